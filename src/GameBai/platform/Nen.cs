@@ -1,0 +1,11 @@
+namespace GameBai.Platform;
+
+/// <summary>
+/// The one static entry to the platform services. A host sets it at start, a test sets doubles;
+/// the game's class-wide code reaches the services only through here.
+/// </summary>
+public static class Nen
+{
+    public static ILog Log { get; set; } = new StreamLog(Console.Error);
+    public static IRandom Random { get; set; } = new SeededRandom();
+}

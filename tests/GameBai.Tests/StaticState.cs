@@ -1,0 +1,19 @@
+using GameBai.Platform;
+
+namespace GameBai.Tests;
+
+/// <summary>Tests that replace the class-wide services share this collection and never run in parallel.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class StaticState
+{
+    public const string Name = "static state";
+
+    /// <summary>Fresh doubles for the static services; returns the captured log.</summary>
+    public static MemoryLog Reset(int seed = 12345)
+    {
+        var log = new MemoryLog();
+        Nen.Log = log;
+        Nen.Random = new SeededRandom(seed);
+        return log;
+    }
+}

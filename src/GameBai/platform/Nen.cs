@@ -9,4 +9,5 @@ public static class Nen
     public static ILog Log { get; set; } = new StreamLog(Console.Error);
     public static IRandom Random { get; set; } = new SeededRandom();
     public static MainQueue MainQueue { get; set; } = new();
+    public static ILoc Loc { get; set; } = JsonLoc.FromAssets();
 }

@@ -14,6 +14,7 @@ public sealed class StaticState
         var log = new MemoryLog();
         Nen.Log = log;
         Nen.Random = new SeededRandom(seed);
+        Nen.Prefs = new MemoryPrefs();
         Nen.Loc = JsonLoc.FromAssets();
         return log;
     }

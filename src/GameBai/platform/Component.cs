@@ -34,11 +34,13 @@ public abstract class Component
     }
 
     internal bool WantsUpdate => updaters.GetOrAdd(GetType(), static t =>
-        t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
+        t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
             .DeclaringType != typeof(Component));
 
     /// <summary>Every frame while the node is shown, after tweens (screens before their children).</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
+
+    internal void HostUpdate() => OnUpdate();
 
     /// <summary>When the node is destroyed; named calls and routines are already cancelled.</summary>
     protected virtual void OnDestroyed() { }

@@ -9,19 +9,19 @@ internal sealed class TestScreen : Screen
     public Action<TestScreen>? Build { get; set; }
     public Action? Update { get; set; }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         Log.Add("created");
         Build?.Invoke(this);
     }
 
-    protected internal override void OnOpened() => Log.Add("opened");
-    protected internal override void OnPaused() => Log.Add("paused");
-    protected internal override void OnResumed() => Log.Add("resumed");
-    protected internal override void OnFocusLost() => Log.Add("focus lost");
-    protected internal override void OnFocusRegained() => Log.Add("focus regained");
-    protected internal override void OnClosing() => Log.Add("closing");
-    protected internal override void OnUpdate() => Update?.Invoke();
+    protected override void OnOpened() => Log.Add("opened");
+    protected override void OnPaused() => Log.Add("paused");
+    protected override void OnResumed() => Log.Add("resumed");
+    protected override void OnFocusLost() => Log.Add("focus lost");
+    protected override void OnFocusRegained() => Log.Add("focus regained");
+    protected override void OnClosing() => Log.Add("closing");
+    protected override void OnUpdate() => Update?.Invoke();
 }
 
 /// <summary>A component with methods to schedule by name; each run writes "name@time".</summary>

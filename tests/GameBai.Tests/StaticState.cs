@@ -16,6 +16,9 @@ public sealed class StaticState
         Nen.Random = new SeededRandom(seed);
         Nen.Prefs = new MemoryPrefs();
         Nen.Loc = JsonLoc.FromAssets();
+        Nen.Audio = new StubAudio();
+        Nen.Device = new StubDevice();
+        Nen.MainQueue = new MainQueue();
         return log;
     }
 }

@@ -14,4 +14,6 @@ public static class Nen
     public static AppSettings Settings { get; set; } = AppSettings.Defaults;
     public static IRemoteSettings Remote { get; set; } = new RemoteSettings();
     public static ILoc Loc { get; set; } = JsonLoc.FromAssets();
+    public static IAudio Audio { get; set; } = new StubAudio();
+    public static IDevice Device { get; set; } = new StubDevice();
 }

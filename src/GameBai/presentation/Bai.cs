@@ -37,6 +37,15 @@ public class Bai : BC
             ?? throw new ArgumentException("a card face needs its face builder", nameof(matNgua));
         nut = this.matNgua.Find(MauBai.NUT) as Button;
         if (nut is not null) nut.Clicked += _ => onClick();
+        obj.AddComponent(new Link(this));
+    }
+
+    /// <summary>The view whose card object is <paramref name="node"/>, or null.</summary>
+    public static Bai? Of(Node node) => node?.GetComponent<Link>()?.Bai;
+
+    private sealed class Link(Bai bai) : Component
+    {
+        public Bai Bai { get; } = bai;
     }
 
     public override void init(int so, int chat)

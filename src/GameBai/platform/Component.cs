@@ -34,16 +34,18 @@ public abstract class Component
     }
 
     internal bool WantsUpdate => updaters.GetOrAdd(GetType(), static t =>
-        t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
+        t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
             .DeclaringType != typeof(Component));
 
     /// <summary>Every frame while the node is shown, after tweens (screens before their children).</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
+
+    internal void HostUpdate() => OnUpdate();
 
     /// <summary>When the node is destroyed; named calls and routines are already cancelled.</summary>
     protected virtual void OnDestroyed() { }
 
-    internal void Destroyed(Host? host)
+    internal void NodeDestroyed(Host? host)
     {
         if (IsDestroyed) return;
         IsDestroyed = true;
@@ -75,17 +77,19 @@ public abstract class Component
 
     /// <summary>Runs after <paramref name="first"/> seconds, then every <paramref name="every"/> seconds (&gt; 0).</summary>
     public ScheduledCall InvokeRepeating(string name, double first, double every) =>
-        Invoke(name, Resolve(name), first, every);
+        Invoke(name, Resolve(name), first, CheckPeriod(every));
 
     public ScheduledCall InvokeRepeating(Action method, double first, double every)
     {
         ArgumentNullException.ThrowIfNull(method);
-        return Invoke(method.Method.Name, method, first, every);
+        return Invoke(method.Method.Name, method, first, CheckPeriod(every));
     }
+
+    private static double CheckPeriod(double every) =>
+        every > 0 ? every : throw new ArgumentOutOfRangeException(nameof(every), "a repeated call needs a period above 0");
 
     private ScheduledCall Invoke(string name, Action action, double delay, double every)
     {
-        if (every < 0 || double.IsNaN(every)) throw new ArgumentOutOfRangeException(nameof(every));
         var host = Bind();
         return host.Scheduler.Add(this, name, action, host.Clock.Time + Math.Max(0, delay), every);
     }

@@ -139,11 +139,11 @@ public abstract class Host
                     break;
                 case HostInput.Kind.Focus when e.Flag != IsFocused:
                     IsFocused = e.Flag;
-                    if (CurrentScreen is { } f) Guard(e.Flag ? f.OnFocusRegained : f.OnFocusLost, "focus change");
+                    if (CurrentScreen is { } f) Guard(() => f.HostFocused(e.Flag), "focus change");
                     break;
                 case HostInput.Kind.Pause when e.Flag != IsPaused:
                     IsPaused = e.Flag;
-                    if (CurrentScreen is { } p) Guard(e.Flag ? p.OnPaused : p.OnResumed, "pause change");
+                    if (CurrentScreen is { } p) Guard(() => p.HostPaused(e.Flag), "pause change");
                     break;
             }
         }
@@ -158,7 +158,7 @@ public abstract class Host
             if (c.IsDestroyed || !c.Node.IsShownInTree) continue; // destroyed or hidden by an earlier update
             try
             {
-                c.OnUpdate();
+                c.HostUpdate();
             }
             catch (Exception e)
             {
@@ -181,7 +181,7 @@ public abstract class Host
         var screen = Screens.Create(name);
         if (CurrentScreen is { } old)
         {
-            Guard(old.OnClosing, $"closing {old.Name}");
+            Guard(old.HostClosing, $"closing {old.Name}");
             old.Root.Destroy();
             old.Root.host = null;
         }
@@ -194,8 +194,8 @@ public abstract class Host
         screen.Name = name;
         root.AddComponent(screen);
         CurrentScreen = screen;
-        Guard(screen.OnCreated, $"creating {name}");
-        Guard(screen.OnOpened, $"opening {name}");
+        Guard(screen.HostCreated, $"creating {name}");
+        Guard(screen.HostOpened, $"opening {name}");
     }
 
     private void Guard(Action action, string where)

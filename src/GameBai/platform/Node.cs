@@ -121,7 +121,7 @@ public class Node
     {
         IsDestroyed = true;
         if (components is not null)
-            foreach (var c in components) c.Destroyed(h);
+            foreach (var c in components) c.NodeDestroyed(h);
     }
 
     /// <summary>The first child with this name, or null.</summary>

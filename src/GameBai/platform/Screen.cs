@@ -16,21 +16,28 @@ public abstract class Screen : Component
     public Node Root => Node;
 
     /// <summary>Once, right after the screen's component exists: build the layout.</summary>
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
     /// <summary>Once, after <see cref="OnCreated"/>, when the screen has become the current one.</summary>
-    protected internal virtual void OnOpened() { }
+    protected virtual void OnOpened() { }
 
     /// <summary>The app was paused (minimised).</summary>
-    protected internal virtual void OnPaused() { }
+    protected virtual void OnPaused() { }
 
-    protected internal virtual void OnResumed() { }
+    protected virtual void OnResumed() { }
 
     /// <summary>The app's window lost focus.</summary>
-    protected internal virtual void OnFocusLost() { }
+    protected virtual void OnFocusLost() { }
 
-    protected internal virtual void OnFocusRegained() { }
+    protected virtual void OnFocusRegained() { }
 
     /// <summary>Before the tree is destroyed when another screen replaces this one.</summary>
-    protected internal virtual void OnClosing() { }
+    protected virtual void OnClosing() { }
+
+    // the host's entry points (the hooks stay protected for the screens that override them)
+    internal void HostCreated() => OnCreated();
+    internal void HostOpened() => OnOpened();
+    internal void HostPaused(bool paused) { if (paused) OnPaused(); else OnResumed(); }
+    internal void HostFocused(bool focused) { if (focused) OnFocusRegained(); else OnFocusLost(); }
+    internal void HostClosing() => OnClosing();
 }

@@ -15,7 +15,7 @@ public sealed class LifecycleLog : Component
     private bool focused = true;
     private bool paused;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         long frame = Host.Clock.Frame;
         if (!started)

@@ -33,7 +33,7 @@ public sealed class QuayTron : Component
         BatDau();
     }
 
-    protected internal override void OnUpdate() => BatDau();
+    protected override void OnUpdate() => BatDau();
 
     private void BatDau()
     {

@@ -62,7 +62,7 @@ public sealed class Setting : Component
     }
 
     // a caller may also just set the node shown; the panel then fills itself in its first frame
-    protected internal override void OnUpdate() => MoLanDau();
+    protected override void OnUpdate() => MoLanDau();
 
     private void MoLanDau()
     {

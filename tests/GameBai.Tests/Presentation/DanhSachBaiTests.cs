@@ -1,9 +1,11 @@
 using GameBai.Cards;
 using GameBai.Platform;
 using GameBai.Presentation;
+using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Presentation;
 
+[Collection(StaticState.Name)]
 public class DanhSachBaiTests
 {
     private static DanhSachBai Row(int depth = 10)
@@ -183,8 +185,8 @@ public class DanhSachBaiTests
     [Fact]
     public void On_a_screen_the_card_drawn_on_top_takes_the_tap()
     {
-        var host = ViewHost.Open();
-        var grid = host.Root().Add(new Grid { CellWidth = 30 });
+        var (host, screen) = Engine.Open();
+        var grid = screen.Root.Add(new Grid { CellWidth = 30 });
         var row = grid.AddComponent(new DanhSachBai { DEPTH = 100 });
         row.themDsBai(Hand.Of("3b,4b"), true);
         grid.Reposition();

@@ -1,5 +1,4 @@
 using GameBai.Desktop;
+
 var (options, code) = Options.Parse(args, Console.Out, Console.Error);
-if (options is null) return code;
-Console.WriteLine(options);
-return 0;
+return options is null ? code : DesktopGame.Run(options);

@@ -15,8 +15,6 @@ public static class CardPainter
     {
         p.Round(0, 0, p.W, p.H, Corner, Border);
         p.Round(1.2f, 1.2f, p.W - 2.4f, p.H - 2.4f, Corner - 1.2f, Color.White);
-        // a faint warm shade at the foot, as printed card stock catches the light
-        p.Round(3, p.H - 10, p.W - 6, 6, 3, new Color(246, 244, 238, 255));
     }
 
     public static void Back(Pen p)

@@ -34,62 +34,66 @@ public static class CourtPainter
     private static void Half(Pen p, char who, Palette pal)
     {
         float cx = p.W / 2, h = p.H / 2;
+        var hair = new Color(92, 52, 30, 255);
         // long hair of the queen falls behind the shoulders
-        if (who == 'Q') { p.Circle(cx, 18.5f, 8, new Color(92, 52, 30, 255)); p.Rect(cx - 8, 18, 16, 12, new Color(92, 52, 30, 255)); }
+        if (who == 'Q') { p.Circle(cx, 19, 9, hair); p.Rect(cx - 9, 19, 18, 13, hair); }
 
         // shoulders and robe, with a gold band down the middle and a white collar
-        p.Quad(new(9, h), new(47, h), new(41, 27), new(15, 27), pal.Robe);
-        p.Tri(15, 27, 9, h, 12, h, pal.Second);
-        p.Tri(41, 27, 47, h, 44, h, pal.Second);
-        p.Rect(cx - 2.2f, 27, 4.4f, h - 27, Gold);
-        for (float y = 29; y < h - 1; y += 3.2f) p.Circle(cx, y, 0.8f, pal.Second);
-        p.Tri(cx - 6, 26, cx + 6, 26, cx, 31, Color.White);
+        p.Quad(new(3, h), new(53, h), new(46, 27), new(10, 27), pal.Robe);
+        p.Tri(10, 27, 3, h, 8, h, pal.Second);
+        p.Tri(46, 27, 53, h, 48, h, pal.Second);
+        p.Rect(cx - 2.6f, 27, 5.2f, h - 27, Gold);
+        for (float y = 29.5f; y < h - 1; y += 3.2f) p.Circle(cx, y, 0.9f, pal.Second);
+        for (float x = 8; x < 20; x += 4) { p.Circle(x + 2, 34, 1, Gold); p.Circle(p.W - x - 2, 34, 1, Gold); }
+        p.Tri(cx - 7, 26, cx + 7, 26, cx, 32, Color.White);
 
         // head
-        p.Circle(cx, 19, 6.2f, Skin);
-        p.Circle(cx - 2.2f, 18.3f, 0.75f, Ink);
-        p.Circle(cx + 2.2f, 18.3f, 0.75f, Ink);
-        p.Line(cx - 1.3f, 22.2f, cx + 1.3f, 22.2f, 0.6f, new Color(176, 40, 50, 255));
+        p.Circle(cx, 19.5f, 7, Skin);
+        p.Circle(cx - 2.5f, 18.8f, 0.85f, Ink);
+        p.Circle(cx + 2.5f, 18.8f, 0.85f, Ink);
+        var lips = new Color(176, 40, 50, 255);
+        p.Line(cx - 1.5f, 23, cx + 1.5f, 23, 0.7f, lips);
 
         switch (who)
         {
             case 'K':
                 // white beard and a crown with three points
-                p.Ellipse(cx, 24, 5.2f, 3.2f, new Color(236, 236, 240, 255));
-                p.Line(cx - 1.3f, 22.4f, cx + 1.3f, 22.4f, 0.6f, new Color(176, 40, 50, 255));
-                p.Rect(cx - 7, 10, 14, 3.4f, Gold);
-                p.Tri(cx - 7, 10.2f, cx - 4.5f, 3.5f, cx - 2, 10.2f, Gold);
-                p.Tri(cx - 2.5f, 10.2f, cx, 2.2f, cx + 2.5f, 10.2f, Gold);
-                p.Tri(cx + 2, 10.2f, cx + 4.5f, 3.5f, cx + 7, 10.2f, Gold);
-                p.Circle(cx - 4.5f, 3.5f, 0.9f, pal.Second);
-                p.Circle(cx, 2.2f, 0.9f, pal.Second);
-                p.Circle(cx + 4.5f, 3.5f, 0.9f, pal.Second);
-                p.Circle(cx, 11.7f, 1, pal.Second);
+                p.Ellipse(cx, 25, 6, 3.6f, new Color(236, 236, 240, 255));
+                p.Line(cx - 1.5f, 23.1f, cx + 1.5f, 23.1f, 0.7f, lips);
+                p.Rect(cx - 8, 10, 16, 3.6f, Gold);
+                p.Tri(cx - 8, 10.2f, cx - 5.3f, 3.4f, cx - 2.4f, 10.2f, Gold);
+                p.Tri(cx - 2.8f, 10.2f, cx, 1.8f, cx + 2.8f, 10.2f, Gold);
+                p.Tri(cx + 2.4f, 10.2f, cx + 5.3f, 3.4f, cx + 8, 10.2f, Gold);
+                p.Circle(cx - 5.3f, 3.4f, 1, pal.Second);
+                p.Circle(cx, 1.8f, 1, pal.Second);
+                p.Circle(cx + 5.3f, 3.4f, 1, pal.Second);
+                p.Circle(cx, 11.8f, 1.1f, pal.Second);
                 // sword held up at his side
-                p.Line(42.5f, h - 1, 45.5f, 14, 1.3f, Silver);
-                p.Line(40.3f, 30.5f, 46, 29.3f, 1.3f, Gold);
+                p.Line(46.5f, h - 1, 49.5f, 11, 1.5f, Silver);
+                p.Line(44, 30.5f, 50.5f, 29.2f, 1.5f, Gold);
                 break;
             case 'Q':
                 // tiara and a flower
-                p.Rect(cx - 5.5f, 11.2f, 11, 2, Gold);
-                p.Circle(cx - 4, 11, 1.3f, Gold);
-                p.Circle(cx, 9.8f, 1.6f, Gold);
-                p.Circle(cx + 4, 11, 1.3f, Gold);
-                p.Circle(cx, 9.8f, 0.7f, pal.Second);
-                p.Line(15, h - 1, 13, 26, 0.8f, new Color(40, 130, 60, 255));
-                p.Circle(13, 25, 2.3f, pal.Second);
-                p.Circle(13, 25, 1, Gold);
+                p.Rect(cx - 6.5f, 11.4f, 13, 2.2f, Gold);
+                p.Circle(cx - 4.6f, 11.2f, 1.5f, Gold);
+                p.Circle(cx, 9.8f, 1.9f, Gold);
+                p.Circle(cx + 4.6f, 11.2f, 1.5f, Gold);
+                p.Circle(cx, 9.8f, 0.8f, pal.Second);
+                p.Line(11, h - 1, 9.5f, 25, 0.9f, new Color(40, 130, 60, 255));
+                p.Circle(9.5f, 24, 2.8f, pal.Second);
+                p.Circle(9.5f, 24, 1.2f, Gold);
                 break;
             default:
                 // feathered cap and short hair
-                p.Rect(cx - 6.2f, 14.5f, 1.8f, 5, new Color(120, 72, 36, 255));
-                p.Rect(cx + 4.4f, 14.5f, 1.8f, 5, new Color(120, 72, 36, 255));
-                p.Ellipse(cx, 13.4f, 7.2f, 3.6f, pal.Second);
-                p.Rect(cx - 7.2f, 13.4f, 14.4f, 1.9f, Gold);
-                p.Tri(cx + 4, 12, cx + 12, 3, cx + 6.5f, 13, Gold);
+                var brown = new Color(120, 72, 36, 255);
+                p.Rect(cx - 7.2f, 14.5f, 2, 5.5f, brown);
+                p.Rect(cx + 5.2f, 14.5f, 2, 5.5f, brown);
+                p.Ellipse(cx, 13.6f, 8.2f, 4.2f, pal.Second);
+                p.Rect(cx - 8.2f, 13.6f, 16.4f, 2.1f, Gold);
+                p.Tri(cx + 4.5f, 12, cx + 14, 2.5f, cx + 7.5f, 13, Gold);
                 // halberd
-                p.Line(11.5f, h - 1, 10, 12, 1.1f, new Color(120, 72, 36, 255));
-                p.Tri(7, 13, 13, 13, 10, 7.5f, Silver);
+                p.Line(8.5f, h - 1, 7, 11, 1.2f, brown);
+                p.Tri(3.5f, 12, 10.5f, 12, 7, 5.5f, Silver);
                 break;
         }
     }

@@ -54,10 +54,20 @@ public sealed class Pen
 
     public void Circle(float x, float y, float r, Color c) => Raylib.DrawCircleV(P(x, y), r * d, c);
 
+    /// <summary>A filled ellipse, with enough sides to look round however large it is.</summary>
     public void Ellipse(float x, float y, float rx, float ry, Color c)
     {
-        var p = P(x, y);
-        Raylib.DrawEllipse((int)MathF.Round(p.X), (int)MathF.Round(p.Y), rx * d, ry * d, c);
+        var centre = P(x, y);
+        float ax = rx * d, ay = ry * d;
+        int sides = Math.Clamp((int)(MathF.Max(ax, ay) * 0.8f), 24, 360);
+        var prev = centre + new Vector2(ax, 0);
+        for (int i = 1; i <= sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            var next = centre + new Vector2(ax * MathF.Cos(a), ay * MathF.Sin(a));
+            Raylib.DrawTriangle(centre, prev, next, c);
+            prev = next;
+        }
     }
 
     public void Ring(float x, float y, float inner, float outer, Color c, float from = 0, float to = 360)

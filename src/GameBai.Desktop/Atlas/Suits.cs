@@ -57,6 +57,7 @@ public static class Suits
         pen.Circle(x + 0.255f * s, y + 0.585f * s, r, c);
         pen.Circle(x + 0.745f * s, y + 0.585f * s, r, c);
         pen.Tri(x + 0.5f * s, y + 0.3f * s, x + 0.3f * s, y + 0.6f * s, x + 0.7f * s, y + 0.6f * s, c);
+        pen.Circle(x + 0.5f * s, y + 0.52f * s, 0.12f * s, c);
         Stem(pen, x, y, s, c);
     }
 

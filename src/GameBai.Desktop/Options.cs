@@ -39,7 +39,8 @@ public sealed record Options
         {
             bool hasShot = r.GetResult(screenshot) is not null, hasAfter = r.GetResult(after) is not null;
             if (hasShot != hasAfter) r.AddError("--screenshot and --after go together: --screenshot PATH --after SECONDS");
-            if (hasAfter && r.GetValue(after) is var s && (!double.IsFinite(s) || s < 0)) r.AddError("--after needs a number of seconds, 0 or more");
+            // a value that does not convert is reported by the parser already
+            if (hasAfter && Converts(() => r.GetValue(after), out var s) && (!double.IsFinite(s) || s < 0)) r.AddError("--after needs a number of seconds, 0 or more");
             if (r.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(r.GetValue(dataDir))) r.AddError("--data-dir needs a folder");
             if (r.GetResult(screenshot) is not null && string.IsNullOrWhiteSpace(r.GetValue(screenshot))) r.AddError("--screenshot needs a file path");
             if (r.GetResult(font) is not null && string.IsNullOrWhiteSpace(r.GetValue(font))) r.AddError("--font needs a file path");
@@ -69,6 +70,20 @@ public sealed record Options
             Gallery = result.GetValue(gallery),
             FontPath = result.GetValue(font),
         }, 0);
+    }
+
+    private static bool Converts<T>(Func<T> read, out T value)
+    {
+        try
+        {
+            value = read();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,

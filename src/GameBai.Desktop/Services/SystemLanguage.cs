@@ -9,9 +9,9 @@ public static class SystemLanguage
     {
         // LANG=C or an unset locale gives the invariant culture: read it as English
         if (culture.Equals(CultureInfo.InvariantCulture) || string.IsNullOrEmpty(culture.Name)) return "English";
-        var neutral = culture.IsNeutralCulture ? culture : culture.Parent;
-        while (!neutral.IsNeutralCulture && !neutral.Equals(CultureInfo.InvariantCulture)) neutral = neutral.Parent;
-        if (neutral.Equals(CultureInfo.InvariantCulture)) neutral = culture;
+        // the language itself, without region or script: "zh-Hans-CN" reads "Chinese"
+        var neutral = culture;
+        while (!neutral.Parent.Equals(CultureInfo.InvariantCulture) && !string.IsNullOrEmpty(neutral.Parent.Name)) neutral = neutral.Parent;
         return neutral.TwoLetterISOLanguageName switch
         {
             "en" => "English",

@@ -27,7 +27,10 @@ public sealed class Sprite : Widget
 
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>A line (or lines) of text; alignment is about the node's origin.</summary>
+/// <summary>
+/// Text; alignment is about the node's origin. A <see cref="Widget.Size"/> width above 0 wraps
+/// lines at that width; otherwise "\n" alone breaks lines.
+/// </summary>
 public sealed class Label : Widget
 {
     public Label(string name = "", string text = "") : base(name) => Text = text;

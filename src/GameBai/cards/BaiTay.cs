@@ -44,24 +44,24 @@ public class BaiTay
     /// <remarks>An empty decomposition scores 0 rather than 0 / 0.</remarks>
     public float baiKhoe()
     {
-        int soCay = quanLe.Count + quanHai.Count + tuQuy.soBai() + doiThong.soBai() + sanhDay.soBai() + boBa.soBai() + boDoi.soBai();
-        if (soCay == 0) return 0f;
+        int cards = quanLe.Count + quanHai.Count + tuQuy.soBai() + doiThong.soBai() + sanhDay.soBai() + boBa.soBai() + boDoi.soBai();
+        if (cards == 0) return 0f;
 
-        float diem = 2.5f * quanHai.Count;
-        diem += 6f * tuQuy.soBo();
-        if (doiThong.soBo() > 0) diem += doiThong.soBai() == 8 ? 11f : 8f;
-        diem += boBa.soBai();
+        float score = 2.5f * quanHai.Count;
+        score += 6f * tuQuy.soBo();
+        if (doiThong.soBo() > 0) score += doiThong.soBai() == 8 ? 11f : 8f;
+        score += boBa.soBai();
         foreach (var day in sanhDay.boBai)
         {
-            bool dayManh = day.Count > 4 || day[^1].so >= BC.K;
-            diem += dayManh ? day.Count : day.Count / 2f;
+            bool full = day.Count > 4 || day[^1].so >= BC.K;
+            score += full ? day.Count : day.Count / 2f;
         }
-        foreach (var doi in boDoi.boBai) diem += doi[0].so < BC.J ? 1f : 2f;
+        foreach (var doi in boDoi.boBai) score += doi[0].so < BC.J ? 1f : 2f;
         foreach (var c in quanLe)
         {
-            if (c.so >= BC.Q) diem += 1f;
-            else if (c.so >= BC.CHIN) diem += 0.5f;
+            if (c.so >= BC.Q) score += 1f;
+            else if (c.so >= BC.CHIN) score += 0.5f;
         }
-        return diem / soCay;
+        return score / cards;
     }
 }

@@ -15,17 +15,17 @@ public static class TimBoThong
         foreach (var c in dsBai)
         {
             if (c.so == BC.HAI) break;
-            bool tuDo = !c.isTrongBo;
+            bool free = !c.isTrongBo;
             if (c.so == a)
             {
                 // the pair takes two cards of a rank; a third is passed over
-                if (k <= 1 && tuDo)
+                if (k <= 1 && free)
                 {
                     ds.Add(c);
                     k++;
                 }
             }
-            else if (!tuDo)
+            else if (!free)
             {
                 continue;
             }

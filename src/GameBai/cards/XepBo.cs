@@ -8,7 +8,7 @@ namespace GameBai.Cards;
 public static class XepBo
 {
     /// <summary>The stake above which the human's hand is regrouped a second time.</summary>
-    private const long CUOC_XEP_LAI = 50;
+    private const long RegroupAboveStake = 50;
 
     /// <summary>
     /// Fills the empty <paramref name="baiTay"/> from <paramref name="dsBai"/>, which must be
@@ -20,7 +20,7 @@ public static class XepBo
         nhatDoiThong(baiTay, dsBai);
         nhatDoi(baiTay, dsBai);
         nhatSanhDay(baiTay, dsBai);
-        if (!isMay && cuoc > CUOC_XEP_LAI) xepLaiDoiVaSanh(baiTay, dsBai);
+        if (!isMay && cuoc > RegroupAboveStake) RegroupPairsAndStraights(baiTay, dsBai);
         nhatHai(baiTay, dsBai);
         nhatQuanQue(baiTay, dsBai);
     }
@@ -29,16 +29,16 @@ public static class XepBo
     /// The human's second grouping of pairs, triples and straights, kept in the same order of steps
     /// so it gives the same groups as the first and the human's hand splits as a computer's would.
     /// </summary>
-    private static void xepLaiDoiVaSanh(BaiTay baiTay, IReadOnlyList<BC> dsBai)
+    private static void RegroupPairsAndStraights(BaiTay baiTay, IReadOnlyList<BC> dsBai)
     {
-        int truoc = soBaiDoiVaSanh(baiTay);
-        nhatLaiDoiVaSanh(baiTay, dsBai);
-        if (soBaiDoiVaSanh(baiTay) < truoc) nhatLaiDoiVaSanh(baiTay, dsBai);
+        int before = CardsInPairsAndStraights(baiTay);
+        RedoPairsAndStraights(baiTay, dsBai);
+        if (CardsInPairsAndStraights(baiTay) < before) RedoPairsAndStraights(baiTay, dsBai);
     }
 
-    private static int soBaiDoiVaSanh(BaiTay baiTay) => baiTay.boBa.soBai() + baiTay.boDoi.soBai() + baiTay.sanhDay.soBai();
+    private static int CardsInPairsAndStraights(BaiTay baiTay) => baiTay.boBa.soBai() + baiTay.boDoi.soBai() + baiTay.sanhDay.soBai();
 
-    private static void nhatLaiDoiVaSanh(BaiTay baiTay, IReadOnlyList<BC> dsBai)
+    private static void RedoPairsAndStraights(BaiTay baiTay, IReadOnlyList<BC> dsBai)
     {
         baiTay.boBa.resetBo(true);
         baiTay.boDoi.resetBo(true);

@@ -14,6 +14,9 @@ public sealed class StaticState
         var log = new MemoryLog();
         Nen.Log = log;
         Nen.Random = new SeededRandom(seed);
+        Nen.Audio = new StubAudio();
+        Nen.Device = new StubDevice();
+        Nen.MainQueue = new MainQueue();
         return log;
     }
 }

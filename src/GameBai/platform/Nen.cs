@@ -9,4 +9,6 @@ public static class Nen
     public static ILog Log { get; set; } = new StreamLog(Console.Error);
     public static IRandom Random { get; set; } = new SeededRandom();
     public static MainQueue MainQueue { get; set; } = new();
+    public static IAudio Audio { get; set; } = new StubAudio();
+    public static IDevice Device { get; set; } = new StubDevice();
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace GameBai.Platform;
+
+public enum DrawKind { Sprite, Label }
+
+/// <summary>
+/// One thing to draw, in canvas units (origin at the canvas centre, y up). <see cref="World"/>
+/// maps the item's local units to the canvas; the item covers <see cref="Size"/> centred on
+/// its local origin. Position, rotation and scale are the same transform taken apart.
+/// </summary>
+public readonly record struct DrawItem(
+    Widget Node,
+    DrawKind Kind,
+    Matrix3x2 World,
+    Vector2 Position,
+    float RotationZ,
+    Vector2 Scale,
+    Vector2 Size,
+    Colour Colour,
+    int Depth,
+    string Content,
+    float FontSize,
+    TextAlign Align);
+
+/// <summary>
+/// The frame's shown sprites and labels flattened and sorted by depth; equal depths keep tree
+/// order (parents before children, earlier siblings first), so later items draw on top.
+/// The buffers are reused from frame to frame.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawItem[] items = new DrawItem[256];
+    private long[] keys = new long[256];
+    private int count;
+
+    public int Count => count;
+
+    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, count);
+
+    public void Build(Node? root)
+    {
+        Array.Clear(items, 0, count); // drop node references of the last frame
+        count = 0;
+        if (root is not null && root.Shown && !root.IsDestroyed) Visit(root, Matrix3x2.Identity, 0f, Vector2.One, 1f);
+        Array.Sort(keys, items, 0, count);
+    }
+
+    private void Visit(Node node, Matrix3x2 parentWorld, float parentRot, Vector2 parentScale, float parentAlpha)
+    {
+        if (node is Grid { NeedsLayout: true } grid) grid.Reposition();
+        var world = node.LocalMatrix * parentWorld;
+        float rot = parentRot + node.RotationZ;
+        var scale = parentScale * node.Scale;
+        float alpha = parentAlpha * node.Alpha;
+
+        switch (node)
+        {
+            case Sprite s when s.Image.Length > 0:
+                Push(new DrawItem(s, DrawKind.Sprite, world, world.Translation, rot, scale, s.Size,
+                    s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center));
+                break;
+            case Label l when l.Text.Length > 0:
+                Push(new DrawItem(l, DrawKind.Label, world, world.Translation, rot, scale, l.Size,
+                    l.Colour.WithAlpha(alpha), l.Depth, l.Text, l.FontSize, l.Align));
+                break;
+        }
+
+        foreach (var c in node.ChildList)
+            if (c.Shown) Visit(c, world, rot, scale, alpha);
+    }
+
+    private void Push(in DrawItem item)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            Array.Resize(ref keys, count * 2);
+        }
+        // depth in the high half, tree order in the low half: one sort key, stable by construction
+        keys[count] = ((long)item.Depth << 32) | (uint)count;
+        items[count++] = item;
+    }
+}

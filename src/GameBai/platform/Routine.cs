@@ -1,0 +1,169 @@
+namespace GameBai.Platform;
+
+/// <summary>A waiting routine: a body that yields <see cref="Wait"/>s, stepped by the host at most once per frame.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator<Wait> body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Component Owner { get; }
+    internal IEnumerator<Wait> Body { get; }
+    internal Wait Current;
+    internal double WakeAt;
+    internal long YieldedFrame;
+    private bool stepping;
+
+    /// <summary>Neither finished nor stopped.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Stops the routine; its remaining steps never run.</summary>
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        if (!stepping) Body.Dispose(); // a body stopping itself is disposed when its step returns
+    }
+
+    /// <summary>Runs the body to its next wait; false when it has ended.</summary>
+    internal bool Advance(Clock clock)
+    {
+        if (!IsRunning) return false;
+        bool more;
+        stepping = true;
+        try
+        {
+            more = Body.MoveNext();
+        }
+        finally
+        {
+            stepping = false;
+        }
+        if (!more || !IsRunning)
+        {
+            IsRunning = false;
+            Body.Dispose();
+            return false;
+        }
+        Current = Body.Current;
+        WakeAt = clock.Time + Current.Duration;
+        YieldedFrame = clock.Frame;
+        return true;
+    }
+
+    internal bool IsDue(Clock clock)
+    {
+        if (clock.Frame <= YieldedFrame) return false;
+        return Current.Kind switch
+        {
+            WaitKind.Seconds => clock.Time >= WakeAt,
+            WaitKind.Until => Current.Condition!(),
+            _ => true,
+        };
+    }
+
+    /// <summary>Resumes only on a poll (next frame or a condition), not at a known time.</summary>
+    internal bool Polls => Current.Kind != WaitKind.Seconds;
+}
+
+/// <summary>All running routines of the host, stepped in the order they were started.</summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> routines = [];
+    private readonly Clock clock;
+
+    internal RoutineRunner(Clock clock) => this.clock = clock;
+
+    internal Action<Exception, string>? OnError { get; set; }
+
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in routines) if (r.IsRunning) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Runs the body at once up to its first wait (as a call would); later steps come with frames.</summary>
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        var r = new Routine(owner, body);
+        if (Step(r)) routines.Add(r);
+        return r;
+    }
+
+    internal void Run()
+    {
+        int n = routines.Count; // routines started now ran their first step already
+        for (int i = 0; i < n; i++)
+        {
+            var r = routines[i];
+            if (!r.IsRunning) continue;
+            bool due;
+            try
+            {
+                due = r.IsDue(clock);
+            }
+            catch (Exception e) when (OnError is not null)
+            {
+                r.Stop();
+                OnError(e, $"routine of {r.Owner.GetType().Name} (wait condition)");
+                continue;
+            }
+            if (due) Step(r);
+        }
+        routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private bool Step(Routine r)
+    {
+        try
+        {
+            return r.Advance(clock);
+        }
+        catch (Exception e) when (OnError is not null)
+        {
+            r.Stop();
+            OnError(e, $"routine of {r.Owner.GetType().Name}");
+            return false;
+        }
+    }
+
+    /// <summary>The earliest time a seconds-wait ends, or null.</summary>
+    public double? NextWake
+    {
+        get
+        {
+            double? best = null;
+            foreach (var r in routines)
+                if (r.IsRunning && !r.Polls && (best is null || r.WakeAt < best)) best = r.WakeAt;
+            return best;
+        }
+    }
+
+    /// <summary>Some routine waits for a frame or a condition rather than a time.</summary>
+    public bool AnyPolling
+    {
+        get
+        {
+            foreach (var r in routines) if (r.IsRunning && r.Polls) return true;
+            return false;
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (int i = 0; i < routines.Count; i++)
+            if (ReferenceEquals(routines[i].Owner, owner)) routines[i].Stop();
+    }
+
+    internal void StopAll()
+    {
+        // by index: a stopped body's finally block may start another routine
+        for (int i = 0; i < routines.Count; i++) routines[i].Stop();
+    }
+}

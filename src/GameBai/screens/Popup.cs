@@ -27,13 +27,9 @@ public sealed class Popup : Component
     /// <summary>A hidden dialog centred on <paramref name="parent"/>.</summary>
     public static Popup Tao(Node parent)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         const int d = Mau.DEPTH_POPUP;
-        var node = parent.Add(new Node("Popup") { Shown = false });
-        var popup = new Popup();
-        Mau.Chan(node, d);
-        Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1);
-        popup.lblTitle = Mau.Chu(node, "Title", "", new Vector2(0, 160), 34, d + 2, new Colour(255, 214, 90));
+        var (node, tieuDe) = Mau.Khung(parent, "Popup", d);
+        var popup = new Popup { lblTitle = tieuDe };
         popup.lblMsg = Mau.Chu(node, "Msg", "", new Vector2(0, 40), 26, d + 2);
         var ok = Mau.Nut(node, "Ok", "", new Vector2(-140, -140), d + 2, popup.yesClick);
         var no = Mau.Nut(node, "No", "", new Vector2(140, -140), d + 2, popup.noClick, AtlasNames.ButtonSmall);

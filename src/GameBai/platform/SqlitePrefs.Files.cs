@@ -49,41 +49,44 @@ public sealed partial class SqlitePrefs
         return (outcome, null, problem);
     }
 
-    private (Outcome, string) Prepare(SqliteConnection connection)
+    // Looks before it writes: a file found broken or foreign is set aside exactly as it was.
+    private static (Outcome, string) Prepare(SqliteConnection connection)
     {
         try
         {
             connection.Open();
             Exec(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
+            if (check != "ok") return (Outcome.Broken, $"damaged: {check}");
+            if (Scalar(connection, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") is not null)
+            {
+                try
+                {
+                    Exec(connection, "SELECT key, type, value FROM prefs LIMIT 0");
+                }
+                catch (SqliteException e)
+                {
+                    return (Outcome.Broken, $"some other program's database: {e.Message}");
+                }
+            }
             Scalar(connection, "PRAGMA journal_mode = WAL");
             // survives a killed process; only a power cut may lose the very last write
             Exec(connection, "PRAGMA synchronous = NORMAL");
-            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
-            if (check != "ok") return (Outcome.Broken, $"damaged: {check}");
             Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
-        }
-        catch (SqliteException e)
-        {
-            return (IsBrokenFile(e) ? Outcome.Broken : Outcome.Unusable, e.Message);
-        }
-        try
-        {
-            // a table of another shape means the file is some other program's database
-            Exec(connection, "SELECT key, type, value FROM prefs LIMIT 0");
             return (Outcome.Ok, "");
         }
         catch (SqliteException e)
         {
-            return (Outcome.Broken, $"not a preference store: {e.Message}");
+            return (IsBrokenFile(e, connection.DataSource) ? Outcome.Broken : Outcome.Unusable, e.Message);
         }
     }
 
-    private bool IsBrokenFile(SqliteException e)
+    private static bool IsBrokenFile(SqliteException e, string path)
     {
         int code = e.SqliteErrorCode & 0xFF;
         if (code is SqliteCorrupt or SqliteNotADatabase) return true;
         // a file we may not read is as good as lost to us; a folder we may not write to is not the file's fault
-        return code == SqliteCantOpen && File.Exists(FilePath) && !CanRead(FilePath);
+        return code == SqliteCantOpen && File.Exists(path) && !CanRead(path);
     }
 
     private static bool CanRead(string path)

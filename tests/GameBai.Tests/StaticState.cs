@@ -14,6 +14,10 @@ public sealed class StaticState
         var log = new MemoryLog();
         Nen.Log = log;
         Nen.Random = new SeededRandom(seed);
+        Nen.MainQueue = new MainQueue();
+        Nen.Prefs = new MemoryPrefs();
+        Nen.Settings = AppSettings.Defaults;
+        Nen.Remote = new RemoteSettings();
         return log;
     }
 }

@@ -7,9 +7,7 @@ namespace GameBai.Tests.Economy;
 public sealed class HamHeThongTests
 {
     private readonly MemoryLog log = StaticState.Reset();
-    private readonly MemoryPrefs prefs = new();
-
-    public HamHeThongTests() => Nen.Prefs = prefs;
+    private readonly IPrefs prefs = Nen.Prefs;
 
     [Fact]
     public void A_fresh_store_gives_the_defaults()

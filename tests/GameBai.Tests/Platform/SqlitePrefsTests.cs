@@ -115,6 +115,31 @@ public sealed class SqlitePrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_write_that_fails_mid_run_moves_the_run_to_memory_with_every_value_kept()
+    {
+        using var prefs = Open();
+        prefs.SetString("key_tien_nguoi_choi_moi", "4500");
+        prefs.SetInt("Key_so_van", 8);
+        // another program makes every further write to the file fail
+        using (var raw = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "CREATE TRIGGER no_writes BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no writes'); END";
+            cmd.ExecuteNonQuery();
+        }
+
+        prefs.SetString("key_tien_nguoi_choi_moi", "5000");
+
+        Assert.True(prefs.IsInMemory);
+        Assert.Equal("5000", prefs.GetString("key_tien_nguoi_choi_moi", ""));
+        Assert.Equal(8, prefs.GetInt("Key_so_van", 0));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("key_tien_nguoi_choi_moi", error);
+        Assert.Contains("in memory", error);
+    }
+
+    [Fact]
     public void Rows_of_an_unknown_type_or_a_mistyped_value_read_as_the_default()
     {
         using (var prefs = Open()) prefs.SetInt("seed", 1);

@@ -30,7 +30,7 @@ public sealed partial class SqlitePrefs
             if (!SetAside(problem)) return;
             (outcome, connection, problem) = Connect();
         }
-        if (outcome == Outcome.Ok) db = connection;
+        if (outcome == Outcome.Ok) (db, statements) = (connection, new Statements(connection!));
         else FallBackToMemory($"cannot open {FilePath}: {problem}");
     }
 
@@ -147,41 +147,29 @@ public sealed partial class SqlitePrefs
             {
                 // keep what was read; the rest falls back to defaults
             }
+            statements?.Dispose();
             db.Dispose();
-            db = null;
+            (statements, db) = (null, null);
         }
         Log.Error($"prefs: {problem}; keeping values in memory for this run");
     }
 
-    private static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
         return command;
     }
 
-    private static int Exec(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
+    private static int Exec(SqliteConnection connection, string sql)
     {
-        using var command = Command(connection, sql, parameters);
+        using var command = Command(connection, sql);
         return command.ExecuteNonQuery();
     }
 
-    private static object? Scalar(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
+    private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using var command = Command(connection, sql, parameters);
+        using var command = Command(connection, sql);
         return command.ExecuteScalar();
-    }
-
-    private static object? Read(SqliteConnection connection, string key, string type)
-    {
-        return Scalar(connection, "SELECT value FROM prefs WHERE key = $key AND type = $type", ("$key", key), ("$type", type));
-    }
-
-    private static int Write(SqliteConnection connection, string key, string type, object value)
-    {
-        return Exec(connection,
-            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
-            ("$key", key), ("$type", type), ("$value", value));
     }
 }

@@ -41,5 +41,4 @@ public sealed class MemoryPrefs : IPrefs
     {
         lock (gate) values.Clear();
     }
-
 }

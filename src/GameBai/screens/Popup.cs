@@ -21,6 +21,9 @@ public sealed class Popup : Component
     public OnNoClick? onNoClick;
     public object? objParam;
 
+    /// <summary>Characters per message line inside the dialog.</summary>
+    public const int SO_CHU_DONG = 40;
+
     public Button btOk = null!;
     public Button btNo = null!;
 
@@ -40,7 +43,7 @@ public sealed class Popup : Component
     /// <summary>The message, and the title or the default title when empty.</summary>
     public void addInfo(string strMsg, string strTitle)
     {
-        lblMsg.Text = strMsg;
+        lblMsg.Text = XuongDong.Chia(strMsg, SO_CHU_DONG);
         lblTitle.Text = string.IsNullOrEmpty(strTitle) ? Nen.Loc.Text("Popup_thongbao") : strTitle;
     }
 

@@ -12,8 +12,8 @@ namespace GameBai.Screens;
 /// </summary>
 public sealed class Setting : FirstShown
 {
-    public const string ENGLISH = "English";
-    public const string VIETNAMESE = "Vietnamese";
+    public const string ENGLISH = JsonLoc.English;
+    public const string VIETNAMESE = JsonLoc.Vietnamese;
 
     public CheckBox chbDung = null!;
     public CheckBox chbTieng = null!;

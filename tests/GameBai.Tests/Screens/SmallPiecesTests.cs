@@ -92,4 +92,25 @@ public class SmallPiecesTests
         guide.close();
         Assert.False(guide.Node.Shown);
     }
+
+    [Theory]
+    [InlineData("short", 10, "short")]
+    [InlineData("one two three four", 9, "one two\nthree\nfour")]
+    [InlineData("a\nbb cc dd", 5, "a\nbb cc\ndd")]
+    [InlineData("unbreakable words", 4, "unbreakable\nwords")]
+    public void Long_texts_break_at_spaces(string text, int max, string expected) =>
+        Assert.Equal(expected, XuongDong.Chia(text, max));
+
+    [Fact]
+    public void A_long_notice_shows_in_lines_and_a_debug_append_joins_the_given_text()
+    {
+        var (_, screen) = Engine.Open();
+        var notice = ThongBao.Tao(screen.Root);
+        var first = new string('a', 30) + " " + new string('b', 30);
+
+        notice.hienThongBao(first, 2);
+        Assert.Equal(new string('a', 30) + "\n" + new string('b', 30), notice.Msg.Text);
+        notice.hienThongBaoDebug("c", 2);
+        Assert.EndsWith(new string('b', 30) + " c", notice.Msg.Text, StringComparison.Ordinal);
+    }
 }

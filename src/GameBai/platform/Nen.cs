@@ -2,13 +2,18 @@ namespace GameBai.Platform;
 
 /// <summary>
 /// The one static entry to the platform services. A host sets it at start, a test sets doubles;
-/// the game's class-wide code reaches the services only through here.
+/// the game's class-wide code reaches the services only through here. The defaults keep
+/// everything in memory, so code runs without a host.
 /// </summary>
 public static class Nen
 {
     public static ILog Log { get; set; } = new StreamLog(Console.Error);
     public static IRandom Random { get; set; } = new SeededRandom();
     public static MainQueue MainQueue { get; set; } = new();
+    public static IPrefs Prefs { get; set; } = new MemoryPrefs();
+    public static AppSettings Settings { get; set; } = AppSettings.Defaults;
+    public static IRemoteSettings Remote { get; set; } = new RemoteSettings();
+    public static ILoc Loc { get; set; } = JsonLoc.FromAssets();
     public static IAudio Audio { get; set; } = new StubAudio();
     public static IDevice Device { get; set; } = new StubDevice();
 }

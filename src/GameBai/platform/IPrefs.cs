@@ -1,0 +1,16 @@
+namespace GameBai.Platform;
+
+/// <summary>
+/// The key-value preference store: the game's only lasting state. Each key holds either an
+/// integer or a text; a read of the other kind, like a read of a missing key, returns the
+/// default. A write is seen by every later read at once.
+/// </summary>
+public interface IPrefs
+{
+    int GetInt(string key, int defaultValue);
+    string GetString(string key, string defaultValue);
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteAll();
+}

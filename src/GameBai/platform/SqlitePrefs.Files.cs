@@ -1,0 +1,175 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace GameBai.Platform;
+
+// Opening the file, setting a broken one aside, and falling back to memory.
+public sealed partial class SqlitePrefs
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
+
+    private enum Outcome { Ok, Broken, Unusable }
+
+    private void Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FallBackToMemory($"cannot create the data folder {folder}: {e.Message}");
+            return;
+        }
+
+        var (outcome, connection, problem) = Connect();
+        if (outcome == Outcome.Broken)
+        {
+            if (!SetAside(problem)) return;
+            (outcome, connection, problem) = Connect();
+        }
+        if (outcome == Outcome.Ok) (db, statements) = (connection, new Statements(connection!));
+        else FallBackToMemory($"cannot open {FilePath}: {problem}");
+    }
+
+    private (Outcome, SqliteConnection?, string) Connect()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = BusyTimeoutMs / 1000,
+        }.ToString());
+        var (outcome, problem) = Prepare(connection);
+        if (outcome == Outcome.Ok) return (outcome, connection, "");
+        connection.Dispose();
+        return (outcome, null, problem);
+    }
+
+    // Looks before it writes: a file found broken or foreign is set aside exactly as it was.
+    private static (Outcome, string) Prepare(SqliteConnection connection)
+    {
+        try
+        {
+            connection.Open();
+            Exec(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
+            if (check != "ok") return (Outcome.Broken, $"damaged: {check}");
+            if (Scalar(connection, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") is not null)
+            {
+                try
+                {
+                    Exec(connection, "SELECT key, type, value FROM prefs LIMIT 0");
+                }
+                catch (SqliteException e)
+                {
+                    return (Outcome.Broken, $"some other program's database: {e.Message}");
+                }
+            }
+            Scalar(connection, "PRAGMA journal_mode = WAL");
+            // survives a killed process; only a power cut may lose the very last write
+            Exec(connection, "PRAGMA synchronous = NORMAL");
+            Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
+            return (Outcome.Ok, "");
+        }
+        catch (SqliteException e)
+        {
+            return (IsBrokenFile(e, connection.DataSource) ? Outcome.Broken : Outcome.Unusable, e.Message);
+        }
+    }
+
+    private static bool IsBrokenFile(SqliteException e, string path)
+    {
+        int code = e.SqliteErrorCode & 0xFF;
+        if (code is SqliteCorrupt or SqliteNotADatabase) return true;
+        // a file we may not read is as good as lost to us; a folder we may not write to is not the file's fault
+        return code == SqliteCantOpen && File.Exists(path) && !CanRead(path);
+    }
+
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            using var _ = File.OpenRead(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // Moves the broken file (with its journal files, which belong to it) out of the way; false when it cannot.
+    private bool SetAside(string problem)
+    {
+        string stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{FilePath}.broken-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.broken-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            foreach (string suffix in (string[])["-wal", "-shm"])
+            {
+                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, aside + suffix);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FallBackToMemory($"{FilePath} is not a usable store ({problem}) and cannot be moved aside: {e.Message}");
+            return false;
+        }
+        Log.Error($"prefs: {FilePath} is not a usable store ({problem}); moved it to {aside} and started with defaults");
+        return true;
+    }
+
+    // From here on the run keeps its values in memory, starting from whatever the file still gives.
+    private void FallBackToMemory(string problem)
+    {
+        memory = new MemoryPrefs();
+        if (db is not null)
+        {
+            try
+            {
+                using var command = Command(db, "SELECT key, type, value FROM prefs");
+                using var reader = command.ExecuteReader();
+                while (reader.Read())
+                {
+                    string key = reader.GetString(0);
+                    object value = reader.GetValue(2);
+                    if (reader.GetString(1) == IntType && value is long v && v is >= int.MinValue and <= int.MaxValue) memory.SetInt(key, (int)v);
+                    else if (reader.GetString(1) == TextType && value is string s) memory.SetString(key, s);
+                }
+            }
+            catch (SqliteException)
+            {
+                // keep what was read; the rest falls back to defaults
+            }
+            statements?.Dispose();
+            db.Dispose();
+            (statements, db) = (null, null);
+        }
+        Log.Error($"prefs: {problem}; keeping values in memory for this run");
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    private static int Exec(SqliteConnection connection, string sql)
+    {
+        using var command = Command(connection, sql);
+        return command.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = Command(connection, sql);
+        return command.ExecuteScalar();
+    }
+}

@@ -1,0 +1,124 @@
+using Microsoft.Data.Sqlite;
+
+namespace GameBai.Platform;
+
+/// <summary>
+/// The preference store on one SQLite file, one row per key with its type. Every write is its
+/// own committed transaction, so a killed game loses nothing it had stored. The file and its
+/// folder are made on the first write. A file that is not a usable store is moved aside (never
+/// deleted) and the game goes on with defaults; when no file can be written at all, values are
+/// kept in memory for the rest of the run.
+/// </summary>
+public sealed partial class SqlitePrefs : IPrefs, IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private const string IntType = "int";
+    private const string TextType = "text";
+
+    // a second copy of the game holds its lock only for one short write; waiting longer would freeze a frame for nothing
+    private const int BusyTimeoutMs = 2000;
+
+    private readonly string folder;
+    private readonly ILog? log;
+    private readonly TimeProvider clock;
+    private readonly Lock gate = new();
+    private SqliteConnection? db;
+    private Statements? statements;
+    private MemoryPrefs? memory;
+
+    public SqlitePrefs(string folder, ILog? log = null, TimeProvider? clock = null)
+    {
+        this.folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(this.folder, FileName);
+        this.log = log;
+        this.clock = clock ?? TimeProvider.System;
+        if (File.Exists(FilePath)) Open();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>True once no file could be used: values then live in memory until the game closes.</summary>
+    public bool IsInMemory
+    {
+        get { lock (gate) return memory is not null; }
+    }
+
+    private ILog Log => log ?? Nen.Log;
+
+    public int GetInt(string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Use($"reading {key}", write: false, defaultValue,
+            c => c.Read(key, IntType) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue,
+            m => m.GetInt(key, defaultValue));
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Use($"reading {key}", write: false, defaultValue,
+            c => c.Read(key, TextType) as string ?? defaultValue,
+            m => m.GetString(key, defaultValue));
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Use($"writing {key}", write: true, 0, c => c.Write(key, IntType, value), m => { m.SetInt(key, value); return 0; });
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Use($"writing {key}", write: true, 0, c => c.Write(key, TextType, value), m => { m.SetString(key, value); return 0; });
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Use($"reading {key}", write: false, false,
+            c => c.Has(key),
+            m => m.HasKey(key));
+    }
+
+    public void DeleteAll()
+    {
+        // nothing stored yet means nothing to erase: no file is made for it
+        Use("erasing all keys", write: false, 0, c => c.DeleteAll(), m => { m.DeleteAll(); return 0; });
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            statements?.Dispose();
+            db?.Dispose();
+            (statements, db) = (null, null);
+        }
+    }
+
+    // Runs one operation on the file, or on the in-memory values once the file is out of use.
+    private T Use<T>(string what, bool write, T noFile, Func<Statements, T> onFile, Func<MemoryPrefs, T> onMemory)
+    {
+        lock (gate)
+        {
+            if (db is null && memory is null)
+            {
+                if (!write) return noFile;
+                Open();
+            }
+            if (memory is not null) return onMemory(memory);
+            try
+            {
+                return onFile(statements!);
+            }
+            catch (SqliteException e)
+            {
+                FallBackToMemory($"{what} failed: {e.Message}");
+                return onMemory(memory!);
+            }
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using GameBai.Platform;
+
+namespace GameBai.Presentation;
+
+/// <summary>
+/// The card templates: factories that build a card's node tree under a parent. A face-up card is
+/// a card object holding its face "Ngua"; the pips, rank, picture, marker and tap target are
+/// children of the face, so raising or turning the face carries them along.
+/// </summary>
+public static class MauBai
+{
+    public const string NGUA = "Ngua";
+    public const string NUT = "Nut";
+    public const float RONG = 90f;
+    public const float CAO = 126f;
+
+    /// <summary>A face-up card view under <paramref name="parent"/>, not yet given a card.</summary>
+    public static Bai TaoBaiNgua(Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = parent.Add(new Node("Bai"));
+        var face = obj.Add(new Sprite(NGUA, AtlasNames.MatBai) { Size = new Vector2(RONG, CAO) });
+        face.Add(new Button(NUT) { Size = new Vector2(RONG, CAO) });
+        face.AddComponent(new TaoBai
+        {
+            So = face.Add(Part("So", -30, 42, 22, 26)),
+            ChatBe = face.Add(Part("ChatBe", -30, 18, 18, 18)),
+            ChatBeNgang = face.Add(Part("ChatBeNgang", 30, -42, 18, 18, 180)),
+            ChatTo = face.Add(Part("ChatTo", 6, -12, 46, 46)),
+            DauNguoi = face.Add(Part("DauNguoi", 6, -10, 56, 78)),
+            DanhDau = face.Add(new Sprite("DanhDau", AtlasNames.DanhDau) { Size = new Vector2(RONG, CAO), Shown = false }),
+        });
+        return new Bai(obj);
+    }
+
+    /// <summary>A face-down card: the card back alone.</summary>
+    public static Sprite TaoBaiUp(Node parent, int depth = 0)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return parent.Add(new Sprite("BaiUp", AtlasNames.LungBai) { Size = new Vector2(RONG, CAO), Depth = depth });
+    }
+
+    private static Sprite Part(string name, float x, float y, float w, float h, float z = 0) =>
+        new(name) { Position = new Vector2(x, y), Size = new Vector2(w, h), RotationZ = z };
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using GameBai.Platform;
+using GameBai.Presentation;
+
+namespace GameBai.Screens;
+
+/// <summary>
+/// The yes/no dialog. Callers show it, then fill it; the answers stay set until replaced, and an
+/// answer with no callback just closes the dialog.
+/// </summary>
+public sealed class Popup : Component
+{
+    public delegate void OnYesClick(object? param);
+    public delegate void OnNoClick(object? param);
+
+    public Label lblMsg = null!;
+    public Label lblTitle = null!;
+    public Label lblok = null!;
+    public Label lblno = null!;
+    public OnYesClick? onYesClick;
+    public OnNoClick? onNoClick;
+    public object? objParam;
+
+    /// <summary>Characters per message line inside the dialog.</summary>
+    public const int SO_CHU_DONG = 40;
+
+    public Button btOk = null!;
+    public Button btNo = null!;
+
+    /// <summary>A hidden dialog centred on <paramref name="parent"/>.</summary>
+    public static Popup Tao(Node parent)
+    {
+        const int d = Mau.DEPTH_POPUP;
+        var (node, tieuDe) = Mau.Khung(parent, "Popup", d);
+        var popup = new Popup { lblTitle = tieuDe };
+        popup.lblMsg = Mau.Chu(node, "Msg", "", new Vector2(0, 40), 26, d + 2);
+        var ok = Mau.Nut(node, "Ok", "", new Vector2(-140, -140), d + 2, popup.yesClick);
+        var no = Mau.Nut(node, "No", "", new Vector2(140, -140), d + 2, popup.noClick, AtlasNames.ButtonSmall);
+        (popup.btOk, popup.lblok, popup.btNo, popup.lblno) = (ok.Nut, ok.Chu, no.Nut, no.Chu);
+        return node.AddComponent(popup);
+    }
+
+    /// <summary>The message, and the title or the default title when empty.</summary>
+    public void addInfo(string strMsg, string strTitle)
+    {
+        lblMsg.Text = XuongDong.Chia(strMsg, SO_CHU_DONG);
+        lblTitle.Text = string.IsNullOrEmpty(strTitle) ? Nen.Loc.Text("Popup_thongbao") : strTitle;
+    }
+
+    /// <summary>The button captions, or the default captions when empty.</summary>
+    public void addinfoButtom(string strok, string strNo)
+    {
+        lblok.Text = string.IsNullOrEmpty(strok) ? Nen.Loc.Text("Popup_ok") : strok;
+        lblno.Text = string.IsNullOrEmpty(strNo) ? Nen.Loc.Text("Popup_no") : strNo;
+    }
+
+    public void yesClick()
+    {
+        onYesClick?.Invoke(objParam);
+        close();
+    }
+
+    public void noClick()
+    {
+        onNoClick?.Invoke(objParam);
+        close();
+    }
+
+    public void close() => Node.Shown = false;
+
+    /// <summary>Removes the dialog from the screen for good.</summary>
+    public void onDestroy() => Node.Destroy();
+}

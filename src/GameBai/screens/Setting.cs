@@ -1,0 +1,93 @@
+using System.Numerics;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Presentation;
+
+namespace GameBai.Screens;
+
+/// <summary>
+/// The settings panel: vibration, sound and play-button side as stored options, and the language
+/// switch. The lobby and the play room each have one; only the play room's knows its play and
+/// pass buttons.
+/// </summary>
+public sealed class Setting : FirstShown
+{
+    public const string ENGLISH = JsonLoc.English;
+    public const string VIETNAMESE = JsonLoc.Vietnamese;
+
+    public CheckBox chbDung = null!;
+    public CheckBox chbTieng = null!;
+    public CheckBox chbPlaybutton = null!;
+    public Node Vn = null!;
+    public Node En = null!;
+    public string ngonngu = ENGLISH;
+    public Node? btDanh;
+    public Node? btBo;
+
+    public Label lblTieuDe = null!;
+    public Label lblNgonNgu = null!;
+
+    /// <summary>A hidden panel centred on <paramref name="parent"/>.</summary>
+    public static Setting Tao(Node parent, Node? btDanh = null, Node? btBo = null)
+    {
+        const int d = Mau.DEPTH_PANEL;
+        var (node, tieuDe) = Mau.Khung(parent, "Setting", d);
+        var s = new Setting { btDanh = btDanh, btBo = btBo, lblTieuDe = tieuDe };
+        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, 90), d + 2);
+        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 30), d + 2);
+        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, -30), d + 2);
+        s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-150, -100), 26, d + 2);
+        s.lblNgonNgu.Align = TextAlign.Left;
+        var doi = node.Add(new Button("DoiNgonNgu") { Position = new Vector2(110, -100), Size = new Vector2(64, 40), Depth = d + 4 });
+        doi.Clicked += _ => s.NgonNguClick();
+        s.En = Mau.Anh(doi, "En", AtlasNames.FlagEn, Vector2.Zero, d + 3);
+        s.Vn = Mau.Anh(doi, "Vn", AtlasNames.FlagVn, Vector2.Zero, d + 3);
+        Mau.NutDong(node, d, s.onClickClose);
+        return node.AddComponent(s);
+    }
+
+    protected override void OnFirstShown()
+    {
+        chbTieng.callBack += amThanh;
+        chbPlaybutton.callBack += playButtom;
+        chbDung.addInfo(HangSo.KEY_DUNG, Nen.Loc.Text("Poupup_Dung"), 1);
+        chbTieng.addInfo(HangSo.KEY_TIENG, Nen.Loc.Text("Poupup_Tieng"), 1);
+        chbPlaybutton.addInfo(HangSo.KEY_PLAY_BUTTON, Nen.Loc.Text("Poupup_PlayButton"), 1);
+        ngonngu = Nen.Prefs.GetString(HangSo.KEY_NGON_NGU, ENGLISH);
+        showNgonNgu();
+    }
+
+    public void showNgonNgu()
+    {
+        bool en = ngonngu == ENGLISH;
+        En.Shown = en;
+        Vn.Shown = !en;
+        chbDung.updateText(Nen.Loc.Text("Poupup_Dung"));
+        chbTieng.updateText(Nen.Loc.Text("Poupup_Tieng"));
+        lblTieuDe.Text = Nen.Loc.Text("Setting_TieuDe");
+        lblNgonNgu.Text = Nen.Loc.Text("Setting_NgonNgu");
+    }
+
+    public void NgonNguClick()
+    {
+        ngonngu = ngonngu == ENGLISH ? VIETNAMESE : ENGLISH;
+        Nen.Prefs.SetString(HangSo.KEY_NGON_NGU, ngonngu);
+        Nen.Loc.SetLanguage(ngonngu);
+        showNgonNgu();
+    }
+
+    /// <summary>The interface sound volume: 1 on, 0 off.</summary>
+    public void amThanh(int show) => Nen.Audio.Volume = show;
+
+    /// <summary>Play button left and pass button right for 1, the reverse for 0; the lobby's panel has no buttons to move.</summary>
+    public void playButtom(int show)
+    {
+        if (btBo is null) return;
+        var trai = new Vector2(-168, -88);
+        var phai = new Vector2(168, -88);
+        if (btDanh is not null) btDanh.Position = show == 1 ? trai : phai;
+        btBo.Position = show == 1 ? phai : trai;
+    }
+
+    public void onClickClose() => Node.Shown = false;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using GameBai.Platform;
+using GameBai.Presentation;
+
+namespace GameBai.Screens;
+
+/// <summary>
+/// The transient notice: one line of text that hides itself after a while. A newer notice
+/// replaces the text and restarts the timer, so only the latest is seen, for its full time.
+/// </summary>
+public sealed class ThongBao : Component
+{
+    /// <summary>The current screen's notice: the lobby and the table register theirs when they open.</summary>
+    public static ThongBao? thongBao;
+
+    public Label Msg = null!;
+    public Sprite Nen = null!;
+
+    /// <summary>Characters per line before the text breaks onto a second line of the bar.</summary>
+    public const int SO_CHU_DONG = 56;
+
+    // the text as given; the label shows it broken into lines
+    private string noiDung = "";
+
+    /// <summary>A hidden notice near the top of <paramref name="parent"/>.</summary>
+    public static ThongBao Tao(Node parent, Vector2? position = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.Add(new Node("ThongBao") { Position = position ?? new Vector2(0, 250), Shown = false });
+        return node.AddComponent(new ThongBao
+        {
+            Nen = Mau.Anh(node, "Nen", AtlasNames.Notice, Vector2.Zero, Mau.DEPTH_THONG_BAO),
+            Msg = Mau.Chu(node, "Msg", "", Vector2.Zero, 22, Mau.DEPTH_THONG_BAO + 1),
+        });
+    }
+
+    public void hienThongBao(string thongBao, float time)
+    {
+        // a notice left behind by a closed screen is gone; a late caller must not fail on it
+        if (IsDestroyed)
+        {
+            GameBai.Platform.Nen.Log.Info("notice after its screen closed: " + thongBao);
+            return;
+        }
+        noiDung = thongBao;
+        Msg.Text = XuongDong.Chia(thongBao, SO_CHU_DONG);
+        CancelInvoke(nameof(anThongBao));
+        Invoke(nameof(anThongBao), time);
+        Node.Shown = true;
+    }
+
+    /// <summary>As <see cref="hienThongBao"/>, appending to the text on show after one space.</summary>
+    public void hienThongBaoDebug(string thongBao, float time)
+    {
+        bool dangHien = !IsDestroyed && Node.Shown && noiDung.Length > 0;
+        hienThongBao(dangHien ? noiDung + " " + thongBao : thongBao, time);
+    }
+
+    public void anThongBao()
+    {
+        if (!IsDestroyed) Node.Shown = false;
+    }
+}

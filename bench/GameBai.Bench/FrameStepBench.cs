@@ -9,6 +9,7 @@ namespace GameBai.Bench;
 /// four rows), a dozen running tweens, a repeated named call and a waiting routine.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class FrameStepBench
 {
     private HeadlessHost host = null!;
@@ -25,6 +26,7 @@ public class FrameStepBench
         host.LoadScreen("PhongChoi");
         host.Step(1.0 / 60);
         NodeCount = Count(host.CurrentScreen!.Root);
+        if (NodeCount != 150 || host.Tweens.Count != 12) throw new InvalidOperationException($"scene drifted: {NodeCount} nodes, {host.Tweens.Count} tweens");
     }
 
     [Benchmark]
@@ -49,8 +51,7 @@ public class FrameStepBench
                 var row = panel.Add(new Grid("hand") { CellWidth = 40, Centred = true });
                 for (int c = 0; c < 15; c++)
                 {
-                    var card = row.Add(new Node($"card{c}"));
-                    card.Add(new Sprite("face", "3b") { Depth = 10 + c * 5, Size = new Vector2(90, 126) });
+                    var card = row.Add(new Sprite($"card{c}", "3b") { Depth = 10 + c * 5, Size = new Vector2(90, 126) });
                     if (seat == 0) card.Add(new Button("hit") { Depth = 10 + c * 5, Size = new Vector2(90, 126) });
                 }
             }
@@ -60,13 +61,13 @@ public class FrameStepBench
                 b.Add(new Sprite("bg", "button") { Depth = 50, Size = new Vector2(160, 60) });
                 b.Add(new Label("text", name) { Depth = 51 });
             }
-            for (int i = 0; i < 8; i++) Root.Add(new Label($"info{i}", "0/10") { Depth = 60 });
+            for (int i = 0; i < 34; i++) Root.Add(new Label($"info{i}", "0/10") { Depth = 60 });
 
             // a dozen cards bob for ever, so every frame has tweens to run
             for (int i = 0; i < 12; i++)
             {
                 var card = Root.Find($"seat{i % 4}")!.Find("hand")!.Children[i];
-                card.Add(new Node("lift")).MoveTo(new Vector2(0, 20), 0.5 + i * 0.05).SetLoop(LoopMode.PingPong).SetEase(Ease.InOutSine);
+                card.MoveTo(new Vector2(0, 20), 0.5 + i * 0.05).SetLoop(LoopMode.PingPong).SetEase(Ease.InOutSine);
             }
             InvokeRepeating(nameof(check), 0.1, 0.1);
             StartRoutine(Turns());

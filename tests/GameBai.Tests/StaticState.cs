@@ -14,11 +14,13 @@ public sealed class StaticState
         var log = new MemoryLog();
         Nen.Log = log;
         Nen.Random = new SeededRandom(seed);
+        Nen.MainQueue = new MainQueue();
         Nen.Prefs = new MemoryPrefs();
+        Nen.Settings = AppSettings.Defaults;
+        Nen.Remote = new RemoteSettings();
         Nen.Loc = JsonLoc.FromAssets();
         Nen.Audio = new StubAudio();
         Nen.Device = new StubDevice();
-        Nen.MainQueue = new MainQueue();
         return log;
     }
 }

@@ -45,14 +45,17 @@ public static class HamVeMang
     /// <summary>Removes one matching card for each card of <paramref name="ds"/>; always false.</summary>
     public static bool xoaBC<T, U>(List<T> list, List<U> ds) where T : BC where U : BC
     {
-        foreach (var bc in ds) xoaBC(list, bc);
+        // a snapshot, so removing a list from itself empties it instead of failing mid-loop
+        foreach (var bc in ds.ToArray()) xoaBC(list, bc);
         return false;
     }
 
     /// <summary>Appends the same card objects, in order, with no test for duplicates.</summary>
     public static void ThemBaiVaoList<T, U>(List<T> listDich, List<U> dsThem) where U : T
     {
-        foreach (var c in dsThem) listDich.Add(c);
+        // by count taken first, so appending a list to itself doubles it instead of failing mid-loop
+        int n = dsThem.Count;
+        for (int i = 0; i < n; i++) listDich.Add(dsThem[i]);
     }
 
     public static string Chat(int chat) => chat switch

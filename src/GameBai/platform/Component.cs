@@ -33,7 +33,10 @@ public abstract class Component
         Node = node;
     }
 
-    internal bool WantsUpdate => updaters.GetOrAdd(GetType(), static t =>
+    private bool? wantsUpdate;
+
+    /// <summary>Only components that override <see cref="OnUpdate"/> are called every frame.</summary>
+    internal bool WantsUpdate => wantsUpdate ??= updaters.GetOrAdd(GetType(), static t =>
         t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
             .DeclaringType != typeof(Component));
 

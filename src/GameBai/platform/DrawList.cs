@@ -66,12 +66,8 @@ public sealed class DrawList
                 break;
         }
 
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
+        foreach (var c in node.ChildList)
             if (c.Shown) Visit(c, world, rot, scale, alpha);
-        }
     }
 
     private void Push(in DrawItem item)

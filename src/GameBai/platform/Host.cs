@@ -109,7 +109,7 @@ public abstract class Host
                 best = b;
                 bestOrder = mine;
             }
-            foreach (var c in node.Children)
+            foreach (var c in node.ChildList)
                 if (c.Shown) Visit(c, world);
         }
     }
@@ -170,9 +170,10 @@ public abstract class Host
 
     private void Collect(Node node)
     {
-        foreach (var c in node.Components)
-            if (c.WantsUpdate) updateBuffer.Add(c);
-        foreach (var child in node.Children)
+        if (node.ComponentList is { } components)
+            foreach (var c in components)
+                if (c.WantsUpdate) updateBuffer.Add(c);
+        foreach (var child in node.ChildList)
             if (child.Shown) Collect(child);
     }
 

@@ -41,10 +41,4 @@ public sealed class MemoryPrefs : IPrefs
     {
         lock (gate) values.Clear();
     }
-
-    /// <summary>Every key with its value (an int or a string), for copying into another store.</summary>
-    internal KeyValuePair<string, object>[] Snapshot()
-    {
-        lock (gate) return values.ToArray();
-    }
 }

@@ -21,6 +21,10 @@ public class Node
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
 
+    // the host walks these every frame; a List's own enumerator allocates nothing
+    internal List<Node> ChildList => children;
+    internal List<Component>? ComponentList => components;
+
     public Vector2 Position { get; set; }
     public float RotationZ { get; set; }
     public Vector2 Scale { get; set; } = Vector2.One;
@@ -152,9 +156,17 @@ public class Node
     public IReadOnlyList<Component> Components => (IReadOnlyList<Component>?)components ?? [];
 
     /// <summary>Local transform: scale, then rotate, then move (row vectors, as System.Numerics).</summary>
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(RotationZ * (MathF.PI / 180f)) *
-        Matrix3x2.CreateTranslation(Position);
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var s = Scale;
+            var p = Position;
+            if (RotationZ == 0f) return new Matrix3x2(s.X, 0, 0, s.Y, p.X, p.Y);
+            var (sin, cos) = MathF.SinCos(RotationZ * (MathF.PI / 180f));
+            return new Matrix3x2(cos * s.X, sin * s.X, -sin * s.Y, cos * s.Y, p.X, p.Y);
+        }
+    }
 
     /// <summary>Local to canvas.</summary>
     public Matrix3x2 WorldMatrix

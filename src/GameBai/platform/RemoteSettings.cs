@@ -75,7 +75,9 @@ public sealed class RemoteSettings : IRemoteSettings, IDisposable
     {
         ArgumentNullException.ThrowIfNull(completed);
         if (address is null) return;
-        _ = Task.Run(() => RefreshAsync(completed));
+        Task.Run(() => RefreshAsync(completed)).ContinueWith(
+            t => Log.Error($"remote settings: refresh failed: {t.Exception?.GetBaseException()}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
     }
 
     /// <summary>Fetches once. True when a good answer came; its values are then posted to the main thread.</summary>

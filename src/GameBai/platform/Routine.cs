@@ -157,13 +157,13 @@ public sealed class RoutineRunner
 
     internal void StopAll(Component owner)
     {
-        foreach (var r in routines)
-            if (ReferenceEquals(r.Owner, owner)) r.Stop();
+        for (int i = 0; i < routines.Count; i++)
+            if (ReferenceEquals(routines[i].Owner, owner)) routines[i].Stop();
     }
 
     internal void StopAll()
     {
-        foreach (var r in routines) r.Stop();
-        routines.Clear();
+        // by index: a stopped body's finally block may start another routine
+        for (int i = 0; i < routines.Count; i++) routines[i].Stop();
     }
 }

@@ -114,6 +114,5 @@ public sealed class Scheduler
     public void CancelAll()
     {
         foreach (var c in calls) c.IsPending = false;
-        calls.Clear();
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class SqlitePrefs
             if (!SetAside(problem)) return;
             (outcome, connection, problem) = Connect();
         }
-        if (outcome == Outcome.Ok) db = connection;
+        if (outcome == Outcome.Ok) (db, statements) = (connection, new Statements(connection!));
         else FallBackToMemory($"cannot open {FilePath}: {problem}");
     }
 
@@ -49,41 +49,44 @@ public sealed partial class SqlitePrefs
         return (outcome, null, problem);
     }
 
-    private (Outcome, string) Prepare(SqliteConnection connection)
+    // Looks before it writes: a file found broken or foreign is set aside exactly as it was.
+    private static (Outcome, string) Prepare(SqliteConnection connection)
     {
         try
         {
             connection.Open();
             Exec(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
+            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
+            if (check != "ok") return (Outcome.Broken, $"damaged: {check}");
+            if (Scalar(connection, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") is not null)
+            {
+                try
+                {
+                    Exec(connection, "SELECT key, type, value FROM prefs LIMIT 0");
+                }
+                catch (SqliteException e)
+                {
+                    return (Outcome.Broken, $"some other program's database: {e.Message}");
+                }
+            }
             Scalar(connection, "PRAGMA journal_mode = WAL");
             // survives a killed process; only a power cut may lose the very last write
             Exec(connection, "PRAGMA synchronous = NORMAL");
-            string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
-            if (check != "ok") return (Outcome.Broken, $"damaged: {check}");
             Exec(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value) WITHOUT ROWID");
-        }
-        catch (SqliteException e)
-        {
-            return (IsBrokenFile(e) ? Outcome.Broken : Outcome.Unusable, e.Message);
-        }
-        try
-        {
-            // a table of another shape means the file is some other program's database
-            Exec(connection, "SELECT key, type, value FROM prefs LIMIT 0");
             return (Outcome.Ok, "");
         }
         catch (SqliteException e)
         {
-            return (Outcome.Broken, $"not a preference store: {e.Message}");
+            return (IsBrokenFile(e, connection.DataSource) ? Outcome.Broken : Outcome.Unusable, e.Message);
         }
     }
 
-    private bool IsBrokenFile(SqliteException e)
+    private static bool IsBrokenFile(SqliteException e, string path)
     {
         int code = e.SqliteErrorCode & 0xFF;
         if (code is SqliteCorrupt or SqliteNotADatabase) return true;
         // a file we may not read is as good as lost to us; a folder we may not write to is not the file's fault
-        return code == SqliteCantOpen && File.Exists(FilePath) && !CanRead(FilePath);
+        return code == SqliteCantOpen && File.Exists(path) && !CanRead(path);
     }
 
     private static bool CanRead(string path)
@@ -144,41 +147,29 @@ public sealed partial class SqlitePrefs
             {
                 // keep what was read; the rest falls back to defaults
             }
+            statements?.Dispose();
             db.Dispose();
-            db = null;
+            (statements, db) = (null, null);
         }
         Log.Error($"prefs: {problem}; keeping values in memory for this run");
     }
 
-    private static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
         return command;
     }
 
-    private static int Exec(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
+    private static int Exec(SqliteConnection connection, string sql)
     {
-        using var command = Command(connection, sql, parameters);
+        using var command = Command(connection, sql);
         return command.ExecuteNonQuery();
     }
 
-    private static object? Scalar(SqliteConnection connection, string sql, params (string Name, object Value)[] parameters)
+    private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using var command = Command(connection, sql, parameters);
+        using var command = Command(connection, sql);
         return command.ExecuteScalar();
-    }
-
-    private static object? Read(SqliteConnection connection, string key, string type)
-    {
-        return Scalar(connection, "SELECT value FROM prefs WHERE key = $key AND type = $type", ("$key", key), ("$type", type));
-    }
-
-    private static int Write(SqliteConnection connection, string key, string type, object value)
-    {
-        return Exec(connection,
-            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
-            ("$key", key), ("$type", type), ("$value", value));
     }
 }

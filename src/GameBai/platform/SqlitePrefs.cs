@@ -24,6 +24,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     private readonly TimeProvider clock;
     private readonly Lock gate = new();
     private SqliteConnection? db;
+    private Statements? statements;
     private MemoryPrefs? memory;
 
     public SqlitePrefs(string folder, ILog? log = null, TimeProvider? clock = null)
@@ -49,7 +50,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         return Use($"reading {key}", write: false, defaultValue,
-            c => Read(c, key, IntType) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue,
+            c => c.Read(key, IntType) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue,
             m => m.GetInt(key, defaultValue));
     }
 
@@ -57,48 +58,49 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         return Use($"reading {key}", write: false, defaultValue,
-            c => Read(c, key, TextType) as string ?? defaultValue,
+            c => c.Read(key, TextType) as string ?? defaultValue,
             m => m.GetString(key, defaultValue));
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Use($"writing {key}", write: true, 0, c => Write(c, key, IntType, value), m => { m.SetInt(key, value); return 0; });
+        Use($"writing {key}", write: true, 0, c => c.Write(key, IntType, value), m => { m.SetInt(key, value); return 0; });
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Use($"writing {key}", write: true, 0, c => Write(c, key, TextType, value), m => { m.SetString(key, value); return 0; });
+        Use($"writing {key}", write: true, 0, c => c.Write(key, TextType, value), m => { m.SetString(key, value); return 0; });
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         return Use($"reading {key}", write: false, false,
-            c => Scalar(c, "SELECT 1 FROM prefs WHERE key = $key", ("$key", key)) is not null,
+            c => c.Has(key),
             m => m.HasKey(key));
     }
 
     public void DeleteAll()
     {
         // nothing stored yet means nothing to erase: no file is made for it
-        Use("erasing all keys", write: false, 0, c => Exec(c, "DELETE FROM prefs"), m => { m.DeleteAll(); return 0; });
+        Use("erasing all keys", write: false, 0, c => c.DeleteAll(), m => { m.DeleteAll(); return 0; });
     }
 
     public void Dispose()
     {
         lock (gate)
         {
+            statements?.Dispose();
             db?.Dispose();
-            db = null;
+            (statements, db) = (null, null);
         }
     }
 
     // Runs one operation on the file, or on the in-memory values once the file is out of use.
-    private T Use<T>(string what, bool write, T noFile, Func<SqliteConnection, T> onFile, Func<MemoryPrefs, T> onMemory)
+    private T Use<T>(string what, bool write, T noFile, Func<Statements, T> onFile, Func<MemoryPrefs, T> onMemory)
     {
         lock (gate)
         {
@@ -110,7 +112,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             if (memory is not null) return onMemory(memory);
             try
             {
-                return onFile(db!);
+                return onFile(statements!);
             }
             catch (SqliteException e)
             {

@@ -60,10 +60,10 @@ public sealed class TweenRunner
             if (ReferenceEquals(t.Target, node)) t.IsActive = false;
     }
 
+    /// <summary>Stops every tween (safe from an end callback: the list is compacted after the tween step).</summary>
     public void StopAll()
     {
         foreach (var t in tweens) t.IsActive = false;
-        tweens.Clear();
     }
 
     public bool IsTweening(Node node)

@@ -10,11 +10,14 @@ public abstract class Widget : Node
     /// <summary>Drawing depth: higher draws on top (ties: later in the tree on top).</summary>
     public int Depth { get; set; }
 
-    /// <summary>Width and height in local units, centred on the node's origin.</summary>
+    /// <summary>
+    /// Width and height in local units, centred on the node's origin. A sprite of size zero is
+    /// drawn at its atlas image's own size; a button of size zero takes no taps.
+    /// </summary>
     public Vector2 Size { get; set; }
 }
 
-/// <summary>An image from the card atlas by name.</summary>
+/// <summary>An image from the card atlas by name; its alpha is the node's <see cref="Node.Alpha"/> (times the tint's).</summary>
 public sealed class Sprite : Widget
 {
     public Sprite(string name = "", string image = "") : base(name) => Image = image;
@@ -27,7 +30,10 @@ public sealed class Sprite : Widget
 
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>A line (or lines) of text; alignment is about the node's origin.</summary>
+/// <summary>
+/// Text; alignment is about the node's origin. A <see cref="Widget.Size"/> width above 0 wraps
+/// lines at that width; otherwise "\n" alone breaks lines.
+/// </summary>
 public sealed class Label : Widget
 {
     public Label(string name = "", string text = "") : base(name) => Text = text;

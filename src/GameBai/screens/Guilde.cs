@@ -1,6 +1,5 @@
 using System.Numerics;
 using GameBai.Platform;
-using GameBai.Presentation;
 
 namespace GameBai.Screens;
 
@@ -12,17 +11,11 @@ public sealed class Guilde : Component
 
     public static Guilde Tao(Node parent)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         const int d = Mau.DEPTH_PANEL;
-        var node = parent.Add(new Node("Guilde") { Shown = false });
-        var g = new Guilde();
-        Mau.Chan(node, d);
-        Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1);
-        g.lblTieuDe = Mau.Chu(node, "TieuDe", "", new Vector2(0, 170), 34, d + 2, new Colour(255, 214, 90));
+        var (node, tieuDe) = Mau.Khung(parent, "Guilde", d);
+        var g = new Guilde { lblTieuDe = tieuDe };
         g.lblNoiDung = Mau.Chu(node, "NoiDung", "", new Vector2(0, 10), 22, d + 2);
-        var dong = node.Add(new Button("Dong") { Position = new Vector2(290, 180), Size = new Vector2(44, 44), Depth = d + 4 });
-        Mau.Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, d + 3);
-        dong.Clicked += _ => g.close();
+        Mau.NutDong(node, d, g.close);
         return node.AddComponent(g);
     }
 

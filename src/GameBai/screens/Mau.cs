@@ -50,4 +50,25 @@ public static class Mau
         Anh(chan, "Toi", AtlasNames.Dim, Vector2.Zero, depth);
         return chan;
     }
+
+    public static readonly Colour MAU_TIEU_DE = new(255, 214, 90);
+
+    /// <summary>A hidden panel centred on its parent: the tap-catching cover, the panel picture and a title.</summary>
+    public static (Node Node, Label TieuDe) Khung(Node parent, string name, int depth)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var node = parent.Add(new Node(name) { Shown = false });
+        Chan(node, depth);
+        Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, depth + 1);
+        return (node, Chu(node, "TieuDe", "", new Vector2(0, 170), 34, depth + 2, MAU_TIEU_DE));
+    }
+
+    /// <summary>The round close button in a panel's top right corner.</summary>
+    public static Button NutDong(Node panel, int depth, Action onClick)
+    {
+        var dong = panel.Add(new Button("Dong") { Position = new Vector2(290, 180), Size = new Vector2(44, 44), Depth = depth + 4 });
+        Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, depth + 3);
+        dong.Clicked += _ => onClick();
+        return dong;
+    }
 }

@@ -21,19 +21,18 @@ public sealed class Popup : Component
     public OnNoClick? onNoClick;
     public object? objParam;
 
+    /// <summary>Characters per message line inside the dialog.</summary>
+    public const int SO_CHU_DONG = 40;
+
     public Button btOk = null!;
     public Button btNo = null!;
 
     /// <summary>A hidden dialog centred on <paramref name="parent"/>.</summary>
     public static Popup Tao(Node parent)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         const int d = Mau.DEPTH_POPUP;
-        var node = parent.Add(new Node("Popup") { Shown = false });
-        var popup = new Popup();
-        Mau.Chan(node, d);
-        Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1);
-        popup.lblTitle = Mau.Chu(node, "Title", "", new Vector2(0, 160), 34, d + 2, new Colour(255, 214, 90));
+        var (node, tieuDe) = Mau.Khung(parent, "Popup", d);
+        var popup = new Popup { lblTitle = tieuDe };
         popup.lblMsg = Mau.Chu(node, "Msg", "", new Vector2(0, 40), 26, d + 2);
         var ok = Mau.Nut(node, "Ok", "", new Vector2(-140, -140), d + 2, popup.yesClick);
         var no = Mau.Nut(node, "No", "", new Vector2(140, -140), d + 2, popup.noClick, AtlasNames.ButtonSmall);
@@ -44,7 +43,7 @@ public sealed class Popup : Component
     /// <summary>The message, and the title or the default title when empty.</summary>
     public void addInfo(string strMsg, string strTitle)
     {
-        lblMsg.Text = strMsg;
+        lblMsg.Text = XuongDong.Chia(strMsg, SO_CHU_DONG);
         lblTitle.Text = string.IsNullOrEmpty(strTitle) ? Nen.Loc.Text("Popup_thongbao") : strTitle;
     }
 

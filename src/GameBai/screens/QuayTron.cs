@@ -8,15 +8,13 @@ namespace GameBai.Screens;
 /// The spinning indicator: from rest it turns half a circle, linearly, in <see cref="intTocdo"/>
 /// seconds, jumps back to rest and starts again, for as long as it exists.
 /// </summary>
-public sealed class QuayTron : Component
+public sealed class QuayTron : FirstShown
 {
     public const string TEN_TWEEN = "QuayTron";
 
     /// <summary>The target rotation of each pass (x, y, z degrees); only z turns on a flat canvas.</summary>
     public Vector3 Rotate2;
     public int intTocdo = 1;
-
-    private bool daQuay;
 
     public static QuayTron Tao(Node parent, Vector2 position, int depth)
     {
@@ -26,19 +24,8 @@ public sealed class QuayTron : Component
         return node.AddComponent(new QuayTron());
     }
 
-    /// <summary>Starts the spin now (otherwise it starts in its first shown frame).</summary>
-    public void Show()
+    protected override void OnFirstShown()
     {
-        Node.Shown = true;
-        BatDau();
-    }
-
-    protected override void OnUpdate() => BatDau();
-
-    private void BatDau()
-    {
-        if (daQuay) return;
-        daQuay = true;
         Rotate2 = new Vector3(0, 0, 180);
         Quay();
     }

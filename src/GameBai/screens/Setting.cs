@@ -10,10 +10,10 @@ namespace GameBai.Screens;
 /// switch. The lobby and the play room each have one; only the play room's knows its play and
 /// pass buttons.
 /// </summary>
-public sealed class Setting : Component
+public sealed class Setting : FirstShown
 {
-    public const string ENGLISH = "English";
-    public const string VIETNAMESE = "Vietnamese";
+    public const string ENGLISH = JsonLoc.English;
+    public const string VIETNAMESE = JsonLoc.Vietnamese;
 
     public CheckBox chbDung = null!;
     public CheckBox chbTieng = null!;
@@ -27,18 +27,12 @@ public sealed class Setting : Component
     public Label lblTieuDe = null!;
     public Label lblNgonNgu = null!;
 
-    private bool daMo;
-
     /// <summary>A hidden panel centred on <paramref name="parent"/>.</summary>
     public static Setting Tao(Node parent, Node? btDanh = null, Node? btBo = null)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         const int d = Mau.DEPTH_PANEL;
-        var node = parent.Add(new Node("Setting") { Shown = false });
-        var s = new Setting { btDanh = btDanh, btBo = btBo };
-        Mau.Chan(node, d);
-        Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1);
-        s.lblTieuDe = Mau.Chu(node, "TieuDe", "", new Vector2(0, 170), 34, d + 2, new Colour(255, 214, 90));
+        var (node, tieuDe) = Mau.Khung(parent, "Setting", d);
+        var s = new Setting { btDanh = btDanh, btBo = btBo, lblTieuDe = tieuDe };
         s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, 90), d + 2);
         s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 30), d + 2);
         s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, -30), d + 2);
@@ -48,26 +42,12 @@ public sealed class Setting : Component
         doi.Clicked += _ => s.NgonNguClick();
         s.En = Mau.Anh(doi, "En", AtlasNames.FlagEn, Vector2.Zero, d + 3);
         s.Vn = Mau.Anh(doi, "Vn", AtlasNames.FlagVn, Vector2.Zero, d + 3);
-        var dong = node.Add(new Button("Dong") { Position = new Vector2(290, 180), Size = new Vector2(44, 44), Depth = d + 4 });
-        Mau.Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, d + 3);
-        dong.Clicked += _ => s.onClickClose();
+        Mau.NutDong(node, d, s.onClickClose);
         return node.AddComponent(s);
     }
 
-    /// <summary>Shows the panel, filling it the first time.</summary>
-    public void Show()
+    protected override void OnFirstShown()
     {
-        Node.Shown = true;
-        MoLanDau();
-    }
-
-    // a caller may also just set the node shown; the panel then fills itself in its first frame
-    protected override void OnUpdate() => MoLanDau();
-
-    private void MoLanDau()
-    {
-        if (daMo) return;
-        daMo = true;
         chbTieng.callBack += amThanh;
         chbPlaybutton.callBack += playButtom;
         chbDung.addInfo(HangSo.KEY_DUNG, Nen.Loc.Text("Poupup_Dung"), 1);

@@ -16,6 +16,12 @@ public sealed class ThongBao : Component
     public Label Msg = null!;
     public Sprite Nen = null!;
 
+    /// <summary>Characters per line before the text breaks onto a second line of the bar.</summary>
+    public const int SO_CHU_DONG = 56;
+
+    // the text as given; the label shows it broken into lines
+    private string noiDung = "";
+
     /// <summary>A hidden notice near the top of <paramref name="parent"/>.</summary>
     public static ThongBao Tao(Node parent, Vector2? position = null)
     {
@@ -24,7 +30,7 @@ public sealed class ThongBao : Component
         return node.AddComponent(new ThongBao
         {
             Nen = Mau.Anh(node, "Nen", AtlasNames.Notice, Vector2.Zero, Mau.DEPTH_THONG_BAO),
-            Msg = Mau.Chu(node, "Msg", "", Vector2.Zero, 26, Mau.DEPTH_THONG_BAO + 1),
+            Msg = Mau.Chu(node, "Msg", "", Vector2.Zero, 22, Mau.DEPTH_THONG_BAO + 1),
         });
     }
 
@@ -36,7 +42,8 @@ public sealed class ThongBao : Component
             GameBai.Platform.Nen.Log.Info("notice after its screen closed: " + thongBao);
             return;
         }
-        Msg.Text = thongBao;
+        noiDung = thongBao;
+        Msg.Text = XuongDong.Chia(thongBao, SO_CHU_DONG);
         CancelInvoke(nameof(anThongBao));
         Invoke(nameof(anThongBao), time);
         Node.Shown = true;
@@ -45,8 +52,8 @@ public sealed class ThongBao : Component
     /// <summary>As <see cref="hienThongBao"/>, appending to the text on show after one space.</summary>
     public void hienThongBaoDebug(string thongBao, float time)
     {
-        bool dangHien = !IsDestroyed && Node.Shown && Msg.Text.Length > 0;
-        hienThongBao(dangHien ? Msg.Text + " " + thongBao : thongBao, time);
+        bool dangHien = !IsDestroyed && Node.Shown && noiDung.Length > 0;
+        hienThongBao(dangHien ? noiDung + " " + thongBao : thongBao, time);
     }
 
     public void anThongBao()

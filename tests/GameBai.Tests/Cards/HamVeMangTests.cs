@@ -76,4 +76,14 @@ public class HamVeMangTests
     [InlineData(4, "")]
     [InlineData(-1, "")]
     public void Suit_names(int chat, string name) => Assert.Equal(name, HamVeMang.Chat(chat));
+
+    [Fact]
+    public void A_list_given_as_both_arguments_is_handled()
+    {
+        var list = Hand.Of("3b,4t");
+        HamVeMang.ThemBaiVaoList(list, list);
+        Assert.Equal("3b,4t,3b,4t", Hand.Codes(list));
+        HamVeMang.xoaBC(list, list);
+        Assert.Empty(list);
+    }
 }

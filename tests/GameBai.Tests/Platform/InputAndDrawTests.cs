@@ -102,3 +102,23 @@ public class InputAndDrawTests
         public int GetHashCode(Vector2 v) => 0;
     }
 }
+
+public class CanvasFitTests
+{
+    [Theory]
+    [InlineData(1280, 720, 0, 0, -640, 360)]
+    [InlineData(1920, 1080, 960, 540, 0, 0)]        // same shape, scaled 1.5
+    [InlineData(1280, 1000, 640, 140, 0, 360)]      // taller window: bars above and below
+    [InlineData(1600, 720, 160, 720, -640, -360)]   // wider window: bars left and right
+    public void Window_pixels_map_to_canvas_points_with_y_up(int w, int h, float px, float py, float cx, float cy)
+    {
+        var fit = new CanvasFit(w, h);
+        var canvas = fit.ToCanvas(new System.Numerics.Vector2(px, py));
+        Assert.Equal(cx, canvas.X, 3);
+        Assert.Equal(cy, canvas.Y, 3);
+        var back = fit.ToWindow(canvas);
+        Assert.Equal(px, back.X, 3);
+        Assert.Equal(py, back.Y, 3);
+        Assert.True(CanvasFit.IsOnCanvas(canvas));
+    }
+}

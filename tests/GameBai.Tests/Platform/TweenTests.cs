@@ -126,6 +126,21 @@ public class TweenTests
         Assert.Equal(5, a.Position.X, 3);
     }
 
+    [Fact]
+    public void An_end_callback_may_stop_every_tween()
+    {
+        var (host, screen) = Engine.Open();
+        var a = screen.Root.Add(new Node("a"));
+        var b = screen.Root.Add(new Node("b"));
+        var ended = new List<string>();
+        a.MoveTo(new Vector2(1, 0), 0.5).SetOnEnd(() => { ended.Add("a"); host.Tweens.StopAll(); });
+        b.MoveTo(new Vector2(1, 0), 0.5).SetOnEnd(() => ended.Add("b"));
+        b.RotateTo(90, 2);
+        host.RunFor(3);
+        Assert.Equal(["a"], ended);
+        Assert.Equal(0, host.Tweens.Count);
+    }
+
     public static TheoryData<Ease> Eases() => [.. Enum.GetValues<Ease>()];
 
     [Theory]

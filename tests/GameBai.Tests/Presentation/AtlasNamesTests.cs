@@ -1,4 +1,6 @@
+using GameBai.Platform;
 using GameBai.Presentation;
+using GameBai.Screens;
 
 namespace GameBai.Tests.Presentation;
 
@@ -22,4 +24,25 @@ public class AtlasNamesTests
                 Assert.All(names, n => Assert.True(AtlasNames.Contains(n), n));
             }
     }
+
+    [Fact]
+    public void Every_template_draws_only_atlas_images()
+    {
+        var root = new Node("root");
+        var card = MauBai.TaoBaiNgua(root);
+        card.init(11, 3);
+        MauBai.TaoBaiUp(root);
+        ThongBao.Tao(root);
+        Popup.Tao(root);
+        Setting.Tao(root);
+        Guilde.Tao(root);
+        QuayTron.Tao(root, default, 0);
+        TextTien.TaoCong(root);
+        TextTien.TaoTru(root);
+
+        var unknown = All(root).OfType<Sprite>().Where(s => s.Image.Length > 0 && !AtlasNames.Contains(s.Image)).Select(s => s.Name + "=" + s.Image);
+        Assert.Empty(unknown);
+    }
+
+    private static IEnumerable<Node> All(Node n) => n.Children.SelectMany(All).Prepend(n);
 }

@@ -1,0 +1,56 @@
+namespace GameBai.Cards;
+
+/// <summary>Finds the lowest run of three or more consecutive pairs of free cards.</summary>
+public static class TimBoThong
+{
+    /// <summary>
+    /// One run of pairs from a sorted hand, as long as it goes, made of the two lowest-suited free
+    /// cards of each rank; its cards are marked. Empty when there is none. The hand is not changed.
+    /// </summary>
+    public static List<BC> tim(IReadOnlyList<BC> dsBai)
+    {
+        int a = -1;
+        int k = 0;
+        var ds = new List<BC>();
+        foreach (var c in dsBai)
+        {
+            if (c.so == BC.HAI) break;
+            bool free = !c.isTrongBo;
+            if (c.so == a)
+            {
+                // the pair takes two cards of a rank; a third is passed over
+                if (k <= 1 && free)
+                {
+                    ds.Add(c);
+                    k++;
+                }
+            }
+            else if (!free)
+            {
+                continue;
+            }
+            else if (k > 1 && c.so == a + 1)
+            {
+                ds.Add(c);
+                a = c.so;
+                k = 1;
+            }
+            else
+            {
+                if (ds.Count > 5) break;
+                ds = new List<BC> { c };
+                a = c.so;
+                k = 1;
+            }
+        }
+        if (ds.Count < 6) return new List<BC>();
+        // an odd length ends in the unpaired start of the next pair
+        if (ds.Count % 2 == 1) ds.RemoveAt(ds.Count - 1);
+        foreach (var c in ds)
+        {
+            c.isTrongBo = true;
+            c.isBoThong = true;
+        }
+        return ds;
+    }
+}

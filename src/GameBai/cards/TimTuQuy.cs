@@ -1,0 +1,34 @@
+namespace GameBai.Cards;
+
+/// <summary>Finds the lowest rank whose four cards are all still free.</summary>
+public static class TimTuQuy
+{
+    /// <summary>
+    /// One four of a kind from a sorted hand, its cards marked, or an empty list. The hand itself
+    /// is not changed; calling again finds the next one.
+    /// </summary>
+    public static List<BC> tim(IReadOnlyList<BC> dsBai)
+    {
+        int a = -1;
+        var ds = new List<BC>();
+        foreach (var c in dsBai)
+        {
+            if (c.so == BC.HAI) break;
+            if (c.so != a)
+            {
+                ds = new List<BC>();
+                // a taken card does not claim its rank, so the rank's free cards restart the count
+                if (!c.isTrongBo) a = c.so;
+            }
+            if (!c.isTrongBo) ds.Add(c);
+            if (ds.Count > 3) break;
+        }
+        if (ds.Count != 4) return new List<BC>();
+        foreach (var c in ds)
+        {
+            c.isTrongBo = true;
+            c.isTuQuy = true;
+        }
+        return ds;
+    }
+}

@@ -1,0 +1,84 @@
+using GameBai.Cards;
+using static GameBai.Rules.TrangThaiDanh;
+
+namespace GameBai.Rules;
+
+/// <summary>The rule book: is a play legal, what kind is it, and does it chop the play on the table.</summary>
+public static class KiemTra
+{
+    /// <summary>
+    /// Classifies <paramref name="listDanh"/> against <paramref name="listCu"/> (absent or empty when
+    /// leading). Both lists are in ascending card order and are not changed. Lists of card views
+    /// pass as they are (read-only lists are covariant), so one entry serves values and views alike.
+    /// </summary>
+    public static TrangThaiDanh Danh(IReadOnlyList<BC>? listDanh, IReadOnlyList<BC>? listCu)
+    {
+        if (listDanh is null || listDanh.Count == 0) return KhongHopLe();
+        if (listCu is null || listCu.Count == 0) return Dan(listDanh);
+        return TraLoi(listDanh, listCu) ?? KhongHopLe();
+    }
+
+    /// <summary>A lead: any single, same-rank set, run of pairs or straight.</summary>
+    private static TrangThaiDanh Dan(IReadOnlyList<BC> d)
+    {
+        int n = d.Count;
+        if (n == 1) return new(HOP_LE, CAY_QUE);
+        if (KiemTraDoi.hopLe(d))
+        {
+            // more than four of one rank is no real hand; it falls through and ends illegal
+            switch (n)
+            {
+                case 2: return new(HOP_LE, BO_DOI);
+                case 3: return new(HOP_LE, BO_BA);
+                case 4: return new(HOP_LE, TU_QUY);
+            }
+        }
+        if (KiemTraBoThong.hopLe(d))
+        {
+            // five or more pairs make a legal lead of their own kind, which nothing answers
+            return new(HOP_LE, n switch { 6 => DOI_THONG_3, 8 => DOI_THONG_4, _ => DOI_THONG_5 });
+        }
+        if (KiemTraDay.hopLe(d)) return new(HOP_LE, DAY_SANH);
+        return KhongHopLe();
+    }
+
+    /// <summary>An answer; null when no rule matches.</summary>
+    private static TrangThaiDanh? TraLoi(IReadOnlyList<BC> d, IReadOnlyList<BC> c)
+    {
+        int n = d.Count;
+        int m = c.Count;
+        // a pair of twos counts red only when its lower-suited two is red too
+        int tratHai = c[0].chat <= BC.TEP ? TRAT_HAI_DEN : TRAT_HAI_DO;
+
+        if (m == 1 && c[0].so == BC.HAI)
+        {
+            if (n == 4 && KiemTraDoi.hopLe(d)) return new(tratHai, TU_QUY);
+            if (n == 6 && KiemTraBoThong.hopLe(d)) return new(tratHai, DOI_THONG_3);
+            if (n == 8 && KiemTraBoThong.hopLe(d)) return new(tratHai, DOI_THONG_4);
+        }
+        if (m == 1 && n == 1 && KiemTraCayQue.toHon(d[0], c[0])) return new(HOP_LE, CAY_QUE);
+        if (m == 2 && c[0].so == BC.HAI)
+        {
+            if (n == 4 && KiemTraDoi.hopLe(d)) return new(tratHai, TU_QUY);
+            if (n == 8 && KiemTraBoThong.hopLe(d)) return new(tratHai, DOI_THONG_4);
+        }
+        if (m == 2 && KiemTraDoi.toHon(d, c)) return new(HOP_LE, BO_DOI);
+        if (n == 3 && m == 3 && KiemTraDoi.hopLe(c) && KiemTraDoi.toHon(d, c)) return new(HOP_LE, BO_BA);
+        if (m == 4 && KiemTraDoi.hopLe(c) && (n == 4 || n == 8))
+        {
+            if (KiemTraDoi.toHon(d, c)) return new(TRAT_TU_QUY, TU_QUY);
+            if (n == 8 && KiemTraBoThong.hopLe(d)) return new(TRAT_TU_QUY, DOI_THONG_4);
+        }
+        if (m == 6 && KiemTraBoThong.hopLe(c) && (n == 6 || n == 4 || n == 8))
+        {
+            if (KiemTraBoThong.toHon(d, c)) return new(TRAT_BO_DAY_3, DOI_THONG_3);
+            if (n == 4 && KiemTraDoi.hopLe(d)) return new(TRAT_BO_DAY_3, TU_QUY);
+            if (n == 8 && KiemTraBoThong.hopLe(d)) return new(TRAT_BO_DAY_3, DOI_THONG_4);
+        }
+        if (n == 8 && m == 8 && KiemTraBoThong.hopLe(c) && KiemTraBoThong.toHon(d, c)) return new(TRAT_BO_DAY_4, DOI_THONG_4);
+        if (n >= 3 && m == n && KiemTraDay.hopLe(c) && KiemTraDay.toHon(d, c)) return new(HOP_LE, DAY_SANH);
+        return null;
+    }
+
+    private static TrangThaiDanh KhongHopLe() => new(KHONG_HOP_LE, CAY_QUE);
+}

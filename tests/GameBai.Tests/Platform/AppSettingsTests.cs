@@ -1,0 +1,52 @@
+using GameBai.Platform;
+
+namespace GameBai.Tests.Platform;
+
+public sealed class AppSettingsTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly MemoryLog log = new();
+
+    [Fact]
+    public void The_built_in_defaults_name_every_service_but_fetch_no_remote_settings()
+    {
+        var d = AppSettings.Defaults;
+        Assert.All(new[] { d.StorePage, d.SocialPage, d.FeedbackMail, d.InterstitialAdUnit, d.VideoAdUnit, d.LeaderboardChips,
+            d.LeaderboardRoundsWon, d.InternetCheckAddress, d.InternetCheckMarker }, v => Assert.NotEqual("", v));
+        Assert.Equal("", d.RemoteSettingsAddress);
+        Assert.Same(d, AppSettings.Load(folder.Path, log));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_data_folder_file_overrides_key_by_key()
+    {
+        File.WriteAllText(folder.File("settings.json"), """
+            {
+              // comments are fine
+              "feedbackMail": "me@example.org",
+              "remoteSettingsAddress": "http://127.0.0.1:8080/rc.json",
+              "feedbakMail": "typo",
+            }
+            """);
+        var s = AppSettings.Load(folder.Path, log);
+        Assert.Equal("me@example.org", s.FeedbackMail);
+        Assert.Equal("http://127.0.0.1:8080/rc.json", s.RemoteSettingsAddress);
+        Assert.Equal(AppSettings.Defaults.SocialPage, s.SocialPage);
+        Assert.Contains("feedbakMail", Assert.Single(log.Errors));
+    }
+
+    [Theory]
+    [InlineData("{ \"feedbackMail\": ")]
+    [InlineData("[\"feedbackMail\"]")]
+    [InlineData("{ \"feedbackMail\": 5 }")]
+    [InlineData("{ \"feedbackMail\": null }")]
+    public void An_unreadable_override_logs_an_error_and_the_defaults_stand(string text)
+    {
+        File.WriteAllText(folder.File("settings.json"), text);
+        Assert.Equal(AppSettings.Defaults, AppSettings.Load(folder.Path, log));
+        Assert.Contains("settings.json", Assert.Single(log.Errors));
+    }
+
+    public void Dispose() => folder.Dispose();
+}

@@ -1,0 +1,89 @@
+using GameBai.Platform;
+
+namespace GameBai.Tests.Platform;
+
+/// <summary>Both stores behave as one typed key-value store.</summary>
+public sealed class PrefsContractTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly List<IDisposable> opened = [];
+
+    public static TheoryData<string> Stores => new() { "memory", "sqlite" };
+
+    private IPrefs Open(string kind)
+    {
+        if (kind == "memory") return new MemoryPrefs();
+        var prefs = new SqlitePrefs(folder.Path, new MemoryLog());
+        opened.Add(prefs);
+        return prefs;
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Reads_answer_the_default_for_a_missing_key_or_the_other_type(string kind)
+    {
+        var prefs = Open(kind);
+        Assert.Equal(7, prefs.GetInt("a", 7));
+        Assert.Equal("x", prefs.GetString("a", "x"));
+        Assert.False(prefs.HasKey("a"));
+
+        prefs.SetString("n", "15");
+        prefs.SetInt("t", 3);
+        Assert.Equal(-1, prefs.GetInt("n", -1));
+        Assert.Equal("none", prefs.GetString("t", "none"));
+        Assert.True(prefs.HasKey("n"));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void A_write_is_seen_at_once_and_a_later_write_replaces_value_and_type(string kind)
+    {
+        var prefs = Open(kind);
+        prefs.SetInt("k", int.MinValue);
+        Assert.Equal(int.MinValue, prefs.GetInt("k", 0));
+        prefs.SetInt("k", int.MaxValue);
+        Assert.Equal(int.MaxValue, prefs.GetInt("k", 0));
+
+        prefs.SetString("k", "now a text");
+        Assert.Equal("now a text", prefs.GetString("k", ""));
+        Assert.Equal(0, prefs.GetInt("k", 0));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Keys_are_case_sensitive_and_taken_literally(string kind)
+    {
+        var prefs = Open(kind);
+        prefs.SetInt("Key_so_van", 4);
+        Assert.Equal(0, prefs.GetInt("key_so_van", 0));
+
+        // texts that would change a query if they were pasted into it
+        string key = "x' OR '1'='1";
+        prefs.SetString(key, "'); DROP TABLE prefs; --");
+        Assert.Equal("'); DROP TABLE prefs; --", prefs.GetString(key, ""));
+        Assert.False(prefs.HasKey("x"));
+        Assert.Equal(4, prefs.GetInt("Key_so_van", 0));
+
+        prefs.SetString("empty", "");
+        Assert.Equal("", prefs.GetString("empty", "default"));
+        prefs.SetString("tiếng Việt", "Bạn");
+        Assert.Equal("Bạn", prefs.GetString("tiếng Việt", ""));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void DeleteAll_erases_every_key(string kind)
+    {
+        var prefs = Open(kind);
+        prefs.DeleteAll(); // nothing stored yet
+        prefs.SetInt("a", 1);
+        prefs.SetString("b", "2");
+        prefs.DeleteAll();
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal("d", prefs.GetString("b", "d"));
+        prefs.SetInt("a", 5);
+        Assert.Equal(5, prefs.GetInt("a", 0));
+    }
+
+    public void Dispose()
+    {
+        foreach (var d in opened) d.Dispose();
+        folder.Dispose();
+    }
+}

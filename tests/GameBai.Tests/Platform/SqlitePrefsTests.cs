@@ -1,0 +1,190 @@
+using GameBai.Platform;
+using Microsoft.Data.Sqlite;
+
+namespace GameBai.Tests.Platform;
+
+public sealed class SqlitePrefsTests : IDisposable
+{
+    private static readonly FixedClock Clock = new(new DateTimeOffset(2026, 12, 22, 21, 5, 9, TimeSpan.Zero));
+    private const string Aside = "prefs.db.broken-20261222T210509Z";
+
+    private readonly TempFolder folder = new();
+    private readonly MemoryLog log = new();
+
+    private SqlitePrefs Open(string? dir = null) => new(dir ?? folder.Path, log, Clock);
+
+    [Fact]
+    public void Reopened_from_its_file_it_keeps_every_key_with_its_type()
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetString("key_tien_nguoi_choi_moi", "123456789012");
+            prefs.SetInt("Key_so_van", 42);
+            prefs.SetInt("key_tieng", 0);
+            prefs.SetString("key_ngon_ngu", "Vietnamese");
+        }
+
+        using var again = Open();
+        Assert.Equal("123456789012", again.GetString("key_tien_nguoi_choi_moi", ""));
+        Assert.Equal(42, again.GetInt("Key_so_van", -1));
+        Assert.Equal(0, again.GetInt("key_tieng", 1));
+        Assert.Equal("Vietnamese", again.GetString("key_ngon_ngu", ""));
+        // the type came back too: an integer read of a text key is still the default
+        Assert.Equal(-1, again.GetInt("key_tien_nguoi_choi_moi", -1));
+        Assert.Equal("", again.GetString("Key_so_van", ""));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Nothing_is_made_on_disk_until_the_first_write_which_makes_the_folder_too()
+    {
+        string dir = Path.Combine(folder.Path, "new", "gamebai");
+        using var prefs = Open(dir);
+        Assert.Equal(2, prefs.GetInt("a", 2));
+        Assert.False(prefs.HasKey("a"));
+        prefs.DeleteAll();
+        Assert.False(Directory.Exists(dir));
+
+        prefs.SetInt("a", 1);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.db")));
+        Assert.False(prefs.IsInMemory);
+    }
+
+    [Fact]
+    public void A_second_copy_of_the_game_on_the_same_file_sees_each_write()
+    {
+        using var first = Open();
+        first.SetInt("a", 1);
+        using var second = Open();
+        second.SetInt("b", 2);
+        first.SetString("a", "one");
+        Assert.Equal("one", second.GetString("a", ""));
+        Assert.Equal(2, first.GetInt("b", 0));
+    }
+
+    public static TheoryData<string> BrokenFiles => new() { "garbage", "truncated", "foreign table" };
+
+    [Theory, MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_is_set_aside_and_the_game_starts_with_defaults(string kind)
+    {
+        string path = folder.File("prefs.db");
+        MakeBroken(kind, path);
+        byte[] original = File.ReadAllBytes(path);
+
+        using (var prefs = Open())
+        {
+            Assert.Equal(2000, prefs.GetInt("k1", 2000));
+            Assert.False(prefs.IsInMemory);
+            prefs.SetInt("k1", 5);
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(folder.File(Aside)));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(path, error);
+        Assert.Contains(Aside, error);
+        using var again = Open();
+        Assert.Equal(5, again.GetInt("k1", 0));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void Setting_aside_never_overwrites_an_earlier_broken_file()
+    {
+        File.WriteAllText(folder.File(Aside), "older");
+        File.WriteAllText(folder.File("prefs.db"), "this is not a database, it is a note");
+        using var prefs = Open();
+        Assert.Equal("older", File.ReadAllText(folder.File(Aside)));
+        Assert.Equal("this is not a database, it is a note", File.ReadAllText(folder.File(Aside + "-2")));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_keeps_values_in_memory_for_the_run()
+    {
+        // a data folder below a plain file can never be created, even by root
+        File.WriteAllText(folder.File("plain"), "");
+        string dir = Path.Combine(folder.File("plain"), "gamebai");
+        using var prefs = Open(dir);
+        prefs.SetString("key_tien_nguoi_choi_moi", "7000");
+        prefs.SetInt("Key_so_van", 3);
+
+        Assert.True(prefs.IsInMemory);
+        Assert.Equal("7000", prefs.GetString("key_tien_nguoi_choi_moi", ""));
+        Assert.Equal(3, prefs.GetInt("Key_so_van", 0));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("in memory", error);
+    }
+
+    [Fact]
+    public void A_write_that_fails_mid_run_moves_the_run_to_memory_with_every_value_kept()
+    {
+        using var prefs = Open();
+        prefs.SetString("key_tien_nguoi_choi_moi", "4500");
+        prefs.SetInt("Key_so_van", 8);
+        // another program makes every further write to the file fail
+        using (var raw = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "CREATE TRIGGER no_writes BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no writes'); END";
+            cmd.ExecuteNonQuery();
+        }
+
+        prefs.SetString("key_tien_nguoi_choi_moi", "5000");
+
+        Assert.True(prefs.IsInMemory);
+        Assert.Equal("5000", prefs.GetString("key_tien_nguoi_choi_moi", ""));
+        Assert.Equal(8, prefs.GetInt("Key_so_van", 0));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("key_tien_nguoi_choi_moi", error);
+        Assert.Contains("in memory", error);
+    }
+
+    [Fact]
+    public void Rows_of_an_unknown_type_or_a_mistyped_value_read_as_the_default()
+    {
+        using (var prefs = Open()) prefs.SetInt("seed", 1);
+        using (var raw = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs VALUES ('a', 'int', 'abc'), ('b', 'real', 1.5), ('c', 'int', 99999999999), ('d', 'text', 12)";
+            cmd.ExecuteNonQuery();
+        }
+
+        using var again = Open();
+        Assert.Equal(-1, again.GetInt("a", -1));
+        Assert.Equal(-1, again.GetInt("b", -1));
+        Assert.Equal(-1, again.GetInt("c", -1));
+        Assert.Equal("x", again.GetString("d", "x"));
+        Assert.Equal(1, again.GetInt("seed", 0));
+    }
+
+    private static void MakeBroken(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "garbage":
+                File.WriteAllBytes(path, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 % 251)).ToArray());
+                break;
+            case "truncated":
+                using (var prefs = new SqlitePrefs(Path.GetDirectoryName(path)!, new MemoryLog()))
+                {
+                    for (int i = 0; i < 400; i++) prefs.SetString($"key{i}", new string('x', 200));
+                }
+                var bytes = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                break;
+            case "foreign table":
+                using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    other.Open();
+                    using var cmd = other.CreateCommand();
+                    cmd.CommandText = "CREATE TABLE prefs (name TEXT, score INTEGER); INSERT INTO prefs VALUES ('x', 1)";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+        }
+    }
+
+    public void Dispose() => folder.Dispose();
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Screens;
+using GameBai.Tests.Platform;
+
+namespace GameBai.Tests.Screens;
+
+[Collection(StaticState.Name)]
+public class SettingsTests
+{
+    [Theory]
+    [InlineData(null, true)]  // never stored: the default 1
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(7, false)]    // only 1 means on
+    public void An_option_shows_its_stored_value(int? stored, bool on)
+    {
+        var (_, screen) = Engine.Open();
+        if (stored is { } v) Nen.Prefs.SetInt("key_x", v);
+        var box = CheckBox.Tao(screen.Root, "x", Vector2.Zero, 10);
+
+        box.addInfo("key_x", "Label", 1);
+
+        Assert.Equal(on, box.goCo.Shown);
+        Assert.Equal(!on, box.goKhong.Shown);
+        Assert.Equal("Label", box.labNoiDung.Text);
+    }
+
+    [Fact]
+    public void Tapping_an_option_stores_0_or_1_and_tells_its_handlers()
+    {
+        var (host, screen) = Engine.Open();
+        var box = CheckBox.Tao(screen.Root, "x", Vector2.Zero, 10);
+        var seen = new List<int>();
+        box.callBack += seen.Add;
+        box.addInfo("key_x", "Label", 1);
+        Assert.Empty(seen);
+
+        host.Tap(box.nut);
+        host.Step(0.016);
+        Assert.Equal((0, false), (Nen.Prefs.GetInt("key_x", -1), box.IsOn));
+
+        box.OncClick();
+        Assert.Equal((1, true), (Nen.Prefs.GetInt("key_x", -1), box.IsOn));
+        Assert.Equal([0, 1], seen);
+
+        box.callBack -= seen.Add;
+        box.OncClick();
+        Assert.Equal(2, seen.Count);
+    }
+
+    private static (HeadlessHost Host, Setting Panel, Node Play, Node Pass) Room()
+    {
+        var (host, screen) = Engine.Open();
+        var play = screen.Root.Add(new Node("btDanh"));
+        var pass = screen.Root.Add(new Node("btBo"));
+        return (host, Setting.Tao(screen.Root, play, pass), play, pass);
+    }
+
+    [Fact]
+    public void First_show_fills_the_options_from_the_store_with_default_on()
+    {
+        var (_, panel, _, _) = Room();
+        Nen.Prefs.SetInt(HangSo.KEY_TIENG, 0);
+
+        panel.Show();
+
+        Assert.Equal((true, false, true), (panel.chbDung.IsOn, panel.chbTieng.IsOn, panel.chbPlaybutton.IsOn));
+        Assert.Equal(("Vibration", "Sound", "Play button on the left"),
+            (panel.chbDung.labNoiDung.Text, panel.chbTieng.labNoiDung.Text, panel.chbPlaybutton.labNoiDung.Text));
+        Assert.Equal(Setting.ENGLISH, panel.ngonngu);
+        Assert.True(panel.En.Shown);
+        Assert.False(panel.Vn.Shown);
+    }
+
+    [Fact]
+    public void A_panel_shown_by_its_caller_fills_itself_in_its_first_frame()
+    {
+        var (host, panel, _, _) = Room();
+        Nen.Prefs.SetString(HangSo.KEY_NGON_NGU, Setting.VIETNAMESE);
+
+        panel.Node.Shown = true;
+        host.Step(0.016);
+
+        Assert.Equal(Setting.VIETNAMESE, panel.ngonngu);
+        Assert.True(panel.Vn.Shown);
+        Assert.Equal(HangSo.KEY_DUNG, panel.chbDung.sKey);
+    }
+
+    [Fact]
+    public void Switching_the_language_twice_returns_to_the_first()
+    {
+        var (_, panel, _, _) = Room();
+        panel.Show();
+
+        panel.NgonNguClick();
+        Assert.Equal((Setting.VIETNAMESE, JsonLoc.Vietnamese), (panel.ngonngu, Nen.Loc.Language));
+        Assert.Equal(Setting.VIETNAMESE, Nen.Prefs.GetString(HangSo.KEY_NGON_NGU, ""));
+        Assert.Equal(("Rung", "Âm thanh"), (panel.chbDung.labNoiDung.Text, panel.chbTieng.labNoiDung.Text));
+        Assert.True(panel.Vn.Shown);
+
+        panel.NgonNguClick();
+        Assert.Equal((Setting.ENGLISH, JsonLoc.English), (panel.ngonngu, Nen.Loc.Language));
+        Assert.Equal("Vibration", panel.chbDung.labNoiDung.Text);
+        Assert.True(panel.En.Shown);
+    }
+
+    [Fact]
+    public void Any_other_stored_language_switches_to_English_first()
+    {
+        var (_, panel, _, _) = Room();
+        Nen.Prefs.SetString(HangSo.KEY_NGON_NGU, "French");
+        panel.Show();
+        Assert.True(panel.Vn.Shown); // not English, so shown as the other mark
+
+        panel.NgonNguClick();
+        Assert.Equal(Setting.ENGLISH, Nen.Prefs.GetString(HangSo.KEY_NGON_NGU, ""));
+    }
+
+    [Fact]
+    public void The_sound_option_sets_the_interface_volume()
+    {
+        var (_, panel, _, _) = Room();
+        panel.Show();
+
+        panel.chbTieng.OncClick();
+        Assert.Equal(0f, Nen.Audio.Volume);
+        panel.chbTieng.OncClick();
+        Assert.Equal(1f, Nen.Audio.Volume);
+        panel.chbDung.OncClick(); // vibration has no handler, only its stored value
+        Assert.Equal(1f, Nen.Audio.Volume);
+        Assert.Equal(0, Nen.Prefs.GetInt(HangSo.KEY_DUNG, 1));
+    }
+
+    [Fact]
+    public void The_play_button_option_swaps_the_play_and_pass_buttons()
+    {
+        var (_, panel, play, pass) = Room();
+        panel.Show();
+
+        panel.chbPlaybutton.OncClick();
+        Assert.Equal((new Vector2(168, -88), new Vector2(-168, -88)), (play.Position, pass.Position));
+        panel.chbPlaybutton.OncClick();
+        Assert.Equal((new Vector2(-168, -88), new Vector2(168, -88)), (play.Position, pass.Position));
+    }
+
+    [Fact]
+    public void The_lobby_panel_only_stores_the_play_button_side()
+    {
+        var (_, screen) = Engine.Open();
+        var panel = Setting.Tao(screen.Root);
+        panel.Show();
+
+        panel.chbPlaybutton.OncClick();
+        Assert.Equal(0, Nen.Prefs.GetInt(HangSo.KEY_PLAY_BUTTON, 1));
+
+        panel.onClickClose();
+        Assert.False(panel.Node.Shown);
+    }
+}

@@ -78,8 +78,8 @@ public sealed class RaylibHost : Host
             if (draw)
             {
                 Raylib.BeginDrawing();
-                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                renderer.Draw(DrawList.Items, box, shaking ? ShakeOffset() : Vector2.Zero);
+                var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                renderer.Draw(DrawList.Items, fit, shaking ? ShakeOffset() : Vector2.Zero);
                 if (screenshotDue)
                 {
                     exitCode = SaveScreenshot(Screenshot!.Value.Path) ? 0 : 1;
@@ -110,11 +110,11 @@ public sealed class RaylibHost : Host
     private bool ReadInput(bool closing)
     {
         bool any = false;
-        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
-            var p = Raylib.GetMousePosition();
-            if (box.OnCanvas(p)) Input.Tap(box.ToCanvas(p));
+            // clicks on the bars beside the canvas tap nothing
+            if (fit.Scale > 0 && fit.ToCanvas(Raylib.GetMousePosition()) is var p && CanvasFit.IsOnCanvas(p)) Input.Tap(p);
             any = true;
         }
         if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0) any = true;

@@ -32,10 +32,14 @@ public sealed class Renderer
     public static readonly Color Bars = new(6, 20, 12, 255);
 
     /// <summary>Draws <paramref name="items"/>; <paramref name="shake"/> moves the whole canvas (the vibration), in canvas units.</summary>
-    public void Draw(ReadOnlySpan<DrawItem> items, Letterbox box, Vector2 shake)
+    public void Draw(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake)
     {
         Raylib.ClearBackground(Bars);
-        Raylib.BeginScissorMode((int)MathF.Round(box.OffsetX), (int)MathF.Round(box.OffsetY), (int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        if (box.Scale <= 0) return; // a window with no area (minimised)
+        // nothing reaches the bars, not even a shaking table
+        var topLeft = box.ToWindow(new Vector2(-Host.CanvasWidth / 2, Host.CanvasHeight / 2));
+        Raylib.BeginScissorMode((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
+            (int)MathF.Round(Host.CanvasWidth * box.Scale), (int)MathF.Round(Host.CanvasHeight * box.Scale));
         blend = BlendMode.Alpha;
         Raylib.BeginBlendMode(blend);
         foreach (ref readonly var item in items)
@@ -56,7 +60,7 @@ public sealed class Renderer
         blend = mode;
     }
 
-    private void DrawSprite(in DrawItem item, Letterbox box, Vector2 shake)
+    private void DrawSprite(in DrawItem item, CanvasFit box, Vector2 shake)
     {
         if (!atlas.TryGet(item.Content, out var source, out var margin))
         {
@@ -84,7 +88,7 @@ public sealed class Renderer
         Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, tint);
     }
 
-    private void DrawLabel(in DrawItem item, Letterbox box, Vector2 shake)
+    private void DrawLabel(in DrawItem item, CanvasFit box, Vector2 shake)
     {
         float canvasSize = item.FontSize * MathF.Abs(item.Scale.Y);
         if (canvasSize <= 0) return;

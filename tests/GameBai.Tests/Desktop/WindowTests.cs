@@ -1,6 +1,6 @@
 using System.Numerics;
 using GameBai.Desktop.Gallery;
-using GameBai.Desktop.Rendering;
+using GameBai.Platform;
 using StbImageSharp;
 
 namespace GameBai.Tests.Desktop;
@@ -27,7 +27,7 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
         for (int i = 0; i < image.Data.Length; i += 3 * 97) distinct.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
         Assert.True(distinct.Count > 200, $"the picture is nearly blank: {distinct.Count} colours");
 
-        var box = Letterbox.For(image.Width, image.Height);
+        var box = new CanvasFit(image.Width, image.Height);
         (int R, int G, int B) At(int so, int chat, float x, float y)
         {
             var p = box.ToWindow(GalleryLayout.Card(so, chat) + new Vector2(x, y) * GalleryLayout.CardScale);
@@ -75,7 +75,7 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
         using var game = session.Start("--gallery", "--data-dir", dataDir);
         Assert.True(game.WaitFor("first frame"), game.Log);
         string window = session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var at = Letterbox.For(DesktopSession.Width, DesktopSession.Height).ToWindow(GalleryLayout.TapButton);
+        var at = new CanvasFit(DesktopSession.Width, DesktopSession.Height).ToWindow(GalleryLayout.TapButton);
         // raylib reads the buttons once a frame: the press has to last over a frame
         session.XdoTool("mousemove", "--window", window.Split('\n')[0], ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture),
             ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.1", "mouseup", "1");

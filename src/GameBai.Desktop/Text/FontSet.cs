@@ -34,7 +34,8 @@ public sealed class FontSet : IDisposable
         if (userFont is not null && !File.Exists(userFont)) log.Error("font " + userFont + " not found; looking for a system font");
         else if (userFont is not null && !FontFinder.Readable(userFont)) log.Error("font " + userFont + " is not a .ttf or .otf file; looking for a system font");
         var (text, textPath) = First(finder.Candidates(userFont, bold: false), codepoints, log);
-        var (bold, boldPath) = First(finder.Candidates(userFont, bold: true), codepoints, log);
+        // the bold face only writes ranks and marks into the atlas: ASCII is all it needs
+        var (bold, boldPath) = First(finder.Candidates(userFont, bold: true), [.. Enumerable.Range(32, 95)], log);
         if (textPath is null)
         {
             log.Error("no usable TrueType font with Vietnamese letters was found (tried fontconfig, the usual font folders and --font); using the built-in font, which shows only ASCII");

@@ -53,6 +53,21 @@ public static class DesktopGame
         }
     }
 
+    /// <summary>
+    /// The game's screens, each under its class name, which is the name the game loads it by
+    /// ("SanhCho", "PhongChoi"): every concrete screen of the game with a constructor without arguments.
+    /// </summary>
+    public static ScreenRegistry GameScreens()
+    {
+        var registry = new ScreenRegistry();
+        foreach (var type in typeof(Nen).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is null) continue;
+            registry.Register(type.Name, () => (Screen)Activator.CreateInstance(type)!);
+        }
+        return registry;
+    }
+
     private static int RunWindow(Options options, ILog log)
     {
         var codepoints = Codepoints.For(JsonLoc.LoadAssets().Values.SelectMany(t => t.Values).Append(GalleryScreen.Texts));
@@ -62,7 +77,7 @@ public static class DesktopGame
         using var audio = new RaylibAudio(log);
         Nen.Audio = audio;
 
-        var screens = new ScreenRegistry();
+        var screens = GameScreens();
         screens.Register(GalleryScreen.ScreenName, () => new GalleryScreen());
         var host = new RaylibHost(screens, new Renderer(atlas, fonts, log), log)
         {

@@ -14,7 +14,7 @@ namespace GameBai.Desktop;
 public sealed class RaylibHost : Host
 {
     public const double ActiveFrame = 1.0 / 60, IdleFrame = 1.0 / 30;
-    private const double IdleAfter = 0.5, IdleRedraw = 0.5, ShakeSeconds = 0.3;
+    private const double IdleAfter = 0.5, IdleRedraw = 2.0, ShakeSeconds = 0.3;
     private const float ShakeAmount = 7f;
 
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =

@@ -17,6 +17,11 @@ public sealed class RaylibAudio : IAudio, IDisposable
     public RaylibAudio(ILog log)
     {
         this.log = log;
+        if (!SoundSystemPresent())
+        {
+            log.Info("no audio device: the game runs silent");
+            return;
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -32,6 +37,19 @@ public sealed class RaylibAudio : IAudio, IDisposable
     }
 
     public bool HasDevice => sounds.Count > 0;
+
+    /// <summary>
+    /// Whether Linux has anything to play on: a sound card, or a PulseAudio or PipeWire server.
+    /// Asking the sound library on a machine with neither fills stderr with its own complaints.
+    /// </summary>
+    private static bool SoundSystemPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
 
     public float Volume
     {

@@ -19,6 +19,7 @@ public static class DesktopGame
 
     public static int Run(Options options)
     {
+        var phases = new StartupTimes();
         string folder = DataFolder.Resolve(options.DataDir);
         using var log = new StreamLog(Console.Error, Path.Combine(folder, DataFolder.LogFileName));
         Nen.Log = log;
@@ -32,7 +33,13 @@ public static class DesktopGame
             Nen.Loc.SetLanguage(lang);
         }
         log.Info("data folder " + folder);
+        phases.Mark("data");
 
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            log.Error("could not open a window: " + problem);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow((int)Host.CanvasWidth, (int)Host.CanvasHeight, Title);
@@ -45,7 +52,8 @@ public static class DesktopGame
         {
             Raylib.SetWindowMinSize(320, 180);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-            return RunWindow(options, log);
+            phases.Mark("window");
+            return RunWindow(options, log, phases);
         }
         finally
         {
@@ -68,14 +76,17 @@ public static class DesktopGame
         return registry;
     }
 
-    private static int RunWindow(Options options, ILog log)
+    private static int RunWindow(Options options, ILog log, StartupTimes phases)
     {
         var codepoints = Codepoints.For(JsonLoc.LoadAssets().Values.SelectMany(t => t.Values).Append(GalleryScreen.Texts));
         using var fonts = FontSet.Load(FontFinder.ForThisMachine(), options.FontPath, codepoints, log);
+        phases.Mark("fonts");
         using var atlas = CardAtlas.Build(AtlasNames.Images, fonts.Bold);
+        phases.Mark("atlas");
         if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));
         using var audio = new RaylibAudio(log);
         Nen.Audio = audio;
+        phases.Mark("audio");
 
         var screens = GameScreens();
         screens.Register(GalleryScreen.ScreenName, () => new GalleryScreen());
@@ -91,6 +102,7 @@ public static class DesktopGame
             if (screens.Contains(Lobby)) first = Lobby;
             else log.Error("the lobby screen is not in this build; showing the gallery");
         }
+        log.Info(phases.Summary());
         return host.Run(first);
     }
 }

@@ -17,7 +17,7 @@ namespace GameBai.Platform;
 /// </summary>
 public abstract class Host
 {
-    /// <summary>The design canvas: the spec'd positions are in these units, scaled to the window.</summary>
+    /// <summary>The design canvas: the game's layout positions are in these units, scaled to the window.</summary>
     public const float CanvasWidth = 1280f, CanvasHeight = 720f;
 
     private readonly List<Component> updateBuffer = [];

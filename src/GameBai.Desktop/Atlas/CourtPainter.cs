@@ -38,16 +38,21 @@ public static class CourtPainter
         // long hair of the queen falls behind the shoulders
         if (who == 'Q') { p.Circle(cx, 19, 9, hair); p.Rect(cx - 9, 19, 18, 13, hair); }
 
-        // shoulders and robe, with a gold band down the middle and a white collar
-        p.Quad(new(3, h), new(53, h), new(46, 27), new(10, 27), pal.Robe);
-        p.Tri(10, 27, 3, h, 8, h, pal.Second);
-        p.Tri(46, 27, 53, h, 48, h, pal.Second);
-        p.Rect(cx - 2.6f, 27, 5.2f, h - 27, Gold);
+        // shoulders and robe, outlined, with a gold band down the middle, a pattern and a white collar
+        p.Quad(new(5, h), new(51, h), new(44, 26.5f), new(12, 26.5f), Ink);
+        p.Quad(new(6.2f, h), new(49.8f, h), new(43.4f, 27.3f), new(12.6f, 27.3f), pal.Robe);
+        p.Tri(12.6f, 27.3f, 6.2f, h, 11, h, pal.Second);
+        p.Tri(43.4f, 27.3f, 49.8f, h, 45, h, pal.Second);
+        p.Rect(cx - 2.8f, 27, 5.6f, h - 27, Ink);
+        p.Rect(cx - 2.2f, 27, 4.4f, h - 27, Gold);
         for (float y = 29.5f; y < h - 1; y += 3.2f) p.Circle(cx, y, 0.9f, pal.Second);
-        for (float x = 8; x < 20; x += 4) { p.Circle(x + 2, 34, 1, Gold); p.Circle(p.W - x - 2, 34, 1, Gold); }
-        p.Tri(cx - 7, 26, cx + 7, 26, cx, 32, Color.White);
+        foreach (var x in new[] { 17.5f, 38.5f })
+            for (float y = 31; y < h - 1; y += 4.5f) Suits.Diamond(p, x - 1.6f, y - 1.6f, 3.2f, Gold);
+        p.Tri(cx - 7.5f, 25.8f, cx + 7.5f, 25.8f, cx, 32.5f, Ink);
+        p.Tri(cx - 6.6f, 26.2f, cx + 6.6f, 26.2f, cx, 31.6f, Color.White);
 
         // head
+        p.Circle(cx, 19.5f, 7.6f, Ink);
         p.Circle(cx, 19.5f, 7, Skin);
         p.Circle(cx - 2.5f, 18.8f, 0.85f, Ink);
         p.Circle(cx + 2.5f, 18.8f, 0.85f, Ink);
@@ -71,6 +76,7 @@ public static class CourtPainter
                 // sword held up at his side
                 p.Line(46.5f, h - 1, 49.5f, 11, 1.5f, Silver);
                 p.Line(44, 30.5f, 50.5f, 29.2f, 1.5f, Gold);
+                p.Circle(47.6f, 32.2f, 1.9f, Skin);
                 break;
             case 'Q':
                 // tiara and a flower
@@ -82,6 +88,7 @@ public static class CourtPainter
                 p.Line(11, h - 1, 9.5f, 25, 0.9f, new Color(40, 130, 60, 255));
                 p.Circle(9.5f, 24, 2.8f, pal.Second);
                 p.Circle(9.5f, 24, 1.2f, Gold);
+                p.Circle(10.6f, 31, 1.8f, Skin);
                 break;
             default:
                 // feathered cap and short hair
@@ -94,6 +101,7 @@ public static class CourtPainter
                 // halberd
                 p.Line(8.5f, h - 1, 7, 11, 1.2f, brown);
                 p.Tri(3.5f, 12, 10.5f, 12, 7, 5.5f, Silver);
+                p.Circle(8, 31, 1.8f, Skin);
                 break;
         }
     }

@@ -8,7 +8,7 @@ namespace GameBai.Desktop.Gallery;
 /// <summary>
 /// The visual test card: every card face as the game builds it, the card back, the marker and
 /// each interface piece of the atlas, on the table. Its button and the back key log what they got,
-/// so the desktop tests can check input end to end; the back key leaves.
+/// so the desktop tests can check input end to end; the back key pressed twice leaves.
 /// </summary>
 public sealed class GalleryScreen : Screen
 {
@@ -21,7 +21,7 @@ public sealed class GalleryScreen : Screen
 
     private Sprite spinner = null!;
     private Label tapLabel = null!;
-    private int taps;
+    private int taps, backPresses;
 
     protected override void OnCreated()
     {
@@ -97,10 +97,10 @@ public sealed class GalleryScreen : Screen
     {
         // one moving piece keeps the gallery drawing at full rate, which is what its frame time measures
         spinner.RotationZ -= 240f * Host.Clock.DeltaTime;
-        if (Host.Input.BackPressed)
-        {
-            Nen.Log.Info(BackLine);
-            Nen.Device.Quit();
-        }
+        if (!Host.Input.BackPressed) return;
+        // like the lobby: the first press warns, the second leaves
+        Nen.Log.Info(BackLine);
+        if (++backPresses >= 2) Nen.Device.Quit();
+        else tapLabel.Text = "Esc ×2";
     }
 }

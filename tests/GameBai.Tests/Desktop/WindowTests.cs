@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using GameBai.Desktop.Gallery;
 using GameBai.Platform;
@@ -74,11 +75,7 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
         Skip.If(session.SkipReason is not null, session.SkipReason);
         using var game = session.Start("--gallery", "--data-dir", dataDir);
         Assert.True(game.WaitFor("first frame"), game.Log);
-        string window = session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var at = new CanvasFit(DesktopSession.Width, DesktopSession.Height).ToWindow(GalleryLayout.TapButton);
-        // raylib reads the buttons once a frame: the press has to last over a frame
-        session.XdoTool("mousemove", "--window", window.Split('\n')[0], ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        Click(WindowOf(game), GalleryLayout.TapButton);
         Assert.True(game.WaitFor(GalleryScreen.TappedLine), game.Log);
     }
 
@@ -88,11 +85,28 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
         Skip.If(session.SkipReason is not null, session.SkipReason);
         using var game = session.Start("--gallery", "--data-dir", dataDir);
         Assert.True(game.WaitFor("first frame"), game.Log);
-        string window = session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
+        string window = WindowOf(game);
         session.XdoTool("windowfocus", "--sync", window);
-        session.XdoTool("keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+        PressEscape();
         Assert.True(game.WaitFor(GalleryScreen.BackLine), game.Log);
-        // the gallery leaves on the back key; the game itself decides, raylib's exit key is off
+        // still running and taking input: only the screen decides to leave, on the second press
+        Click(window, GalleryLayout.TapButton);
+        Assert.True(game.WaitFor(GalleryScreen.TappedLine), game.Log);
+        Assert.False(game.Process.HasExited);
+        PressEscape();
         Assert.Equal(0, game.WaitForExit());
     }
+
+    private string WindowOf(DesktopSession.Game game) =>
+        session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+
+    // raylib reads buttons and keys once a frame: presses have to last over a frame
+    private void Click(string window, Vector2 canvasPoint)
+    {
+        var at = new CanvasFit(DesktopSession.Width, DesktopSession.Height).ToWindow(canvasPoint);
+        session.XdoTool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture),
+            ((int)at.Y).ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    }
+
+    private void PressEscape() => session.XdoTool("keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
 }

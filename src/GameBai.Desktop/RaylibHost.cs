@@ -16,6 +16,7 @@ public sealed class RaylibHost : Host
     public const double ActiveFrame = 1.0 / 60, IdleFrame = 1.0 / 30;
     private const double IdleAfter = 0.5, IdleRedraw = 2.0, ShakeSeconds = 0.3;
     private const float ShakeAmount = 7f;
+    private const double MaxFrameStep = 0.25;
 
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     [
@@ -56,7 +57,7 @@ public sealed class RaylibHost : Host
     {
         LoadScreen(firstScreen);
         ulong lastPicture = 0;
-        double lastDraw = double.NegativeInfinity, lastChange = 0, firstFrameAt = 0;
+        double lastDraw = double.NegativeInfinity, lastChange = 0, firstFrameAt = 0, lastStart = 0;
         bool drewLastFrame = false;
         int exitCode = 0;
         while (true)
@@ -65,7 +66,9 @@ public sealed class RaylibHost : Host
             if (!drewLastFrame) Raylib.PollInputEvents(); // a drawn frame polled in EndDrawing
             bool closing = Raylib.WindowShouldClose() || quitRequested;
             bool hadInput = ReadInput(closing);
-            RunFrame(Math.Max(Clock.Time, frameStart));
+            // a stalled window (dragged, suspended) resumes where it was instead of skipping ahead
+            RunFrame(Clock.Time + Math.Clamp(frameStart - lastStart, 0, MaxFrameStep));
+            lastStart = frameStart;
 
             ulong picture = PictureHash();
             bool shaking = Clock.Time - shakeStart < ShakeSeconds;

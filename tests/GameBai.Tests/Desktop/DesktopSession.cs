@@ -18,26 +18,36 @@ public sealed class DesktopSession : IDisposable
         if (!OperatingSystem.IsLinux()) { SkipReason = "the window tests run under Xvfb on Linux"; return; }
         foreach (var tool in new[] { "Xvfb", "xdotool" })
             if (OnPath(tool) is null) { SkipReason = $"{tool} is not installed (apt-get install xvfb xdotool; .ci/run does it)"; return; }
-        if (!File.Exists(GameDll)) { SkipReason = "the desktop game was not built next to the tests"; return; }
+        if (!File.Exists(GameDll)) { Problem = "the desktop game was not built next to the tests: " + GameDll; return; }
 
-        // a display number nobody holds, so a developer's own X servers are left alone
-        int n = Enumerable.Range(140, 60).First(i => !File.Exists($"/tmp/.X{i}-lock") && !File.Exists($"/tmp/.X11-unix/X{i}"));
-        Display = ":" + n;
+        // Xvfb picks a free display itself and reports its number, so parallel runs never share one
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Display, "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         xvfb = Process.Start(start)!;
         xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.OutputDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();
-        xvfb.BeginOutputReadLine();
-        var socket = $"/tmp/.X11-unix/X{n}";
-        var wait = Stopwatch.StartNew();
-        while (!File.Exists(socket) && !xvfb.HasExited && wait.Elapsed < TimeSpan.FromSeconds(15)) Task.Delay(20).Wait();
-        if (!File.Exists(socket)) SkipReason = "Xvfb did not start";
+        var number = xvfb.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(number.Result, out int n))
+        {
+            Problem = "Xvfb is installed but did not start";
+            return;
+        }
+        Display = ":" + n;
     }
 
-    public string? SkipReason { get; }
-    public string Display { get; } = "";
+    /// <summary>Why the window tests cannot run here at all (tools missing): they are skipped.</summary>
+    public string? SkipReason { get; private set; }
+
+    /// <summary>Why the window tests cannot run although they should: they fail with it.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Skips the calling test when the tools are missing; fails it when the display could not start.</summary>
+    public void Require()
+    {
+        Skip.If(SkipReason is not null, SkipReason);
+        Assert.True(Problem is null, Problem);
+    }
+    public string Display { get; private set; } = "";
     public string GameDll { get; }
 
     private static string? OnPath(string tool) =>

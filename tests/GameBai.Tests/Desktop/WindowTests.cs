@@ -17,7 +17,7 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
     [SkippableFact]
     public void The_gallery_shows_all_52_faces_in_their_places()
     {
-        Skip.If(session.SkipReason is not null, session.SkipReason);
+        session.Require();
         string shot = Path.Combine(dataDir, "gallery.png");
         using var game = session.Start("--gallery", "--screenshot", shot, "--after", "0.2", "--data-dir", dataDir);
         Assert.True(game.WaitForExit() == 0, game.Log);
@@ -72,7 +72,7 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
     [SkippableFact]
     public void A_held_click_on_a_button_reaches_its_handler()
     {
-        Skip.If(session.SkipReason is not null, session.SkipReason);
+        session.Require();
         using var game = session.Start("--gallery", "--data-dir", dataDir);
         Assert.True(game.WaitFor("first frame"), game.Log);
         Click(WindowOf(game), GalleryLayout.TapButton);
@@ -82,7 +82,7 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
     [SkippableFact]
     public void Escape_reaches_the_back_key_and_does_not_close_the_window_by_itself()
     {
-        Skip.If(session.SkipReason is not null, session.SkipReason);
+        session.Require();
         using var game = session.Start("--gallery", "--data-dir", dataDir);
         Assert.True(game.WaitFor("first frame"), game.Log);
         string window = WindowOf(game);

@@ -128,10 +128,22 @@ public sealed class RaylibHost : Host
             any = true;
         }
         bool nowFocused = Raylib.IsWindowFocused();
-        if (nowFocused != focused) { focused = nowFocused; Input.Focus(nowFocused); any = true; }
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Input.Focus(nowFocused);
+            log.Info(nowFocused ? "window focus regained" : "window focus lost");
+            any = true;
+        }
         // closing the window is leaving the app: the screens see it paused, as a phone app being left
         bool nowMinimized = Raylib.IsWindowMinimized() || closing;
-        if (nowMinimized != minimized) { minimized = nowMinimized; Input.Pause(nowMinimized); any = true; }
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            Input.Pause(nowMinimized);
+            log.Info(closing ? "window closed: leaving the game" : nowMinimized ? "window minimised: game paused" : "window restored: game resumed");
+            any = true;
+        }
         return any;
     }
 

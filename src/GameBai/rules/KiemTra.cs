@@ -42,7 +42,10 @@ public static class KiemTra
         return Illegal();
     }
 
-    /// <summary>An answer; null when no rule matches.</summary>
+    /// <summary>
+    /// The play <paramref name="d"/> answering the play <paramref name="c"/> on the table. The rules are
+    /// tried in a fixed order and the first that matches decides; null when none does.
+    /// </summary>
     private static TrangThaiDanh? Answer(IReadOnlyList<BC> d, IReadOnlyList<BC> c)
     {
         int n = d.Count;

@@ -50,6 +50,8 @@ public sealed record AppSettings
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
+                // a key given twice would otherwise throw when the object is read, past our catch
+                AllowDuplicateProperties = false,
             }) as JsonObject ?? throw new InvalidDataException("not a JSON object");
 
             var merged = (JsonObject)DefaultsJson.Value.DeepClone();

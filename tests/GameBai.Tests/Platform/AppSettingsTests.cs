@@ -41,6 +41,7 @@ public sealed class AppSettingsTests : IDisposable
     [InlineData("[\"feedbackMail\"]")]
     [InlineData("{ \"feedbackMail\": 5 }")]
     [InlineData("{ \"feedbackMail\": null }")]
+    [InlineData("{ \"feedbackMail\": \"a@example.org\", \"feedbackMail\": \"b@example.org\" }")]
     public void An_unreadable_override_logs_an_error_and_the_defaults_stand(string text)
     {
         File.WriteAllText(folder.File("settings.json"), text);

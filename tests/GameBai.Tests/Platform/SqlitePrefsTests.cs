@@ -63,6 +63,16 @@ public sealed class SqlitePrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_started_before_the_file_existed_reads_what_another_copy_wrote()
+    {
+        using var first = Open();
+        using var second = Open();
+        second.SetString("key_tien_nguoi_choi_moi", "8000");
+        Assert.Equal("8000", first.GetString("key_tien_nguoi_choi_moi", "2000"));
+        Assert.True(first.HasKey("key_tien_nguoi_choi_moi"));
+    }
+
+    [Fact]
     public void A_killed_game_loses_no_committed_write()
     {
         // the store is never closed: what its files hold right now is all a killed process leaves behind

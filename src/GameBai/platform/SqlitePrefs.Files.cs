@@ -144,8 +144,9 @@ public sealed partial class SqlitePrefs
         Log.Error($"prefs: {problem}; keeping values in memory for this run");
     }
 
-    // First as usual, which takes in a journal left by a killed run; when even that needs to write
-    // (a journal index that cannot be made), as a file nothing changes underneath.
+    // Reads the file without writing to it. A plain read-only open also takes in a journal left by a
+    // killed run, but needs to make that journal's index beside the file; where the folder forbids
+    // it, the file is read as it stands.
     private void ReadOnlyCopy(MemoryPrefs into)
     {
         foreach (string source in (string[])[FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1"])

@@ -46,7 +46,7 @@ public sealed record AppSettings
         {
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes) throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            var overrides = JsonNode.Parse(File.ReadAllBytes(path), documentOptions: new JsonDocumentOptions
+            var overrides = JsonNode.Parse(JsonBytes.WithoutBom(File.ReadAllBytes(path)).Span, documentOptions: new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,

@@ -34,6 +34,15 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void A_document_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(CachePath, """{ "n": 7 }""", new System.Text.UTF8Encoding(true));
+        using var remote = new RemoteSettings(folder.Path, "", log);
+        Assert.Equal(7, remote.GetInt("n", 0));
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData("{ \"n\": ")]
     [InlineData("[1, 2]")]

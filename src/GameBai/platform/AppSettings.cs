@@ -46,10 +46,12 @@ public sealed record AppSettings
         {
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes) throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            var overrides = JsonNode.Parse(File.ReadAllBytes(path), documentOptions: new JsonDocumentOptions
+            var overrides = JsonNode.Parse(JsonBytes.WithoutBom(File.ReadAllBytes(path)).Span, documentOptions: new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
+                // a key given twice would otherwise throw when the object is read, past our catch
+                AllowDuplicateProperties = false,
             }) as JsonObject ?? throw new InvalidDataException("not a JSON object");
 
             var merged = (JsonObject)DefaultsJson.Value.DeepClone();

@@ -25,7 +25,8 @@ internal static class RemoteFetch
         {
             return (null, 0, $"no answer within {timeout.TotalMilliseconds:0} ms");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        // InvalidDataException: a compressed answer that does not decompress
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException)
         {
             return (null, 0, e.Message);
         }

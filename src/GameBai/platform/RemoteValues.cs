@@ -18,7 +18,7 @@ internal sealed class RemoteValues
     {
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            using var doc = JsonDocument.Parse(JsonBytes.WithoutBom(json));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"a JSON {doc.RootElement.ValueKind} instead of an object";

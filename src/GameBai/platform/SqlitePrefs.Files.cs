@@ -31,7 +31,7 @@ public sealed partial class SqlitePrefs
             (outcome, connection, problem) = Connect();
         }
         if (outcome == Outcome.Ok) (db, statements) = (connection, new Statements(connection!));
-        else FallBackToMemory($"cannot open {FilePath}: {problem}");
+        else FallBackToMemory($"cannot open {FilePath}: {problem}", readFile: true);
     }
 
     private (Outcome, SqliteConnection?, string) Connect()
@@ -126,32 +126,72 @@ public sealed partial class SqlitePrefs
     }
 
     // From here on the run keeps its values in memory, starting from whatever the file still gives.
-    private void FallBackToMemory(string problem)
+    // readFile: the file is sound but cannot be written (a read-only folder), so it is read on its own.
+    private void FallBackToMemory(string problem, bool readFile = false)
     {
         memory = new MemoryPrefs();
         if (db is not null)
         {
-            try
-            {
-                using var command = Command(db, "SELECT key, type, value FROM prefs");
-                using var reader = command.ExecuteReader();
-                while (reader.Read())
-                {
-                    string key = reader.GetString(0);
-                    object value = reader.GetValue(2);
-                    if (reader.GetString(1) == IntType && value is long v && v is >= int.MinValue and <= int.MaxValue) memory.SetInt(key, (int)v);
-                    else if (reader.GetString(1) == TextType && value is string s) memory.SetString(key, s);
-                }
-            }
-            catch (SqliteException)
-            {
-                // keep what was read; the rest falls back to defaults
-            }
+            CopyRows(db, memory);
             statements?.Dispose();
             db.Dispose();
             (statements, db) = (null, null);
         }
+        else if (readFile && File.Exists(FilePath))
+        {
+            ReadOnlyCopy(memory);
+        }
         Log.Error($"prefs: {problem}; keeping values in memory for this run");
+    }
+
+    // Reads the file without writing to it. A plain read-only open also takes in a journal left by a
+    // killed run, but needs to make that journal's index beside the file; where the folder forbids
+    // it, the file is read as it stands.
+    private void ReadOnlyCopy(MemoryPrefs into)
+    {
+        foreach (string source in (string[])[FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1"])
+        {
+            into.DeleteAll();
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = source,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = BusyTimeoutMs / 1000,
+            }.ToString());
+            try
+            {
+                connection.Open();
+            }
+            catch (SqliteException)
+            {
+                continue;
+            }
+            if (CopyRows(connection, into)) return;
+        }
+    }
+
+    // True when every row was read; a row of the wrong shape is left out, as a read would leave it.
+    private static bool CopyRows(SqliteConnection connection, MemoryPrefs into)
+    {
+        try
+        {
+            using var command = Command(connection, "SELECT key, type, value FROM prefs");
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.GetValue(0) is not string key) continue;
+                object type = reader.GetValue(1), value = reader.GetValue(2);
+                if (type is IntType && value is long v && v is >= int.MinValue and <= int.MaxValue) into.SetInt(key, (int)v);
+                else if (type is TextType && value is string s) into.SetString(key, s);
+            }
+            return true;
+        }
+        catch (SqliteException)
+        {
+            // keep what was read; the rest falls back to defaults
+            return false;
+        }
     }
 
     private static SqliteCommand Command(SqliteConnection connection, string sql)

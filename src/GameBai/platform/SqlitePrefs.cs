@@ -106,7 +106,8 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         {
             if (db is null && memory is null)
             {
-                if (!write) return noFile;
+                // a read makes no file; it opens one made since (by another copy of the game, or before a Dispose)
+                if (!write && !File.Exists(FilePath)) return noFile;
                 Open();
             }
             if (memory is not null) return onMemory(memory);

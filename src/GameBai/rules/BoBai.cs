@@ -9,11 +9,11 @@ namespace GameBai.Rules;
 /// </summary>
 public class BoBai
 {
-    public const string LOI_HET_BAI = "BoBai.chia Het bai roi";
-    public const string LOI_BO_BAI = "loi roi, bo bai bi sai:";
+    public const string OutOfCardsLine = "BoBai.chia Het bai roi";
+    public const string BadDeckLine = "loi roi, bo bai bi sai:";
 
     // the shuffle always draws below 52, whatever the list holds
-    private const int SO_CAY = 52;
+    private const int DeckSize = 52;
 
     /// <summary>The shuffle's own generator, taken from the random service when the deck is made.</summary>
     private readonly IRandom random;
@@ -30,7 +30,7 @@ public class BoBai
     public BoBai()
     {
         random = Nen.Random.NewGenerator();
-        cards = new List<BC>(SO_CAY);
+        cards = new List<BC>(DeckSize);
         for (int so = BC.BA; so <= BC.HAI; so++)
         {
             for (int chat = BC.BICH; chat <= BC.CO; chat++) cards.Add(new BC(so, chat));
@@ -45,7 +45,7 @@ public class BoBai
         {
             for (int i = 0; i < cards.Count; i++)
             {
-                int r = random.Range(0, SO_CAY);
+                int r = random.Range(0, DeckSize);
                 (cards[r], cards[i]) = (cards[i], cards[r]);
             }
         }
@@ -55,7 +55,7 @@ public class BoBai
     /// <summary>The top card of the stock; null (and an error line) when the stock is empty.</summary>
     public BC? chia()
     {
-        if (HetBai()) return null;
+        if (IsStockEmpty()) return null;
         return cards[viTriBai++];
     }
 
@@ -65,7 +65,7 @@ public class BoBai
     /// </summary>
     public BC? chia(BC fixBC)
     {
-        if (HetBai()) return null;
+        if (IsStockEmpty()) return null;
         for (int i = viTriBai; i < cards.Count; i++)
         {
             if (cards[i].GiongNhau(fixBC))
@@ -122,7 +122,7 @@ public class BoBai
     /// </summary>
     public BC bocCai()
     {
-        if (soBaiConLai() <= 0) Nen.Log.Error(LOI_HET_BAI);
+        if (soBaiConLai() <= 0) Nen.Log.Error(OutOfCardsLine);
         return cards[Nen.Random.Range(0, 19)];
     }
 
@@ -130,14 +130,15 @@ public class BoBai
     public string kiemTraBoBai()
     {
         var text = HamVeMang.kiemTraBoBai(cards);
-        if (text.Length > 2) Nen.Log.Error(LOI_BO_BAI + text);
+        if (text.Length > 2) Nen.Log.Error(BadDeckLine + text);
         return text;
     }
 
-    private bool HetBai()
+    /// <summary>True, with the exhaustion line logged, when nothing is left to deal.</summary>
+    private bool IsStockEmpty()
     {
         if (viTriBai < cards.Count) return false;
-        Nen.Log.Error(LOI_HET_BAI);
+        Nen.Log.Error(OutOfCardsLine);
         return true;
     }
 }

@@ -13,13 +13,13 @@ public static class KiemTra
     /// </summary>
     public static TrangThaiDanh Danh(IReadOnlyList<BC>? listDanh, IReadOnlyList<BC>? listCu)
     {
-        if (listDanh is null || listDanh.Count == 0) return KhongHopLe();
-        if (listCu is null || listCu.Count == 0) return Dan(listDanh);
-        return TraLoi(listDanh, listCu) ?? KhongHopLe();
+        if (listDanh is null || listDanh.Count == 0) return Illegal();
+        if (listCu is null || listCu.Count == 0) return Lead(listDanh);
+        return Answer(listDanh, listCu) ?? Illegal();
     }
 
     /// <summary>A lead: any single, same-rank set, run of pairs or straight.</summary>
-    private static TrangThaiDanh Dan(IReadOnlyList<BC> d)
+    private static TrangThaiDanh Lead(IReadOnlyList<BC> d)
     {
         int n = d.Count;
         if (n == 1) return new(HOP_LE, CAY_QUE);
@@ -39,28 +39,31 @@ public static class KiemTra
             return new(HOP_LE, n switch { 6 => DOI_THONG_3, 8 => DOI_THONG_4, _ => DOI_THONG_5 });
         }
         if (KiemTraDay.hopLe(d)) return new(HOP_LE, DAY_SANH);
-        return KhongHopLe();
+        return Illegal();
     }
 
-    /// <summary>An answer; null when no rule matches.</summary>
-    private static TrangThaiDanh? TraLoi(IReadOnlyList<BC> d, IReadOnlyList<BC> c)
+    /// <summary>
+    /// The play <paramref name="d"/> answering the play <paramref name="c"/> on the table. The rules are
+    /// tried in a fixed order and the first that matches decides; null when none does.
+    /// </summary>
+    private static TrangThaiDanh? Answer(IReadOnlyList<BC> d, IReadOnlyList<BC> c)
     {
         int n = d.Count;
         int m = c.Count;
         // a pair of twos counts red only when its lower-suited two is red too
-        int tratHai = c[0].chat <= BC.TEP ? TRAT_HAI_DEN : TRAT_HAI_DO;
+        int twoChop = c[0].chat <= BC.TEP ? TRAT_HAI_DEN : TRAT_HAI_DO;
 
         if (m == 1 && c[0].so == BC.HAI)
         {
-            if (n == 4 && KiemTraDoi.hopLe(d)) return new(tratHai, TU_QUY);
-            if (n == 6 && KiemTraBoThong.hopLe(d)) return new(tratHai, DOI_THONG_3);
-            if (n == 8 && KiemTraBoThong.hopLe(d)) return new(tratHai, DOI_THONG_4);
+            if (n == 4 && KiemTraDoi.hopLe(d)) return new(twoChop, TU_QUY);
+            if (n == 6 && KiemTraBoThong.hopLe(d)) return new(twoChop, DOI_THONG_3);
+            if (n == 8 && KiemTraBoThong.hopLe(d)) return new(twoChop, DOI_THONG_4);
         }
         if (m == 1 && n == 1 && KiemTraCayQue.toHon(d[0], c[0])) return new(HOP_LE, CAY_QUE);
         if (m == 2 && c[0].so == BC.HAI)
         {
-            if (n == 4 && KiemTraDoi.hopLe(d)) return new(tratHai, TU_QUY);
-            if (n == 8 && KiemTraBoThong.hopLe(d)) return new(tratHai, DOI_THONG_4);
+            if (n == 4 && KiemTraDoi.hopLe(d)) return new(twoChop, TU_QUY);
+            if (n == 8 && KiemTraBoThong.hopLe(d)) return new(twoChop, DOI_THONG_4);
         }
         if (m == 2 && KiemTraDoi.toHon(d, c)) return new(HOP_LE, BO_DOI);
         if (n == 3 && m == 3 && KiemTraDoi.hopLe(c) && KiemTraDoi.toHon(d, c)) return new(HOP_LE, BO_BA);
@@ -80,5 +83,5 @@ public static class KiemTra
         return null;
     }
 
-    private static TrangThaiDanh KhongHopLe() => new(KHONG_HOP_LE, CAY_QUE);
+    private static TrangThaiDanh Illegal() => new(KHONG_HOP_LE, CAY_QUE);
 }

@@ -39,10 +39,10 @@ public class TrangThaiDanh
         iKieuBo = kieuBo;
     }
 
-    public override string ToString() => $"({TenTrat(iKieuTrat)}, {TenBo(iKieuBo)})";
+    public override string ToString() => $"({ChopName(iKieuTrat)}, {KindName(iKieuBo)})";
 
     /// <summary>The constant's name of a kind, for debug output.</summary>
-    public static string TenBo(int kieuBo) => kieuBo switch
+    public static string KindName(int kieuBo) => kieuBo switch
     {
         CAY_QUE => nameof(CAY_QUE),
         BO_DOI => nameof(BO_DOI),
@@ -56,7 +56,7 @@ public class TrangThaiDanh
     };
 
     /// <summary>The constant's name of a legality code, for debug output.</summary>
-    public static string TenTrat(int kieuTrat) => kieuTrat switch
+    public static string ChopName(int kieuTrat) => kieuTrat switch
     {
         KHONG_HOP_LE => nameof(KHONG_HOP_LE),
         HOP_LE => nameof(HOP_LE),

@@ -62,9 +62,11 @@ public static class RemoteConfig
         // each bound must leave its random draw a non-empty range: a bad value keeps the default
         int adMod = Checked(remote, "tlhadmod", Default_tlhadmod, v => v >= 0);
         int adVideo = Checked(remote, "tlhvidads", Default_tlhvidads, v => v >= 0);
-        if (adMod == 0 && adVideo == 0)
+        // the ad pick draws below the sum of the two weights, so the sum must be above 0 and fit an int
+        long sum = (long)adMod + adVideo;
+        if (sum == 0 || sum > int.MaxValue)
         {
-            Nen.Log.Error($"RemoteConfig: tlhadmod and tlhvidads are both 0; keeping {Default_tlhadmod} and {Default_tlhvidads}");
+            Nen.Log.Error($"RemoteConfig: tlhadmod {adMod} + tlhvidads {adVideo} would leave the ad pick empty; keeping {Default_tlhadmod} and {Default_tlhvidads}");
             (adMod, adVideo) = (Default_tlhadmod, Default_tlhvidads);
         }
         tlhadmod = adMod;

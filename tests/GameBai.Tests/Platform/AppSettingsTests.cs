@@ -36,11 +36,21 @@ public sealed class AppSettingsTests : IDisposable
         Assert.Contains("feedbakMail", Assert.Single(log.Errors));
     }
 
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read_too()
+    {
+        // Windows editors often start a UTF-8 file with one
+        File.WriteAllText(folder.File("settings.json"), """{ "feedbackMail": "me@example.org" }""", new System.Text.UTF8Encoding(true));
+        Assert.Equal("me@example.org", AppSettings.Load(folder.Path, log).FeedbackMail);
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData("{ \"feedbackMail\": ")]
     [InlineData("[\"feedbackMail\"]")]
     [InlineData("{ \"feedbackMail\": 5 }")]
     [InlineData("{ \"feedbackMail\": null }")]
+    [InlineData("{ \"feedbackMail\": \"a@example.org\", \"feedbackMail\": \"b@example.org\" }")]
     public void An_unreadable_override_logs_an_error_and_the_defaults_stand(string text)
     {
         File.WriteAllText(folder.File("settings.json"), text);

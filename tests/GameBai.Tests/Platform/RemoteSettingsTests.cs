@@ -34,6 +34,15 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void A_document_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(CachePath, """{ "n": 7 }""", new System.Text.UTF8Encoding(true));
+        using var remote = new RemoteSettings(folder.Path, "", log);
+        Assert.Equal(7, remote.GetInt("n", 0));
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData("{ \"n\": ")]
     [InlineData("[1, 2]")]
@@ -79,7 +88,7 @@ public sealed class RemoteSettingsTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    public static TheoryData<string> FailingServers => new() { "silent", "garbage", "html", "json array", "status 500", "too large", "too large, no length" };
+    public static TheoryData<string> FailingServers => new() { "silent", "garbage", "html", "json array", "status 500", "too large", "too large, no length", "bad gzip" };
 
     [Theory, MemberData(nameof(FailingServers))]
     public async Task A_failing_fetch_logs_one_line_and_changes_nothing(string kind)
@@ -95,6 +104,7 @@ public sealed class RemoteSettingsTests : IDisposable
             "json array" => LoopbackServer.Http(200, "[ { \"config_game_doi_bai\": 1 } ]"),
             "status 500" => LoopbackServer.Http(500, """{ "config_game_doi_bai": 1 }"""),
             "too large" => LoopbackServer.Http(200, big),
+            "bad gzip" => LoopbackServer.Http(200, "{ this was never compressed }", extraHeaders: "Content-Encoding: gzip\r\n"),
             _ => LoopbackServer.Http(200, big, sendLength: false),
         };
         using var remote = new RemoteSettings(folder.Path, server.Address, log, timeout: kind == "silent" ? Short : Ample, maxBytes: 1024);

@@ -62,6 +62,35 @@ public sealed class SqlitePrefsTests : IDisposable
         Assert.Equal(2, first.GetInt("b", 0));
     }
 
+    [Fact]
+    public void A_copy_started_before_the_file_existed_reads_what_another_copy_wrote()
+    {
+        using var first = Open();
+        using var second = Open();
+        second.SetString("key_tien_nguoi_choi_moi", "8000");
+        Assert.Equal("8000", first.GetString("key_tien_nguoi_choi_moi", "2000"));
+        Assert.True(first.HasKey("key_tien_nguoi_choi_moi"));
+    }
+
+    [Fact]
+    public void A_killed_game_loses_no_committed_write()
+    {
+        // the store is never closed: what its files hold right now is all a killed process leaves behind
+        using var running = Open();
+        running.SetString("key_tien_nguoi_choi_moi", "2000");
+        running.SetString("key_tien_nguoi_choi_moi", "987654");
+        running.SetInt("Key_so_van", 12);
+
+        using var after = new TempFolder();
+        foreach (string name in new[] { "prefs.db", "prefs.db-wal" })
+            if (File.Exists(folder.File(name))) File.Copy(folder.File(name), after.File(name));
+
+        using var restarted = Open(after.Path);
+        Assert.Equal("987654", restarted.GetString("key_tien_nguoi_choi_moi", ""));
+        Assert.Equal(12, restarted.GetInt("Key_so_van", 0));
+        Assert.Empty(log.Errors);
+    }
+
     public static TheoryData<string> BrokenFiles => new() { "garbage", "truncated", "foreign table" };
 
     [Theory, MemberData(nameof(BrokenFiles))]
@@ -112,6 +141,27 @@ public sealed class SqlitePrefsTests : IDisposable
         Assert.Equal(3, prefs.GetInt("Key_so_van", 0));
         var error = Assert.Single(log.Errors);
         Assert.Contains("in memory", error);
+    }
+
+    [Fact]
+    public void A_store_in_a_folder_that_cannot_be_written_is_read_into_memory_for_the_run()
+    {
+        using (var before = Open())
+        {
+            before.SetString("key_tien_nguoi_choi_moi", "55555");
+            before.SetInt("Key_so_van", 4);
+        }
+        using var locked = ReadOnlyFolder.TryMake(folder.Path);
+        if (locked is null) return; // this machine gives us no way to make a folder read-only
+
+        using var prefs = Open();
+        Assert.Equal("55555", prefs.GetString("key_tien_nguoi_choi_moi", ""));
+        prefs.SetString("key_tien_nguoi_choi_moi", "60000");
+
+        Assert.True(prefs.IsInMemory);
+        Assert.Equal("60000", prefs.GetString("key_tien_nguoi_choi_moi", ""));
+        Assert.Equal(4, prefs.GetInt("Key_so_van", 0));
+        Assert.Contains("in memory", Assert.Single(log.Errors));
     }
 
     [Fact]

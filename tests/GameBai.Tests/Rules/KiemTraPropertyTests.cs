@@ -11,9 +11,9 @@ namespace GameBai.Tests.Rules;
 /// </summary>
 public class KiemTraPropertyTests
 {
-    private enum Hinh { None, Single, Pair, Triple, Quad, Straight, Pairs }
+    private enum Form { None, Single, Pair, Triple, Quad, Straight, Pairs }
 
-    private sealed record Shape(Hinh Hinh, int Len, BC Top, int MinSuit);
+    private sealed record Shape(Form Form, int Len, BC Top, int MinSuit);
 
     private static Shape ShapeOf(List<BC> cards)
     {
@@ -23,25 +23,25 @@ public class KiemTraPropertyTests
         var ranks = byRank.Select(g => g.Key).ToList();
         bool consecutive = ranks.Zip(ranks.Skip(1), (a, b) => b - a).All(step => step == 1);
         bool noTwo = ranks.All(r => r != BC.HAI);
-        Hinh hinh = Hinh.None;
-        if (cards.Count == 1) hinh = Hinh.Single;
-        else if (byRank.Count == 1) hinh = cards.Count switch { 2 => Hinh.Pair, 3 => Hinh.Triple, 4 => Hinh.Quad, _ => Hinh.None };
-        else if (noTwo && consecutive && byRank.Count >= 3 && byRank.All(g => g.Count() == 2)) hinh = Hinh.Pairs;
-        else if (noTwo && consecutive && byRank.Count >= 3 && byRank.All(g => g.Count() == 1)) hinh = Hinh.Straight;
-        return new Shape(hinh, cards.Count, top, minSuit);
+        Form form = Form.None;
+        if (cards.Count == 1) form = Form.Single;
+        else if (byRank.Count == 1) form = cards.Count switch { 2 => Form.Pair, 3 => Form.Triple, 4 => Form.Quad, _ => Form.None };
+        else if (noTwo && consecutive && byRank.Count >= 3 && byRank.All(g => g.Count() == 2)) form = Form.Pairs;
+        else if (noTwo && consecutive && byRank.Count >= 3 && byRank.All(g => g.Count() == 1)) form = Form.Straight;
+        return new Shape(form, cards.Count, top, minSuit);
     }
 
     // the plays never share a card, so "higher" never meets a tie
     private static bool Higher(BC a, BC b) => a.so > b.so || (a.so == b.so && a.chat > b.chat);
 
-    private static int KindOf(Shape s) => s.Hinh switch
+    private static int KindOf(Shape s) => s.Form switch
     {
-        Hinh.Single => CAY_QUE,
-        Hinh.Pair => BO_DOI,
-        Hinh.Triple => BO_BA,
-        Hinh.Quad => TU_QUY,
-        Hinh.Straight => DAY_SANH,
-        Hinh.Pairs => s.Len == 6 ? DOI_THONG_3 : s.Len == 8 ? DOI_THONG_4 : DOI_THONG_5,
+        Form.Single => CAY_QUE,
+        Form.Pair => BO_DOI,
+        Form.Triple => BO_BA,
+        Form.Quad => TU_QUY,
+        Form.Straight => DAY_SANH,
+        Form.Pairs => s.Len == 6 ? DOI_THONG_3 : s.Len == 8 ? DOI_THONG_4 : DOI_THONG_5,
         _ => CAY_QUE,
     };
 
@@ -50,32 +50,32 @@ public class KiemTraPropertyTests
         var illegal = (KHONG_HOP_LE, CAY_QUE);
         if (danh.Count == 0) return illegal;
         var d = ShapeOf(danh);
-        if (cu.Count == 0) return d.Hinh == Hinh.None ? illegal : (HOP_LE, KindOf(d));
+        if (cu.Count == 0) return d.Form == Form.None ? illegal : (HOP_LE, KindOf(d));
         var c = ShapeOf(cu);
         bool isTwo = c.Top.so == BC.HAI;
         int twoChop = c.MinSuit <= 1 ? TRAT_HAI_DEN : TRAT_HAI_DO;
-        bool dQuad = d.Hinh == Hinh.Quad;
-        bool dPairs3 = d.Hinh == Hinh.Pairs && d.Len == 6;
-        bool dPairs4 = d.Hinh == Hinh.Pairs && d.Len == 8;
-        bool sameAndHigher = d.Hinh == c.Hinh && d.Len == c.Len && Higher(d.Top, c.Top);
+        bool dQuad = d.Form == Form.Quad;
+        bool dPairs3 = d.Form == Form.Pairs && d.Len == 6;
+        bool dPairs4 = d.Form == Form.Pairs && d.Len == 8;
+        bool sameAndHigher = d.Form == c.Form && d.Len == c.Len && Higher(d.Top, c.Top);
 
-        switch (c.Hinh)
+        switch (c.Form)
         {
-            case Hinh.Single when isTwo && dQuad: return (twoChop, TU_QUY);
-            case Hinh.Single when isTwo && dPairs3: return (twoChop, DOI_THONG_3);
-            case Hinh.Single when isTwo && dPairs4: return (twoChop, DOI_THONG_4);
-            case Hinh.Single when sameAndHigher: return (HOP_LE, CAY_QUE);
-            case Hinh.Pair when isTwo && dQuad: return (twoChop, TU_QUY);
-            case Hinh.Pair when isTwo && dPairs4: return (twoChop, DOI_THONG_4);
-            case Hinh.Pair when sameAndHigher: return (HOP_LE, BO_DOI);
-            case Hinh.Triple when sameAndHigher: return (HOP_LE, BO_BA);
-            case Hinh.Quad when sameAndHigher: return (TRAT_TU_QUY, TU_QUY);
-            case Hinh.Quad when dPairs4: return (TRAT_TU_QUY, DOI_THONG_4);
-            case Hinh.Pairs when c.Len == 6 && sameAndHigher: return (TRAT_BO_DAY_3, DOI_THONG_3);
-            case Hinh.Pairs when c.Len == 6 && dQuad: return (TRAT_BO_DAY_3, TU_QUY);
-            case Hinh.Pairs when c.Len == 6 && dPairs4: return (TRAT_BO_DAY_3, DOI_THONG_4);
-            case Hinh.Pairs when c.Len == 8 && sameAndHigher: return (TRAT_BO_DAY_4, DOI_THONG_4);
-            case Hinh.Straight when sameAndHigher: return (HOP_LE, DAY_SANH);
+            case Form.Single when isTwo && dQuad: return (twoChop, TU_QUY);
+            case Form.Single when isTwo && dPairs3: return (twoChop, DOI_THONG_3);
+            case Form.Single when isTwo && dPairs4: return (twoChop, DOI_THONG_4);
+            case Form.Single when sameAndHigher: return (HOP_LE, CAY_QUE);
+            case Form.Pair when isTwo && dQuad: return (twoChop, TU_QUY);
+            case Form.Pair when isTwo && dPairs4: return (twoChop, DOI_THONG_4);
+            case Form.Pair when sameAndHigher: return (HOP_LE, BO_DOI);
+            case Form.Triple when sameAndHigher: return (HOP_LE, BO_BA);
+            case Form.Quad when sameAndHigher: return (TRAT_TU_QUY, TU_QUY);
+            case Form.Quad when dPairs4: return (TRAT_TU_QUY, DOI_THONG_4);
+            case Form.Pairs when c.Len == 6 && sameAndHigher: return (TRAT_BO_DAY_3, DOI_THONG_3);
+            case Form.Pairs when c.Len == 6 && dQuad: return (TRAT_BO_DAY_3, TU_QUY);
+            case Form.Pairs when c.Len == 6 && dPairs4: return (TRAT_BO_DAY_3, DOI_THONG_4);
+            case Form.Pairs when c.Len == 8 && sameAndHigher: return (TRAT_BO_DAY_4, DOI_THONG_4);
+            case Form.Straight when sameAndHigher: return (HOP_LE, DAY_SANH);
             default: return illegal;
         }
     }
@@ -111,33 +111,33 @@ public class KiemTraPropertyTests
             return null;
         }
 
-        public List<BC>? Make(Hinh hinh, int len, bool twos) => hinh switch
+        public List<BC>? Make(Form form, int len, bool twos) => form switch
         {
-            Hinh.Single => Run(1, 1, twos),
-            Hinh.Pair => Run(2, 1, twos),
-            Hinh.Triple => Run(3, 1, twos),
-            Hinh.Quad => Run(4, 1, twos),
-            Hinh.Straight => Run(1, len, false),
-            Hinh.Pairs => Run(2, len / 2, false),
+            Form.Single => Run(1, 1, twos),
+            Form.Pair => Run(2, 1, twos),
+            Form.Triple => Run(3, 1, twos),
+            Form.Quad => Run(4, 1, twos),
+            Form.Straight => Run(1, len, false),
+            Form.Pairs => Run(2, len / 2, false),
             _ => Take(Left.OrderBy(_ => rng.Next()).Take(Math.Min(len, Left.Count)).ToList()),
         };
     }
 
-    private static readonly Hinh[] Legal = [Hinh.Single, Hinh.Pair, Hinh.Triple, Hinh.Quad, Hinh.Straight, Hinh.Pairs];
+    private static readonly Form[] Legal = [Form.Single, Form.Pair, Form.Triple, Form.Quad, Form.Straight, Form.Pairs];
 
-    private static (Hinh, int) RandomShape(System.Random rng)
+    private static (Form, int) RandomShape(System.Random rng)
     {
-        var hinh = Legal[rng.Next(Legal.Length)];
-        int len = hinh switch
+        var form = Legal[rng.Next(Legal.Length)];
+        int len = form switch
         {
-            Hinh.Single => 1,
-            Hinh.Pair => 2,
-            Hinh.Triple => 3,
-            Hinh.Quad => 4,
-            Hinh.Straight => rng.Next(3, 8),
+            Form.Single => 1,
+            Form.Pair => 2,
+            Form.Triple => 3,
+            Form.Quad => 4,
+            Form.Straight => rng.Next(3, 8),
             _ => 2 * rng.Next(3, 6),
         };
-        return (hinh, len);
+        return (form, len);
     }
 
     [Theory]
@@ -154,18 +154,18 @@ public class KiemTraPropertyTests
             List<BC> cu = [];
             if (rng.Next(10) > 0)
             {
-                var (hinh, len) = RandomShape(rng);
-                cu = b.Make(hinh, len, twos: rng.Next(3) == 0) ?? [];
+                var (form, len) = RandomShape(rng);
+                cu = b.Make(form, len, twos: rng.Next(3) == 0) ?? [];
             }
 
-            var (dHinh, dLen) = rng.Next(10) switch
+            var (dForm, dLen) = rng.Next(10) switch
             {
-                < 4 when cu.Count > 0 => (ShapeOf(cu).Hinh, cu.Count),
-                < 6 => rng.Next(3) switch { 0 => (Hinh.Quad, 4), 1 => (Hinh.Pairs, 6), _ => (Hinh.Pairs, 8) },
+                < 4 when cu.Count > 0 => (ShapeOf(cu).Form, cu.Count),
+                < 6 => rng.Next(3) switch { 0 => (Form.Quad, 4), 1 => (Form.Pairs, 6), _ => (Form.Pairs, 8) },
                 < 8 => RandomShape(rng),
-                _ => (Hinh.None, rng.Next(0, 9)),
+                _ => (Form.None, rng.Next(0, 9)),
             };
-            var danh = b.Make(dHinh, dLen, twos: rng.Next(4) == 0) ?? [];
+            var danh = b.Make(dForm, dLen, twos: rng.Next(4) == 0) ?? [];
 
             var before = Hand.Codes(danh) + "|" + Hand.Codes(cu);
             var t = KiemTra.Danh(danh, cu);
@@ -173,7 +173,7 @@ public class KiemTraPropertyTests
             Assert.True(expected == (t.iKieuTrat, t.iKieuBo), $"{Hand.Codes(danh)} on {Hand.Codes(cu)}: expected {new TrangThaiDanh(expected.trat, expected.bo)}, got {t}");
             Assert.Equal(before, Hand.Codes(danh) + "|" + Hand.Codes(cu));
 
-            var table = cu.Count == 0 ? "lead" : $"{ShapeOf(cu).Hinh}{(ShapeOf(cu).Top.so == BC.HAI ? " of twos" : "")}";
+            var table = cu.Count == 0 ? "lead" : $"{ShapeOf(cu).Form}{(ShapeOf(cu).Top.so == BC.HAI ? " of twos" : "")}";
             seen.Add($"{table} <- {t}");
         }
 

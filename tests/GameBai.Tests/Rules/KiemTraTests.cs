@@ -95,7 +95,7 @@ public class KiemTraTests
     [InlineData("3r,3c,4b,4t,5b,5t", "3b,3t,4r,4c,5r,5c", KHONG_HOP_LE, CAY_QUE)]
     [InlineData("9b,9t,9r,9c", "3b,3t,4r,4c,5r,5t", TRAT_BO_DAY_3, TU_QUY)]
     [InlineData("7b,7t,8r,8c,9b,9t,Tr,Tc", "3b,3t,4r,4c,5r,5t", TRAT_BO_DAY_3, DOI_THONG_4)]
-    [InlineData("3c,4b,6t,7r,8c,9b", "3b,3t,4r,4c,5r,5t", KHONG_HOP_LE, CAY_QUE)]
+    [InlineData("3c,4b,5b,6t,7r,8c", "3b,3t,4r,4c,5r,5t", KHONG_HOP_LE, CAY_QUE)] // a straight of six is no run of pairs
     [InlineData("6b,7t,8r,9c,Tb,Jt", "3b,3t,4r,4c,5r,5t", KHONG_HOP_LE, CAY_QUE)]
     // four consecutive pairs: only a higher run of four pairs
     [InlineData("4b,4t,5r,5c,6b,6t,7r,7c", "3b,3t,4r,4c,5b,5t,6t,6r", TRAT_BO_DAY_4, DOI_THONG_4)]

@@ -91,6 +91,8 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("""{ "tlhadmod": 4, "tlhvidads": -1 }""", 4, 3, 6, 12, 22, 1)]
     [InlineData("""{ "tlhadmod": 0, "tlhvidads": 0 }""", 7, 3, 6, 12, 22, 1)]
     [InlineData("""{ "tlhadmod": -1, "tlhvidads": 0 }""", 7, 0, 6, 12, 22, 1)]
+    // the pick draws below the sum of the weights, which must fit an int
+    [InlineData("""{ "tlhadmod": 2147483647, "tlhvidads": 3 }""", 7, 3, 6, 12, 22, 1)]
     public void Bounds_that_would_break_a_random_draw_keep_their_default_and_are_logged(
         string json, int adMod, int adVideo, int mocDoi, int doiBai, int chiaBai, int errors)
     {

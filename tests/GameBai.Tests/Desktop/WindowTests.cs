@@ -97,6 +97,17 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
         Assert.Equal(0, game.WaitForExit());
     }
 
+    [SkippableFact]
+    public void Closing_the_window_leaves_the_game_cleanly()
+    {
+        session.Require();
+        using var game = session.Start("--gallery", "--data-dir", dataDir);
+        Assert.True(game.WaitFor("first frame"), game.Log);
+        XClose.Send(session.Display, ulong.Parse(WindowOf(game), CultureInfo.InvariantCulture));
+        Assert.True(game.WaitFor("window closed: leaving the game"), game.Log);
+        Assert.Equal(0, game.WaitForExit());
+    }
+
     private string WindowOf(DesktopSession.Game game) =>
         session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
 

@@ -141,7 +141,7 @@ public sealed class RaylibHost : Host
         {
             minimized = nowMinimized;
             Input.Pause(nowMinimized);
-            log.Info(closing ? "window closed: leaving the game" : nowMinimized ? "window minimised: game paused" : "window restored: game resumed");
+            log.Info(closing ? (quitRequested ? "quit: leaving the game" : "window closed: leaving the game") : nowMinimized ? "window minimised: game paused" : "window restored: game resumed");
             any = true;
         }
         return any;

@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace GameBai.Desktop;
+
+/// <summary>The desktop game's command line, checked before any window opens.</summary>
+public sealed record Options
+{
+    public const int UsageError = 2;
+
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double? ScreenshotAfter { get; init; }
+    public bool Gallery { get; init; }
+    public string? FontPath { get; init; }
+
+    /// <summary>
+    /// Reads <paramref name="args"/>. Returns the options to run with, or null with the exit code
+    /// to leave with: 0 after --help, <see cref="UsageError"/> after a message on <paramref name="error"/>.
+    /// </summary>
+    public static (Options? Options, int ExitCode) Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Keep the game's data (chips, settings, log) in DIR instead of the user's data folder." };
+        var seed = new Option<int>("--seed") { HelpName = "N", Description = "Seed the game's random numbers with N, so a round can be replayed exactly." };
+        var lang = new Option<string>("--lang") { HelpName = "English|Vietnamese", Description = "Show the game in this language (otherwise the stored choice, else the system's)." };
+        lang.AcceptOnlyFromAmong("English", "Vietnamese");
+        var screenshot = new Option<string>("--screenshot") { HelpName = "PATH", Description = "Write a PNG of the window to PATH and exit (needs --after)." };
+        var after = new Option<double>("--after") { HelpName = "SECONDS", Description = "How long after the first frame the screenshot is taken." };
+        var gallery = new Option<bool>("--gallery") { Description = "Show every card face, the card back and the interface pieces instead of the game." };
+        var font = new Option<string>("--font") { HelpName = "PATH", Description = "Draw text with this TrueType font instead of the system's." };
+
+        var root = new RootCommand("GameBai: a four-seat shedding card game against three computer seats.")
+        {
+            dataDir, seed, lang, screenshot, after, gallery, font,
+        };
+        root.Validators.Add(r =>
+        {
+            bool hasShot = r.GetResult(screenshot) is not null, hasAfter = r.GetResult(after) is not null;
+            if (hasShot != hasAfter) r.AddError("--screenshot and --after go together: --screenshot PATH --after SECONDS");
+            // a value that does not convert is reported by the parser already
+            if (hasAfter && Converts(() => r.GetValue(after), out var s) && (!double.IsFinite(s) || s < 0)) r.AddError("--after needs a number of seconds, 0 or more");
+            if (r.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(r.GetValue(dataDir))) r.AddError("--data-dir needs a folder");
+            if (r.GetResult(screenshot) is not null && string.IsNullOrWhiteSpace(r.GetValue(screenshot))) r.AddError("--screenshot needs a file path");
+            if (r.GetResult(font) is not null && string.IsNullOrWhiteSpace(r.GetValue(font))) r.AddError("--font needs a file path");
+        });
+
+        // "@file" would read arguments from a file the player did not mean to name
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine("gamebai: " + e.Message);
+            error.WriteLine("Try --help for the options.");
+            return (null, UsageError);
+        }
+        // --help and --version print and leave; a plain run has no action of its own
+        if (result.Action is not null)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return (null, 0);
+        }
+        return (new Options
+        {
+            DataDir = result.GetValue(dataDir),
+            Seed = result.GetResult(seed) is null ? null : result.GetValue(seed),
+            Language = result.GetValue(lang),
+            ScreenshotPath = result.GetValue(screenshot),
+            ScreenshotAfter = result.GetResult(after) is null ? null : result.GetValue(after),
+            Gallery = result.GetValue(gallery),
+            FontPath = result.GetValue(font),
+        }, 0);
+    }
+
+    private static bool Converts<T>(Func<T> read, out T value)
+    {
+        try
+        {
+            value = read();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"data-dir={DataDir ?? "-"} seed={Seed?.ToString(CultureInfo.InvariantCulture) ?? "-"} lang={Language ?? "-"} gallery={Gallery}");
+}

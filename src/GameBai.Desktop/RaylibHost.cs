@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using GameBai.Desktop.Rendering;
+using GameBai.Platform;
+using Raylib_cs;
+
+namespace GameBai.Desktop;
+
+/// <summary>
+/// The engine host of the desktop window: real time, mouse and keyboard in, the draw list out.
+/// Frames run 60 times a second; while nothing on screen changes, the picture is redrawn only
+/// now and then (software GL costs a core at full rate) and input is polled at a lower rate.
+/// </summary>
+public sealed class RaylibHost : Host
+{
+    public const double ActiveFrame = 1.0 / 60, IdleFrame = 1.0 / 30;
+    private const double IdleAfter = 0.5, IdleRedraw = 2.0, ShakeSeconds = 0.3;
+    private const float ShakeAmount = 7f;
+    private const double MaxFrameStep = 0.25;
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Back), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab),
+    ];
+
+    private readonly Renderer renderer;
+    private readonly ILog log;
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private readonly FrameStats stats = new();
+    private bool quitRequested;
+    private double shakeStart = double.NegativeInfinity;
+    private bool focused = true, minimized;
+
+    public RaylibHost(ScreenRegistry screens, Renderer renderer, ILog log) : base(screens)
+    {
+        this.renderer = renderer;
+        this.log = log;
+    }
+
+    /// <summary>Where the screenshot goes and how long after the first frame; null for a normal run.</summary>
+    public (string Path, double After)? Screenshot { get; init; }
+
+    /// <summary>Seconds from the process start to the first picture on screen; set after it.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    public FrameStats Stats => stats;
+
+    /// <summary>The table shakes for a moment: the desktop's vibration.</summary>
+    public void Shake() => shakeStart = Clock.Time;
+
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Runs frames until the window closes or the game quits; returns the exit code.</summary>
+    public int Run(string firstScreen)
+    {
+        LoadScreen(firstScreen);
+        ulong lastPicture = 0;
+        double lastDraw = double.NegativeInfinity, lastChange = 0, firstFrameAt = 0, lastStart = 0;
+        bool drewLastFrame = false;
+        int exitCode = 0;
+        while (true)
+        {
+            double frameStart = wall.Elapsed.TotalSeconds;
+            if (!drewLastFrame) Raylib.PollInputEvents(); // a drawn frame polled in EndDrawing
+            bool closing = Raylib.WindowShouldClose() || quitRequested;
+            bool hadInput = ReadInput(closing);
+            // a stalled window (dragged, suspended) resumes where it was instead of skipping ahead
+            RunFrame(Clock.Time + Math.Clamp(frameStart - lastStart, 0, MaxFrameStep));
+            lastStart = frameStart;
+
+            ulong picture = PictureHash();
+            bool shaking = Clock.Time - shakeStart < ShakeSeconds;
+            bool resized = Raylib.IsWindowResized();
+            if (picture != lastPicture || hadInput || shaking || resized) lastChange = frameStart;
+            bool screenshotDue = Screenshot is { } shot && FirstFrameSeconds is not null && frameStart - firstFrameAt >= shot.After;
+            bool draw = FirstFrameSeconds is null || frameStart - lastChange < IdleAfter || frameStart - lastDraw >= IdleRedraw || screenshotDue || resized;
+            lastPicture = picture;
+
+            if (draw)
+            {
+                Raylib.BeginDrawing();
+                var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                renderer.Draw(DrawList.Items, fit, shaking ? ShakeOffset() : Vector2.Zero);
+                if (screenshotDue)
+                {
+                    exitCode = SaveScreenshot(Screenshot!.Value.Path) ? 0 : 1;
+                    closing = true;
+                }
+                Raylib.EndDrawing();
+                lastDraw = frameStart;
+                stats.Add(wall.Elapsed.TotalSeconds - frameStart);
+                if (FirstFrameSeconds is null)
+                {
+                    FirstFrameSeconds = ProcessAge();
+                    firstFrameAt = frameStart;
+                    log.Info($"first frame {FirstFrameSeconds:0.000} s after the process started");
+                }
+            }
+            drewLastFrame = draw;
+            if (closing) break;
+
+            double idle = frameStart - lastChange >= IdleAfter ? IdleFrame : ActiveFrame;
+            double rest = frameStart + idle - wall.Elapsed.TotalSeconds;
+            if (rest > 0) Raylib.WaitTime(rest);
+        }
+        log.Info(stats.Summary());
+        return exitCode;
+    }
+
+    /// <summary>Mouse, keys, focus and window state into the engine's input; true when anything came in.</summary>
+    private bool ReadInput(bool closing)
+    {
+        bool any = false;
+        var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            // clicks on the bars beside the canvas tap nothing
+            if (fit.Scale > 0 && fit.ToCanvas(Raylib.GetMousePosition()) is var p && CanvasFit.IsOnCanvas(p)) Input.Tap(p);
+            any = true;
+        }
+        if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0) any = true;
+        foreach (var (rk, key) in Keys)
+        {
+            if (!Raylib.IsKeyPressed(rk)) continue;
+            Input.PressKey(key);
+            any = true;
+        }
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Input.Focus(nowFocused);
+            log.Info(nowFocused ? "window focus regained" : "window focus lost");
+            any = true;
+        }
+        // closing the window is leaving the app: the screens see it paused, as a phone app being left
+        bool nowMinimized = Raylib.IsWindowMinimized() || closing;
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            Input.Pause(nowMinimized);
+            log.Info(closing ? (quitRequested ? "quit: leaving the game" : "window closed: leaving the game") : nowMinimized ? "window minimised: game paused" : "window restored: game resumed");
+            any = true;
+        }
+        return any;
+    }
+
+    private Vector2 ShakeOffset()
+    {
+        double t = Clock.Time - shakeStart;
+        float fade = 1f - (float)(t / ShakeSeconds);
+        return new Vector2(MathF.Sin((float)t * 95f), MathF.Cos((float)t * 71f)) * ShakeAmount * fade;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(image, full))
+            {
+                log.Info("screenshot written to " + full);
+                return true;
+            }
+            log.Error("could not write the screenshot to " + full);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error("could not write the screenshot to " + path + ": " + e.Message);
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>A fingerprint of what the frame shows: equal between frames means nothing moved.</summary>
+    private ulong PictureHash()
+    {
+        var h = new HashCode();
+        foreach (ref readonly var item in DrawList.Items)
+        {
+            h.Add(item.Kind);
+            h.Add(item.World);
+            h.Add(item.Size);
+            h.Add(item.Colour);
+            h.Add(item.Depth);
+            h.Add(item.Content);
+            h.Add(item.FontSize);
+        }
+        return (uint)h.ToHashCode() | ((ulong)(uint)DrawList.Count << 32);
+    }
+
+    private static double ProcessAge()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using GameBai.Desktop.Atlas;
+using GameBai.Desktop.Text;
+using GameBai.Platform;
+using GameBai.Presentation;
+using Raylib_cs;
+
+namespace GameBai.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame's draw list into the window: sprites from the atlas and labels with the text
+/// font, in depth order, each with its rotation, scale, tint and alpha, on the letterboxed canvas.
+/// </summary>
+public sealed class Renderer
+{
+    private const float LineGap = 0.15f; // of the font size, between the lines of a label
+    private readonly CardAtlas atlas;
+    private readonly FontSet fonts;
+    private readonly TextLayout layout;
+    private readonly HashSet<string> reported = [];
+    private readonly ILog log;
+    private BlendMode blend;
+
+    public Renderer(CardAtlas atlas, FontSet fonts, ILog log)
+    {
+        this.atlas = atlas;
+        this.fonts = fonts;
+        this.log = log;
+        layout = new TextLayout((text, size) => Raylib.MeasureTextEx(fonts.Text, text, size, Spacing(size)).X);
+    }
+
+    public static readonly Color Bars = new(6, 20, 12, 255);
+
+    /// <summary>Draws <paramref name="items"/>; <paramref name="shake"/> moves the whole canvas (the vibration), in canvas units.</summary>
+    public void Draw(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake)
+    {
+        Raylib.ClearBackground(Bars);
+        if (box.Scale <= 0) return; // a window with no area (minimised)
+        // nothing reaches the bars, not even a shaking table
+        var topLeft = box.ToWindow(new Vector2(-Host.CanvasWidth / 2, Host.CanvasHeight / 2));
+        Raylib.BeginScissorMode((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
+            (int)MathF.Round(Host.CanvasWidth * box.Scale), (int)MathF.Round(Host.CanvasHeight * box.Scale));
+        blend = BlendMode.Alpha;
+        Raylib.BeginBlendMode(blend);
+        foreach (ref readonly var item in items)
+        {
+            if (item.Colour.A == 0) continue;
+            if (item.Kind == DrawKind.Sprite) DrawSprite(item, box, shake);
+            else DrawLabel(item, box, shake);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+    }
+
+    private void Use(BlendMode mode)
+    {
+        if (mode == blend) return;
+        Raylib.EndBlendMode();
+        Raylib.BeginBlendMode(mode);
+        blend = mode;
+    }
+
+    private void DrawSprite(in DrawItem item, CanvasFit box, Vector2 shake)
+    {
+        if (!atlas.TryGet(item.Content, out var source, out var margin))
+        {
+            if (reported.Add(item.Content)) log.Error("no atlas image named \"" + item.Content + "\" (" + item.Node + ")");
+            return;
+        }
+        var size = item.Size;
+        if (size.X <= 0 || size.Y <= 0)
+        {
+            // a sprite without a size is drawn at its image's own size
+            if (AtlasNames.Find(item.Content) is not { } image) return;
+            size = new Vector2(image.Width, image.Height);
+        }
+        // the transparent margin around each image is drawn too, scaled with it, so edges stay soft
+        var natural = AtlasNames.Find(item.Content) is { } img ? new Vector2(img.Width, img.Height) : size;
+        var full = size + 2 * margin * (size / natural);
+        float sx = item.Scale.X, sy = item.Scale.Y;
+        if (sx < 0) { source.X += source.Width; source.Width = -source.Width; sx = -sx; }
+        if (sy < 0) { source.Y += source.Height; source.Height = -source.Height; sy = -sy; }
+        float w = full.X * sx * box.Scale, h = full.Y * sy * box.Scale;
+        var at = box.ToWindow(item.Position + shake);
+        Use(BlendMode.AlphaPremultiply);
+        var c = item.Colour;
+        var tint = new Color((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
+        Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, tint);
+    }
+
+    private void DrawLabel(in DrawItem item, CanvasFit box, Vector2 shake)
+    {
+        float canvasSize = item.FontSize * MathF.Abs(item.Scale.Y);
+        if (canvasSize <= 0) return;
+        float px = canvasSize * box.Scale;
+        float maxWidth = item.Size.X > 0 ? item.Size.X * MathF.Abs(item.Scale.X) * box.Scale : 0;
+        var lines = layout.Lines(item.Content, px, maxWidth);
+        float lineStep = px * (1 + LineGap);
+        float total = px + lineStep * (lines.Length - 1);
+        var at = box.ToWindow(item.Position + shake);
+        var colour = new Color(item.Colour.R, item.Colour.G, item.Colour.B, item.Colour.A);
+        Use(BlendMode.Alpha);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            float width = Raylib.MeasureTextEx(fonts.Text, lines[i], px, Spacing(px)).X;
+            float ox = item.Align switch { TextAlign.Left => 0, TextAlign.Right => width, _ => width / 2 };
+            // lines stack downwards from the top of the block, which is centred on the origin
+            var origin = new Vector2(ox, total / 2 - i * lineStep);
+            Raylib.DrawTextPro(fonts.Text, lines[i], at, origin, -item.RotationZ, px, Spacing(px), colour);
+        }
+    }
+
+    private static float Spacing(float size) => size / 48f;
+}

@@ -1,0 +1,75 @@
+using GameBai.Platform;
+using Raylib_cs;
+
+namespace GameBai.Desktop.Text;
+
+/// <summary>
+/// The fonts of the window: the text font for labels and a bold one for the card ranks. Loaded
+/// once, with every character the game can show, at the largest size a label is drawn.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    /// <summary>Glyph size in pixels; smaller labels are scaled down from it through mipmaps.</summary>
+    public const int LoadSize = 72;
+
+    private FontSet(Font text, Font bold, string? textPath, string? boldPath)
+    {
+        Text = text;
+        Bold = bold;
+        TextPath = textPath;
+        BoldPath = boldPath;
+    }
+
+    public Font Text { get; }
+    public Font Bold { get; }
+
+    /// <summary>The file the text font came from; null when it is raylib's built-in font.</summary>
+    public string? TextPath { get; }
+    public string? BoldPath { get; }
+    public bool IsFallback => TextPath is null;
+
+    /// <summary>Loads the fonts; needs an open window. A missing font logs an error and falls back to the built-in one.</summary>
+    public static FontSet Load(FontFinder finder, string? userFont, int[] codepoints, ILog log)
+    {
+        if (userFont is not null && !File.Exists(userFont)) log.Error("font " + userFont + " not found; looking for a system font");
+        else if (userFont is not null && !FontFinder.Readable(userFont)) log.Error("font " + userFont + " is not a .ttf or .otf file; looking for a system font");
+        var (text, textPath) = First(finder.Candidates(userFont, bold: false), codepoints, log);
+        // the bold face only writes ranks and marks into the atlas: ASCII is all it needs
+        var (bold, boldPath) = First(finder.Candidates(userFont, bold: true), [.. Enumerable.Range(32, 95)], log);
+        if (textPath is null)
+        {
+            log.Error("no usable TrueType font with Vietnamese letters was found (tried fontconfig, the usual font folders and --font); using the built-in font, which shows only ASCII");
+            text = Raylib.GetFontDefault();
+        }
+        else log.Info("font " + textPath);
+        if (boldPath is null) { bold = text; boldPath = textPath; }
+        return new FontSet(text, bold, textPath, boldPath);
+    }
+
+    private static (Font, string?) First(IReadOnlyList<string> candidates, int[] codepoints, ILog log)
+    {
+        var builtIn = Raylib.GetFontDefault();
+        foreach (var path in candidates)
+        {
+            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            // raylib hands back its built-in font when a file cannot be read
+            if (font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id || font.GlyphCount == 0)
+            {
+                log.Error("font " + path + " could not be loaded");
+                continue;
+            }
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return (font, path);
+        }
+        return (default, null);
+    }
+
+    public void Dispose()
+    {
+        if (BoldPath is not null && BoldPath != TextPath) Raylib.UnloadFont(Bold);
+        if (TextPath is not null) Raylib.UnloadFont(Text);
+    }
+}

@@ -1,0 +1,68 @@
+using GameBai.Desktop;
+
+namespace GameBai.Tests.Desktop;
+
+public class OptionsTests
+{
+    private static (Options? Options, int Code, string Out, string Err) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var (options, code) = Options.Parse(args, output, error);
+        return (options, code, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (o, code, _, err) = Parse("--data-dir", "/tmp/x", "--seed", "-7", "--lang", "Vietnamese",
+            "--screenshot", "a.png", "--after", "1.5", "--gallery", "--font", "f.ttf");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.Equal(new Options
+        {
+            DataDir = "/tmp/x", Seed = -7, Language = "Vietnamese", ScreenshotPath = "a.png",
+            ScreenshotAfter = 1.5, Gallery = true, FontPath = "f.ttf",
+        }, o);
+    }
+
+    [Fact]
+    public void No_options_leave_everything_unset()
+    {
+        var (o, code, _, _) = Parse();
+        Assert.Equal(0, code);
+        Assert.Equal(new Options(), o);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_cleanly()
+    {
+        var (o, code, output, _) = Parse("--help");
+        Assert.Null(o);
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--data-dir", "--seed", "--lang", "--screenshot", "--after", "--gallery", "--font" })
+            Assert.Contains(name, output);
+    }
+
+    [Theory]
+    [InlineData("--seed", "x")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--seed")]
+    [InlineData("--lang", "French")]
+    [InlineData("--lang", "english")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--after", "2")]
+    [InlineData("--screenshot", "a.png", "--after", "-1")]
+    [InlineData("--screenshot", "a.png", "--after", "soon")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--bogus")]
+    [InlineData("@args.txt")]
+    public void Bad_options_print_a_message_and_exit_2(params string[] args)
+    {
+        var (o, code, _, err) = Parse(args);
+        Assert.Null(o);
+        Assert.Equal(Options.UsageError, code);
+        Assert.StartsWith("gamebai: ", err);
+        Assert.Contains("--help", err);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using GameBai.Desktop.Gallery;
+using GameBai.Platform;
+using StbImageSharp;
+
+namespace GameBai.Tests.Desktop;
+
+/// <summary>The built game in a real window on Xvfb: what it draws, and input through the X server.</summary>
+[Collection(DesktopCollection.Name)]
+public sealed class WindowTests(DesktopSession session) : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [SkippableFact]
+    public void The_gallery_shows_all_52_faces_in_their_places()
+    {
+        session.Require();
+        string shot = Path.Combine(dataDir, "gallery.png");
+        using var game = session.Start("--gallery", "--screenshot", shot, "--after", "0.2", "--data-dir", dataDir);
+        Assert.True(game.WaitForExit() == 0, game.Log);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((DesktopSession.Width, DesktopSession.Height), (image.Width, image.Height));
+
+        var distinct = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 3 * 97) distinct.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        Assert.True(distinct.Count > 200, $"the picture is nearly blank: {distinct.Count} colours");
+
+        var box = new CanvasFit(image.Width, image.Height);
+        (int R, int G, int B) At(int so, int chat, float x, float y)
+        {
+            var p = box.ToWindow(GalleryLayout.Card(so, chat) + new Vector2(x, y) * GalleryLayout.CardScale);
+            int i = ((int)p.Y * image.Width + (int)p.X) * 3;
+            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        }
+
+        var faults = new List<string>();
+        void Check(bool ok, int so, int chat, string what, (int, int, int) c)
+        {
+            if (!ok) faults.Add($"rank {so} suit {chat}: {what} {c}");
+        }
+        for (int chat = 0; chat < 4; chat++)
+            for (int so = 1; so <= 13; so++)
+            {
+                bool red = chat >= 2;
+                var body = At(so, chat, -36, -30);
+                Check(body.R > 225 && body.G > 225 && body.B > 225, so, chat, "white card body", body);
+                if (so is >= 9 and <= 11)
+                {
+                    var paper = At(so, chat, 26, 24);
+                    Check(paper.R > 225 && paper.B < paper.R - 15, so, chat, "picture paper", paper);
+                    var robe = At(so, chat, 0, -8);
+                    Check(red ? robe.R > 120 && robe.G < 90 : robe.B > robe.R + 40, so, chat, red ? "red robe" : "blue robe", robe);
+                }
+                else
+                {
+                    var pip = At(so, chat, 6, -12);
+                    Check(red ? pip.R > 150 && pip.G < 90 && pip.B < 90 : Math.Max(pip.R, Math.Max(pip.G, pip.B)) < 90, so, chat, red ? "red pip" : "black pip", pip);
+                }
+                if (so < 13)
+                {
+                    // the table (felt or its wooden rim) shows between neighbours: no card is stretched or shifted
+                    var gap = At(so, chat, GalleryLayout.ColumnStep / 2 / GalleryLayout.CardScale, 0);
+                    Check(Math.Min(gap.R, Math.Min(gap.G, gap.B)) < 120, so, chat, "table between cards", gap);
+                }
+            }
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [SkippableFact]
+    public void A_held_click_on_a_button_reaches_its_handler()
+    {
+        session.Require();
+        using var game = session.Start("--gallery", "--data-dir", dataDir);
+        Assert.True(game.WaitFor("first frame"), game.Log);
+        Click(WindowOf(game), GalleryLayout.TapButton);
+        Assert.True(game.WaitFor(GalleryScreen.TappedLine), game.Log);
+    }
+
+    [SkippableFact]
+    public void Escape_reaches_the_back_key_and_does_not_close_the_window_by_itself()
+    {
+        session.Require();
+        using var game = session.Start("--gallery", "--data-dir", dataDir);
+        Assert.True(game.WaitFor("first frame"), game.Log);
+        string window = WindowOf(game);
+        session.XdoTool("windowfocus", "--sync", window);
+        PressEscape();
+        Assert.True(game.WaitFor(GalleryScreen.BackLine), game.Log);
+        // still running and taking input: only the screen decides to leave, on the second press
+        Click(window, GalleryLayout.TapButton);
+        Assert.True(game.WaitFor(GalleryScreen.TappedLine), game.Log);
+        Assert.False(game.Process.HasExited);
+        PressEscape();
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    [SkippableFact]
+    public void Closing_the_window_leaves_the_game_cleanly()
+    {
+        session.Require();
+        using var game = session.Start("--gallery", "--data-dir", dataDir);
+        Assert.True(game.WaitFor("first frame"), game.Log);
+        XClose.Send(session.Display, ulong.Parse(WindowOf(game), CultureInfo.InvariantCulture));
+        Assert.True(game.WaitFor("window closed: leaving the game"), game.Log);
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    private string WindowOf(DesktopSession.Game game) =>
+        session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+
+    // raylib reads buttons and keys once a frame: presses have to last over a frame
+    private void Click(string window, Vector2 canvasPoint)
+    {
+        var at = new CanvasFit(DesktopSession.Width, DesktopSession.Height).ToWindow(canvasPoint);
+        session.XdoTool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture),
+            ((int)at.Y).ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    }
+
+    private void PressEscape() => session.XdoTool("keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+}

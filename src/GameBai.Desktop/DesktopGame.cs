@@ -7,6 +7,7 @@ using GameBai.Desktop.Text;
 using GameBai.Economy;
 using GameBai.Platform;
 using GameBai.Presentation;
+using GameBai.Screens;
 using Raylib_cs;
 
 namespace GameBai.Desktop;
@@ -33,6 +34,8 @@ public static class DesktopGame
             Nen.Loc.SetLanguage(lang);
         }
         log.Info("data folder " + folder);
+        // remote values are read (cache, then a background fetch) before any screen reads them
+        RemoteConfig.Start();
         phases.Mark("data");
 
         if (DisplayCheck.Problem() is { } problem)

@@ -27,8 +27,8 @@ public static class MauBai
             So = face.Add(Part("So", -30, 42, 22, 26)),
             ChatBe = face.Add(Part("ChatBe", -30, 18, 18, 18)),
             ChatBeNgang = face.Add(Part("ChatBeNgang", 30, -42, 18, 18, 180)),
-            ChatTo = face.Add(Part("ChatTo", 6, -12, 46, 46)),
-            DauNguoi = face.Add(Part("DauNguoi", 6, -10, 56, 78)),
+            ChatTo = face.Add(Part("ChatTo", 2, -4, 44, 44)),
+            DauNguoi = face.Add(Part("DauNguoi", 1, -1, 44, 62)),
             DanhDau = face.Add(new Sprite("DanhDau", AtlasNames.DanhDau) { Size = new Vector2(RONG, CAO), Shown = false }),
         });
         return new Bai(obj);

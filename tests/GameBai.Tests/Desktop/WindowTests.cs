@@ -49,14 +49,14 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
                 Check(body.R > 225 && body.G > 225 && body.B > 225, so, chat, "white card body", body);
                 if (so is >= 9 and <= 11)
                 {
-                    var paper = At(so, chat, 26, 24);
+                    var paper = At(so, chat, 17, 26);
                     Check(paper.R > 225 && paper.B < paper.R - 15, so, chat, "picture paper", paper);
-                    var robe = At(so, chat, 0, -8);
+                    var robe = At(so, chat, -4, 1);
                     Check(red ? robe.R > 120 && robe.G < 90 : robe.B > robe.R + 40, so, chat, red ? "red robe" : "blue robe", robe);
                 }
                 else
                 {
-                    var pip = At(so, chat, 6, -12);
+                    var pip = At(so, chat, 2, -4);
                     Check(red ? pip.R > 150 && pip.G < 90 && pip.B < 90 : Math.Max(pip.R, Math.Max(pip.G, pip.B)) < 90, so, chat, red ? "red pip" : "black pip", pip);
                 }
                 if (so < 13)

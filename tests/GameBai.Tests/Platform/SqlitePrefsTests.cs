@@ -143,7 +143,7 @@ public sealed class SqlitePrefsTests : IDisposable
         Assert.Contains("in memory", error);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_store_in_a_folder_that_cannot_be_written_is_read_into_memory_for_the_run()
     {
         using (var before = Open())
@@ -152,7 +152,7 @@ public sealed class SqlitePrefsTests : IDisposable
             before.SetInt("Key_so_van", 4);
         }
         using var locked = ReadOnlyFolder.TryMake(folder.Path);
-        if (locked is null) return; // this machine gives us no way to make a folder read-only
+        Skip.If(locked is null, "this machine gives no way to make a folder read-only (not root with chattr, nor a plain user)");
 
         using var prefs = Open();
         Assert.Equal("55555", prefs.GetString("key_tien_nguoi_choi_moi", ""));

@@ -29,6 +29,8 @@ public static class GalleryPanels
 
     public static string ClosedLine(string name) => "gallery: closed " + name;
 
+    public static string OptionLine(string option, int value) => "gallery: option " + option + " set to " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public const string YesLine = "gallery: dialog answered yes";
     public const string NoLine = "gallery: dialog answered no";
 }

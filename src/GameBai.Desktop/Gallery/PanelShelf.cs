@@ -113,7 +113,12 @@ public sealed class PanelShelf
 
     private Node OpenSettings()
     {
-        setting ??= Setting.Tao(root);
+        if (setting is null)
+        {
+            setting = Setting.Tao(root);
+            foreach (var box in new[] { setting.chbDung, setting.chbTieng, setting.chbPlaybutton })
+                box.callBack += v => Nen.Log.Info(GalleryPanels.OptionLine(box.Node.Name, v));
+        }
         setting.Show();
         return setting.Node;
     }

@@ -92,7 +92,7 @@ public static class DesktopGame
         phases.Mark("audio");
 
         var screens = GameScreens();
-        screens.Register(GalleryScreen.ScreenName, () => new GalleryScreen());
+        screens.Register(GalleryScreen.ScreenName, () => new GalleryScreen(options.GalleryPanel));
         var host = new RaylibHost(screens, new Renderer(atlas, fonts, log), log)
         {
             Screenshot = options.ScreenshotPath is { } path ? (path, options.ScreenshotAfter ?? 0) : null,
@@ -100,7 +100,7 @@ public static class DesktopGame
         Nen.Device = new DesktopDevice(host.Shake, host.RequestQuit, UrlOpener.ForThisMachine(), log);
 
         string first = GalleryScreen.ScreenName;
-        if (!options.Gallery)
+        if (!options.Gallery && options.GalleryPanel is null)
         {
             if (screens.Contains(Lobby)) first = Lobby;
             else log.Error("the lobby screen is not in this build; showing the gallery");

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using GameBai.Desktop.Gallery;
 
 namespace GameBai.Desktop;
 
@@ -14,6 +15,7 @@ public sealed record Options
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAfter { get; init; }
     public bool Gallery { get; init; }
+    public string? GalleryPanel { get; init; }
     public string? FontPath { get; init; }
 
     /// <summary>
@@ -29,11 +31,13 @@ public sealed record Options
         var screenshot = new Option<string>("--screenshot") { HelpName = "PATH", Description = "Write a PNG of the window to PATH and exit (needs --after)." };
         var after = new Option<double>("--after") { HelpName = "SECONDS", Description = "How long after the first frame the screenshot is taken." };
         var gallery = new Option<bool>("--gallery") { Description = "Show every card face, the card back and the interface pieces instead of the game." };
+        var panel = new Option<string>("--gallery-panel") { HelpName = "NAME", Description = "Show the gallery with one shared panel open: " + string.Join(", ", GalleryPanels.Names) + "." };
+        panel.AcceptOnlyFromAmong([.. GalleryPanels.Names]);
         var font = new Option<string>("--font") { HelpName = "PATH", Description = "Draw text with this TrueType font instead of the system's." };
 
         var root = new RootCommand("GameBai: a four-seat shedding card game against three computer seats.")
         {
-            dataDir, seed, lang, screenshot, after, gallery, font,
+            dataDir, seed, lang, screenshot, after, gallery, panel, font,
         };
         root.Validators.Add(r =>
         {
@@ -68,6 +72,7 @@ public sealed record Options
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAfter = result.GetResult(after) is null ? null : result.GetValue(after),
             Gallery = result.GetValue(gallery),
+            GalleryPanel = result.GetValue(panel),
             FontPath = result.GetValue(font),
         }, 0);
     }
@@ -87,5 +92,5 @@ public sealed record Options
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"data-dir={DataDir ?? "-"} seed={Seed?.ToString(CultureInfo.InvariantCulture) ?? "-"} lang={Language ?? "-"} gallery={Gallery}");
+        $"data-dir={DataDir ?? "-"} seed={Seed?.ToString(CultureInfo.InvariantCulture) ?? "-"} lang={Language ?? "-"} gallery={Gallery} panel={GalleryPanel ?? "-"}");
 }

@@ -25,7 +25,7 @@ public static class AtlasPainters
             [N.ButtonSmall] = (p, _) => UiPainter.Button(p, new(22, 66, 140, 255), new(40, 104, 196, 255), new(110, 160, 236, 255)),
             [N.Panel] = (p, _) => UiPainter.Panel(p),
             [N.Notice] = (p, _) => p.Round(0, 0, p.W, p.H, p.H / 2, new Color(0, 0, 0, 170)),
-            [N.Dim] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(0, 0, 0, 128)),
+            [N.Dim] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(0, 0, 0, 160)),
             [N.CheckOn] = (p, _) => UiPainter.Check(p, true),
             [N.CheckOff] = (p, _) => UiPainter.Check(p, false),
             [N.FlagEn] = (p, f) => UiPainter.FlagEn(p, f),

@@ -13,12 +13,14 @@ public static class CardPainter
 
     public static void Face(Pen p)
     {
+        Shadow(p);
         p.Round(0, 0, p.W, p.H, Corner, Border);
         p.Round(1.2f, 1.2f, p.W - 2.4f, p.H - 2.4f, Corner - 1.2f, Color.White);
     }
 
     public static void Back(Pen p)
     {
+        Shadow(p);
         p.Round(0, 0, p.W, p.H, Corner, Border);
         p.Round(1.2f, 1.2f, p.W - 2.4f, p.H - 2.4f, Corner - 1.2f, Color.White);
         float ix = 6, iy = 6, iw = p.W - 12, ih = p.H - 12;
@@ -36,6 +38,17 @@ public static class CardPainter
         p.Circle(cx, cy, 17, BackRed);
         p.Ring(cx, cy, 14.5f, 17, Gold);
         Suits.Spade(p, cx - 8.5f, cy - 9.5f, 17, Gold);
+    }
+
+    /// <summary>
+    /// A soft shadow a little below the card, in the image's transparent margin, so overlapping
+    /// cards in a hand stand apart and cards lift off the felt.
+    /// </summary>
+    private static void Shadow(Pen p)
+    {
+        ReadOnlySpan<(float Grow, float Down, byte Alpha)> layers = [(1.8f, 1.4f, 18), (1.1f, 1.0f, 26), (0.5f, 0.6f, 36)];
+        foreach (var (grow, down, alpha) in layers)
+            p.Round(-grow, -grow + down, p.W + 2 * grow, p.H + 2 * grow, Corner + grow, new Color((byte)0, (byte)0, (byte)0, alpha));
     }
 
     public static void Marker(Pen p)

@@ -32,6 +32,8 @@ public static class UiPainter
         var green = new Color(34, 160, 70, 255);
         p.Line(p.W * 0.22f, p.H * 0.52f, p.W * 0.42f, p.H * 0.74f, 4.5f, green);
         p.Line(p.W * 0.40f, p.H * 0.74f, p.W * 0.80f, p.H * 0.26f, 4.5f, green);
+        // round ends and a round joint, as a pen stroke has
+        foreach (var (x, y) in new[] { (0.22f, 0.52f), (0.41f, 0.74f), (0.80f, 0.26f) }) p.Circle(p.W * x, p.H * y, 2.25f, green);
     }
 
     public static void FlagEn(Pen p, Font bold)

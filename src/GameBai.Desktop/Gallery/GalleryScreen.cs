@@ -7,10 +7,12 @@ namespace GameBai.Desktop.Gallery;
 
 /// <summary>
 /// The visual test card: every card face as the game builds it, the card back, the marker and
-/// each interface piece of the atlas, on the table. Its button and the back key log what they got,
-/// so the desktop tests can check input end to end; the back key pressed twice leaves.
+/// each interface piece of the atlas, on the table, and a row of buttons opening the shared
+/// panels (<see cref="PanelShelf"/>). Its button and the back key log what they got, so the
+/// desktop tests can check input end to end; the back key closes the top panel, and with none
+/// open, pressed twice, leaves.
 /// </summary>
-public sealed class GalleryScreen : Screen
+public sealed class GalleryScreen(string? firstPanel = null) : Screen
 {
     public const string ScreenName = "Gallery";
     public const string TappedLine = "gallery: button tapped";
@@ -21,12 +23,13 @@ public sealed class GalleryScreen : Screen
 
     private Sprite spinner = null!;
     private Label tapLabel = null!;
+    private PanelShelf shelf = null!;
     private int taps, backPresses;
 
     protected override void OnCreated()
     {
         Root.Add(new Sprite("table", N.Table) { Size = new Vector2(1280, 720), Depth = -100 });
-        Root.Add(new Label("title", "GameBai — bộ bài và hình giao diện ♠♣♦♥") { Position = new Vector2(-40, 328), FontSize = 26, Depth = 50 });
+        Root.Add(new Label("title", "GameBai — bộ bài và hình giao diện ♠♣♦♥") { Position = new Vector2(-624, 328), FontSize = 21, Depth = 50, Align = TextAlign.Left });
 
         for (int chat = 0; chat < 4; chat++)
             for (int so = 1; so <= 13; so++)
@@ -62,6 +65,12 @@ public sealed class GalleryScreen : Screen
             Nen.Audio.Play(Audio.SoundSynth.Tap);
             Nen.Log.Info(TappedLine);
         };
+        shelf = new PanelShelf(Root);
+    }
+
+    protected override void OnOpened()
+    {
+        if (firstPanel is not null) shelf.Open(firstPanel);
     }
 
     // every interface piece once, in rows below the cards, each at its own size or shrunk to fit
@@ -97,7 +106,7 @@ public sealed class GalleryScreen : Screen
     {
         // one moving piece keeps the gallery drawing at full rate, which is what its frame time measures
         spinner.RotationZ -= 240f * Host.Clock.DeltaTime;
-        if (!Host.Input.BackPressed) return;
+        if (shelf.Update(Host.Input) || !Host.Input.BackPressed) return;
         // like the lobby: the first press warns, the second leaves
         Nen.Log.Info(BackLine);
         if (++backPresses >= 2) Nen.Device.Quit();

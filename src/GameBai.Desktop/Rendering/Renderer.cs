@@ -99,6 +99,10 @@ public sealed class Renderer
         float total = px + lineStep * (lines.Length - 1);
         var at = box.ToWindow(item.Position + shake);
         var colour = new Color(item.Colour.R, item.Colour.G, item.Colour.B, item.Colour.A);
+        // light text gets a soft dark drop shadow, so it stays readable on felt, buttons and cards alike
+        bool shadow = IsLight(item.Colour);
+        var shadowColour = new Color((byte)0, (byte)0, (byte)0, (byte)(item.Colour.A * ShadowAlpha));
+        var shadowAt = at + new Vector2(0.05f, 0.07f) * MathF.Max(px, 14f);
         Use(BlendMode.Alpha);
         for (int i = 0; i < lines.Length; i++)
         {
@@ -107,9 +111,15 @@ public sealed class Renderer
             float ox = item.Align switch { TextAlign.Left => 0, TextAlign.Right => width, _ => width / 2 };
             // lines stack downwards from the top of the block, which is centred on the origin
             var origin = new Vector2(ox, total / 2 - i * lineStep);
+            if (shadow) Raylib.DrawTextPro(fonts.Text, lines[i], shadowAt, origin, -item.RotationZ, px, Spacing(px), shadowColour);
             Raylib.DrawTextPro(fonts.Text, lines[i], at, origin, -item.RotationZ, px, Spacing(px), colour);
         }
     }
 
     private static float Spacing(float size) => size / 48f;
+
+    private const float ShadowAlpha = 0.55f;
+
+    /// <summary>Light enough that a dark shadow helps rather than smudges.</summary>
+    public static bool IsLight(Colour c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B > 140f;
 }

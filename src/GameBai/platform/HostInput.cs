@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace GameBai.Platform;
 
-/// <summary>Keys the game reacts to; the desktop maps Escape to <see cref="Back"/>.</summary>
-public enum Key { Back, Enter, Space, Left, Right, Up, Down, Tab }
+/// <summary>Keys the game reacts to; the desktop maps Escape to <see cref="Back"/>, and the number row and keypad to the digits.</summary>
+public enum Key { Back, Enter, Space, Left, Right, Up, Down, Tab, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9 }
 
 /// <summary>
 /// Input waiting for the next frame (taps at canvas points, key presses, focus and pause

@@ -84,7 +84,7 @@ public static class AtlasNames
             new(ButtonSmall, 120, 48, "rounded blue button"),
             new(Panel, 640, 420, "dark blue rounded panel with a gold border"),
             new(Notice, 720, 64, "semi-transparent black rounded bar"),
-            new(Dim, 1280, 720, "black at half opacity, covers the canvas behind a dialog"),
+            new(Dim, 1280, 720, "black at about 60% opacity, covers the canvas behind a dialog"),
             new(CheckOn, 40, 40, "checkbox with a green tick"),
             new(CheckOff, 40, 40, "empty checkbox"),
             new(FlagEn, 64, 40, "English language mark: white box with \"EN\""),

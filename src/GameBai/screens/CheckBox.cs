@@ -19,6 +19,9 @@ public sealed class CheckBox : Component
 
     public Button nut = null!;
 
+    /// <summary>How far the row reaches left and right of its centre: the mark's left edge, the tap area's half width.</summary>
+    public const float LE_TRAI = 170f;
+
     /// <summary>An option row: the mark on the left, the label to its right; the whole row is tappable.</summary>
     public static CheckBox Tao(Node parent, string name, Vector2 position, int depth)
     {
@@ -26,13 +29,13 @@ public sealed class CheckBox : Component
         var node = parent.Add(new Node(name) { Position = position });
         var box = new CheckBox
         {
-            goCo = Mau.Anh(node, "Co", AtlasNames.CheckOn, new Vector2(-150, 0), depth),
-            goKhong = Mau.Anh(node, "Khong", AtlasNames.CheckOff, new Vector2(-150, 0), depth),
-            labNoiDung = Mau.Chu(node, "NoiDung", "", new Vector2(-120, 0), 26, depth),
+            goCo = Mau.Anh(node, "Co", AtlasNames.CheckOn, new Vector2(-LE_TRAI + 20, 0), depth),
+            goKhong = Mau.Anh(node, "Khong", AtlasNames.CheckOff, new Vector2(-LE_TRAI + 20, 0), depth),
+            labNoiDung = Mau.Chu(node, "NoiDung", "", new Vector2(-LE_TRAI + 50, 0), 26, depth),
         };
         box.labNoiDung.Align = TextAlign.Left;
         box.goCo.Shown = false;
-        box.nut = node.Add(new Button("Nut") { Size = new Vector2(360, 48), Depth = depth + 1 });
+        box.nut = node.Add(new Button("Nut") { Size = new Vector2(2 * LE_TRAI + 20, 52), Depth = depth + 1 });
         box.nut.Clicked += _ => box.OncClick();
         return node.AddComponent(box);
     }

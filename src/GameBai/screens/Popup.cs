@@ -21,8 +21,8 @@ public sealed class Popup : Component
     public OnNoClick? onNoClick;
     public object? objParam;
 
-    /// <summary>Characters per message line inside the dialog.</summary>
-    public const int SO_CHU_DONG = 40;
+    /// <summary>The width the message wraps at, inside the panel's frame.</summary>
+    public const float RONG_CHU = 540f;
 
     public Button btOk = null!;
     public Button btNo = null!;
@@ -34,6 +34,7 @@ public sealed class Popup : Component
         var (node, tieuDe) = Mau.Khung(parent, "Popup", d);
         var popup = new Popup { lblTitle = tieuDe };
         popup.lblMsg = Mau.Chu(node, "Msg", "", new Vector2(0, 40), 26, d + 2);
+        popup.lblMsg.Size = new Vector2(RONG_CHU, 0); // the renderer wraps at the words' real widths
         var ok = Mau.Nut(node, "Ok", "", new Vector2(-140, -140), d + 2, popup.yesClick);
         var no = Mau.Nut(node, "No", "", new Vector2(140, -140), d + 2, popup.noClick, AtlasNames.ButtonSmall);
         (popup.btOk, popup.lblok, popup.btNo, popup.lblno) = (ok.Nut, ok.Chu, no.Nut, no.Chu);
@@ -43,7 +44,7 @@ public sealed class Popup : Component
     /// <summary>The message, and the title or the default title when empty.</summary>
     public void addInfo(string strMsg, string strTitle)
     {
-        lblMsg.Text = XuongDong.Chia(strMsg, SO_CHU_DONG);
+        lblMsg.Text = strMsg;
         lblTitle.Text = string.IsNullOrEmpty(strTitle) ? Nen.Loc.Text("Popup_thongbao") : strTitle;
     }
 

@@ -26,6 +26,9 @@ public sealed class Setting : FirstShown
 
     public Label lblTieuDe = null!;
     public Label lblNgonNgu = null!;
+    public Label lblTenNgonNgu = null!;
+
+    private static readonly Colour MAU_TEN_NGON_NGU = new(190, 206, 236);
 
     /// <summary>A hidden panel centred on <paramref name="parent"/>.</summary>
     public static Setting Tao(Node parent, Node? btDanh = null, Node? btBo = null)
@@ -33,15 +36,19 @@ public sealed class Setting : FirstShown
         const int d = Mau.DEPTH_PANEL;
         var (node, tieuDe) = Mau.Khung(parent, "Setting", d);
         var s = new Setting { btDanh = btDanh, btBo = btBo, lblTieuDe = tieuDe };
+        // one column of rows: the marks' left edge and the language switch's right edge frame it
         s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, 90), d + 2);
-        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 30), d + 2);
-        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, -30), d + 2);
-        s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-150, -100), 26, d + 2);
+        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 25), d + 2);
+        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, -40), d + 2);
+        s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-CheckBox.LE_TRAI, -115), 26, d + 2);
         s.lblNgonNgu.Align = TextAlign.Left;
-        var doi = node.Add(new Button("DoiNgonNgu") { Position = new Vector2(110, -100), Size = new Vector2(64, 40), Depth = d + 4 });
+        // the switch shows the current language by its mark and its name; the whole of both takes the tap
+        var doi = node.Add(new Button("DoiNgonNgu") { Position = new Vector2(CheckBox.LE_TRAI - 100, -115), Size = new Vector2(200, 44), Depth = d + 4 });
         doi.Clicked += _ => s.NgonNguClick();
-        s.En = Mau.Anh(doi, "En", AtlasNames.FlagEn, Vector2.Zero, d + 3);
-        s.Vn = Mau.Anh(doi, "Vn", AtlasNames.FlagVn, Vector2.Zero, d + 3);
+        s.En = Mau.Anh(doi, "En", AtlasNames.FlagEn, new Vector2(68, 0), d + 3);
+        s.Vn = Mau.Anh(doi, "Vn", AtlasNames.FlagVn, new Vector2(68, 0), d + 3);
+        s.lblTenNgonNgu = Mau.Chu(doi, "Ten", "", new Vector2(24, 0), 24, d + 3, MAU_TEN_NGON_NGU);
+        s.lblTenNgonNgu.Align = TextAlign.Right;
         Mau.NutDong(node, d, s.onClickClose);
         return node.AddComponent(s);
     }
@@ -66,6 +73,7 @@ public sealed class Setting : FirstShown
         chbTieng.updateText(Nen.Loc.Text("Poupup_Tieng"));
         lblTieuDe.Text = Nen.Loc.Text("Setting_TieuDe");
         lblNgonNgu.Text = Nen.Loc.Text("Setting_NgonNgu");
+        lblTenNgonNgu.Text = Nen.Loc.Text(en ? "Setting_English" : "Setting_TiengViet");
     }
 
     public void NgonNguClick()

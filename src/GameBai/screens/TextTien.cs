@@ -14,8 +14,8 @@ public sealed class TextTien : Component
     public Label text = null!;
     public bool isAm;
 
-    public static readonly Colour MAU_CONG = new(120, 230, 110);
-    public static readonly Colour MAU_TRU = new(240, 90, 80);
+    public static readonly Colour MAU_CONG = new(140, 245, 120);
+    public static readonly Colour MAU_TRU = new(255, 112, 96);
 
     /// <summary>The gain template under <paramref name="parent"/>.</summary>
     public static TextTien TaoCong(Node parent, int depth = Mau.DEPTH_PANEL - 10) => Tao(parent, false, depth);
@@ -27,8 +27,10 @@ public sealed class TextTien : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.Add(new Node(isAm ? "TruTien" : "CongTien"));
-        Mau.Anh(node, "Chip", AtlasNames.Chip, new Vector2(-70, 0), depth);
-        var label = Mau.Chu(node, "Text", "", Vector2.Zero, 30, depth + 1, isAm ? MAU_TRU : MAU_CONG);
+        // the amount starts right of the chip whatever its length, so the two never touch
+        Mau.Anh(node, "Chip", AtlasNames.Chip, new Vector2(-50, 0), depth);
+        var label = Mau.Chu(node, "Text", "", new Vector2(-24, 0), 30, depth + 1, isAm ? MAU_TRU : MAU_CONG);
+        label.Align = TextAlign.Left;
         return node.AddComponent(new TextTien { text = label, isAm = isAm });
     }
 

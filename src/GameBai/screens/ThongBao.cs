@@ -19,6 +19,9 @@ public sealed class ThongBao : Component
     /// <summary>Characters per line before the text breaks onto a second line of the bar.</summary>
     public const int SO_CHU_DONG = 56;
 
+    /// <summary>The bar's height for one line, and what each further line adds.</summary>
+    public const float CAO_NEN = 64f, CAO_DONG = 26f;
+
     // the text as given; the label shows it broken into lines
     private string noiDung = "";
 
@@ -27,11 +30,10 @@ public sealed class ThongBao : Component
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.Add(new Node("ThongBao") { Position = position ?? new Vector2(0, 250), Shown = false });
-        return node.AddComponent(new ThongBao
-        {
-            Nen = Mau.Anh(node, "Nen", AtlasNames.Notice, Vector2.Zero, Mau.DEPTH_THONG_BAO),
-            Msg = Mau.Chu(node, "Msg", "", Vector2.Zero, 22, Mau.DEPTH_THONG_BAO + 1),
-        });
+        var nen = Mau.Anh(node, "Nen", AtlasNames.Notice, Vector2.Zero, Mau.DEPTH_THONG_BAO);
+        var msg = Mau.Chu(node, "Msg", "", Vector2.Zero, 22, Mau.DEPTH_THONG_BAO + 1);
+        msg.Size = new Vector2(nen.Size.X - 40, 0); // a guard only: the text comes broken into lines that fit
+        return node.AddComponent(new ThongBao { Nen = nen, Msg = msg });
     }
 
     public void hienThongBao(string thongBao, float time)
@@ -44,6 +46,9 @@ public sealed class ThongBao : Component
         }
         noiDung = thongBao;
         Msg.Text = XuongDong.Chia(thongBao, SO_CHU_DONG);
+        // the bar grows with the lines, so two lines keep the margin one has
+        int dong = Msg.Text.Count(c => c == '\n');
+        Nen.Size = new Vector2(Nen.Size.X, CAO_NEN + dong * CAO_DONG);
         CancelInvoke(nameof(anThongBao));
         Invoke(nameof(anThongBao), time);
         Node.Shown = true;

@@ -16,13 +16,13 @@ public class OptionsTests
     public void Every_option_is_read()
     {
         var (o, code, _, err) = Parse("--data-dir", "/tmp/x", "--seed", "-7", "--lang", "Vietnamese",
-            "--screenshot", "a.png", "--after", "1.5", "--gallery", "--font", "f.ttf");
+            "--screenshot", "a.png", "--after", "1.5", "--gallery", "--gallery-panel", "cards", "--font", "f.ttf");
         Assert.Equal(0, code);
         Assert.Equal("", err);
         Assert.Equal(new Options
         {
             DataDir = "/tmp/x", Seed = -7, Language = "Vietnamese", ScreenshotPath = "a.png",
-            ScreenshotAfter = 1.5, Gallery = true, FontPath = "f.ttf",
+            ScreenshotAfter = 1.5, Gallery = true, GalleryPanel = "cards", FontPath = "f.ttf",
         }, o);
     }
 
@@ -40,7 +40,7 @@ public class OptionsTests
         var (o, code, output, _) = Parse("--help");
         Assert.Null(o);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--data-dir", "--seed", "--lang", "--screenshot", "--after", "--gallery", "--font" })
+        foreach (var name in new[] { "--data-dir", "--seed", "--lang", "--screenshot", "--after", "--gallery", "--gallery-panel", "--font", "settings, dialog" })
             Assert.Contains(name, output);
     }
 
@@ -55,6 +55,9 @@ public class OptionsTests
     [InlineData("--screenshot", "a.png", "--after", "-1")]
     [InlineData("--screenshot", "a.png", "--after", "soon")]
     [InlineData("--data-dir", " ")]
+    [InlineData("--gallery-panel", "Settings")]
+    [InlineData("--gallery-panel", "lobby")]
+    [InlineData("--gallery-panel")]
     [InlineData("--bogus")]
     [InlineData("@args.txt")]
     public void Bad_options_print_a_message_and_exit_2(params string[] args)

@@ -108,16 +108,58 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
         Assert.Equal(0, game.WaitForExit());
     }
 
+    [SkippableFact]
+    public void An_option_ticked_in_the_settings_panel_is_stored_and_drawn_after_a_restart()
+    {
+        session.Require();
+        var vibration = new Vector2(-146, 90); // on the tick's long stroke inside the first option's mark
+        var sound = new Vector2(-146, 25);
+        using (var game = session.Start("--gallery", "--data-dir", dataDir))
+        {
+            Assert.True(game.WaitFor("first frame"), game.Log);
+            string window = WindowOf(game);
+            Click(window, GalleryBar.ButtonOf(GalleryPanels.Settings));
+            Assert.True(game.WaitFor(GalleryPanels.OpenedLine(GalleryPanels.Settings)), game.Log);
+            Click(window, vibration);
+            Assert.True(game.WaitFor(GalleryPanels.OptionLine("Dung", 0)), game.Log);
+            session.XdoTool("windowfocus", "--sync", window);
+            PressEscape();
+            Assert.True(game.WaitFor(GalleryPanels.ClosedLine(GalleryPanels.Settings)), game.Log);
+            // with the panel closed the back key is the gallery's again: twice leaves
+            PressEscape();
+            Assert.True(game.WaitFor(GalleryScreen.BackLine), game.Log);
+            PressEscape();
+            Assert.Equal(0, game.WaitForExit());
+        }
+
+        string shot = Path.Combine(dataDir, "settings.png");
+        using (var again = session.Start("--gallery-panel", "settings", "--screenshot", shot, "--after", "0.2", "--data-dir", dataDir))
+            Assert.True(again.WaitForExit() == 0, again.Log);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var box = new CanvasFit(image.Width, image.Height);
+        (int R, int G, int B) At(Vector2 canvas)
+        {
+            var p = box.ToWindow(canvas);
+            int i = ((int)p.Y * image.Width + (int)p.X) * 3;
+            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        }
+        var off = At(vibration);
+        var on = At(sound);
+        Assert.True(off.R > 225 && off.G > 225 && off.B > 225, $"the untapped vibration mark should be an empty white box: {off}");
+        Assert.True(on.G > on.R + 60 && on.G > on.B + 40, $"the sound mark should show its green tick: {on}");
+    }
+
     private string WindowOf(DesktopSession.Game game) =>
         session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
 
-    // raylib reads buttons and keys once a frame: presses have to last over a frame
+    // raylib reads buttons and keys once a frame: a press has to last over a frame, even a slow one on a
+    // busy machine, and must not follow the last release within one (that reads as the button held)
     private void Click(string window, Vector2 canvasPoint)
     {
         var at = new CanvasFit(DesktopSession.Width, DesktopSession.Height).ToWindow(canvasPoint);
         session.XdoTool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture),
-            ((int)at.Y).ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
     }
 
-    private void PressEscape() => session.XdoTool("keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+    private void PressEscape() => session.XdoTool("keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
 }

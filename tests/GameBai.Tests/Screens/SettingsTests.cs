@@ -99,11 +99,13 @@ public class SettingsTests
         Assert.Equal(Setting.VIETNAMESE, Nen.Prefs.GetString(HangSo.KEY_NGON_NGU, ""));
         Assert.Equal(("Rung", "Âm thanh"), (panel.chbDung.labNoiDung.Text, panel.chbTieng.labNoiDung.Text));
         Assert.True(panel.Vn.Shown);
+        Assert.Equal("Tiếng Việt", panel.lblTenNgonNgu.Text);
 
         panel.NgonNguClick();
         Assert.Equal((Setting.ENGLISH, JsonLoc.English), (panel.ngonngu, Nen.Loc.Language));
         Assert.Equal("Vibration", panel.chbDung.labNoiDung.Text);
         Assert.True(panel.En.Shown);
+        Assert.Equal("English", panel.lblTenNgonNgu.Text);
     }
 
     [Fact]

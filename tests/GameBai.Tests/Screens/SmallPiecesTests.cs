@@ -110,7 +110,17 @@ public class SmallPiecesTests
 
         notice.hienThongBao(first, 2);
         Assert.Equal(new string('a', 30) + "\n" + new string('b', 30), notice.Msg.Text);
+        Assert.Equal(ThongBao.CAO_NEN + ThongBao.CAO_DONG, notice.Nen.Size.Y); // the bar holds both lines
         notice.hienThongBaoDebug("c", 2);
         Assert.EndsWith(new string('b', 30) + " c", notice.Msg.Text, StringComparison.Ordinal);
+        notice.hienThongBao("short", 2);
+        Assert.Equal(ThongBao.CAO_NEN, notice.Nen.Size.Y);
     }
+
+    [Theory]
+    [InlineData("one\ntwo\nthree", "one two three")]
+    [InlineData("one\n\ntwo", "one\n\ntwo")] // a blank line is a new paragraph
+    [InlineData("no breaks", "no breaks")]
+    public void The_guide_joins_its_table_line_breaks_and_keeps_paragraphs(string text, string expected) =>
+        Assert.Equal(expected, Guilde.NoiLai(text));
 }

@@ -31,6 +31,8 @@ public sealed class RaylibHost : Host
         (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Game);
+
     private readonly Renderer renderer;
     private readonly ILog log;
     private readonly Stopwatch wall = Stopwatch.StartNew();
@@ -127,11 +129,12 @@ public sealed class RaylibHost : Host
             any = true;
         }
         if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0) any = true;
-        foreach (var (rk, key) in Keys)
+        // the press queue keeps a press whose release came in the same poll (a slow frame), and a second
+        // press right after a release, both of which a down-state comparison would miss
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            if (!Raylib.IsKeyPressed(rk)) continue;
-            Input.PressKey(key);
             any = true;
+            if (KeyOf.TryGetValue((KeyboardKey)code, out var key)) Input.PressKey(key);
         }
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)

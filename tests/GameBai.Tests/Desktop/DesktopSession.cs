@@ -20,9 +20,11 @@ public sealed class DesktopSession : IDisposable
             if (OnPath(tool) is null) { SkipReason = $"{tool} is not installed (apt-get install xvfb xdotool; .ci/run does it)"; return; }
         if (!File.Exists(GameDll)) { Problem = "the desktop game was not built next to the tests: " + GameDll; return; }
 
-        // Xvfb picks a free display itself and reports its number, so parallel runs never share one
+        // Xvfb picks a free display itself and reports its number, so parallel runs never share one;
+        // -noreset: by default the server resets when its last client leaves, and a game starting
+        // during that reset cannot open the display
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(a);
         xvfb = Process.Start(start)!;
         xvfb.ErrorDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();

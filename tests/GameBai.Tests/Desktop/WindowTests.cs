@@ -152,13 +152,13 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
     private string WindowOf(DesktopSession.Game game) =>
         session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
 
-    // raylib reads buttons and keys once a frame: a press has to last over a frame, even a slow one on a
-    // busy machine, and must not follow the last release within one (that reads as the button held)
+    // raylib reads the mouse buttons once a frame (keys it queues): a click has to last over a frame, even
+    // a slow one on a busy machine, and must not follow the last release within one (that reads as held)
     private void Click(string window, Vector2 canvasPoint)
     {
         var at = new CanvasFit(DesktopSession.Width, DesktopSession.Height).ToWindow(canvasPoint);
         session.XdoTool("mousemove", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture),
-            ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+            ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.25", "mousedown", "1", "sleep", "0.25", "mouseup", "1");
     }
 
     private void PressEscape() => session.XdoTool("keydown", "Escape", "sleep", "0.2", "keyup", "Escape");

@@ -10,13 +10,16 @@ namespace GameBai.Desktop;
 /// The engine host of the desktop window: real time, mouse and keyboard in, the draw list out.
 /// Frames run 60 times a second; while nothing on screen changes, the picture is redrawn only
 /// now and then (software GL costs a core at full rate) and input is polled at a lower rate.
+/// Between frames the window's events are polled every few milliseconds and gathered for the
+/// next frame: raylib compares button states once per poll, so a quick click (or a release and
+/// the next press) inside one frame would otherwise be lost.
 /// </summary>
 public sealed class RaylibHost : Host
 {
     public const double ActiveFrame = 1.0 / 60, IdleFrame = 1.0 / 30;
     private const double IdleAfter = 0.5, IdleRedraw = 2.0, ShakeSeconds = 0.3;
     private const float ShakeAmount = 7f;
-    private const double MaxFrameStep = 0.25;
+    private const double MaxFrameStep = 0.25, PollSlice = 0.004;
 
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     [
@@ -40,6 +43,10 @@ public sealed class RaylibHost : Host
     private bool quitRequested;
     private double shakeStart = double.NegativeInfinity;
     private bool focused = true, minimized;
+
+    // input gathered from every poll since the frame last read it
+    private readonly List<(Vector2? Click, Key Key)> pending = [];
+    private bool pendingMotion, pendingResize, polledSinceRead;
 
     public RaylibHost(ScreenRegistry screens, Renderer renderer, ILog log) : base(screens)
     {
@@ -66,12 +73,11 @@ public sealed class RaylibHost : Host
         LoadScreen(firstScreen);
         ulong lastPicture = 0;
         double lastDraw = double.NegativeInfinity, lastChange = 0, firstFrameAt = 0, lastStart = 0;
-        bool drewLastFrame = false;
         int exitCode = 0;
         while (true)
         {
             double frameStart = wall.Elapsed.TotalSeconds;
-            if (!drewLastFrame) Raylib.PollInputEvents(); // a drawn frame polled in EndDrawing
+            if (!polledSinceRead) Poll();
             bool closing = Raylib.WindowShouldClose() || quitRequested;
             bool hadInput = ReadInput(closing);
             // a stalled window (dragged, suspended) resumes where it was instead of skipping ahead
@@ -80,7 +86,8 @@ public sealed class RaylibHost : Host
 
             ulong picture = PictureHash();
             bool shaking = Clock.Time - shakeStart < ShakeSeconds;
-            bool resized = Raylib.IsWindowResized();
+            bool resized = pendingResize;
+            pendingResize = false;
             if (picture != lastPicture || hadInput || shaking || resized) lastChange = frameStart;
             bool screenshotDue = Screenshot is { } shot && FirstFrameSeconds is not null && frameStart - firstFrameAt >= shot.After;
             bool draw = FirstFrameSeconds is null || frameStart - lastChange < IdleAfter || frameStart - lastDraw >= IdleRedraw || screenshotDue || resized;
@@ -97,6 +104,7 @@ public sealed class RaylibHost : Host
                     closing = true;
                 }
                 Raylib.EndDrawing();
+                Gather(); // EndDrawing polls the window's events
                 lastDraw = frameStart;
                 stats.Add(wall.Elapsed.TotalSeconds - frameStart);
                 if (FirstFrameSeconds is null)
@@ -106,36 +114,54 @@ public sealed class RaylibHost : Host
                     log.Info($"first frame {FirstFrameSeconds:0.000} s after the process started");
                 }
             }
-            drewLastFrame = draw;
             if (closing) break;
 
             double idle = frameStart - lastChange >= IdleAfter ? IdleFrame : ActiveFrame;
-            double rest = frameStart + idle - wall.Elapsed.TotalSeconds;
-            if (rest > 0) Raylib.WaitTime(rest);
+            for (double rest = frameStart + idle - wall.Elapsed.TotalSeconds; rest > 0; rest = frameStart + idle - wall.Elapsed.TotalSeconds)
+            {
+                Raylib.WaitTime(Math.Min(rest, PollSlice));
+                Poll();
+            }
         }
         log.Info(stats.Summary());
         return exitCode;
     }
 
+    private void Poll()
+    {
+        Raylib.PollInputEvents();
+        Gather();
+    }
+
+    /// <summary>Keeps what the last poll brought in; called once after every poll.</summary>
+    private void Gather()
+    {
+        polledSinceRead = true;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.Add((Raylib.GetMousePosition(), default));
+        if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0) pendingMotion = true;
+        if (Raylib.IsWindowResized()) pendingResize = true;
+        // the press queue keeps a press whose release came in the same poll (a slow frame), which a
+        // down-state comparison would miss
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            pendingMotion = true;
+            if (KeyOf.TryGetValue((KeyboardKey)code, out var key)) pending.Add((null, key));
+        }
+    }
+
     /// <summary>Mouse, keys, focus and window state into the engine's input; true when anything came in.</summary>
     private bool ReadInput(bool closing)
     {
-        bool any = false;
+        bool any = pendingMotion || pending.Count > 0;
         var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        foreach (var (click, key) in pending)
         {
+            if (click is not { } at) Input.PressKey(key);
             // clicks on the bars beside the canvas tap nothing
-            if (fit.Scale > 0 && fit.ToCanvas(Raylib.GetMousePosition()) is var p && CanvasFit.IsOnCanvas(p)) Input.Tap(p);
-            any = true;
+            else if (fit.Scale > 0 && fit.ToCanvas(at) is var p && CanvasFit.IsOnCanvas(p)) Input.Tap(p);
         }
-        if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0) any = true;
-        // the press queue keeps a press whose release came in the same poll (a slow frame), and a second
-        // press right after a release, both of which a down-state comparison would miss
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            any = true;
-            if (KeyOf.TryGetValue((KeyboardKey)code, out var key)) Input.PressKey(key);
-        }
+        pending.Clear();
+        pendingMotion = polledSinceRead = false;
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {

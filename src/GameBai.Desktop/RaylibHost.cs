@@ -46,7 +46,7 @@ public sealed class RaylibHost : Host
 
     // input gathered from every poll since the frame last read it
     private readonly List<(Vector2? Click, Key Key)> pending = [];
-    private bool pendingMotion, pendingResize, polledSinceRead;
+    private bool pendingMotion, pendingResize, closeAsked, polledSinceRead;
 
     public RaylibHost(ScreenRegistry screens, Renderer renderer, ILog log) : base(screens)
     {
@@ -78,7 +78,7 @@ public sealed class RaylibHost : Host
         {
             double frameStart = wall.Elapsed.TotalSeconds;
             if (!polledSinceRead) Poll();
-            bool closing = Raylib.WindowShouldClose() || quitRequested;
+            bool closing = closeAsked || quitRequested;
             bool hadInput = ReadInput(closing);
             // a stalled window (dragged, suspended) resumes where it was instead of skipping ahead
             RunFrame(Clock.Time + Math.Clamp(frameStart - lastStart, 0, MaxFrameStep));
@@ -140,6 +140,8 @@ public sealed class RaylibHost : Host
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.Add((Raylib.GetMousePosition(), default));
         if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0) pendingMotion = true;
         if (Raylib.IsWindowResized()) pendingResize = true;
+        // raylib clears both flags on its next poll
+        if (Raylib.WindowShouldClose()) closeAsked = true;
         // the press queue keeps a press whose release came in the same poll (a slow frame), which a
         // down-state comparison would miss
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())

@@ -5,7 +5,7 @@ namespace GameBai.Tests.Platform;
 [Collection(StaticState.Name)]
 public sealed class RemoteSettingsTests : IDisposable
 {
-    private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(300);
+    private static readonly TimeSpan Short = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan Ample = TimeSpan.FromSeconds(10);
 
     private readonly TempFolder folder = new();

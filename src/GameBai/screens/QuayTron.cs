@@ -24,16 +24,22 @@ public sealed class QuayTron : FirstShown
         return node.AddComponent(new QuayTron());
     }
 
-    // a restarting loop begins every pass where the first began, at rest, so each pass ends in the
-    // jump back; the tween ends with the indicator's node
     protected override void OnFirstShown()
     {
         Rotate2 = new Vector3(0, 0, 180);
+        Quay();
+    }
+
+    // one pass at a time, so the rest position is restored at the end of every pass
+    private void Quay() =>
         Node.RotateTo(Rotate2.Z, Math.Max(1, intTocdo))
             .SetEase(Ease.Linear)
-            .SetLoop(LoopMode.Restart)
-            .SetName(TEN_TWEEN);
-    }
+            .SetName(TEN_TWEEN)
+            .SetOnEnd(() =>
+            {
+                onReStart();
+                if (!IsDestroyed) Quay();
+            });
 
     /// <summary>Back to the rest rotation.</summary>
     public void onReStart() => Node.RotationZ = 0;

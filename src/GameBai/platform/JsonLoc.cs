@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
@@ -14,6 +15,9 @@ public sealed class JsonLoc : ILoc
     public const string Vietnamese = "Vietnamese";
 
     private static readonly (string Language, string File)[] Files = [(English, "en.json"), (Vietnamese, "vi.json")];
+
+    // the embedded tables never change, so the whole run (and every JsonLoc made from them) shares one parse
+    private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> Assets = new(ReadAssets);
 
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> tables;
     private readonly string[] languages;
@@ -35,18 +39,19 @@ public sealed class JsonLoc : ILoc
     public static JsonLoc FromAssets(string language = English) => new(LoadAssets(), language);
 
     /// <summary>The embedded tables by language name; a missing or broken table is a build fault.</summary>
-    public static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LoadAssets()
+    public static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LoadAssets() => Assets.Value;
+
+    // frozen, as the tables are shared: nobody can change them under another reader
+    public static IReadOnlyDictionary<string, string> Parse(string json) =>
+        (JsonSerializer.Deserialize<Dictionary<string, string>>(json)
+        ?? throw new InvalidDataException("a localization table must be a JSON object")).ToFrozenDictionary(StringComparer.Ordinal);
+
+    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadAssets()
     {
         var assembly = typeof(JsonLoc).Assembly;
-        var result = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
-        foreach (var (language, file) in Files)
-            result[language] = Parse(ReadResource(assembly, "GameBai.assets.lang." + file));
-        return result;
+        return Files.ToFrozenDictionary(f => f.Language,
+            f => Parse(ReadResource(assembly, "GameBai.assets.lang." + f.File)), StringComparer.Ordinal);
     }
-
-    public static IReadOnlyDictionary<string, string> Parse(string json) =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(json)
-        ?? throw new InvalidDataException("a localization table must be a JSON object");
 
     private static string ReadResource(Assembly assembly, string name)
     {

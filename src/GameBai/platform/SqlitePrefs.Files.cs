@@ -127,9 +127,7 @@ public sealed partial class SqlitePrefs
         if (db is not null)
         {
             CopyRows(db, memory);
-            statements?.Dispose();
-            db.Dispose();
-            (statements, db) = (null, null);
+            Close();
         }
         else if (readFile && File.Exists(FilePath))
         {

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
@@ -41,16 +40,19 @@ public sealed class JsonLoc : ILoc
     /// <summary>The embedded tables by language name; a missing or broken table is a build fault.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LoadAssets() => Assets.Value;
 
-    // frozen, as the tables are shared: nobody can change them under another reader
+    // read-only views, as the tables are shared: nobody can change them under another reader
     public static IReadOnlyDictionary<string, string> Parse(string json) =>
         (JsonSerializer.Deserialize<Dictionary<string, string>>(json)
-        ?? throw new InvalidDataException("a localization table must be a JSON object")).ToFrozenDictionary(StringComparer.Ordinal);
+        ?? throw new InvalidDataException("a localization table must be a JSON object")).AsReadOnly();
 
+    // languages stay in the order of Files, which is the order of Languages
     private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadAssets()
     {
         var assembly = typeof(JsonLoc).Assembly;
-        return Files.ToFrozenDictionary(f => f.Language,
-            f => Parse(ReadResource(assembly, "GameBai.assets.lang." + f.File)), StringComparer.Ordinal);
+        var result = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
+        foreach (var (language, file) in Files)
+            result[language] = Parse(ReadResource(assembly, "GameBai.assets.lang." + file));
+        return result.AsReadOnly();
     }
 
     private static string ReadResource(Assembly assembly, string name)

@@ -40,9 +40,11 @@ public sealed class DrawList
 
     public void Build(Node? root)
     {
-        Array.Clear(items, 0, count); // drop node references of the last frame
+        int last = count;
         count = 0;
         if (root is not null && root.Shown && !root.IsDestroyed) Visit(root, Matrix3x2.Identity, 0f, Vector2.One, 1f);
+        // this frame overwrote the front; drop the node references left behind it
+        if (count < last) Array.Clear(items, count, last - count);
         Array.Sort(keys, items, 0, count);
     }
 

@@ -13,7 +13,6 @@ public readonly record struct DrawItem(
     Widget Node,
     DrawKind Kind,
     Matrix3x2 World,
-    Vector2 Position,
     float RotationZ,
     Vector2 Scale,
     Vector2 Size,
@@ -21,7 +20,11 @@ public readonly record struct DrawItem(
     int Depth,
     string Content,
     float FontSize,
-    TextAlign Align);
+    TextAlign Align)
+{
+    /// <summary>The item's origin on the canvas.</summary>
+    public Vector2 Position => World.Translation;
+}
 
 /// <summary>
 /// The frame's shown sprites and labels flattened and sorted by depth; equal depths keep tree
@@ -59,11 +62,11 @@ public sealed class DrawList
         switch (node)
         {
             case Sprite s when s.Image.Length > 0:
-                Push(new DrawItem(s, DrawKind.Sprite, world, world.Translation, rot, scale, s.Size,
+                Push(new DrawItem(s, DrawKind.Sprite, world, rot, scale, s.Size,
                     s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center));
                 break;
             case Label l when l.Text.Length > 0:
-                Push(new DrawItem(l, DrawKind.Label, world, world.Translation, rot, scale, l.Size,
+                Push(new DrawItem(l, DrawKind.Label, world, rot, scale, l.Size,
                     l.Colour.WithAlpha(alpha), l.Depth, l.Text, l.FontSize, l.Align));
                 break;
         }

@@ -27,9 +27,9 @@ public abstract class Host
     protected Host(ScreenRegistry? screens = null)
     {
         Screens = screens ?? new ScreenRegistry();
-        Scheduler = new Scheduler { OnError = ReportError };
-        Routines = new RoutineRunner(Clock) { OnError = ReportError };
-        Tweens = new TweenRunner(Clock) { OnError = ReportError };
+        Scheduler = new Scheduler(ReportError);
+        Routines = new RoutineRunner(Clock, ReportError);
+        Tweens = new TweenRunner(Clock, ReportError);
     }
 
     public Clock Clock { get; } = new();

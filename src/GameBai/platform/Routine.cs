@@ -73,10 +73,13 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> routines = [];
     private readonly Clock clock;
+    private readonly Action<Exception, string> onError;
 
-    internal RoutineRunner(Clock clock) => this.clock = clock;
-
-    internal Action<Exception, string>? OnError { get; set; }
+    internal RoutineRunner(Clock clock, Action<Exception, string> onError)
+    {
+        this.clock = clock;
+        this.onError = onError;
+    }
 
     public int Count
     {
@@ -108,10 +111,10 @@ public sealed class RoutineRunner
             {
                 due = r.IsDue(clock);
             }
-            catch (Exception e) when (OnError is not null)
+            catch (Exception e)
             {
                 r.Stop();
-                OnError(e, $"routine of {r.Owner.GetType().Name} (wait condition)");
+                onError(e, $"routine of {r.Owner.GetType().Name} (wait condition)");
                 continue;
             }
             if (due) Step(r);
@@ -125,10 +128,10 @@ public sealed class RoutineRunner
         {
             return r.Advance(clock);
         }
-        catch (Exception e) when (OnError is not null)
+        catch (Exception e)
         {
             r.Stop();
-            OnError(e, $"routine of {r.Owner.GetType().Name}");
+            onError(e, $"routine of {r.Owner.GetType().Name}");
             return false;
         }
     }

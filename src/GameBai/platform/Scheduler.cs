@@ -38,9 +38,10 @@ public sealed class ScheduledCall
 public sealed class Scheduler
 {
     private readonly List<ScheduledCall> calls = [];
+    private readonly Action<Exception, string> onError;
     private long nextSeq;
 
-    internal Action<Exception, string>? OnError { get; set; }
+    internal Scheduler(Action<Exception, string> onError) => this.onError = onError;
 
     public int Count
     {
@@ -89,10 +90,10 @@ public sealed class Scheduler
             {
                 best.Action();
             }
-            catch (Exception e) when (OnError is not null)
+            catch (Exception e)
             {
                 best.IsPending = false; // a failing repeat would fail again every period
-                OnError(e, $"named call {best.Owner.GetType().Name}.{best.Name}");
+                onError(e, $"named call {best.Owner.GetType().Name}.{best.Name}");
             }
         }
         calls.RemoveAll(static c => !c.IsPending);

@@ -7,10 +7,13 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> tweens = [];
     private readonly Clock clock;
+    private readonly Action<Exception, string> onError;
 
-    internal TweenRunner(Clock clock) => this.clock = clock;
-
-    internal Action<Exception, string>? OnError { get; set; }
+    internal TweenRunner(Clock clock, Action<Exception, string> onError)
+    {
+        this.clock = clock;
+        this.onError = onError;
+    }
 
     public int Count
     {
@@ -102,9 +105,9 @@ public sealed class TweenRunner
             {
                 t.OnEnd();
             }
-            catch (Exception e) when (OnError is not null)
+            catch (Exception e)
             {
-                OnError(e, $"end of tween {t}");
+                onError(e, $"end of tween {t}");
             }
         }
         tweens.RemoveAll(static t => !t.IsActive);

@@ -81,15 +81,7 @@ public sealed class RoutineRunner
         this.onError = onError;
     }
 
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            foreach (var r in routines) if (r.IsRunning) n++;
-            return n;
-        }
-    }
+    public int Count => routines.Count(static r => r.IsRunning);
 
     /// <summary>Runs the body at once up to its first wait (as a call would); later steps come with frames.</summary>
     internal Routine Start(Component owner, IEnumerator<Wait> body)

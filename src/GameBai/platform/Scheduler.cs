@@ -43,15 +43,7 @@ public sealed class Scheduler
 
     internal Scheduler(Action<Exception, string> onError) => this.onError = onError;
 
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            foreach (var c in calls) if (c.IsPending) n++;
-            return n;
-        }
-    }
+    public int Count => calls.Count(static c => c.IsPending);
 
     /// <summary>The earliest due time of a pending call, or null.</summary>
     public double? NextDue

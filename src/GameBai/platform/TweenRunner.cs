@@ -15,15 +15,7 @@ public sealed class TweenRunner
         this.onError = onError;
     }
 
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            foreach (var t in tweens) if (t.IsActive) n++;
-            return n;
-        }
-    }
+    public int Count => tweens.Count(static t => t.IsActive);
 
     public Tween MoveTo(Node node, Vector2 to, double seconds) =>
         Add(new Tween(node, TweenKind.Move, node.Position, to, clock.Time, seconds));

@@ -33,22 +33,31 @@ public readonly record struct DrawItem(
 /// </summary>
 public sealed class DrawList
 {
-    private DrawItem[] items = new DrawItem[256];
+    private DrawItem[] items = new DrawItem[256]; // in tree order, as the walk finds them
+    private DrawItem[] sorted = new DrawItem[256]; // in drawing order
     private long[] keys = new long[256];
     private int count;
 
     public int Count => count;
 
-    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, count);
+    public ReadOnlySpan<DrawItem> Items => sorted.AsSpan(0, count);
 
     public void Build(Node? root)
     {
         int last = count;
         count = 0;
         if (root is not null && root.Shown && !root.IsDestroyed) Visit(root, Matrix3x2.Identity, 0f, Vector2.One, 1f);
+        // the keys alone are sorted (plain longs), then the items gathered in their order: far
+        // cheaper than moving the large items through the sort
+        Array.Sort(keys, 0, count);
+        if (sorted.Length < items.Length) sorted = new DrawItem[items.Length];
+        for (int i = 0; i < count; i++) sorted[i] = items[(uint)keys[i]];
         // this frame overwrote the front; drop the node references left behind it
-        if (count < last) Array.Clear(items, count, last - count);
-        Array.Sort(keys, items, 0, count);
+        if (count < last)
+        {
+            Array.Clear(items, count, last - count);
+            Array.Clear(sorted, count, last - count);
+        }
     }
 
     private void Visit(Node node, Matrix3x2 parentWorld, float parentRot, Vector2 parentScale, float parentAlpha)

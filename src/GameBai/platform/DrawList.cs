@@ -13,7 +13,6 @@ public readonly record struct DrawItem(
     Widget Node,
     DrawKind Kind,
     Matrix3x2 World,
-    Vector2 Position,
     float RotationZ,
     Vector2 Scale,
     Vector2 Size,
@@ -21,7 +20,11 @@ public readonly record struct DrawItem(
     int Depth,
     string Content,
     float FontSize,
-    TextAlign Align);
+    TextAlign Align)
+{
+    /// <summary>The item's origin on the canvas.</summary>
+    public Vector2 Position => World.Translation;
+}
 
 /// <summary>
 /// The frame's shown sprites and labels flattened and sorted by depth; equal depths keep tree
@@ -30,20 +33,31 @@ public readonly record struct DrawItem(
 /// </summary>
 public sealed class DrawList
 {
-    private DrawItem[] items = new DrawItem[256];
+    private DrawItem[] items = new DrawItem[256]; // in tree order, as the walk finds them
+    private DrawItem[] sorted = new DrawItem[256]; // in drawing order
     private long[] keys = new long[256];
     private int count;
 
     public int Count => count;
 
-    public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, count);
+    public ReadOnlySpan<DrawItem> Items => sorted.AsSpan(0, count);
 
     public void Build(Node? root)
     {
-        Array.Clear(items, 0, count); // drop node references of the last frame
+        int last = count;
         count = 0;
         if (root is not null && root.Shown && !root.IsDestroyed) Visit(root, Matrix3x2.Identity, 0f, Vector2.One, 1f);
-        Array.Sort(keys, items, 0, count);
+        // the keys alone are sorted (plain longs), then the items gathered in their order: far
+        // cheaper than moving the large items through the sort
+        Array.Sort(keys, 0, count);
+        if (sorted.Length < items.Length) sorted = new DrawItem[items.Length];
+        for (int i = 0; i < count; i++) sorted[i] = items[(uint)keys[i]];
+        // this frame overwrote the front; drop the node references left behind it
+        if (count < last)
+        {
+            Array.Clear(items, count, last - count);
+            Array.Clear(sorted, count, last - count);
+        }
     }
 
     private void Visit(Node node, Matrix3x2 parentWorld, float parentRot, Vector2 parentScale, float parentAlpha)
@@ -57,11 +71,11 @@ public sealed class DrawList
         switch (node)
         {
             case Sprite s when s.Image.Length > 0:
-                Push(new DrawItem(s, DrawKind.Sprite, world, world.Translation, rot, scale, s.Size,
+                Push(new DrawItem(s, DrawKind.Sprite, world, rot, scale, s.Size,
                     s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center));
                 break;
             case Label l when l.Text.Length > 0:
-                Push(new DrawItem(l, DrawKind.Label, world, world.Translation, rot, scale, l.Size,
+                Push(new DrawItem(l, DrawKind.Label, world, rot, scale, l.Size,
                     l.Colour.WithAlpha(alpha), l.Depth, l.Text, l.FontSize, l.Align));
                 break;
         }

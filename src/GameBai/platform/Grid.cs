@@ -34,7 +34,7 @@ public sealed class Grid : Node
     {
         NeedsLayout = false;
         int count = 0;
-        foreach (var c in Children)
+        foreach (var c in ChildList)
             if (!SkipHidden || c.Shown) count++;
         if (count == 0) return;
 
@@ -47,7 +47,7 @@ public sealed class Grid : Node
             : Vector2.Zero;
 
         int i = 0;
-        foreach (var c in Children)
+        foreach (var c in ChildList)
         {
             if (SkipHidden && !c.Shown) continue;
             int line = i / perLine, along = i % perLine;

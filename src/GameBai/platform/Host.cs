@@ -27,9 +27,9 @@ public abstract class Host
     protected Host(ScreenRegistry? screens = null)
     {
         Screens = screens ?? new ScreenRegistry();
-        Scheduler = new Scheduler { OnError = ReportError };
-        Routines = new RoutineRunner(Clock) { OnError = ReportError };
-        Tweens = new TweenRunner(Clock) { OnError = ReportError };
+        Scheduler = new Scheduler(ReportError);
+        Routines = new RoutineRunner(Clock, ReportError);
+        Tweens = new TweenRunner(Clock, ReportError);
     }
 
     public Clock Clock { get; } = new();
@@ -95,20 +95,17 @@ public abstract class Host
     {
         if (CurrentScreen?.Root is not { Shown: true } root) return null;
         Button? best = null;
-        int bestOrder = -1, order = 0;
         Visit(root, Matrix3x2.Identity);
         return best;
 
         void Visit(Node node, Matrix3x2 parentWorld)
         {
             var world = node.LocalMatrix * parentWorld;
-            int mine = order++;
-            if (node is Button { Enabled: true } b && Contains(b, world, canvasPoint)
-                && (best is null || b.Depth > best.Depth || (b.Depth == best.Depth && mine > bestOrder)))
-            {
+            // the walk is in tree order, so an equal depth met later is on top; the area test
+            // (a matrix inverse) only runs for a button that would win
+            if (node is Button { Enabled: true } b && (best is null || b.Depth >= best.Depth)
+                && Contains(b, world, canvasPoint))
                 best = b;
-                bestOrder = mine;
-            }
             foreach (var c in node.ChildList)
                 if (c.Shown) Visit(c, world);
         }

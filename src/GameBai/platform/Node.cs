@@ -109,20 +109,14 @@ public class Node
     public void Destroy()
     {
         if (IsDestroyed) return;
-        var h = Host;
-        for (int i = children.Count - 1; i >= 0; i--) children[i].DestroyFromParent(h);
-        DestroySelf(h);
+        DestroyTree(Host);
         Detach();
     }
 
-    private void DestroyFromParent(Host? h)
+    // children first, last child first; they stay linked to their destroyed parent
+    private void DestroyTree(Host? h)
     {
-        for (int i = children.Count - 1; i >= 0; i--) children[i].DestroyFromParent(h);
-        DestroySelf(h);
-    }
-
-    private void DestroySelf(Host? h)
-    {
+        for (int i = children.Count - 1; i >= 0; i--) children[i].DestroyTree(h);
         IsDestroyed = true;
         if (components is not null)
             foreach (var c in components) c.NodeDestroyed(h);

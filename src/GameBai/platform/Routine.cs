@@ -73,20 +73,15 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> routines = [];
     private readonly Clock clock;
+    private readonly Action<Exception, string> onError;
 
-    internal RoutineRunner(Clock clock) => this.clock = clock;
-
-    internal Action<Exception, string>? OnError { get; set; }
-
-    public int Count
+    internal RoutineRunner(Clock clock, Action<Exception, string> onError)
     {
-        get
-        {
-            int n = 0;
-            foreach (var r in routines) if (r.IsRunning) n++;
-            return n;
-        }
+        this.clock = clock;
+        this.onError = onError;
     }
+
+    public int Count => routines.Count(static r => r.IsRunning);
 
     /// <summary>Runs the body at once up to its first wait (as a call would); later steps come with frames.</summary>
     internal Routine Start(Component owner, IEnumerator<Wait> body)
@@ -108,10 +103,10 @@ public sealed class RoutineRunner
             {
                 due = r.IsDue(clock);
             }
-            catch (Exception e) when (OnError is not null)
+            catch (Exception e)
             {
                 r.Stop();
-                OnError(e, $"routine of {r.Owner.GetType().Name} (wait condition)");
+                onError(e, $"routine of {r.Owner.GetType().Name} (wait condition)");
                 continue;
             }
             if (due) Step(r);
@@ -125,10 +120,10 @@ public sealed class RoutineRunner
         {
             return r.Advance(clock);
         }
-        catch (Exception e) when (OnError is not null)
+        catch (Exception e)
         {
             r.Stop();
-            OnError(e, $"routine of {r.Owner.GetType().Name}");
+            onError(e, $"routine of {r.Owner.GetType().Name}");
             return false;
         }
     }

@@ -38,19 +38,12 @@ public sealed class ScheduledCall
 public sealed class Scheduler
 {
     private readonly List<ScheduledCall> calls = [];
+    private readonly Action<Exception, string> onError;
     private long nextSeq;
 
-    internal Action<Exception, string>? OnError { get; set; }
+    internal Scheduler(Action<Exception, string> onError) => this.onError = onError;
 
-    public int Count
-    {
-        get
-        {
-            int n = 0;
-            foreach (var c in calls) if (c.IsPending) n++;
-            return n;
-        }
-    }
+    public int Count => calls.Count(static c => c.IsPending);
 
     /// <summary>The earliest due time of a pending call, or null.</summary>
     public double? NextDue
@@ -89,10 +82,10 @@ public sealed class Scheduler
             {
                 best.Action();
             }
-            catch (Exception e) when (OnError is not null)
+            catch (Exception e)
             {
                 best.IsPending = false; // a failing repeat would fail again every period
-                OnError(e, $"named call {best.Owner.GetType().Name}.{best.Name}");
+                onError(e, $"named call {best.Owner.GetType().Name}.{best.Name}");
             }
         }
         calls.RemoveAll(static c => !c.IsPending);

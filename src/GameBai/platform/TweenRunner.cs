@@ -7,20 +7,15 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> tweens = [];
     private readonly Clock clock;
+    private readonly Action<Exception, string> onError;
 
-    internal TweenRunner(Clock clock) => this.clock = clock;
-
-    internal Action<Exception, string>? OnError { get; set; }
-
-    public int Count
+    internal TweenRunner(Clock clock, Action<Exception, string> onError)
     {
-        get
-        {
-            int n = 0;
-            foreach (var t in tweens) if (t.IsActive) n++;
-            return n;
-        }
+        this.clock = clock;
+        this.onError = onError;
     }
+
+    public int Count => tweens.Count(static t => t.IsActive);
 
     public Tween MoveTo(Node node, Vector2 to, double seconds) =>
         Add(new Tween(node, TweenKind.Move, node.Position, to, clock.Time, seconds));
@@ -102,9 +97,9 @@ public sealed class TweenRunner
             {
                 t.OnEnd();
             }
-            catch (Exception e) when (OnError is not null)
+            catch (Exception e)
             {
-                OnError(e, $"end of tween {t}");
+                onError(e, $"end of tween {t}");
             }
         }
         tweens.RemoveAll(static t => !t.IsActive);

@@ -19,8 +19,7 @@ public readonly struct Wait
     /// <summary>Resume on the next frame.</summary>
     public static Wait NextFrame => default;
 
-    /// <summary>Resume on the first frame at least <paramref name="s"/> seconds of clock time later.</summary>
-    /// <summary>Zero or less waits for the next frame.</summary>
+    /// <summary>Resume on the first frame at least <paramref name="s"/> seconds of clock time later; zero or less waits for the next frame.</summary>
     public static Wait Seconds(double s) => s > 0 ? new(WaitKind.Seconds, s, null) : default;
 
     /// <summary>Resume on the first later frame on which <paramref name="condition"/> holds (checked once per frame).</summary>

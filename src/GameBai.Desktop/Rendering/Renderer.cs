@@ -2,7 +2,6 @@ using System.Numerics;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Text;
 using GameBai.Platform;
-using GameBai.Presentation;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Rendering;
@@ -62,20 +61,16 @@ public sealed class Renderer
 
     private void DrawSprite(in DrawItem item, CanvasFit box, Vector2 shake)
     {
-        if (!atlas.TryGet(item.Content, out var source, out var margin))
+        if (!atlas.TryGet(item.Content, out var entry))
         {
             if (reported.Add(item.Content)) log.Error("no atlas image named \"" + item.Content + "\" (" + item.Node + ")");
             return;
         }
+        var (source, margin, natural) = entry;
         var size = item.Size;
-        if (size.X <= 0 || size.Y <= 0)
-        {
-            // a sprite without a size is drawn at its image's own size
-            if (AtlasNames.Find(item.Content) is not { } image) return;
-            size = new Vector2(image.Width, image.Height);
-        }
+        // a sprite without a size is drawn at its image's own size
+        if (size.X <= 0 || size.Y <= 0) size = natural;
         // the transparent margin around each image is drawn too, scaled with it, so edges stay soft
-        var natural = AtlasNames.Find(item.Content) is { } img ? new Vector2(img.Width, img.Height) : size;
         var full = size + 2 * margin * (size / natural);
         float sx = item.Scale.X, sy = item.Scale.Y;
         if (sx < 0) { source.X += source.Width; source.Width = -source.Width; sx = -sx; }

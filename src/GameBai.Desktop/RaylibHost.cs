@@ -60,8 +60,6 @@ public sealed class RaylibHost : Host
     /// <summary>Seconds from the process start to the first picture on screen; set after it.</summary>
     public double? FirstFrameSeconds { get; private set; }
 
-    public FrameStats Stats => stats;
-
     /// <summary>The table shakes for a moment: the desktop's vibration.</summary>
     public void Shake() => shakeStart = Clock.Time;
 

@@ -26,7 +26,6 @@ public sealed class FontSet : IDisposable
     /// <summary>The file the text font came from; null when it is raylib's built-in font.</summary>
     public string? TextPath { get; }
     public string? BoldPath { get; }
-    public bool IsFallback => TextPath is null;
 
     /// <summary>Loads the fonts; needs an open window. A missing font logs an error and falls back to the built-in one.</summary>
     public static FontSet Load(FontFinder finder, string? userFont, int[] codepoints, ILog log)

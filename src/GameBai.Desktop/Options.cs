@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using GameBai.Desktop.Gallery;
 
 namespace GameBai.Desktop;
@@ -90,7 +89,4 @@ public sealed record Options
             return false;
         }
     }
-
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"data-dir={DataDir ?? "-"} seed={Seed?.ToString(CultureInfo.InvariantCulture) ?? "-"} lang={Language ?? "-"} gallery={Gallery} panel={GalleryPanel ?? "-"}");
 }

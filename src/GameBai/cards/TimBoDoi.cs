@@ -28,12 +28,6 @@ public static class TimBoDoi
             }
             ds.Add(c);
         }
-        if (ds.Count < 2) return new List<BC>();
-        foreach (var c in ds)
-        {
-            c.isTrongBo = true;
-            c.isBo = true;
-        }
-        return ds;
+        return FinderResult.Take(ds, 2, static c => c.isBo = true);
     }
 }

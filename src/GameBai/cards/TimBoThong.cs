@@ -43,14 +43,9 @@ public static class TimBoThong
                 k = 1;
             }
         }
-        if (ds.Count < 6) return new List<BC>();
-        // an odd length ends in the unpaired start of the next pair
+        // an odd length ends in the unpaired start of the next pair; a list too short before the
+        // trim is still too short after it
         if (ds.Count % 2 == 1) ds.RemoveAt(ds.Count - 1);
-        foreach (var c in ds)
-        {
-            c.isTrongBo = true;
-            c.isBoThong = true;
-        }
-        return ds;
+        return FinderResult.Take(ds, 6, static c => c.isBoThong = true);
     }
 }

@@ -34,12 +34,6 @@ public static class TimDay
                 }
             }
         }
-        if (ds.Count < 3) return new List<BC>();
-        foreach (var c in ds)
-        {
-            c.isTrongBo = true;
-            c.isDay = true;
-        }
-        return ds;
+        return FinderResult.Take(ds, 3, static c => c.isDay = true);
     }
 }

@@ -23,12 +23,7 @@ public static class TimTuQuy
             if (!c.isTrongBo) ds.Add(c);
             if (ds.Count > 3) break;
         }
-        if (ds.Count != 4) return new List<BC>();
-        foreach (var c in ds)
-        {
-            c.isTrongBo = true;
-            c.isTuQuy = true;
-        }
-        return ds;
+        // the scan stops as soon as a fourth card joins, so the list never holds more than four
+        return FinderResult.Take(ds, 4, static c => c.isTuQuy = true);
     }
 }

@@ -24,17 +24,13 @@ public sealed record AppSettings
 
     private const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // only ever deserializes parsed nodes: the file's comments and trailing commas are the parser's business
+    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    private static readonly Lazy<JsonObject> DefaultsJson = new(ReadDefaults);
+    private static readonly JsonObject DefaultsJson = ReadDefaults();
 
     /// <summary>The settings built into the game.</summary>
-    public static AppSettings Defaults { get; } = DefaultsJson.Value.Deserialize<AppSettings>(Json)!;
+    public static AppSettings Defaults { get; } = DefaultsJson.Deserialize<AppSettings>(Json)!;
 
     /// <summary>The defaults with the data folder's settings.json laid over them, key by key.</summary>
     public static AppSettings Load(string dataFolder, ILog? log = null)
@@ -54,7 +50,7 @@ public sealed record AppSettings
                 AllowDuplicateProperties = false,
             }) as JsonObject ?? throw new InvalidDataException("not a JSON object");
 
-            var merged = (JsonObject)DefaultsJson.Value.DeepClone();
+            var merged = (JsonObject)DefaultsJson.DeepClone();
             foreach (var (name, value) in overrides)
             {
                 if (!merged.ContainsKey(name))

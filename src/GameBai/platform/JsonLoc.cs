@@ -15,6 +15,9 @@ public sealed class JsonLoc : ILoc
 
     private static readonly (string Language, string File)[] Files = [(English, "en.json"), (Vietnamese, "vi.json")];
 
+    // the embedded tables never change, so the whole run (and every JsonLoc made from them) shares one parse
+    private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> Assets = new(ReadAssets);
+
     private readonly Dictionary<string, IReadOnlyDictionary<string, string>> tables;
     private readonly string[] languages;
     // a missing key or a bad placeholder is reported once, not every frame it is drawn
@@ -35,18 +38,22 @@ public sealed class JsonLoc : ILoc
     public static JsonLoc FromAssets(string language = English) => new(LoadAssets(), language);
 
     /// <summary>The embedded tables by language name; a missing or broken table is a build fault.</summary>
-    public static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LoadAssets()
+    public static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LoadAssets() => Assets.Value;
+
+    // read-only views, as the tables are shared: nobody can change them under another reader
+    public static IReadOnlyDictionary<string, string> Parse(string json) =>
+        (JsonSerializer.Deserialize<Dictionary<string, string>>(json)
+        ?? throw new InvalidDataException("a localization table must be a JSON object")).AsReadOnly();
+
+    // languages stay in the order of Files, which is the order of Languages
+    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadAssets()
     {
         var assembly = typeof(JsonLoc).Assembly;
         var result = new Dictionary<string, IReadOnlyDictionary<string, string>>(StringComparer.Ordinal);
         foreach (var (language, file) in Files)
             result[language] = Parse(ReadResource(assembly, "GameBai.assets.lang." + file));
-        return result;
+        return result.AsReadOnly();
     }
-
-    public static IReadOnlyDictionary<string, string> Parse(string json) =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(json)
-        ?? throw new InvalidDataException("a localization table must be a JSON object");
 
     private static string ReadResource(Assembly assembly, string name)
     {

@@ -13,13 +13,10 @@ internal static class RemoteFetch
             using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) return (null, status, $"HTTP {status}");
-            if (response.Content.Headers.ContentLength > maxBytes) return (null, status, $"answer larger than {maxBytes} bytes");
-            var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            await using (stream.ConfigureAwait(false))
-            {
-                var body = await ReadCappedAsync(stream, maxBytes, cts.Token).ConfigureAwait(false);
-                return body is null ? (null, status, $"answer larger than {maxBytes} bytes") : (body, status, "");
-            }
+            // a declared length over the cap is refused before a byte of the body is read
+            var body = response.Content.Headers.ContentLength > maxBytes ? null
+                : await ReadCappedAsync(response.Content, maxBytes, cts.Token).ConfigureAwait(false);
+            return body is null ? (null, status, $"answer larger than {maxBytes} bytes") : (body, status, "");
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
@@ -32,17 +29,21 @@ internal static class RemoteFetch
         }
     }
 
-    // null when the stream holds more than maxBytes
-    private static async Task<byte[]?> ReadCappedAsync(Stream stream, int maxBytes, CancellationToken cancel)
+    // null when the body holds more than maxBytes, whatever its headers said
+    private static async Task<byte[]?> ReadCappedAsync(HttpContent content, int maxBytes, CancellationToken cancel)
     {
-        var buffer = new byte[Math.Min(maxBytes + 1, 16 * 1024)];
-        using var body = new MemoryStream();
-        int n;
-        while ((n = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
         {
-            if (body.Length + n > maxBytes) return null;
-            body.Write(buffer, 0, n);
+            var buffer = new byte[Math.Min(maxBytes + 1, 16 * 1024)];
+            using var body = new MemoryStream();
+            int n;
+            while ((n = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+            {
+                if (body.Length + n > maxBytes) return null;
+                body.Write(buffer, 0, n);
+            }
+            return body.ToArray();
         }
-        return body.ToArray();
     }
 }

@@ -11,8 +11,6 @@ internal sealed class RemoteValues
 
     private RemoteValues(Dictionary<string, JsonElement> values) => this.values = values;
 
-    public int Count => values.Count;
-
     /// <summary>The values of a JSON object, or null with the reason when the text is anything else.</summary>
     public static RemoteValues? Parse(ReadOnlyMemory<byte> json, out string problem)
     {

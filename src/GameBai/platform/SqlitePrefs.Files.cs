@@ -36,13 +36,7 @@ public sealed partial class SqlitePrefs
 
     private (Outcome, SqliteConnection?, string) Connect()
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutMs / 1000,
-        }.ToString());
+        var connection = Connection(FilePath, SqliteOpenMode.ReadWriteCreate);
         var (outcome, problem) = Prepare(connection);
         if (outcome == Outcome.Ok) return (outcome, connection, "");
         connection.Dispose();
@@ -133,9 +127,7 @@ public sealed partial class SqlitePrefs
         if (db is not null)
         {
             CopyRows(db, memory);
-            statements?.Dispose();
-            db.Dispose();
-            (statements, db) = (null, null);
+            Close();
         }
         else if (readFile && File.Exists(FilePath))
         {
@@ -152,13 +144,7 @@ public sealed partial class SqlitePrefs
         foreach (string source in (string[])[FilePath, new Uri(FilePath).AbsoluteUri + "?immutable=1"])
         {
             into.DeleteAll();
-            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = source,
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-                DefaultTimeout = BusyTimeoutMs / 1000,
-            }.ToString());
+            using var connection = Connection(source, SqliteOpenMode.ReadOnly);
             try
             {
                 connection.Open();
@@ -193,6 +179,14 @@ public sealed partial class SqlitePrefs
             return false;
         }
     }
+
+    private static SqliteConnection Connection(string source, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = source,
+        Mode = mode,
+        Pooling = false,
+        DefaultTimeout = BusyTimeoutMs / 1000,
+    }.ToString());
 
     private static SqliteCommand Command(SqliteConnection connection, string sql)
     {

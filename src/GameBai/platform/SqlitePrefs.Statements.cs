@@ -55,8 +55,7 @@ public sealed partial class SqlitePrefs
 
         private static SqliteCommand Make(SqliteConnection connection, string sql, params string[] names)
         {
-            var command = connection.CreateCommand();
-            command.CommandText = sql;
+            var command = Command(connection, sql);
             foreach (string name in names) command.Parameters.Add(new SqliteParameter { ParameterName = name });
             return command;
         }

@@ -91,12 +91,14 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     public void Dispose()
     {
-        lock (gate)
-        {
-            statements?.Dispose();
-            db?.Dispose();
-            (statements, db) = (null, null);
-        }
+        lock (gate) Close();
+    }
+
+    private void Close()
+    {
+        statements?.Dispose();
+        db?.Dispose();
+        (statements, db) = (null, null);
     }
 
     // Runs one operation on the file, or on the in-memory values once the file is out of use.

@@ -10,7 +10,6 @@ namespace GameBai.Screens;
 public sealed class LifecycleLog : Component
 {
     private bool started;
-    private bool enabled;
     private long lastFrame = -1;
     private bool focused = true;
     private bool paused;
@@ -23,7 +22,6 @@ public sealed class LifecycleLog : Component
             started = true;
             Write("Start");
             Write("OnEnable");
-            enabled = true;
             focused = Host.IsFocused;
             paused = Host.IsPaused;
         }
@@ -48,7 +46,7 @@ public sealed class LifecycleLog : Component
 
     protected override void OnDestroyed()
     {
-        if (enabled) Write("OnDisable");
+        if (started) Write("OnDisable");
     }
 
     private void Write(string what) => Nen.Log.Info("Lifecycle " + Node.Name + ": " + what);

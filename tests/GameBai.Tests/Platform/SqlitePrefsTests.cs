@@ -171,13 +171,7 @@ public sealed class SqlitePrefsTests : IDisposable
         prefs.SetString("key_tien_nguoi_choi_moi", "4500");
         prefs.SetInt("Key_so_van", 8);
         // another program makes every further write to the file fail
-        using (var raw = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False"))
-        {
-            raw.Open();
-            using var cmd = raw.CreateCommand();
-            cmd.CommandText = "CREATE TRIGGER no_writes BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no writes'); END";
-            cmd.ExecuteNonQuery();
-        }
+        Sql(folder.File("prefs.db"), "CREATE TRIGGER no_writes BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no writes'); END");
 
         prefs.SetString("key_tien_nguoi_choi_moi", "5000");
 
@@ -193,13 +187,7 @@ public sealed class SqlitePrefsTests : IDisposable
     public void Rows_of_an_unknown_type_or_a_mistyped_value_read_as_the_default()
     {
         using (var prefs = Open()) prefs.SetInt("seed", 1);
-        using (var raw = new SqliteConnection($"Data Source={folder.File("prefs.db")};Pooling=False"))
-        {
-            raw.Open();
-            using var cmd = raw.CreateCommand();
-            cmd.CommandText = "INSERT INTO prefs VALUES ('a', 'int', 'abc'), ('b', 'real', 1.5), ('c', 'int', 99999999999), ('d', 'text', 12)";
-            cmd.ExecuteNonQuery();
-        }
+        Sql(folder.File("prefs.db"), "INSERT INTO prefs VALUES ('a', 'int', 'abc'), ('b', 'real', 1.5), ('c', 'int', 99999999999), ('d', 'text', 12)");
 
         using var again = Open();
         Assert.Equal(-1, again.GetInt("a", -1));
@@ -225,15 +213,19 @@ public sealed class SqlitePrefsTests : IDisposable
                 File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
                 break;
             case "foreign table":
-                using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
-                {
-                    other.Open();
-                    using var cmd = other.CreateCommand();
-                    cmd.CommandText = "CREATE TABLE prefs (name TEXT, score INTEGER); INSERT INTO prefs VALUES ('x', 1)";
-                    cmd.ExecuteNonQuery();
-                }
+                Sql(path, "CREATE TABLE prefs (name TEXT, score INTEGER); INSERT INTO prefs VALUES ('x', 1)");
                 break;
         }
+    }
+
+    // another program working on the file directly
+    private static void Sql(string path, string sql)
+    {
+        using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
+        raw.Open();
+        using var cmd = raw.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
     }
 
     public void Dispose() => folder.Dispose();

@@ -26,9 +26,7 @@ public static class DesktopGame
         Nen.Log = log;
         Nen.Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         using var data = DataServices.Install(folder, log);
-        // read once: the window's font needs every character of these tables too
-        var texts = JsonLoc.LoadAssets();
-        Nen.Loc = new JsonLoc(texts);
+        Nen.Loc = JsonLoc.FromAssets();
         if (options.Language is { } lang)
         {
             // the same as choosing it in the settings: the lobby reads the stored choice
@@ -58,7 +56,7 @@ public static class DesktopGame
             Raylib.SetWindowMinSize(320, 180);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
             phases.Mark("window");
-            return RunWindow(options, texts, log, phases);
+            return RunWindow(options, log, phases);
         }
         finally
         {
@@ -81,9 +79,9 @@ public static class DesktopGame
         return registry;
     }
 
-    private static int RunWindow(Options options, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> texts, ILog log, StartupTimes phases)
+    private static int RunWindow(Options options, ILog log, StartupTimes phases)
     {
-        var codepoints = Codepoints.For(texts.Values.SelectMany(t => t.Values).Append(GalleryScreen.Texts));
+        var codepoints = Codepoints.For(JsonLoc.LoadAssets().Values.SelectMany(t => t.Values).Append(GalleryScreen.Texts));
         using var fonts = FontSet.Load(FontFinder.ForThisMachine(), options.FontPath, codepoints, log);
         phases.Mark("fonts");
         using var atlas = CardAtlas.Build(AtlasNames.Images, fonts.Bold);

@@ -1,6 +1,6 @@
 using System.CommandLine;
-using System.Globalization;
 using GameBai.Desktop.Gallery;
+using GameBai.Platform;
 
 namespace GameBai.Desktop;
 
@@ -26,8 +26,8 @@ public sealed record Options
     {
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Keep the game's data (chips, settings, log) in DIR instead of the user's data folder." };
         var seed = new Option<int>("--seed") { HelpName = "N", Description = "Seed the game's random numbers with N, so a round can be replayed exactly." };
-        var lang = new Option<string>("--lang") { HelpName = "English|Vietnamese", Description = "Show the game in this language (otherwise the stored choice, else the system's)." };
-        lang.AcceptOnlyFromAmong("English", "Vietnamese");
+        var lang = new Option<string>("--lang") { HelpName = JsonLoc.English + "|" + JsonLoc.Vietnamese, Description = "Show the game in this language (otherwise the stored choice, else the system's)." };
+        lang.AcceptOnlyFromAmong(JsonLoc.English, JsonLoc.Vietnamese);
         var screenshot = new Option<string>("--screenshot") { HelpName = "PATH", Description = "Write a PNG of the window to PATH and exit (needs --after)." };
         var after = new Option<double>("--after") { HelpName = "SECONDS", Description = "How long after the first frame the screenshot is taken." };
         var gallery = new Option<bool>("--gallery") { Description = "Show every card face, the card back and the interface pieces instead of the game." };
@@ -90,7 +90,4 @@ public sealed record Options
             return false;
         }
     }
-
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"data-dir={DataDir ?? "-"} seed={Seed?.ToString(CultureInfo.InvariantCulture) ?? "-"} lang={Language ?? "-"} gallery={Gallery} panel={GalleryPanel ?? "-"}");
 }

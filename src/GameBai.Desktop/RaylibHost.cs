@@ -60,8 +60,6 @@ public sealed class RaylibHost : Host
     /// <summary>Seconds from the process start to the first picture on screen; set after it.</summary>
     public double? FirstFrameSeconds { get; private set; }
 
-    public FrameStats Stats => stats;
-
     /// <summary>The table shakes for a moment: the desktop's vibration.</summary>
     public void Shake() => shakeStart = Clock.Time;
 
@@ -79,7 +77,9 @@ public sealed class RaylibHost : Host
             double frameStart = wall.Elapsed.TotalSeconds;
             if (!polledSinceRead) Poll();
             bool closing = closeAsked || quitRequested;
-            bool hadInput = ReadInput(closing);
+            // one window size for the frame's clicks and its picture: nothing polls in between
+            var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            bool hadInput = ReadInput(fit, closing);
             // a stalled window (dragged, suspended) resumes where it was instead of skipping ahead
             RunFrame(Clock.Time + Math.Clamp(frameStart - lastStart, 0, MaxFrameStep));
             lastStart = frameStart;
@@ -96,7 +96,6 @@ public sealed class RaylibHost : Host
             if (draw)
             {
                 Raylib.BeginDrawing();
-                var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 renderer.Draw(DrawList.Items, fit, shaking ? ShakeOffset() : Vector2.Zero);
                 if (screenshotDue)
                 {
@@ -152,10 +151,9 @@ public sealed class RaylibHost : Host
     }
 
     /// <summary>Mouse, keys, focus and window state into the engine's input; true when anything came in.</summary>
-    private bool ReadInput(bool closing)
+    private bool ReadInput(CanvasFit fit, bool closing)
     {
         bool any = pendingMotion || pending.Count > 0;
-        var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         foreach (var (click, key) in pending)
         {
             if (click is not { } at) Input.PressKey(key);

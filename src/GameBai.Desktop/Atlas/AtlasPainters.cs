@@ -1,4 +1,3 @@
-using GameBai.Presentation;
 using Raylib_cs;
 using N = GameBai.Presentation.AtlasNames;
 
@@ -61,6 +60,4 @@ public static class AtlasPainters
 
     /// <summary>The atlas names with no drawing; empty when the atlas is complete.</summary>
     public static IReadOnlyList<string> Missing(IEnumerable<string> names) => [.. names.Where(n => For(n) is null)];
-
-    public static IReadOnlyList<AtlasImage> Images => N.Images;
 }

@@ -5,6 +5,13 @@ using Raylib_cs;
 namespace GameBai.Desktop.Atlas;
 
 /// <summary>
+/// Where one image lies in the atlas texture, worked out once for the renderer: the source
+/// rectangle (margin included, turned for the render texture's bottom-up rows), how far the
+/// margin reaches past the image in canvas units, and the image's own size on the canvas.
+/// </summary>
+public readonly record struct AtlasEntry(Rectangle Source, Vector2 Margin, Vector2 Natural);
+
+/// <summary>
 /// The atlas texture, painted once at start into a render texture by <see cref="AtlasPainters"/>.
 /// Pixels are stored with premultiplied alpha, so translucent pieces and filtered edges blend
 /// without dark fringes; draw it with <see cref="BlendMode.AlphaPremultiply"/>.
@@ -12,12 +19,15 @@ namespace GameBai.Desktop.Atlas;
 public sealed class CardAtlas : IDisposable
 {
     private readonly RenderTexture2D target;
+    private readonly Dictionary<string, AtlasEntry> entries;
 
-    private CardAtlas(RenderTexture2D target, AtlasLayout layout, IReadOnlyList<string> missing)
+    private CardAtlas(RenderTexture2D target, AtlasLayout layout, IReadOnlyList<AtlasImage> images, IReadOnlyList<string> missing)
     {
         this.target = target;
         Layout = layout;
         Missing = missing;
+        entries = new Dictionary<string, AtlasEntry>(images.Count, StringComparer.Ordinal);
+        foreach (var image in images) entries[image.Name] = Entry(image);
     }
 
     public AtlasLayout Layout { get; }
@@ -61,34 +71,24 @@ public sealed class CardAtlas : IDisposable
         target.Texture = texture;
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        return new CardAtlas(target, layout, missing);
+        return new CardAtlas(target, layout, images, missing);
     }
 
-    public bool Has(string name) => Layout.Slots.ContainsKey(name);
+    /// <summary>How <paramref name="name"/> is drawn from the atlas; false when the atlas has no such image.</summary>
+    public bool TryGet(string name, out AtlasEntry entry) => entries.TryGetValue(name, out entry);
 
-    /// <summary>
-    /// The source rectangle of <paramref name="name"/> (margin included, turned for the render
-    /// texture's bottom-up rows) and how far the margin reaches past the image, in canvas units.
-    /// </summary>
-    public bool TryGet(string name, out Rectangle source, out Vector2 margin)
+    private AtlasEntry Entry(AtlasImage image)
     {
-        if (!Layout.Slots.TryGetValue(name, out var s))
-        {
-            source = default;
-            margin = default;
-            return false;
-        }
-        if (AtlasLayout.IsSolid(name))
+        var s = Layout.Slots[image.Name];
+        var natural = new Vector2(image.Width, image.Height);
+        if (AtlasLayout.IsSolid(image.Name))
         {
             // one texel in from the painted edge, so filtering never reaches the transparent margin
             var (ix, iy, iw, ih) = s.Inner;
-            source = new Rectangle(ix + 1, Layout.Height - iy - ih + 1, iw - 2, -(ih - 2));
-            margin = Vector2.Zero;
-            return true;
+            return new AtlasEntry(new Rectangle(ix + 1, Layout.Height - iy - ih + 1, iw - 2, -(ih - 2)), Vector2.Zero, natural);
         }
-        source = new Rectangle(s.X, Layout.Height - s.Y - s.Height, s.Width, -s.Height);
-        margin = new Vector2(AtlasLayout.Margin / s.Density, AtlasLayout.Margin / s.Density);
-        return true;
+        return new AtlasEntry(new Rectangle(s.X, Layout.Height - s.Y - s.Height, s.Width, -s.Height),
+            new Vector2(AtlasLayout.Margin / s.Density, AtlasLayout.Margin / s.Density), natural);
     }
 
     public void Dispose() => Raylib.UnloadRenderTexture(target);

@@ -40,9 +40,6 @@ public sealed class PanelShelf
         GalleryBar.Build(root, DEPTH_BAR, Open);
     }
 
-    /// <summary>The panel on top, if any: the one the back key closes.</summary>
-    public string? Top => open.Count > 0 ? open[^1].Name : null;
-
     /// <summary>A modal panel is open: it takes every tap, and the number keys wait for it to close.</summary>
     public bool ModalOpen => open.Exists(p => IsModal(p.Name));
 

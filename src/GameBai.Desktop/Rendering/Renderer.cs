@@ -2,7 +2,6 @@ using System.Numerics;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Text;
 using GameBai.Platform;
-using GameBai.Presentation;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Rendering;
@@ -62,20 +61,16 @@ public sealed class Renderer
 
     private void DrawSprite(in DrawItem item, CanvasFit box, Vector2 shake)
     {
-        if (!atlas.TryGet(item.Content, out var source, out var margin))
+        if (!atlas.TryGet(item.Content, out var entry))
         {
             if (reported.Add(item.Content)) log.Error("no atlas image named \"" + item.Content + "\" (" + item.Node + ")");
             return;
         }
+        var (source, margin, natural) = entry;
         var size = item.Size;
-        if (size.X <= 0 || size.Y <= 0)
-        {
-            // a sprite without a size is drawn at its image's own size
-            if (AtlasNames.Find(item.Content) is not { } image) return;
-            size = new Vector2(image.Width, image.Height);
-        }
+        // a sprite without a size is drawn at its image's own size
+        if (size.X <= 0 || size.Y <= 0) size = natural;
         // the transparent margin around each image is drawn too, scaled with it, so edges stay soft
-        var natural = AtlasNames.Find(item.Content) is { } img ? new Vector2(img.Width, img.Height) : size;
         var full = size + 2 * margin * (size / natural);
         float sx = item.Scale.X, sy = item.Scale.Y;
         if (sx < 0) { source.X += source.Width; source.Width = -source.Width; sx = -sx; }
@@ -88,13 +83,14 @@ public sealed class Renderer
         Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, tint);
     }
 
-    private void DrawLabel(in DrawItem item, CanvasFit box, Vector2 shake)
+    private unsafe void DrawLabel(in DrawItem item, CanvasFit box, Vector2 shake)
     {
         float canvasSize = item.FontSize * MathF.Abs(item.Scale.Y);
         if (canvasSize <= 0) return;
         float px = canvasSize * box.Scale;
         float maxWidth = item.Size.X > 0 ? item.Size.X * MathF.Abs(item.Scale.X) * box.Scale : 0;
-        var lines = layout.Lines(item.Content, px, maxWidth);
+        var block = layout.Block(item.Content, px, maxWidth);
+        var lines = block.Lines;
         float lineStep = px * (1 + LineGap);
         float total = px + lineStep * (lines.Length - 1);
         var at = box.ToWindow(item.Position + shake);
@@ -107,12 +103,15 @@ public sealed class Renderer
         for (int i = 0; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
-            float width = Raylib.MeasureTextEx(fonts.Text, lines[i], px, Spacing(px)).X;
+            float width = block.Widths[i];
             float ox = item.Align switch { TextAlign.Left => 0, TextAlign.Right => width, _ => width / 2 };
             // lines stack downwards from the top of the block, which is centred on the origin
             var origin = new Vector2(ox, total / 2 - i * lineStep);
-            if (shadow) Raylib.DrawTextPro(fonts.Text, lines[i], shadowAt, origin, -item.RotationZ, px, Spacing(px), shadowColour);
-            Raylib.DrawTextPro(fonts.Text, lines[i], at, origin, -item.RotationZ, px, Spacing(px), colour);
+            fixed (byte* text = block.Utf8[i])
+            {
+                if (shadow) Raylib.DrawTextPro(fonts.Text, (sbyte*)text, shadowAt, origin, -item.RotationZ, px, Spacing(px), shadowColour);
+                Raylib.DrawTextPro(fonts.Text, (sbyte*)text, at, origin, -item.RotationZ, px, Spacing(px), colour);
+            }
         }
     }
 

@@ -5,24 +5,38 @@ namespace GameBai.Desktop.Rendering;
 /// <summary>
 /// Label text made ready to draw: composed form (one glyph for a letter with its marks), split
 /// into lines at newlines and, when the label has a width, at spaces so no line runs past it.
-/// Results are kept, since labels rarely change from frame to frame.
+/// Results are kept with each line's width and UTF-8 bytes, since labels rarely change from
+/// frame to frame and the draw calls then need neither a measure nor a conversion.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly Func<string, float, float> measure;
-    private readonly Dictionary<(string, float, float), string[]> cache = [];
+    private readonly Dictionary<(string, float, float), TextBlock> cache = [];
 
     /// <param name="measure">Width of one line of text at a font size, in the same units as the width limit.</param>
     public TextLayout(Func<string, float, float> measure) => this.measure = measure;
 
-    public string[] Lines(string text, float fontSize, float maxWidth)
+    public string[] Lines(string text, float fontSize, float maxWidth) => Block(text, fontSize, maxWidth).Lines;
+
+    /// <summary>The lines of <paramref name="text"/> with their widths at <paramref name="fontSize"/> and their bytes for the native draw call.</summary>
+    public TextBlock Block(string text, float fontSize, float maxWidth)
     {
         var key = (text, fontSize, maxWidth);
-        if (cache.TryGetValue(key, out var lines)) return lines;
+        if (cache.TryGetValue(key, out var block)) return block;
         if (cache.Count > 2048) cache.Clear(); // texts with changing numbers must not grow it forever
-        lines = Split(text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC), fontSize, maxWidth);
-        cache[key] = lines;
-        return lines;
+        var lines = Split(text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC), fontSize, maxWidth);
+        var widths = new float[lines.Length];
+        var utf8 = new byte[lines.Length][];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length > 0) widths[i] = measure(lines[i], fontSize);
+            // NUL-terminated, as the native text functions read it
+            utf8[i] = new byte[Encoding.UTF8.GetByteCount(lines[i]) + 1];
+            Encoding.UTF8.GetBytes(lines[i], utf8[i]);
+        }
+        block = new TextBlock(lines, widths, utf8);
+        cache[key] = block;
+        return block;
     }
 
     private string[] Split(string text, float fontSize, float maxWidth)
@@ -54,3 +68,6 @@ public sealed class TextLayout
         return [.. result];
     }
 }
+
+/// <summary>A label's lines, each with its width and its NUL-terminated UTF-8 bytes.</summary>
+public sealed record TextBlock(string[] Lines, float[] Widths, byte[][] Utf8);

@@ -12,12 +12,16 @@ public sealed class FontSet : IDisposable
     /// <summary>Glyph size in pixels; smaller labels are scaled down from it through mipmaps.</summary>
     public const int LoadSize = 72;
 
-    private FontSet(Font text, Font bold, string? textPath, string? boldPath)
+    // the bold face is a font of its own even when it comes from the text font's file (--font)
+    private readonly bool ownsBold;
+
+    private FontSet(Font text, Font bold, string? textPath, string? boldPath, bool ownsBold)
     {
         Text = text;
         Bold = bold;
         TextPath = textPath;
         BoldPath = boldPath;
+        this.ownsBold = ownsBold;
     }
 
     public Font Text { get; }
@@ -26,7 +30,6 @@ public sealed class FontSet : IDisposable
     /// <summary>The file the text font came from; null when it is raylib's built-in font.</summary>
     public string? TextPath { get; }
     public string? BoldPath { get; }
-    public bool IsFallback => TextPath is null;
 
     /// <summary>Loads the fonts; needs an open window. A missing font logs an error and falls back to the built-in one.</summary>
     public static FontSet Load(FontFinder finder, string? userFont, int[] codepoints, ILog log)
@@ -42,8 +45,9 @@ public sealed class FontSet : IDisposable
             text = Raylib.GetFontDefault();
         }
         else log.Info("font " + textPath);
-        if (boldPath is null) { bold = text; boldPath = textPath; }
-        return new FontSet(text, bold, textPath, boldPath);
+        bool ownsBold = boldPath is not null;
+        if (!ownsBold) { bold = text; boldPath = textPath; }
+        return new FontSet(text, bold, textPath, boldPath, ownsBold);
     }
 
     private static (Font, string?) First(IReadOnlyList<string> candidates, int[] codepoints, ILog log)
@@ -69,7 +73,7 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (BoldPath is not null && BoldPath != TextPath) Raylib.UnloadFont(Bold);
+        if (ownsBold) Raylib.UnloadFont(Bold);
         if (TextPath is not null) Raylib.UnloadFont(Text);
     }
 }

@@ -24,4 +24,14 @@ public class TextLayoutTests
         Assert.Equal("Không đủ tiền", line);
         Assert.True(line.IsNormalized(NormalizationForm.FormC));
     }
+
+    [Fact]
+    public void Each_line_carries_its_own_width_and_nul_terminated_utf8_for_drawing()
+    {
+        var block = Layout.Block("aaa bb cccccccccc\nĐồng ý", 2, 14);
+        Assert.Equal(["aaa bb", "cccccccccc", "Đồng ý"], block.Lines);
+        Assert.Equal([12f, 20f, 12f], block.Widths);
+        Assert.All(block.Utf8, b => Assert.Equal(0, b[^1]));
+        Assert.Equal(block.Lines, block.Utf8.Select(b => Encoding.UTF8.GetString(b, 0, b.Length - 1)));
+    }
 }

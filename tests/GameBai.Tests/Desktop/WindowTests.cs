@@ -21,20 +21,15 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
         string shot = Path.Combine(dataDir, "gallery.png");
         using var game = session.Start("--gallery", "--screenshot", shot, "--after", "0.2", "--data-dir", dataDir);
         Assert.True(game.WaitForExit() == 0, game.Log);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var image = Screenshot(shot);
         Assert.Equal((DesktopSession.Width, DesktopSession.Height), (image.Width, image.Height));
 
         var distinct = new HashSet<int>();
         for (int i = 0; i < image.Data.Length; i += 3 * 97) distinct.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
         Assert.True(distinct.Count > 200, $"the picture is nearly blank: {distinct.Count} colours");
 
-        var box = new CanvasFit(image.Width, image.Height);
-        (int R, int G, int B) At(int so, int chat, float x, float y)
-        {
-            var p = box.ToWindow(GalleryLayout.Card(so, chat) + new Vector2(x, y) * GalleryLayout.CardScale);
-            int i = ((int)p.Y * image.Width + (int)p.X) * 3;
-            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        }
+        (int R, int G, int B) At(int so, int chat, float x, float y) =>
+            PixelAt(image, GalleryLayout.Card(so, chat) + new Vector2(x, y) * GalleryLayout.CardScale);
 
         var faults = new List<string>();
         void Check(bool ok, int so, int chat, string what, (int, int, int) c)
@@ -135,25 +130,30 @@ public sealed class WindowTests(DesktopSession session) : IDisposable
         string shot = Path.Combine(dataDir, "settings.png");
         using (var again = session.Start("--gallery-panel", "settings", "--screenshot", shot, "--after", "0.2", "--data-dir", dataDir))
             Assert.True(again.WaitForExit() == 0, again.Log);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        var box = new CanvasFit(image.Width, image.Height);
-        (int R, int G, int B) At(Vector2 canvas)
-        {
-            var p = box.ToWindow(canvas);
-            int i = ((int)p.Y * image.Width + (int)p.X) * 3;
-            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        }
-        var off = At(vibration);
-        var on = At(sound);
+        var image = Screenshot(shot);
+        var off = PixelAt(image, vibration);
+        var on = PixelAt(image, sound);
         Assert.True(off.R > 225 && off.G > 225 && off.B > 225, $"the untapped vibration mark should be an empty white box: {off}");
         Assert.True(on.G > on.R + 60 && on.G > on.B + 40, $"the sound mark should show its green tick: {on}");
+    }
+
+    private static ImageResult Screenshot(string path) =>
+        ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+
+    /// <summary>The colour of the screenshot at a canvas point.</summary>
+    private static (int R, int G, int B) PixelAt(ImageResult image, Vector2 canvas)
+    {
+        var p = new CanvasFit(image.Width, image.Height).ToWindow(canvas);
+        int i = ((int)p.Y * image.Width + (int)p.X) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
     private string WindowOf(DesktopSession.Game game) =>
         session.XdoTool("search", "--sync", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
 
-    // raylib reads the mouse buttons once a frame (keys it queues): a click has to last over a frame, even
-    // a slow one on a busy machine, and must not follow the last release within one (that reads as held)
+    // raylib reads the mouse buttons once a poll (keys it queues), and a slow frame on a busy machine
+    // polls late: a click has to last over such a frame and must not follow the last release within one
+    // (that reads as held)
     private void Click(string window, Vector2 canvasPoint)
     {
         var at = new CanvasFit(DesktopSession.Width, DesktopSession.Height).ToWindow(canvasPoint);

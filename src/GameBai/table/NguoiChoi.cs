@@ -1,0 +1,6 @@
+namespace GameBai.Table;
+
+/// <summary>The human seat ("Bạn").</summary>
+public class NguoiChoi : ChoNgoi
+{
+}

@@ -21,6 +21,7 @@ public sealed class StaticState
         Nen.Loc = JsonLoc.FromAssets();
         Nen.Audio = new StubAudio();
         Nen.Device = new StubDevice();
+        Nen.Leaderboard = new StubLeaderboard();
         return log;
     }
 }

@@ -13,4 +13,10 @@ public interface IPrefs
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> (calls on this store) as one change: a killed game keeps
+    /// either all of them or none. Reads inside see the writes made so far.
+    /// </summary>
+    void Batch(Action writes);
 }

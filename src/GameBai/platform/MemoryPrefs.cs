@@ -41,4 +41,11 @@ public sealed class MemoryPrefs : IPrefs
     {
         lock (gate) values.Clear();
     }
+
+    // nothing outlives the process, so there is no half-written state to guard against
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        writes();
+    }
 }

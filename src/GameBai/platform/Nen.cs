@@ -16,4 +16,5 @@ public static class Nen
     public static ILoc Loc { get; set; } = JsonLoc.FromAssets();
     public static IAudio Audio { get; set; } = new StubAudio();
     public static IDevice Device { get; set; } = new StubDevice();
+    public static ILeaderboard Leaderboard { get; set; } = new StubLeaderboard();
 }

@@ -46,6 +46,13 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     private ILog Log => log ?? Nen.Log;
 
+    /// <summary>Placeholder: the writes run one by one (each committed) until the store groups them in one transaction.</summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        writes();
+    }
+
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -15,6 +15,7 @@ public class BanChoi : Screen
 
     public May may1 = null!, may2 = null!, may3 = null!;
     public NguoiChoi nguoiChoi = null!;
+    public Button btDanh = null!, btBo = null!, btDanhNhanh = null!;
     public long TienCuoc = 50;
     public List<Bai> listBaiVuaDanh = [];
     public TrangThaiDanh trangThaiVuaDanh = new();

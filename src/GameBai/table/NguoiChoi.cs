@@ -1,6 +1,9 @@
+using GameBai.Presentation;
+
 namespace GameBai.Table;
 
 /// <summary>The human seat ("Bạn").</summary>
 public class NguoiChoi : ChoNgoi
 {
+    public DanhSachBaiNguoiChoi dsBaiTay = null!;
 }

@@ -113,14 +113,15 @@ public sealed class PrefsBatchTests : IDisposable
         game.Batch(() =>
         {
             Settle(game);
-            for (int i = 0; i < 300; i++) game.SetString($"filler{i}", new string('x', 500)); // more than the page cache holds
+            // more than the page cache holds, so uncommitted pages reach the journal before the kill
+            for (int i = 0; i < 600; i++) game.SetString($"filler{i}", new string('x', 4000));
             if (!killedAfterCommit) CopyFiles(folder, killed);
         });
         if (killedAfterCommit) CopyFiles(folder, killed);
 
         var restarted = OpenSqlite(killed.Path);
         Assert.Equal(killedAfterCommit ? After : Before, Settlement(restarted));
-        Assert.Equal(killedAfterCommit, restarted.HasKey("filler299"));
+        Assert.Equal(killedAfterCommit, restarted.HasKey("filler599"));
         Assert.Empty(log.Errors);
     }
 

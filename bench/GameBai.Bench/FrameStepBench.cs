@@ -6,7 +6,8 @@ namespace GameBai.Bench;
 
 /// <summary>
 /// One headless frame of a table-sized screen: about 150 nodes (60 of them card sprites under
-/// four rows), a dozen running tweens, a repeated named call and a waiting routine.
+/// four rows), a dozen running tweens, a repeated named call, a waiting routine and one waiting
+/// for a looping tween to be stopped.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -64,13 +65,15 @@ public class FrameStepBench
             for (int i = 0; i < 34; i++) Root.Add(new Label($"info{i}", "0/10") { Depth = 60 });
 
             // a dozen cards bob for ever, so every frame has tweens to run
+            Tween? bob = null;
             for (int i = 0; i < 12; i++)
             {
                 var card = Root.Find($"seat{i % 4}")!.Find("hand")!.Children[i];
-                card.MoveTo(new Vector2(0, 20), 0.5 + i * 0.05).SetLoop(LoopMode.PingPong).SetEase(Ease.InOutSine);
+                bob = card.MoveTo(new Vector2(0, 20), 0.5 + i * 0.05).SetLoop(LoopMode.PingPong).SetEase(Ease.InOutSine);
             }
             InvokeRepeating(nameof(check), 0.1, 0.1);
             StartRoutine(Turns());
+            StartRoutine(Until(bob!));
         }
 
         private void check() => frames++;
@@ -80,6 +83,11 @@ public class FrameStepBench
         private static IEnumerator<Wait> Turns()
         {
             while (true) yield return Wait.Seconds(0.5);
+        }
+
+        private static IEnumerator<Wait> Until(Tween stopped)
+        {
+            yield return Wait.For(stopped);
         }
     }
 }

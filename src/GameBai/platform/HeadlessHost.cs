@@ -27,7 +27,10 @@ public sealed class HeadlessHost : Host
         base.ReportError(error, where);
     }
 
-    /// <summary>The earliest clock time at which a named call, a timed wait or a once-tween is due; null when none.</summary>
+    /// <summary>
+    /// The earliest clock time at which a named call, a timed wait or a once-tween is due; null
+    /// when none. A wait for a routine's or tween's end wakes with what it waits for, so adds nothing.
+    /// </summary>
     public double? NextWakeUp => Min(Min(Scheduler.NextDue, Routines.NextWake), Tweens.NextEnd);
 
     private static double? Min(double? a, double? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);

@@ -10,7 +10,8 @@ namespace GameBai.Platform;
 /// 3. the clock advances;
 /// 4. named calls that are due;
 /// 5. routines whose wait is over;
-/// 6. tweens;
+/// 6. tweens, then the routines waiting on a routine or tween that ended in this frame
+///    (so a wait for an end resumes in the frame of the end, whatever the start order);
 /// 7. screen update (the screen's component first, then the tree's in tree order);
 /// 8. a requested screen switch;
 /// 9. the draw list.
@@ -76,6 +77,7 @@ public abstract class Host
             Scheduler.Run(Clock.Time);
             Routines.Run();
             Tweens.Run();
+            Routines.WakeEnded();
             UpdateComponents();
             if (requestedScreen is { } next)
             {

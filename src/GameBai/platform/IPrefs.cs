@@ -16,7 +16,8 @@ public interface IPrefs
 
     /// <summary>
     /// Runs <paramref name="writes"/> (calls on this store) as one change: a killed game keeps
-    /// either all of them or none. Reads inside see the writes made so far.
+    /// either all of them or none. Reads inside see the writes made so far. An exception from
+    /// <paramref name="writes"/> undoes them and is thrown on; a batch inside a batch is part of the outer one.
     /// </summary>
     void Batch(Action writes);
 }

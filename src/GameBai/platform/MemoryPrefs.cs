@@ -5,6 +5,7 @@ public sealed class MemoryPrefs : IPrefs
 {
     private readonly Lock gate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private int batchDepth;
 
     public int GetInt(string key, int defaultValue)
     {
@@ -42,10 +43,37 @@ public sealed class MemoryPrefs : IPrefs
         lock (gate) values.Clear();
     }
 
-    // nothing outlives the process, so there is no half-written state to guard against
+    /// <summary>
+    /// Runs <paramref name="writes"/>; an exception from them restores the values from before and
+    /// is thrown on. A batch inside a batch is part of the outer one. (Nothing outlives the
+    /// process, so a kill needs no guarding.)
+    /// </summary>
     public void Batch(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
-        writes();
+        lock (gate)
+        {
+            if (batchDepth > 0)
+            {
+                writes();
+                return;
+            }
+            var before = new Dictionary<string, object>(values, StringComparer.Ordinal);
+            batchDepth++;
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                values.Clear();
+                foreach (var (key, value) in before) values[key] = value;
+                throw;
+            }
+            finally
+            {
+                batchDepth--;
+            }
+        }
     }
 }

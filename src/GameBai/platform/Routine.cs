@@ -48,6 +48,7 @@ public sealed class Routine
             return false;
         }
         Current = Body.Current;
+        if (ReferenceEquals(Current.Target, this)) throw new InvalidOperationException("a routine cannot wait for its own end");
         WakeAt = clock.Time + Current.Duration;
         YieldedFrame = clock.Frame;
         return true;
@@ -59,13 +60,26 @@ public sealed class Routine
         return Current.Kind switch
         {
             WaitKind.Seconds => clock.Time >= WakeAt,
-            WaitKind.Until => Current.Condition!(),
+            WaitKind.Until => ((Func<bool>)Current.Target!)(),
+            WaitKind.Routine or WaitKind.Tween => Current.TargetEnded,
             _ => true,
         };
     }
 
-    /// <summary>Resumes only on a poll (next frame or a condition), not at a known time.</summary>
-    internal bool Polls => Current.Kind != WaitKind.Seconds;
+    /// <summary>
+    /// Resumes on a poll (next frame or a condition), not at a known time or end. A wait for an
+    /// end that has come already resumes on the next frame, so it polls too.
+    /// </summary>
+    internal bool Polls => Current.Kind switch
+    {
+        WaitKind.Seconds => false,
+        WaitKind.Routine or WaitKind.Tween => Current.TargetEnded,
+        _ => true,
+    };
+
+    /// <summary>Waits for an end that has come, and has not run yet in this frame.</summary>
+    internal bool IsWokenByEnd(Clock clock) =>
+        IsRunning && Current.IsForEnd && clock.Frame > YieldedFrame && Current.TargetEnded;
 }
 
 /// <summary>All running routines of the host, stepped in the order they were started.</summary>
@@ -111,7 +125,30 @@ public sealed class RoutineRunner
             }
             if (due) Step(r);
         }
+        WakeEnded(); // those waiting on a routine that ended later in this pass
         routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    /// <summary>
+    /// Steps the routines waiting on a routine or tween that has ended since their last check, in
+    /// start order, again and again while some end wakes another; each still steps once a frame at most.
+    /// </summary>
+    internal void WakeEnded()
+    {
+        bool woke;
+        do
+        {
+            woke = false;
+            // by index: a step may start routines (they ran their first step already, so are skipped)
+            for (int i = 0; i < routines.Count; i++)
+            {
+                var r = routines[i];
+                if (!r.IsWokenByEnd(clock)) continue;
+                Step(r);
+                woke = true;
+            }
+        }
+        while (woke);
     }
 
     private bool Step(Routine r)
@@ -135,12 +172,12 @@ public sealed class RoutineRunner
         {
             double? best = null;
             foreach (var r in routines)
-                if (r.IsRunning && !r.Polls && (best is null || r.WakeAt < best)) best = r.WakeAt;
+                if (r.IsRunning && r.Current.Kind == WaitKind.Seconds && (best is null || r.WakeAt < best)) best = r.WakeAt;
             return best;
         }
     }
 
-    /// <summary>Some routine waits for a frame or a condition rather than a time.</summary>
+    /// <summary>Some routine waits for a frame or a condition rather than a time or an end.</summary>
     public bool AnyPolling
     {
         get

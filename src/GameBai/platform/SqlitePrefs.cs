@@ -4,7 +4,7 @@ namespace GameBai.Platform;
 
 /// <summary>
 /// The preference store on one SQLite file, one row per key with its type. Every write is its
-/// own committed transaction, so a killed game loses nothing it had stored. The file and its
+/// own committed transaction (or part of one <see cref="Batch"/>), so a killed game loses nothing it had stored. The file and its
 /// folder are made on the first write. A file that is not a usable store is moved aside (never
 /// deleted) and the game goes on with defaults; when no file can be written at all, values are
 /// kept in memory for the rest of the run.
@@ -26,6 +26,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     private SqliteConnection? db;
     private Statements? statements;
     private MemoryPrefs? memory;
+    private int batchDepth;
 
     public SqlitePrefs(string folder, ILog? log = null, TimeProvider? clock = null)
     {
@@ -46,11 +47,81 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     private ILog Log => log ?? Nen.Log;
 
-    /// <summary>Placeholder: the writes run one by one (each committed) until the store groups them in one transaction.</summary>
+    /// <summary>
+    /// Runs <paramref name="writes"/> in one transaction: a killed game keeps all of them or none,
+    /// and another connection sees them only once all are made. Reads inside see the writes so far.
+    /// An exception from <paramref name="writes"/> undoes them and is thrown on. A batch inside a
+    /// batch is part of the outer one. Another copy of the game writing at the same moment is
+    /// waited for up to the busy timeout; after that, as after any failed write, the run goes on in memory.
+    /// </summary>
     public void Batch(Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
-        writes();
+        lock (gate) // held throughout, so no other thread's write slips into the transaction
+        {
+            if (batchDepth > 0)
+            {
+                writes();
+                return;
+            }
+            if (db is null && memory is null) Open();
+            batchDepth++;
+            try
+            {
+                if (memory is not null) memory.Batch(writes);
+                else InTransaction(writes);
+            }
+            finally
+            {
+                batchDepth--;
+            }
+        }
+    }
+
+    private void InTransaction(Action writes)
+    {
+        if (!TryExec("BEGIN IMMEDIATE", "starting a batch of writes"))
+        {
+            memory!.Batch(writes);
+            return;
+        }
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            // a write that failed inside already moved the run to memory, and closing undid the file's part
+            if (db is not null) Rollback(db);
+            throw;
+        }
+        if (db is not null) TryExec("COMMIT", "committing a batch of writes");
+    }
+
+    private void Rollback(SqliteConnection connection)
+    {
+        try
+        {
+            Exec(connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            Close(); // a closed connection drops its open transaction; the next use opens the file again
+        }
+    }
+
+    private bool TryExec(string sql, string what)
+    {
+        try
+        {
+            Exec(db!, sql);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            FallBackToMemory($"{what} failed: {e.Message}");
+            return false;
+        }
     }
 
     public int GetInt(string key, int defaultValue)

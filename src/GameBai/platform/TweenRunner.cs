@@ -30,6 +30,13 @@ public sealed class TweenRunner
     public Tween RotateTo(Node node, float z, double seconds) =>
         Add(new Tween(node, TweenKind.Rotate, new Vector2(node.RotationZ, 0), new Vector2(z, 0), clock.Time, seconds));
 
+    public Tween ScaleTo(Node node, Vector2 to, double seconds) =>
+        Add(new Tween(node, TweenKind.Scale, node.Scale, to, clock.Time, seconds));
+
+    /// <summary>Fades the node's group alpha to <paramref name="alpha"/> (0..1).</summary>
+    public Tween FadeTo(Node node, float alpha, double seconds) =>
+        Add(new Tween(node, TweenKind.Fade, new Vector2(node.Alpha, 0), new Vector2(Math.Clamp(alpha, 0f, 1f), 0), clock.Time, seconds));
+
     /// <summary>Shakes the position by up to <paramref name="amount"/> on each axis, fading to rest at the start position.</summary>
     public Tween ShakePosition(Node node, Vector2 amount, double seconds) =>
         Add(new Tween(node, TweenKind.Shake, node.Position, amount, clock.Time, seconds));
@@ -87,8 +94,7 @@ public sealed class TweenRunner
         for (int i = 0; i < n; i++)
         {
             var t = tweens[i];
-            if (!t.IsActive) continue;
-            if (t.Target.IsDestroyed) { t.IsActive = false; continue; }
+            if (!t.IsActive) continue; // stopped, or its node destroyed
             t.Apply(now);
             if (!t.IsFinishedAt(now)) continue;
             t.IsActive = false;
@@ -116,6 +122,8 @@ public static class NodeTweens
     public static Tween MoveTo(this Node node, Vector2 to, double seconds) => Runner(node).MoveTo(node, to, seconds);
     public static Tween MoveAtSpeed(this Node node, Vector2 to, double speed) => Runner(node).MoveAtSpeed(node, to, speed);
     public static Tween RotateTo(this Node node, float z, double seconds) => Runner(node).RotateTo(node, z, seconds);
+    public static Tween ScaleTo(this Node node, Vector2 to, double seconds) => Runner(node).ScaleTo(node, to, seconds);
+    public static Tween FadeTo(this Node node, float alpha, double seconds) => Runner(node).FadeTo(node, alpha, seconds);
     public static Tween ShakePosition(this Node node, Vector2 amount, double seconds) => Runner(node).ShakePosition(node, amount, seconds);
     public static void StopTweens(this Node node) => node.Host?.Tweens.StopAll(node);
     public static void StopTween(this Node node, string name) => node.Host?.Tweens.Stop(name, node);

@@ -1,19 +1,20 @@
 namespace GameBai.Platform;
 
-internal enum WaitKind { NextFrame, Seconds, Until }
+internal enum WaitKind { NextFrame, Seconds, Until, Routine, Tween }
 
 /// <summary>What a routine waits for before its next step. A struct, so yielding allocates nothing.</summary>
 public readonly struct Wait
 {
     internal readonly WaitKind Kind;
     internal readonly double Duration;
-    internal readonly Func<bool>? Condition;
+    // the condition, routine or tween waited for
+    internal readonly object? Target;
 
-    private Wait(WaitKind kind, double duration, Func<bool>? condition)
+    private Wait(WaitKind kind, double duration, object? target)
     {
         Kind = kind;
         Duration = duration;
-        Condition = condition;
+        Target = target;
     }
 
     /// <summary>Resume on the next frame.</summary>
@@ -29,10 +30,44 @@ public readonly struct Wait
         return new(WaitKind.Until, 0, condition);
     }
 
+    /// <summary>
+    /// Resume in the frame <paramref name="routine"/> ends: it finishes, is stopped, or its owner
+    /// is destroyed. A routine that has already ended when yielded resumes on the next frame.
+    /// </summary>
+    public static Wait For(Routine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return new(WaitKind.Routine, 0, routine);
+    }
+
+    /// <summary>
+    /// Resume in the frame <paramref name="tween"/> ends: a once-tween reaches its end (after its
+    /// last value and end callback), or any tween is stopped or its node destroyed. A looping tween
+    /// ends only by being stopped. A tween that has already ended when yielded resumes on the next frame.
+    /// </summary>
+    public static Wait For(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        return new(WaitKind.Tween, 0, tween);
+    }
+
+    /// <summary>Waits for a routine or tween to end.</summary>
+    internal bool IsForEnd => Kind is WaitKind.Routine or WaitKind.Tween;
+
+    /// <summary>The awaited routine or tween has ended (false for other waits).</summary>
+    internal bool TargetEnded => Kind switch
+    {
+        WaitKind.Routine => !((Routine)Target!).IsRunning,
+        WaitKind.Tween => !((Tween)Target!).IsActive,
+        _ => false,
+    };
+
     public override string ToString() => Kind switch
     {
         WaitKind.Seconds => $"Wait.Seconds({Duration})",
         WaitKind.Until => "Wait.Until(...)",
+        WaitKind.Routine => "Wait.For(routine)",
+        WaitKind.Tween => $"Wait.For({Target})",
         _ => "Wait.NextFrame",
     };
 }

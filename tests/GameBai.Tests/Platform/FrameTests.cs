@@ -33,19 +33,26 @@ public class FrameTests
         };
         rec.Invoke(nameof(Recorder.call), 0.5);
         rec.StartRoutine(Routine());
-        sprite.MoveTo(new Vector2(1, 1), 0.5).SetOnEnd(() => order.Add("tween end"));
+        var move = sprite.MoveTo(new Vector2(1, 1), 0.5).SetOnEnd(() => order.Add("tween end"));
+        rec.StartRoutine(AfterMove());
         Nen.MainQueue.Post(() => order.Add($"main queue t={host.Clock.Time}"));
         host.Tap(0, 0);
 
         host.Step(0.5);
 
-        Assert.Equal(["main queue t=0", "input t=0", "named call t=0.5", "routine", "tween end", "update"], order);
+        Assert.Equal(["main queue t=0", "input t=0", "named call t=0.5", "routine", "tween end", "routine after the tween", "update"], order);
         Assert.Equal(new Vector2(7, 8), Assert.Single(host.DrawList.Items.ToArray()).Position);
 
         IEnumerator<Wait> Routine()
         {
             yield return Wait.Seconds(0.5);
             order.Add("routine");
+        }
+
+        IEnumerator<Wait> AfterMove()
+        {
+            yield return Wait.For(move);
+            order.Add("routine after the tween");
         }
     }
 

@@ -53,6 +53,55 @@ public class TweenTests
         Assert.Equal(loop != LoopMode.Once || at < 1, t.IsActive);
     }
 
+    // from scale (1, 1), alpha 1 and position (0, 0); "delayed" is a 1 s move to (10, 0) held for 0.5 s first
+    [Theory]
+    [InlineData("scale", 0.5, 1.5f, 0.75f)]
+    [InlineData("scale", 1.0, 2f, 0.5f)]
+    [InlineData("scale", 3.0, 2f, 0.5f)]
+    [InlineData("fade", 0.125, 0.75f, 0f)]
+    [InlineData("fade", 0.5, 0f, 0f)]
+    [InlineData("fade in-back", 0.1, 1f, 0f)]
+    [InlineData("delayed", 0.25, 0f, 0f)]
+    [InlineData("delayed", 0.5, 0f, 0f)]
+    [InlineData("delayed", 1.0, 5f, 0f)]
+    [InlineData("delayed", 1.5, 10f, 0f)]
+    [InlineData("delayed ping-pong", 0.4, 0f, 0f)]
+    [InlineData("delayed ping-pong", 2.0, 5f, 0f)]
+    public void Scale_fade_and_delay_seek_to_any_moment(string kind, double at, float x, float y)
+    {
+        var (host, screen) = Engine.Open();
+        var card = screen.Root.Add(new Sprite("card", "3b"));
+        var t = kind switch
+        {
+            "scale" => card.ScaleTo(new Vector2(2, 0.5f), 1.0),
+            "fade" => card.FadeTo(0, 0.5),
+            "fade in-back" => card.FadeTo(0, 0.5).SetEase(Ease.InBack), // swings back above 1 at first
+            "delayed" => card.MoveTo(new Vector2(10, 0), 1.0).SetDelay(0.5),
+            _ => card.MoveTo(new Vector2(10, 0), 1.0).SetLoop(LoopMode.PingPong).SetDelay(0.5),
+        };
+        host.RunFor(at);
+        Vector2 seen = t.Kind switch
+        {
+            TweenKind.Scale => card.Scale,
+            TweenKind.Fade => new Vector2(card.Alpha, 0),
+            _ => card.Position,
+        };
+        Assert.Equal(x, seen.X, 4);
+        Assert.Equal(y, seen.Y, 4);
+        Assert.Equal(seen, t.ValueAt(at));
+    }
+
+    [Fact]
+    public void A_delay_moves_the_start_and_end_and_a_later_delay_replaces_it()
+    {
+        var (host, screen) = Engine.Open();
+        host.Step(2);
+        var card = screen.Root.Add(new Sprite("card", "3b"));
+        var t = card.MoveTo(new Vector2(10, 0), 0.3).SetDelay(1).SetDelay(0.105);
+        Assert.Equal((2.105, 2.405, 0.3, 0.105), (t.StartTime, t.EndTime, t.Duration, t.Delay));
+        Assert.Equal(2.405, host.NextWakeUp);
+    }
+
     [Fact]
     public void A_named_bobbing_move_at_a_speed_runs_until_stopped_by_name()
     {

@@ -105,6 +105,16 @@ public class TudongChonTests
     }
 
     [Fact]
+    public void A_selected_card_outside_the_hand_is_never_suggested()
+    {
+        var hand = Views.Of("4b,6b,7b");
+        var stray = Views.Of("5r");
+        // the straight would run through the stray five of diamonds
+        Assert.Equal("4b,5r,6b,7b", Hand.Codes(TudongChon.TimDay(hand, stray[0], hand[1])));
+        Assert.Empty(TudongChon.TuDongChon(new BaiTay(), hand, hand[1], stray, [], new TrangThaiDanh()));
+    }
+
+    [Fact]
     public void An_empty_hand_or_table_play_without_a_kind_suggests_nothing()
     {
         var t = Views.Of("9b")[0];

@@ -99,6 +99,24 @@ public class HandSelectionTests
     }
 
     [Fact]
+    public void Playing_takes_the_selection_out_of_the_row_and_starts_a_new_one()
+    {
+        var t = HumanSeat.At("3b,5t,9r,Jc", "8r");
+        t.Tap("9r");
+        var played = t.Row.listChon;
+
+        Assert.True(t.Press(t.Ban.btDanh));
+
+        Assert.Equal("3b,5t,Jc", Hand.Codes(t.Row.listBai));
+        Assert.Equal("", t.Selection);
+        Assert.NotSame(played, t.Row.listChon);
+        Assert.False(t.Ban.btDanh.Enabled);
+        Assert.False(t.Ban.btDanh.Shown);
+        Assert.False(t.Ban.btBo.Shown);
+        Assert.False(t.HuyTatCa.Enabled);
+    }
+
+    [Fact]
     public void Passing_keeps_the_selection_and_hides_play_and_pass()
     {
         var t = HumanSeat.At("3b,5t,9r,Jc", "8r");

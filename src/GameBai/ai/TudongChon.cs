@@ -1,0 +1,288 @@
+using GameBai.Cards;
+using GameBai.Presentation;
+using GameBai.Rules;
+using static GameBai.Rules.TrangThaiDanh;
+
+namespace GameBai.Ai;
+
+/// <summary>
+/// The selection offered to the human when a card of the hand is tapped: all cards of its rank,
+/// a run of pairs, a straight through two neighbouring cards, or a combination that answers the
+/// play on the table. It reads only the human's own cards and the play on the table; an empty
+/// list means "no suggestion", and the tap is then an ordinary selection.
+/// </summary>
+public static class TudongChon
+{
+    /// <summary>The suggestion for a tap on <paramref name="baiChon"/>; empty when there is none.</summary>
+    public static List<Bai> TuDongChon(BaiTay baiTrenTay, List<Bai> listBaiTay, Bai baiChon, List<Bai> baiDaChon,
+        List<Bai> baiCanTrat, TrangThaiDanh trangThaiDanh)
+    {
+        ArgumentNullException.ThrowIfNull(listBaiTay);
+        ArgumentNullException.ThrowIfNull(baiChon);
+        var goiY = GoiY(baiTrenTay, listBaiTay, baiChon, baiDaChon ?? [], baiCanTrat ?? [], trangThaiDanh);
+        if (goiY.Count == 0) return goiY;
+        SapXep.SapXepTuNhoDenTo(goiY);
+        // a suggestion is only worth making when it is the human's own cards and may be played:
+        // some searches stop at a group that loses to the table, and then the tap stays a plain tap
+        if (!goiY.TrueForAll(b => TrongTay(listBaiTay, b))) return [];
+        if (KiemTra.Danh(goiY, baiCanTrat).iKieuTrat == KHONG_HOP_LE) return [];
+        return goiY;
+    }
+
+    private static List<Bai> GoiY(BaiTay? baiTrenTay, List<Bai> hand, Bai t, List<Bai> daChon, List<Bai> canTrat,
+        TrangThaiDanh? trangThai)
+    {
+        if (canTrat.Count == 0)
+        {
+            if (daChon.Count > 0)
+            {
+                var s = daChon[0];
+                return Math.Abs(t.so - s.so) == 1 ? TimDay(hand, s, t) : [];
+            }
+            if (baiTrenTay is not null && baiTrenTay.doiThong.soBo() > 0)
+            {
+                var run = TimBoDay(hand, t);
+                if (run.Count > 5) return run;
+            }
+            return TimBoNgang(hand, t);
+        }
+        if (hand.Count == 0) return [];
+
+        var bottom = new BC(BC.BA, BC.BICH);
+        var top = canTrat[^1];
+        switch (trangThai?.iKieuBo ?? CAY_QUE)
+        {
+            case CAY_QUE:
+                if (top.so != BC.HAI) return [];
+                return DauTien(
+                    () => TimBoDay(hand, t, bottom, 4),
+                    () => TimBoDay(hand, t, bottom, 3),
+                    () => TimBoNgang(hand, t, bottom, 4));
+            case BO_DOI:
+            {
+                var doi = TimBoNgang(hand, t, top, 2);
+                if (doi.Count > 0 || top.so != BC.HAI) return doi;
+                return DauTien(() => TimBoDay(hand, t, bottom, 4), () => TimBoNgang(hand, t, bottom, 4));
+            }
+            case BO_BA:
+                return TimBoNgang(hand, t, top, 3);
+            case DAY_SANH:
+                return timDayTrat(hand, t, canTrat);
+            case DOI_THONG_3:
+            case DOI_THONG_4:
+            case DOI_THONG_5:
+            {
+                var run = TimBoDay(hand, t, top, canTrat.Count / 2);
+                if (run.Count > 0 || canTrat.Count != 6) return run;
+                return TimBoNgang(hand, t, bottom, 4);
+            }
+            case TU_QUY:
+                return DauTien(() => TimBoNgang(hand, t, top, 4), () => TimBoDay(hand, t, bottom, 4));
+            default:
+                return [];
+        }
+    }
+
+    /// <summary>The first non-empty result of the searches, tried in order.</summary>
+    private static List<Bai> DauTien(params Func<List<Bai>>[] cach)
+    {
+        foreach (var tim in cach)
+        {
+            var kq = tim();
+            if (kq.Count > 0) return kq;
+        }
+        return [];
+    }
+
+    /// <summary>
+    /// A straight through two cards of neighbouring ranks: downwards from the lower one through
+    /// the highest suit of each rank, upwards from the higher one through the lowest suit, no twos.
+    /// </summary>
+    public static List<Bai> TimDay(List<Bai> listBaiTay, Bai baiChon1, Bai baiChon2)
+    {
+        ArgumentNullException.ThrowIfNull(listBaiTay);
+        ArgumentNullException.ThrowIfNull(baiChon1);
+        ArgumentNullException.ThrowIfNull(baiChon2);
+        var (thap, cao) = baiChon1.so <= baiChon2.so ? (baiChon1, baiChon2) : (baiChon2, baiChon1);
+        if (listBaiTay.Count < 3 || cao.so == BC.HAI) return [];
+
+        var xuong = new List<Bai> { thap };
+        for (int so = thap.so - 1; so >= BC.BA; so--)
+        {
+            var b = listBaiTay.FindLast(c => c.so == so);
+            if (b is null) break;
+            xuong.Add(b);
+        }
+        xuong.Reverse();
+
+        var day = xuong;
+        day.Add(cao);
+        for (int so = cao.so + 1; so < BC.HAI; so++)
+        {
+            var b = listBaiTay.Find(c => c.so == so);
+            if (b is null) break;
+            day.Add(b);
+        }
+        return day.Count < 3 ? [] : day;
+    }
+
+    /// <summary>Every card of the tapped card's rank, in hand order; empty when it is alone.</summary>
+    public static List<Bai> TimBoNgang(List<Bai> listBaiTay, Bai baichon)
+    {
+        ArgumentNullException.ThrowIfNull(listBaiTay);
+        ArgumentNullException.ThrowIfNull(baichon);
+        var bo = listBaiTay.FindAll(c => c.so == baichon.so);
+        return bo.Count < 2 ? [] : bo;
+    }
+
+    /// <summary>
+    /// <paramref name="soCay"/> cards of one rank, the tapped card among them, each card after the
+    /// first outranking <paramref name="bcMin"/>.
+    /// </summary>
+    public static List<Bai> TimBoNgang(List<Bai> listBaiTay, Bai baichon, BC bcMin, int soCay)
+    {
+        ArgumentNullException.ThrowIfNull(listBaiTay);
+        ArgumentNullException.ThrowIfNull(baichon);
+        ArgumentNullException.ThrowIfNull(bcMin);
+        if (listBaiTay.Count < soCay) return [];
+        var cua = new List<Bai>();
+        foreach (var c in listBaiTay)
+        {
+            if (cua.Count > 0 && c.so == cua[0].so && c.ToHon(bcMin)) cua.Add(c);
+            else cua = [c];
+            if (cua.Count == soCay)
+            {
+                if (cua.Exists(b => b.GiongNhau(baichon))) return cua;
+                cua = [c];
+            }
+        }
+        return [];
+    }
+
+    /// <summary>A run of three or four pairs through the tapped card's rank (four preferred).</summary>
+    public static List<Bai> TimBoDay(List<Bai> baitay, Bai baichon)
+    {
+        ArgumentNullException.ThrowIfNull(baitay);
+        ArgumentNullException.ThrowIfNull(baichon);
+        if (baitay.Count < 6) return [];
+        for (int i = 0; i + 1 < baitay.Count; i++)
+        {
+            if (!CapBatDau(baitay, i)) continue;
+            var run = new List<Bai> { baitay[i], baitay[i + 1] };
+            Bai? le = null;
+            for (int j = i + 2; j < baitay.Count && run.Count < 8; j++)
+                NoiDoi(run, ref le, baitay[j]);
+            if (run.Count >= 6)
+            {
+                var offer = DatBaiChon(run, baichon);
+                if (offer.Count > 0) return offer;
+            }
+            i++; // the next starting pair is looked for after this one
+        }
+        return [];
+    }
+
+    /// <summary>
+    /// A run of <paramref name="soBo"/> pairs through the tapped card's rank whose top outranks
+    /// <paramref name="bcMin"/>; a run that grew past that many pairs is offered as it is.
+    /// </summary>
+    public static List<Bai> TimBoDay(List<Bai> baitay, Bai bcChon, BC bcMin, int soBo)
+    {
+        ArgumentNullException.ThrowIfNull(baitay);
+        ArgumentNullException.ThrowIfNull(bcChon);
+        ArgumentNullException.ThrowIfNull(bcMin);
+        if (baitay.Count < 6) return [];
+        for (int i = 0; i + 1 < baitay.Count; i++)
+        {
+            if (!CapBatDau(baitay, i)) continue;
+            var run = new List<Bai> { baitay[i], baitay[i + 1] };
+            Bai? le = null;
+            for (int j = i + 2; j < baitay.Count; j++)
+            {
+                var c = baitay[j];
+                if (!NoiDoi(run, ref le, c)) continue;
+                int soDoi = run.Count / 2;
+                bool duDieuKien = soDoi > soBo || (soDoi == soBo && (c.ToHon(bcMin) || bcMin.so == BC.HAI));
+                if (!duDieuKien) continue;
+                var offer = DatBaiChon(run, bcChon);
+                if (offer.Count > 0) return offer;
+            }
+            i++;
+        }
+        return [];
+    }
+
+    /// <summary>A straight with the tapped card, as long as the table's, whose top beats the table's top.</summary>
+    public static List<Bai> timDayTrat(List<Bai> listBaiTay, Bai baiChon, List<Bai> listBoCanTrat)
+    {
+        ArgumentNullException.ThrowIfNull(listBaiTay);
+        ArgumentNullException.ThrowIfNull(baiChon);
+        ArgumentNullException.ThrowIfNull(listBoCanTrat);
+        int dai = listBoCanTrat.Count;
+        if (dai == 0 || listBaiTay.Count < dai) return [];
+        int tu = listBoCanTrat[0].so;
+        var top = listBoCanTrat[^1];
+        for (int i = 0; i < listBaiTay.Count; i++)
+        {
+            if (listBaiTay[i].so < tu) continue;
+            var day = new List<Bai> { listBaiTay[i] };
+            for (int j = i + 1; j < listBaiTay.Count; j++)
+            {
+                var c = listBaiTay[j];
+                // a card of the top's rank takes its place, so the lower ranks keep their highest suits
+                if (c.so == day[^1].so) day[^1] = c;
+                else if (c.so == day[^1].so + 1 && c.so != BC.HAI) day.Add(c);
+                else break;
+                if (day.Count > dai) break;
+                if (day.Count == dai && c.ToHon(top))
+                {
+                    var offer = DatBaiChon(day, baiChon);
+                    if (offer.Count > 0) return offer;
+                }
+            }
+        }
+        return [];
+    }
+
+    /// <summary>Two cards of one rank at <paramref name="i"/>, neither a two: where a run of pairs may start.</summary>
+    private static bool CapBatDau(List<Bai> hand, int i) =>
+        hand[i].so == hand[i + 1].so && hand[i].so != BC.HAI;
+
+    /// <summary>
+    /// Looks at the next card for the run: one of the rank after the run's top is kept until a
+    /// second of that rank completes the next pair; other cards are passed over. True when the
+    /// card was of that next rank.
+    /// </summary>
+    private static bool NoiDoi(List<Bai> run, ref Bai? le, Bai c)
+    {
+        int tiep = run[^1].so + 1;
+        if (c.so != tiep || tiep == BC.HAI) return false;
+        if (le is null)
+        {
+            le = c;
+        }
+        else
+        {
+            run.Add(le);
+            run.Add(c);
+            le = null;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The group with the tapped card in it: unchanged when it holds it already, else the card of
+    /// its rank nearest the top gives way to it; empty when the group has no card of that rank.
+    /// </summary>
+    private static List<Bai> DatBaiChon(List<Bai> bo, Bai t)
+    {
+        var kq = new List<Bai>(bo);
+        if (kq.Exists(b => b.GiongNhau(t))) return kq;
+        int i = kq.FindLastIndex(b => b.so == t.so);
+        if (i < 0) return [];
+        kq[i] = t;
+        return kq;
+    }
+
+    private static bool TrongTay(List<Bai> hand, Bai b) => hand.Exists(c => c.GiongNhau(b));
+}

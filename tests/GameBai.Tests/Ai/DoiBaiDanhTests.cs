@@ -59,6 +59,32 @@ public class DoiBaiDanhTests
         Assert.Equal("8r,9b,Qt|3b,4t,5r|4r,Kc,Ac", string.Join("|", Positions.Computers(table).Select(s => AiTable.Codes(s.lBaiTrenTay))));
     }
 
+    [Fact]
+    public void The_pool_holds_the_three_computer_hands_own_cards_unmarked_and_sorted()
+    {
+        var table = AiTable.Table("3b,8r,Kc", "4t,5r,9b", "Jb,Qt,Ac", Human);
+        foreach (var c in table.may3.lBaiTrenTay) c.isDoi = c.isTrongBo = true;
+
+        var pool = TinhDanh.BuildExchangePool(table, table.may2);
+
+        Assert.Equal("3b,4t,5r,8r,9b,Jb,Qt,Kc,Ac", AiTable.Codes(pool.Cards));
+        Assert.All(pool.Cards, c => Assert.False(c.isDoi || c.isTrongBo || c.isBo || c.isDay || c.isBoThong || c.isTuQuy));
+        Assert.All(table.may3.lBaiTrenTay, c => Assert.Contains(c, pool.Cards));
+        Assert.DoesNotContain(pool.Cards, c => table.nguoiChoi.lBaiTrenTay.Contains(c));
+        Assert.Equal((2, 1, 3), (pool.Seat.ID, pool.Other1.ID, pool.Other2.ID));
+        Assert.Empty(Positions.Grouped(pool.Groups));
+    }
+
+    [Fact]
+    public void A_seat_out_of_spare_cards_trades_no_further()
+    {
+        // one spare card (the 9r) pays for the 3b; the 4t and 5r stay where they are
+        var table = AiTable.Table("9r", "3b,4t", "5r,Kc", Human);
+        var pool = TinhDanh.BuildExchangePool(table, table.may1);
+        TinhDanh.ExchangeCards(pool, [.. pool.Cards.Where(c => c.so <= 3)]);
+        Assert.Equal("3b|4t,9r|5r,Kc", string.Join("|", Positions.Computers(table).Select(s => AiTable.Codes(s.lBaiTrenTay))));
+    }
+
     [Theory]
     [InlineData(50, 1, 5, "3b")]                   // the lowest stake never exchanges
     [InlineData(100, 1, 5, "3b,4t,5r")]            // a one-wide draw always passes the cut 0

@@ -140,7 +140,7 @@ public class DoiBaiDanhTests
         var expected = new SeededRandom(7);
         AiTable.Reset(7);
         RemoteConfig.config_game_doi_bai = 1;
-        // the ace of hearts and the two of hearts can never be beaten: a lead that keeps control
+        // nothing unseen beats the two of hearts, so leading the 4 keeps control
         var table = AiTable.Table("4b,Ac,2c", "4t,5r,9b", "3b,Qt,Kc", Human, 10000000000);
         Assert.Equal("4b", AiTable.Codes(TinhDanh.TimBaiDanhMoi(table.may1, 5, 10000000000, 3)));
         Assert.Equal(expected.Range(0, 1000), Nen.Random.Range(0, 1000));

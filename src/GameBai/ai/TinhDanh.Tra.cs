@@ -46,7 +46,7 @@ public static partial class TinhDanh
     /// The exchange draw less the adjustment for the human's share of wins: the more the human
     /// wins, the lower the result and the likelier a gate opens.
     /// </summary>
-    private static int ExchangeDrawForAnswer()
+    internal static int ExchangeDrawForAnswer()
     {
         int draw = Nen.Random.Range(0, RemoteConfig.config_game_doi_bai);
         int t = (int)BanChoi.vanThang;
@@ -59,7 +59,7 @@ public static partial class TinhDanh
     /// The gate for an exchange that answers a play: it opens only for an answer that would take
     /// the seat out or leave it one card, at stakes above the lowest, with odds growing with the stake.
     /// </summary>
-    private static bool AnswerGateOpen(int b, long cuoc, int m, int sobaiNguoiChoi, int soBaiTrenBan, int soBaiMay)
+    internal static bool AnswerGateOpen(int b, long cuoc, int m, int sobaiNguoiChoi, int soBaiTrenBan, int soBaiMay)
     {
         (bool draw, int limit) = cuoc switch
         {
@@ -261,7 +261,7 @@ public static partial class TinhDanh
     /// Every target card the seat lacks must be paid for with one of its cards outside the target;
     /// a longer target than the seat can pay for would leave it playing cards it does not hold.
     /// </summary>
-    private static bool CoDuBaiDoi(List<BC> hand, List<BC> target)
+    internal static bool CoDuBaiDoi(List<BC> hand, List<BC> target)
     {
         int owned = target.Count(t => hand.Exists(c => c.GiongNhau(t)));
         int spare = hand.Count - owned;

@@ -12,7 +12,7 @@ namespace GameBai.Ai;
 // answering a play on the table: a group of the same kind, a bomb, a split group, or an exchange
 public static partial class TinhDanh
 {
-    /// <summary>The lowest stake; below the next level a seat never exchanges.</summary>
+    /// <summary>The lowest stake: there a seat neither blocks a human at one card with its highest card nor exchanges.</summary>
     private const long CuocThapNhat = 50;
 
     /// <summary>The answer to the play on the table; empty means the seat passes.</summary>

@@ -75,4 +75,34 @@ public sealed record CardList(int[] Ids, bool Shared = false)
     /// <summary>Between <paramref name="min"/> and <paramref name="max"/> distinct cards in random order.</summary>
     public static Gen<CardList> Subset(int min, int max) =>
         Gen.Select(Permutation, Gen.Int[min, max], (perm, k) => new CardList(perm[..k]));
+
+    /// <summary>
+    /// A play as the table shows it: mostly a legal combination (a single, a pair, a triple, a
+    /// four of a kind, a straight, a run of pairs, a two or two twos), now and then any list.
+    /// </summary>
+    public static readonly Gen<CardList> Play = Gen.Frequency(
+        (1, Any),
+        (3, Gen.Select(Gen.Int[0, 6], Gen.Int[1, 13], Gen.Int[3, 6], Gen.Int[0, int.MaxValue], Combination)));
+
+    private static CardList Combination(int kind, int rank, int len, int bits)
+    {
+        // four suits in an order drawn from the bits, and one suit per rank of a run
+        int[] suits = [.. Enumerable.Range(0, 4).OrderBy(x => (bits >> (2 * x)) & 3).ThenBy(x => x)];
+        int Suit(int i) => (bits >> (i % 15 * 2)) & 3;
+        int Id(int so, int chat) => (so - 1) * 4 + chat;
+        int[] OfRank(int so, int k) => [.. suits.Take(k).Select(chat => Id(so, chat))];
+        int start = Math.Min(rank, BC.HAI - len);
+        int pairs = Math.Min(len, 5);
+        int[] ids = kind switch
+        {
+            0 => [Id(rank, Suit(0))],
+            1 => OfRank(rank, 2),
+            2 => OfRank(rank, 3),
+            3 => OfRank(rank, 4),
+            4 => [.. Enumerable.Range(0, len).Select(i => Id(start + i, Suit(i)))],
+            5 => [.. Enumerable.Range(0, pairs).SelectMany(i => OfRank(Math.Min(rank, BC.HAI - pairs) + i, 2))],
+            _ => OfRank(BC.HAI, 1 + bits % 2),
+        };
+        return new CardList(ids).Sorted();
+    }
 }

@@ -14,7 +14,10 @@ public static class CardRulesFuzz
 {
     public static readonly long[] Stakes = [50, 100, 500, 1000, 10000, 100000, 1000000, 100000000, 10000000000];
 
-    public static readonly Gen<(CardList Play, CardList Table)> ClassifierCases = Gen.Select(CardList.Any, CardList.Any);
+    private static readonly Gen<CardList> AnyOrPlay = Gen.Frequency((1, CardList.Any), (1, CardList.Play));
+
+    /// <summary>Any lists, and often real combinations, so that legal answers and chops come up too.</summary>
+    public static readonly Gen<(CardList Play, CardList Table)> ClassifierCases = Gen.Select(AnyOrPlay, AnyOrPlay);
 
     /// <summary>Classified as values and as card views alike, never throwing, its lists and cards untouched.</summary>
     public static void Classifier((CardList Play, CardList Table) c)
@@ -30,6 +33,9 @@ public static class CardRulesFuzz
         Valid(lead, play.Count);
         Valid(answer, play.Count);
         Expect(Same(lead, KiemTra.Danh(play, [])), "an empty table is no table");
+        // whatever may answer a play may lead a trick too, as a combination of the same kind
+        Expect(answer.iKieuTrat == TrangThaiDanh.KHONG_HOP_LE || (lead.iKieuTrat != TrangThaiDanh.KHONG_HOP_LE && lead.iKieuBo == answer.iKieuBo),
+            "a legal answer that is no combination of its kind");
         Expect(Same(answer, KiemTra.Danh(playViews, tableViews)), "card views classify as their values");
         Expect(Same(answer, KiemTra.Danh(play, tableViews)), "values against views classify alike");
         if (play.Count > 0) KiemTraDoi.hopLe(play);

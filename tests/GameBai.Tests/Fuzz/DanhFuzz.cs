@@ -34,7 +34,7 @@ public static class DanhFuzz
 
     private static readonly Gen<(CardList[] Hands, CardList Play, bool Real)> Deals = Gen.Frequency(
         (3, RealDeal.Select(d => Real(d.Perm, d.Sizes, d.Kind, d.Rank, d.Len))),
-        (1, Gen.Select(CardList.Any.Array[4], CardList.Any, (hands, play) => (hands, play.Sorted(), false))));
+        (1, Gen.Select(CardList.Any.Array[4], CardList.Play, (hands, play) => (hands, play.Sorted(), false))));
 
     public static readonly Gen<DanhCase> Cases = Gen.Select(
         Gen.Select(Deals, Gen.Int[1, 3], Gen.Int[0, CardRulesFuzz.Stakes.Length - 1], Gen.Bool, Gen.Int[1, 13], Gen.Bool, Gen.Int[1, 13]),

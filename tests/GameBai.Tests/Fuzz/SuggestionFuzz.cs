@@ -15,7 +15,7 @@ namespace GameBai.Tests.Fuzz;
 public static class SuggestionFuzz
 {
     public static readonly Gen<(CardList Hand, int Tap, ulong Selected, CardList Table, int Second)> Cases =
-        Gen.Select(CardList.Any, Gen.Int[0, 63], Gen.ULong, CardList.Any, Gen.Int[0, 63]);
+        Gen.Select(CardList.Any, Gen.Int[0, 63], Gen.ULong, Gen.Frequency((1, Gen.Const(CardList.Empty)), (3, CardList.Play)), Gen.Int[0, 63]);
 
     /// <summary>
     /// Never throws, changes none of its lists, the hand's groups or the table's kind, and

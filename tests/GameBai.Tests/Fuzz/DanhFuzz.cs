@@ -38,9 +38,22 @@ public static class DanhFuzz
 
     public static readonly Gen<DanhCase> Cases = Gen.Select(
         Gen.Select(Deals, Gen.Int[1, 3], Gen.Int[0, CardRulesFuzz.Stakes.Length - 1], Gen.Bool, Gen.Int[1, 13], Gen.Bool, Gen.Int[1, 13]),
-        Gen.Select(Gen.Bool, Gen.Int[1, 60], Gen.Int[1, 60], Gen.ULong, Gen.Int),
-        (a, b) => new DanhCase(a.Item1.Hands, a.Item1.Play, a.Item2, a.Item3, a.Item4, a.Item5, a.Item6, a.Item7,
-            b.Item1, b.Item2, b.Item3, b.Item4, b.Item5, a.Item1.Real));
+        Gen.Select(Gen.Bool, Gen.Int[1, 60], Gen.Int[1, 60], Gen.ULong, Gen.Int, Gen.Int[0, 3]),
+        (a, b) => new DanhCase(Fit(a.Item1.Hands, a.Item1.Play, a.Item2, b.Item6), a.Item1.Play, a.Item2, a.Item3, a.Item4, a.Item5,
+            a.Item6, a.Item7, b.Item1, b.Item2, b.Item3, b.Item4, b.Item5, a.Item1.Real));
+
+    /// <summary>
+    /// Half the time the deciding seat keeps only as many cards as the play on the table, or one
+    /// more, where the answer gate may open; the cards it gives up are simply out of the round.
+    /// </summary>
+    private static CardList[] Fit(CardList[] hands, CardList play, int decider, int fit)
+    {
+        int keep = play.Count + fit;
+        if (fit > 1 || play.Count == 0 || hands[decider].Count <= keep) return hands;
+        var fitted = (CardList[])hands.Clone();
+        fitted[decider] = hands[decider] with { Ids = hands[decider].Ids[..keep] };
+        return fitted;
+    }
 
     /// <summary>
     /// Four hands dealt from one shuffled deck (the deciding seat keeps at least one card), and a

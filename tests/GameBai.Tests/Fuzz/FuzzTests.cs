@@ -2,7 +2,10 @@ namespace GameBai.Tests.Fuzz;
 
 /// <summary>
 /// The rules and the computer player under random card lists: a few thousand seeded cases each
-/// (the long run is the bench's fuzz command).
+/// (the long run is the bench's fuzz command). Lists the game only ever hands over sorted are
+/// sorted first: the plays given to the classifier and the shape tests, a finder's hand, the hand
+/// given to the decomposition (also unmarked), the human's hand row, the play on the table, and
+/// every seat's hand. The selection comes in tap order and the played-card table as any 0/1 table.
 /// </summary>
 [Collection(StaticState.Name)]
 public class FuzzTests

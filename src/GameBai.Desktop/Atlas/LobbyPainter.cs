@@ -14,23 +14,24 @@ public static class LobbyPainter
         for (int k = 0; k < 10; k++)
         {
             float t = k / 10f;
-            p.Ellipse(p.W / 2, p.H * 0.24f, 520 * (1 - 0.7f * t), 200 * (1 - 0.7f * t), new Color(70, 120, 160, 14));
+            p.Ellipse(p.W / 2, p.H * 0.3f, 520 * (1 - 0.7f * t), 190 * (1 - 0.7f * t), new Color(70, 120, 160, 14));
         }
-        // a fan of five card backs behind the title
-        var centre = new Vector2(p.W / 2, p.H * 0.36f);
+        // a fan of five card backs behind the title; everything stays inside the image, which
+        // shares the atlas with its neighbours
+        var centre = new Vector2(p.W / 2, p.H * 0.62f);
         for (int k = -2; k <= 2; k++)
         {
             float a = k * 16f * MathF.PI / 180f;
             Card(p, centre, a, new Color(255, 255, 255, 28), new Color(180, 40, 52, 46));
         }
-        // the felt edge along the bottom
-        p.Ellipse(p.W / 2, p.H + 260, 900, 380, new Color(6, 30, 22, 200));
+        // darker towards the bottom edge, where the table would be
+        p.Gradient(0, p.H * 0.82f, p.W, p.H * 0.18f, new Color(8, 40, 30, 0), new Color(4, 22, 16, 255));
     }
 
     // a card turned by angle a about a point below its foot, as cards fan in a hand
     private static void Card(Pen p, Vector2 pivot, float a, Color edge, Color body)
     {
-        const float w = 150, h = 210, lift = 150;
+        const float w = 130, h = 182, lift = 200;
         var (sin, cos) = MathF.SinCos(a);
         Vector2 At(float x, float y) => pivot + new Vector2(x * cos - y * sin, x * sin + y * cos);
         float top = -lift - h, foot = -lift;

@@ -25,7 +25,7 @@ public static class ChonCuocLayout
         var nut = new Button[8];
         for (int i = 0; i < 8; i++)
         {
-            var pos = new Vector2(-225 + i % 4 * 150, 50 - i / 4 * 68);
+            var pos = new Vector2(-225 + i % 4 * 150, 62 - i / 4 * 66);
             if (i < 7)
             {
                 long muc = MucCoNut[i];
@@ -42,12 +42,12 @@ public static class ChonCuocLayout
         }
         (p.go50, p.go100, p.go500, p.go1k, p.go10k, p.go100k, p.go1m, p.goMax) = (nut[0], nut[1], nut[2], nut[3], nut[4], nut[5], nut[6], nut[7]);
 
-        p.lblCheDo = Mau.Chu(node, "CheDo", "", new Vector2(-270, -48), 26, d + 2);
+        p.lblCheDo = Mau.Chu(node, "CheDo", "", new Vector2(-270, -62), 26, d + 2);
         p.lblCheDo.Align = TextAlign.Left;
-        (p.btKvmn, p.goCbKvmn, p.lblKvmn) = CheDo(node, "Kvmn", new Vector2(-70, -48), d, p.onClickKvmn);
-        (p.btKvDl, p.goCbKvDl, p.lblKvDl) = CheDo(node, "KvDl", new Vector2(140, -48), d, p.onClickKvDl);
+        (p.btKvmn, p.goCbKvmn, p.lblKvmn) = CheDo(node, "Kvmn", new Vector2(-70, -62), d, p.onClickKvmn);
+        (p.btKvDl, p.goCbKvDl, p.lblKvDl) = CheDo(node, "KvDl", new Vector2(140, -62), d, p.onClickKvDl);
 
-        var choi = Mau.Nut(node, "Choi", "", new Vector2(0, -140), d + 2, p.onClickPlay);
+        var choi = Mau.Nut(node, "Choi", "", new Vector2(0, -148), d + 2, p.onClickPlay);
         (p.btChoi, p.lblChoi) = (choi.Nut, choi.Chu);
         p.btDong = Mau.NutDong(node, d, p.onClickClose);
         p.thongbao = ThongBao.Tao(node, new Vector2(0, -245));

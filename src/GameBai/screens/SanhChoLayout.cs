@@ -34,7 +34,12 @@ public sealed partial class SanhCho
         nutCaiDat = Mau.Nut(root, "CaiDat", "", new Vector2(230, -90), 10, onClickSetting);
         nutXoaDuLieu = Mau.Nut(root, "XoaDuLieu", "", new Vector2(-120, -215), 10, onClickXoaDulieu, AtlasNames.ButtonSmall);
         nutThoat = Mau.Nut(root, "Thoat", "", new Vector2(120, -215), 10, onClickThoat, AtlasNames.ButtonSmall);
-        foreach (var n in new[] { nutXoaDuLieu, nutThoat }) n.Chu.FontSize = 22;
+        foreach (var n in new[] { nutXoaDuLieu, nutThoat })
+        {
+            // wide enough for "Xóa dữ liệu" with a margin
+            n.Anh.Size = n.Nut.Size = new Vector2(170, 48);
+            n.Chu.FontSize = 22;
+        }
 
         chonCuoc = ChonCuocLayout.Tao(root);
         freeChip = FreeChipLayout.Tao(root);

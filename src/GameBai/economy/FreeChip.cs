@@ -19,6 +19,7 @@ public sealed class FreeChip : FirstShown
     public Button hangNgay = null!;
     public Button chipVideo = null!;
     public Button nutLikeFb = null!;
+    public Button btDongPanel = null!;
     public ThongBao tooltip = null!;
     public Popup thongBao = null!;
 

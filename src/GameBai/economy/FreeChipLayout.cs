@@ -17,7 +17,7 @@ public static class FreeChipLayout
         (p.hangNgay, p.lblHangNgay) = Dong(node, "HangNgay", 75, FreeChip.TIEN_HANG_NGAY, d, p.hangNgayClick);
         (p.chipVideo, p.lblVideo) = Dong(node, "Video", -10, FreeChip.TIEN_VIDEO, d, p.videoClick);
         (p.nutLikeFb, p.lblLikeFb) = Dong(node, "LikeFB", -95, FreeChip.TIEN_LIKE_FB, d, p.likeFB);
-        Mau.NutDong(node, d, p.close);
+        p.btDongPanel = Mau.NutDong(node, d, p.close);
         p.tooltip = ThongBao.Tao(node, new Vector2(0, -245));
         node.AddComponent(p);
         // the dialog sits above the panel and its notice

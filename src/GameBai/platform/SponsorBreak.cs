@@ -44,7 +44,7 @@ public sealed class SponsorBreak : Component
         var br = new SponsorBreak { ketQua = ketQua, conLai = SO_GIAY };
         if (entry is null)
         {
-            node.Add(new Label("LoiNhan", Nen.Loc.Text("QuangCao_LoiNhan")) { Position = new Vector2(0, 40), FontSize = 28, Size = new Vector2(520, 0), Depth = d + 2 });
+            node.Add(new Label("LoiNhan", Nen.Loc.Text("QuangCao_LoiNhan")) { Position = new Vector2(0, 45), FontSize = 28, Size = new Vector2(520, 0), Depth = d + 2 });
         }
         else
         {
@@ -56,7 +56,8 @@ public sealed class SponsorBreak : Component
             string link = entry.Link;
             br.btMo.Clicked += _ => Nen.Device.OpenUrl(link);
         }
-        br.lblDemNguoc = node.Add(new Label("DemNguoc", "") { Position = new Vector2(0, -150), FontSize = 24, Depth = d + 2, Colour = new Colour(190, 206, 236) });
+        // under the message, or under the entry's button
+        br.lblDemNguoc = node.Add(new Label("DemNguoc", "") { Position = new Vector2(0, entry is null ? -70 : -150), FontSize = 24, Depth = d + 2, Colour = new Colour(190, 206, 236) });
         br.btDong = node.Add(new Button("Dong") { Position = new Vector2(290, 180), Size = new Vector2(44, 44), Depth = d + 4 });
         br.btDong.Add(new Sprite("Anh", AtlasNames.Close) { Size = new Vector2(44, 44), Depth = d + 3 });
         br.btDong.Clicked += _ => br.Ket(AdResult.Skipped);

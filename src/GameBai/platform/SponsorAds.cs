@@ -3,7 +3,8 @@ namespace GameBai.Platform;
 /// <summary>
 /// The ad services of the desktop: a sponsor break on the current screen instead of an ad
 /// network. Ads become ready after a short load on the host's clock; a disabled service has
-/// nothing to show, so every show fails and every interstitial fails to load.
+/// nothing to show, so every show fails and every interstitial fails to load. An empty ad unit
+/// (a setting) disables its kind the same way.
 /// </summary>
 public sealed class SponsorAds : IRewardedVideo, IInterstitialAds
 {
@@ -42,7 +43,7 @@ public sealed class SponsorAds : IRewardedVideo, IInterstitialAds
     }
 
     public bool IsReady(string placement) =>
-        Enabled && IsInitialized && !showing && AdPlacements.IsKnown(placement) && host.Clock.Time >= readyAt;
+        Enabled && IsInitialized && VideoUnit.Length > 0 && !showing && AdPlacements.IsKnown(placement) && host.Clock.Time >= readyAt;
 
     public void Show(string placement, Action<AdResult> result)
     {
@@ -121,14 +122,14 @@ public sealed class SponsorAds : IRewardedVideo, IInterstitialAds
             Nen.Log.Info($"ads: interstitial unit \"{unitId}\" requested");
             ads.After(LOAD_SECONDS, () =>
             {
-                if (ads.Enabled)
+                if (ads.Enabled && unitId.Length > 0)
                 {
                     IsLoaded = true;
                     OnAdLoaded?.Invoke(this, EventArgs.Empty);
                 }
                 else
                 {
-                    OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs("the ad service is disabled"));
+                    OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(unitId.Length == 0 ? "no interstitial unit is set" : "the ad service is disabled"));
                 }
             });
         }

@@ -97,6 +97,23 @@ public class SponsorAdsTests
     }
 
     [Fact]
+    public void An_empty_ad_unit_leaves_its_kind_without_ads()
+    {
+        var (host, ads) = Started();
+        ads.Initialize("", true);
+        host.RunFor(5);
+        Assert.False(ads.IsReady(AdPlacements.RewardedVideo));
+
+        var ad = ads.Create("");
+        string? why = null;
+        ad.OnAdFailedToLoad += (_, e) => why = e.Message;
+        ad.Request();
+        host.RunFor(SponsorAds.LOAD_SECONDS + 0.1);
+        Assert.NotNull(why);
+        Assert.False(ad.IsLoaded);
+    }
+
+    [Fact]
     public void The_break_lies_over_the_screen_and_takes_its_taps()
     {
         var (host, ads) = Started();

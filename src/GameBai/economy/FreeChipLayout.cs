@@ -14,9 +14,9 @@ public static class FreeChipLayout
         const int d = Mau.DEPTH_PANEL;
         var (node, tieuDe) = Mau.Khung(parent, "FreeChip", d);
         var p = new FreeChip { lblTieuDe = tieuDe };
-        (p.hangNgay, p.lblHangNgay) = Dong(node, "HangNgay", 75, FreeChip.TIEN_HANG_NGAY, d, p.hangNgayClick);
-        (p.chipVideo, p.lblVideo) = Dong(node, "Video", -10, FreeChip.TIEN_VIDEO, d, p.videoClick);
-        (p.nutLikeFb, p.lblLikeFb) = Dong(node, "LikeFB", -95, FreeChip.TIEN_LIKE_FB, d, p.likeFB);
+        (p.hangNgay, p.lblHangNgay) = Dong(node, "HangNgay", 60, FreeChip.TIEN_HANG_NGAY, d, p.hangNgayClick);
+        (p.chipVideo, p.lblVideo) = Dong(node, "Video", -30, FreeChip.TIEN_VIDEO, d, p.videoClick);
+        (p.nutLikeFb, p.lblLikeFb) = Dong(node, "LikeFB", -120, FreeChip.TIEN_LIKE_FB, d, p.likeFB);
         p.btDongPanel = Mau.NutDong(node, d, p.close);
         p.tooltip = ThongBao.Tao(node, new Vector2(0, -245));
         node.AddComponent(p);

@@ -22,6 +22,8 @@ public sealed class StaticState
         Nen.Audio = new StubAudio();
         Nen.Device = new StubDevice();
         Nen.Leaderboard = new StubLeaderboard();
+        Nen.Video = new StubRewardedVideo();
+        Nen.Interstitials = new StubInterstitialAds();
         return log;
     }
 }

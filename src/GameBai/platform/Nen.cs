@@ -17,4 +17,6 @@ public static class Nen
     public static IAudio Audio { get; set; } = new StubAudio();
     public static IDevice Device { get; set; } = new StubDevice();
     public static ILeaderboard Leaderboard { get; set; } = new StubLeaderboard();
+    public static IRewardedVideo Video { get; set; } = new StubRewardedVideo();
+    public static IInterstitialAds Interstitials { get; set; } = new StubInterstitialAds();
 }

@@ -6,7 +6,8 @@ namespace GameBai.Platform;
 /// Remote settings from a JSON object of keys and values. The cached copy in the data folder is
 /// read at once; a refresh fetches the configured address in the background with a short
 /// timeout and a size cap, replaces the cache atomically and takes the new values in on the
-/// main thread. A failed refresh logs one line and changes nothing.
+/// main thread. A failed refresh logs one line and changes nothing. A cached copy that cannot be
+/// used is set aside (renamed, never deleted); a value whose text is not valid reads as its default.
 /// </summary>
 public sealed class RemoteSettings : IRemoteSettings, IDisposable
 {
@@ -94,7 +95,7 @@ public sealed class RemoteSettings : IRemoteSettings, IDisposable
             Log.Info($"remote settings: not updated from {address}: {problem}");
             return false;
         }
-        if (values.Unreadable.Length > 0) Log.Error($"remote settings: in the answer from {address}, {values.Unreadable}; those keys keep their defaults");
+        if (values.Unreadable.Length > 0) Log.Error($"remote settings: the answer from {address} holds {values.Unreadable}; those keys keep their defaults");
         // read in full and usable: only now may it stand in for the next start
         SaveCache(body!);
         Nen.MainQueue.Post(() =>
@@ -122,7 +123,7 @@ public sealed class RemoteSettings : IRemoteSettings, IDisposable
             else if (RemoteValues.Parse(bytes, out problem) is { } values)
             {
                 current = values;
-                if (values.Unreadable.Length > 0) Log.Error($"remote settings: in {path}, {values.Unreadable}; those keys keep their defaults");
+                if (values.Unreadable.Length > 0) Log.Error($"remote settings: {path} holds {values.Unreadable}; those keys keep their defaults");
                 return;
             }
         }

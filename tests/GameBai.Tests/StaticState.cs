@@ -22,6 +22,8 @@ public sealed class StaticState
         Nen.Audio = new StubAudio();
         Nen.Device = new StubDevice();
         Nen.Leaderboard = new StubLeaderboard();
+        Nen.Web = new OfflineWeb();
+        GameBai.Screens.loadAndCacheImage.ClearCache();
         return log;
     }
 }

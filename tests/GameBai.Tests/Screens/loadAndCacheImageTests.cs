@@ -111,6 +111,32 @@ public sealed class loadAndCacheImageTests : IDisposable
         Assert.Empty(((StubDevice)Nen.Device).OpenedUrls);
     }
 
+    [Theory]
+    [InlineData("https://games.example/other", true)]
+    [InlineData("mailto:team@games.example", true)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("intent://scan/#Intent;scheme=zxing;end", false)]
+    [InlineData("https://games.example/other\n--flag", false)]
+    public void A_tap_opens_the_tiles_link_only_through_the_safe_opener(string linkGame, bool opens)
+    {
+        var started = new List<string>();
+        Nen.Device = new GameBai.Desktop.Services.DesktopDevice(() => { }, () => { },
+            new GameBai.Desktop.Services.UrlOpener(psi =>
+            {
+                started.Add(string.Join(' ', psi.ArgumentList.Prepend(psi.FileName)));
+                return true;
+            }), log);
+        var tile = NewTile();
+        tile.setInfo("https://img.example/a.png", linkGame, "Other game");
+
+        host.Tap(tile.nut);
+        host.Step(1.0 / 60);
+
+        Assert.Equal(opens ? 1 : 0, started.Count);
+        if (!opens) Assert.Contains(log.Errors, e => e.StartsWith("could not open ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task Failed_downloads_are_retried_after_10_to_149_frames_five_times_in_all_then_never()
     {

@@ -32,6 +32,7 @@ public static class PictureDecoder
         if (i.Width <= 0 || i.Height <= 0 || (long)i.Width * i.Height > maxPixels)
             throw new InvalidDataException($"picture of {i.Width}x{i.Height} is larger than {maxPixels} pixels");
 
+        PngInflateCheck.Check(file);
         ImageResult image;
         try
         {

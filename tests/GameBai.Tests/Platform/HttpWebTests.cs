@@ -62,6 +62,7 @@ public sealed class HttpWebTests : IDisposable
         { "absurd-dimensions", "not an image file" },
         { "just-over-the-pixel-cap", "picture of 513x512 is larger than 262144 pixels" },
         { "broken-png", "image does not decode" },
+        { "png-bomb", "more pixel data than its size holds" },
         { "not-found", "HTTP 404" },
         { "garbage-head", "" },
     };
@@ -82,6 +83,9 @@ public sealed class HttpWebTests : IDisposable
 
     // 64 MB of zeros in about 64 KB
     private static readonly Lazy<byte[]> Bomb = new(() => TestPictures.GzipOfZeros(64 * 1024 * 1024));
+
+    // a picture of one pixel whose pixel data inflates to 256 MB
+    private static readonly Lazy<byte[]> PngBomb = new(() => TestPictures.PngInflatingTo(1, 1, 256 * 1024 * 1024));
 
     private static readonly byte[] RandomBytes = MakeRandom();
 
@@ -112,6 +116,7 @@ public sealed class HttpWebTests : IDisposable
             .Bytes("/absurd-dimensions", TestPictures.PngHeaderOnly(100_000, 100_000))
             .Bytes("/just-over-the-pixel-cap", TestPictures.PngHeaderOnly(513, 512))
             .Bytes("/broken-png", broken[..(broken.Length / 2)])
+            .Bytes("/png-bomb", PngBomb.Value)
             .On("/garbage-head", (s, c) => s.WriteAsync(random, c).AsTask());
     }
 

@@ -57,4 +57,17 @@ public class PictureTests
         var e = Assert.Throws<InvalidDataException>(() => PictureDecoder.Decode(TestPictures.PngHeaderOnly(4000, 4000)));
         Assert.Equal($"picture of 4000x4000 is larger than {PictureDecoder.DefaultMaxPixels} pixels", e.Message);
     }
+
+    [Fact]
+    public void A_PNG_whose_pixel_data_inflates_past_its_size_is_refused_before_the_decoder_sees_it()
+    {
+        // 16 MB of pixel data in about 16 KB, for a picture of one pixel
+        var bomb = TestPictures.PngInflatingTo(1, 1, 16 * 1024 * 1024);
+        Assert.True(bomb.Length < 64 * 1024);
+        var e = Assert.Throws<InvalidDataException>(() => PictureDecoder.Decode(bomb));
+        Assert.Equal("image does not decode: more pixel data than its size holds", e.Message);
+
+        // the rows a picture needs (a filter byte and four bytes a pixel each) are let through
+        Assert.Equal((10, 10), (PictureDecoder.Decode(TestPictures.PngInflatingTo(10, 10, 10 * 41)).Width, 10));
+    }
 }

@@ -24,6 +24,18 @@ internal static class TestPictures
     /// <summary>A PNG whose header claims the size but whose pixel data is a few bytes.</summary>
     public static byte[] PngHeaderOnly(int width, int height) => PngFile(width, height, [0x78, 0x9c, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
 
+    /// <summary>A PNG that claims <paramref name="width"/> × <paramref name="height"/> but whose pixel data inflates to <paramref name="inflated"/> zero bytes.</summary>
+    public static byte[] PngInflatingTo(int width, int height, int inflated)
+    {
+        using var z = new MemoryStream();
+        using (var zlib = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            var zeros = new byte[1024 * 1024];
+            for (int left = inflated; left > 0; left -= zeros.Length) zlib.Write(zeros, 0, Math.Min(left, zeros.Length));
+        }
+        return PngFile(width, height, z.ToArray());
+    }
+
     private static byte[] PngFile(int width, int height, byte[] idat)
     {
         using var file = new MemoryStream();

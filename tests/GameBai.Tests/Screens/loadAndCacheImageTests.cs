@@ -267,7 +267,7 @@ public sealed class loadAndCacheImageTests : IDisposable
     public static TheoryData<string> HostilePaths => new()
     {
         "silent", "trickle", "declared-oversize", "undeclared-oversize", "gzip-bomb", "redirect-loop",
-        "redirect-file", "redirect-javascript", "html", "random", "huge-dimensions", "broken-png", "not-found",
+        "redirect-file", "redirect-javascript", "html", "random", "huge-dimensions", "broken-png", "png-bomb", "not-found",
     };
 
     [Theory]

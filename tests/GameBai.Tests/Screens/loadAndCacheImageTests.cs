@@ -264,6 +264,28 @@ public sealed class loadAndCacheImageTests : IDisposable
         Assert.False(Prefs.HasKey(loadAndCacheImage.getHashSha256(server.Url("/b.png"))));
     }
 
+    [Fact]
+    public async Task A_picture_that_arrives_after_a_newer_entry_is_kept_under_its_own_links_key()
+    {
+        UseServer();
+        var png = TestPictures.Png(4, 4);
+        server.Bytes("/a.png", png).Bytes("/b.png", TestPictures.Png(6, 6));
+        string a = server.Url("/a.png"), b = server.Url("/b.png");
+        var tile = NewTile();
+        tile.setInfo(a, Game, "Other game");
+        while (host.Routines.Count == 0) host.Step(1.0 / 60); // a's download is out
+
+        tile.setInfo(b, OtherGame, "Third game");
+        await Frames(1);
+
+        // the picture of a under a's key only: b's key would show a's picture for b in every later run
+        Assert.Equal(Convert.ToBase64String(png), Prefs.GetString(loadAndCacheImage.getHashSha256(a), ""));
+        Assert.False(Prefs.HasKey(loadAndCacheImage.getHashSha256(b)));
+        Assert.Equal([loadAndCacheImage.getHashSha256(a)], loadAndCacheImage.listKey);
+        await Frames(200);
+        Assert.Equal(0, server.Requests("/b.png"));
+    }
+
     public static TheoryData<string> HostilePaths => new()
     {
         "silent", "trickle", "declared-oversize", "undeclared-oversize", "gzip-bomb", "redirect-loop",

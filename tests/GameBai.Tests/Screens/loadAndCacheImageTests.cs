@@ -286,6 +286,25 @@ public sealed class loadAndCacheImageTests : IDisposable
         Assert.Equal(0, server.Requests("/b.png"));
     }
 
+    [Fact]
+    public async Task A_countdown_that_runs_out_in_the_frame_a_download_completes_starts_no_download()
+    {
+        UseServer();
+        server.Bytes("/a.png", TestPictures.Png(4, 4)).Bytes("/b.png", TestPictures.Png(6, 6));
+        var tile = NewTile();
+        tile.setInfo(server.Url("/a.png"), Game, "Other game");
+        while (host.Routines.Count == 0) host.Step(1.0 / 60);
+        tile.setInfo(server.Url("/b.png"), OtherGame, "Third game");
+        tile.iDelay = 1; // b's countdown ends in the frame a's answer is taken in
+
+        await Frames(1);
+        await Frames(200);
+
+        Assert.True(tile.isComplete);
+        Assert.Equal(0, server.Requests("/b.png"));
+        Assert.Equal(1, tile.demReload);
+    }
+
     public static TheoryData<string> HostilePaths => new()
     {
         "silent", "trickle", "declared-oversize", "undeclared-oversize", "gzip-bomb", "redirect-loop",

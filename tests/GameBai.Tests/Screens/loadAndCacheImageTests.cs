@@ -8,71 +8,10 @@ using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Screens;
 
+/// <summary>Promotion tiles without a network: cache key, entries, taps, countdown, the store, the bob.</summary>
 [Collection(StaticState.Name)]
-public sealed class loadAndCacheImageTests : IDisposable
+public sealed class loadAndCacheImageTests : TileTestBase
 {
-    private const string Game = "https://games.example/other";
-    private const string OtherGame = "https://games.example/third";
-
-    private readonly HeadlessHost host;
-    private readonly TestScreen screen;
-    private readonly MemoryLog log;
-    private readonly OfflineWeb offline;
-    private readonly PictureServer server = new();
-    private HttpWeb? web;
-
-    public loadAndCacheImageTests()
-    {
-        (host, screen) = Engine.Open();
-        log = (MemoryLog)Nen.Log;
-        offline = (OfflineWeb)Nen.Web;
-    }
-
-    public void Dispose()
-    {
-        web?.Dispose();
-        server.Dispose();
-    }
-
-    private loadAndCacheImage NewTile(string name = "Tile", float x = -200, float y = 20) =>
-        loadAndCacheImage.Tao(screen.Root, name, new Vector2(x, y), 100);
-
-    /// <summary>Real downloads from the local server, with a short time limit and small caps.</summary>
-    private void UseServer()
-    {
-        web = new HttpWeb(new HttpWeb.Limits(TimeSpan.FromMilliseconds(300), 512 * 1024, 512 * 512, 3));
-        Nen.Web = web;
-    }
-
-    private IPrefs Prefs => Nen.Prefs;
-
-    /// <summary>
-    /// Frames of 1/60 s. While a download is out and its answer has not come, the clock waits for
-    /// it (in wall time, up to 10 s), so a frame count does not depend on the network's speed.
-    /// </summary>
-    private async Task Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            var wall = Stopwatch.StartNew();
-            while (host.Routines.Count > 0 && Nen.MainQueue.Count == 0 && wall.Elapsed < TimeSpan.FromSeconds(10))
-                await Task.Delay(1);
-            host.Step(1.0 / 60);
-        }
-    }
-
-    private static string ExpectedKey(string link)
-    {
-        // by hand: two bytes per UTF-16 code unit, low byte first
-        var bytes = new List<byte>();
-        foreach (char c in link) bytes.AddRange([(byte)(c & 0xff), (byte)(c >> 8)]);
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData([.. bytes]);
-        var sb = new StringBuilder();
-        foreach (byte b in sha.GetHashAndReset()) sb.Append(b.ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
-        return sb.ToString();
-    }
-
     [Theory]
     [InlineData("https://example.com/promo/a.png", "579da41ae864ef12413a1689a27b27f8b4c589d88b6b1ca720f027cf070acc2d")]
     [InlineData("", "e3b0c44298fc1c149afbf4c8996fb92427ae41e4649b934ca495991b7852b855")]
@@ -173,39 +112,6 @@ public sealed class loadAndCacheImageTests : IDisposable
     }
 
     [Fact]
-    public async Task A_downloaded_picture_is_shown_and_kept_in_memory_and_as_Base64_of_the_file_in_the_store()
-    {
-        UseServer();
-        var png = TestPictures.Png(40, 20);
-        server.Bytes("/a.png", png);
-        string img = server.Url("/a.png"), key = loadAndCacheImage.getHashSha256(img);
-        var tile = NewTile();
-        tile.setInfo(img, Game, "Other game");
-
-        await Frames(150);
-
-        Assert.True(tile.isComplete);
-        var picture = Assert.IsType<Picture>(tile.anh.Picture);
-        Assert.Equal((40, 20), (picture.Width, picture.Height));
-        Assert.Equal(new Vector2(140, 70), tile.anh.Size); // fitted into the tile, shape kept
-        Assert.Same(picture, loadAndCacheImage.getTexture(key));
-        Assert.Equal([key], loadAndCacheImage.listKey);
-        Assert.Equal(Convert.ToBase64String(png), Prefs.GetString(key, ""));
-        Assert.Equal(1, server.Requests("/a.png"));
-        Assert.Empty(log.Errors);
-
-        // a second tile in the same run takes it from memory: at once, no countdown, no request
-        var second = NewTile("Second", 200);
-        second.setInfo(img, OtherGame, "Third game");
-        Assert.Same(picture, second.anh.Picture);
-        Assert.False(second.isStartDelay);
-        Assert.Equal(("Third game", OtherGame), (second.text.Text, second.linkapp));
-        await Frames(200);
-        Assert.Equal(1, server.Requests("/a.png"));
-        Assert.Single(loadAndCacheImage.listTexture);
-    }
-
-    [Fact]
     public async Task A_picture_in_the_store_is_shown_at_once_without_countdown_or_download()
     {
         const string img = "https://img.example/kept.png";
@@ -244,130 +150,6 @@ public sealed class loadAndCacheImageTests : IDisposable
     }
 
     [Fact]
-    public async Task After_a_download_succeeded_an_entry_with_no_cached_picture_leaves_the_tile_as_it_is()
-    {
-        UseServer();
-        server.Bytes("/a.png", TestPictures.Png(4, 4)).Bytes("/b.png", TestPictures.Png(6, 6));
-        var tile = NewTile();
-        tile.setInfo(server.Url("/a.png"), Game, "Other game");
-        await Frames(150);
-        var shown = tile.anh.Picture;
-        Assert.NotNull(shown);
-
-        tile.setInfo(server.Url("/b.png"), OtherGame, "Third game");
-        await Frames(300);
-
-        Assert.Equal(0, server.Requests("/b.png"));
-        Assert.Equal(1, tile.demReload);
-        Assert.Same(shown, tile.anh.Picture);
-        Assert.Equal(("Other game", Game), (tile.text.Text, tile.linkapp));
-        Assert.False(Prefs.HasKey(loadAndCacheImage.getHashSha256(server.Url("/b.png"))));
-    }
-
-    [Fact]
-    public async Task A_picture_that_arrives_after_a_newer_entry_is_kept_under_its_own_links_key()
-    {
-        UseServer();
-        var png = TestPictures.Png(4, 4);
-        server.Bytes("/a.png", png).Bytes("/b.png", TestPictures.Png(6, 6));
-        string a = server.Url("/a.png"), b = server.Url("/b.png");
-        var tile = NewTile();
-        tile.setInfo(a, Game, "Other game");
-        while (host.Routines.Count == 0) host.Step(1.0 / 60); // a's download is out
-
-        tile.setInfo(b, OtherGame, "Third game");
-        await Frames(1);
-
-        // the picture of a under a's key only: b's key would show a's picture for b in every later run
-        Assert.Equal(Convert.ToBase64String(png), Prefs.GetString(loadAndCacheImage.getHashSha256(a), ""));
-        Assert.False(Prefs.HasKey(loadAndCacheImage.getHashSha256(b)));
-        Assert.Equal([loadAndCacheImage.getHashSha256(a)], loadAndCacheImage.listKey);
-        await Frames(200);
-        Assert.Equal(0, server.Requests("/b.png"));
-    }
-
-    [Fact]
-    public async Task A_countdown_that_runs_out_in_the_frame_a_download_completes_starts_no_download()
-    {
-        UseServer();
-        server.Bytes("/a.png", TestPictures.Png(4, 4)).Bytes("/b.png", TestPictures.Png(6, 6));
-        var tile = NewTile();
-        tile.setInfo(server.Url("/a.png"), Game, "Other game");
-        while (host.Routines.Count == 0) host.Step(1.0 / 60);
-        tile.setInfo(server.Url("/b.png"), OtherGame, "Third game");
-        tile.iDelay = 1; // b's countdown ends in the frame a's answer is taken in
-
-        await Frames(1);
-        await Frames(200);
-
-        Assert.True(tile.isComplete);
-        Assert.Equal(0, server.Requests("/b.png"));
-        Assert.Equal(1, tile.demReload);
-    }
-
-    public static TheoryData<string> HostilePaths => new()
-    {
-        "silent", "trickle", "declared-oversize", "undeclared-oversize", "gzip-bomb", "redirect-loop",
-        "redirect-file", "redirect-javascript", "html", "random", "huge-dimensions", "broken-png", "png-bomb", "not-found",
-    };
-
-    [Theory]
-    [MemberData(nameof(HostilePaths))]
-    public async Task A_hostile_image_answer_logs_one_error_per_attempt_and_stores_nothing(string path)
-    {
-        UseServer();
-        HttpWebTests.SetUp(server);
-        string img = server.Url("/" + path);
-        var tile = NewTile();
-        tile.setInfo(img, Game, "Other game");
-
-        await Frames(tile.iDelay + 1);
-
-        Assert.Equal(1, tile.demReload);
-        var error = Assert.Single(log.Errors);
-        Assert.StartsWith("load image error:", error, StringComparison.Ordinal);
-        Assert.EndsWith(": " + img, error, StringComparison.Ordinal);
-        Assert.False(Prefs.HasKey(loadAndCacheImage.getHashSha256(img)));
-        Assert.Empty(loadAndCacheImage.listKey);
-        Assert.Null(tile.anh.Picture);
-        Assert.True(tile.isStartDelay); // the next attempt is on its way
-    }
-
-    [Fact]
-    public async Task A_server_that_keeps_failing_gets_five_requests_from_a_tile()
-    {
-        UseServer();
-        HttpWebTests.SetUp(server);
-        var tile = NewTile();
-        tile.setInfo(server.Url("/not-found"), Game, "Other game");
-
-        await Frames(5 * 150 + 300);
-
-        Assert.Equal(5, server.Requests("/not-found"));
-        Assert.Equal(5, log.Errors.Count);
-        Assert.All(log.Errors, e => Assert.StartsWith("load image error:HTTP 404: ", e, StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public async Task A_tile_destroyed_while_its_download_is_out_lets_the_answer_go()
-    {
-        UseServer();
-        server.Bytes("/a.png", TestPictures.Png(4, 4));
-        var tile = NewTile();
-        tile.setInfo(server.Url("/a.png"), Game, "Other game");
-        while (host.Routines.Count == 0) host.Step(1.0 / 60);
-
-        tile.Node.Destroy();
-        var wall = Stopwatch.StartNew();
-        while (Nen.MainQueue.Count == 0 && wall.Elapsed < TimeSpan.FromSeconds(10)) await Task.Delay(1);
-        host.Step(1.0 / 60);
-
-        Assert.False(tile.isComplete);
-        Assert.Empty(loadAndCacheImage.listKey);
-        Assert.Empty(log.Errors);
-    }
-
-    [Fact]
     public void The_tile_bobs_towards_world_height_0_15_at_0_3_world_units_a_second_and_back_for_ever()
     {
         // one world unit is half the canvas height: height 0.15 is canvas y 54, the speed 108 units/s
@@ -399,11 +181,5 @@ public sealed class loadAndCacheImageTests : IDisposable
         host.RunFor(0.5);
 
         Assert.Equal(new Vector2(0, -100 + 54), tile.Node.WorldPosition, new Vec(0.01f));
-    }
-
-    private sealed class Vec(float tolerance) : IEqualityComparer<Vector2>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
-        public int GetHashCode(Vector2 v) => 0;
     }
 }

@@ -1,7 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Security.Cryptography;
-using System.Text;
 using GameBai.Platform;
 using GameBai.Screens;
 using GameBai.Tests.Platform;

@@ -10,7 +10,8 @@ namespace GameBai.Desktop.Gallery;
 /// </summary>
 public static class PromoTiles
 {
-    public static readonly Vector2 First = new(-160, 40), Second = new(160, 40);
+    // at the canvas centre line the bob climbs 54 units, half a second each way
+    public static readonly Vector2 First = new(-160, 0), Second = new(160, 0);
 
     /// <summary>The first picture's quadrants, top left, top right, bottom left, bottom right.</summary>
     public static readonly Colour[] Quadrants = [new(220, 40, 40), new(40, 190, 60), new(40, 80, 220), new(250, 250, 250)];

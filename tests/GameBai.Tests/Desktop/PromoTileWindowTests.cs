@@ -22,23 +22,37 @@ public sealed class PromoTileWindowTests(DesktopSession session) : IDisposable
             Assert.True(game.WaitForExit() == 0, game.Log);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
 
-        // the tiles bob up by at most 14 units from where they sit, well within a quarter of 70
+        // the tiles bob, so each column is scanned over the whole height they can take
         var faults = new List<string>();
-        var corners = new[] { new Vector2(-35, 35), new Vector2(35, 35), new Vector2(-35, -35), new Vector2(35, -35) };
         for (int q = 0; q < 4; q++)
         {
-            var got = PixelAt(image, PromoTiles.First + corners[q] + new Vector2(0, 7));
             var want = PromoTiles.Quadrants[q];
-            if (Math.Abs(got.R - want.R) + Math.Abs(got.G - want.G) + Math.Abs(got.B - want.B) > 30)
-                faults.Add($"quarter {q}: {got} instead of {want}");
+            float x = PromoTiles.First.X + (q % 2 == 0 ? -35 : 35);
+            var rows = Rows(image, x, PromoTiles.First.Y - 120, PromoTiles.First.Y + 180, c => Near(c, want));
+            // each quarter is 70 units tall, the top ones above the bottom ones
+            if (rows.Count is < 66 or > 74) faults.Add($"quarter {q}: {rows.Count} rows of {want}");
+            else if (q < 2 != rows.Average() > Rows(image, x, PromoTiles.First.Y - 120, PromoTiles.First.Y + 180,
+                         c => Near(c, PromoTiles.Quadrants[q ^ 2])).DefaultIfEmpty(float.NaN).Average())
+                faults.Add($"quarter {q} is not on its side of the picture");
         }
-        // the wide picture is fitted to 140 × 70: the tile's dark face shows above and below it
-        var above = PixelAt(image, PromoTiles.Second + new Vector2(0, 55 + 7));
-        if (above.R > 60 || above.B > 90) faults.Add($"above the wide picture: {above}");
-        var left = PixelAt(image, PromoTiles.Second + new Vector2(-60, 7));
-        var right = PixelAt(image, PromoTiles.Second + new Vector2(60, 7));
-        if (right.R < left.R + 120) faults.Add($"the wide picture's red should grow to the right: {left} .. {right}");
+        // the wide picture is fitted to 140 × 70, its red growing to the right
+        var right = Rows(image, PromoTiles.Second.X + 62, PromoTiles.Second.Y - 120, PromoTiles.Second.Y + 180, c => c.R > 180 && Math.Abs(c.B - 160) < 30);
+        var left = Rows(image, PromoTiles.Second.X - 62, PromoTiles.Second.Y - 120, PromoTiles.Second.Y + 180, c => c.R > 180 && Math.Abs(c.B - 160) < 30);
+        if (right.Count is < 66 or > 74) faults.Add($"the wide picture's right edge: {right.Count} red rows");
+        if (left.Count > 4) faults.Add($"the wide picture's left edge: {left.Count} red rows");
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    private static bool Near((int R, int G, int B) c, Colour want) =>
+        Math.Abs(c.R - want.R) + Math.Abs(c.G - want.G) + Math.Abs(c.B - want.B) <= 30;
+
+    /// <summary>The canvas heights between <paramref name="from"/> and <paramref name="to"/> where the column's pixel matches.</summary>
+    private static List<float> Rows(ImageResult image, float x, float from, float to, Func<(int R, int G, int B), bool> match)
+    {
+        var rows = new List<float>();
+        for (float y = from; y <= to; y++)
+            if (match(PixelAt(image, new Vector2(x, y)))) rows.Add(y);
+        return rows;
     }
 
     private static (int R, int G, int B) PixelAt(ImageResult image, Vector2 canvas)

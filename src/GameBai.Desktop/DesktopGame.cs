@@ -79,7 +79,8 @@ public static class DesktopGame
 
         var screens = GameScreens();
         screens.Register(GalleryScreen.ScreenName, () => new GalleryScreen(options.GalleryPanel));
-        var host = new RaylibHost(screens, new Renderer(atlas, fonts, log), log)
+        using var renderer = new Renderer(atlas, fonts, log);
+        var host = new RaylibHost(screens, renderer, log)
         {
             Screenshot = options.ScreenshotPath is { } path ? (path, options.ScreenshotAfter ?? 0) : null,
         };

@@ -228,6 +228,7 @@ public sealed class RaylibHost : Host
             h.Add(item.Depth);
             h.Add(item.Content);
             h.Add(item.FontSize);
+            h.Add(item.Picture);
         }
         return (uint)h.ToHashCode() | ((ulong)(uint)DrawList.Count << 32);
     }

@@ -24,6 +24,8 @@ public sealed class StaticState
         Nen.Leaderboard = new StubLeaderboard();
         Nen.Video = new StubRewardedVideo();
         Nen.Interstitials = new StubInterstitialAds();
+        Nen.Web = new OfflineWeb();
+        GameBai.Screens.loadAndCacheImage.ClearCache();
         return log;
     }
 }

@@ -7,7 +7,8 @@ public enum DrawKind { Sprite, Label }
 /// <summary>
 /// One thing to draw, in canvas units (origin at the canvas centre, y up). <see cref="World"/>
 /// maps the item's local units to the canvas; the item covers <see cref="Size"/> centred on
-/// its local origin. Position, rotation and scale are the same transform taken apart.
+/// its local origin. Position, rotation and scale are the same transform taken apart. A sprite
+/// with a <see cref="Picture"/> draws it instead of the atlas image named by <see cref="Content"/>.
 /// </summary>
 public readonly record struct DrawItem(
     Widget Node,
@@ -20,7 +21,8 @@ public readonly record struct DrawItem(
     int Depth,
     string Content,
     float FontSize,
-    TextAlign Align)
+    TextAlign Align,
+    Picture? Picture = null)
 {
     /// <summary>The item's origin on the canvas.</summary>
     public Vector2 Position => World.Translation;
@@ -70,6 +72,10 @@ public sealed class DrawList
 
         switch (node)
         {
+            case Sprite s when s.Picture is { IsDisposed: false } picture:
+                Push(new DrawItem(s, DrawKind.Sprite, world, rot, scale, s.Size,
+                    s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center, picture));
+                break;
             case Sprite s when s.Image.Length > 0:
                 Push(new DrawItem(s, DrawKind.Sprite, world, rot, scale, s.Size,
                     s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center));

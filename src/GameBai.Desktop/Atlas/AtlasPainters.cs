@@ -44,6 +44,8 @@ public static class AtlasPainters
             [N.Gift] = (p, _) => UiPainter.Gift(p),
             [N.Selected] = (p, _) => UiPainter.Selected(p),
             [N.Tile] = (p, _) => UiPainter.Tile(p),
+            [N.Focus] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(255, 226, 120, 255)),
+            [N.Cursor] = (p, _) => CardPainter.Cursor(p),
         };
         foreach (var suit in N.SuitWords)
         {

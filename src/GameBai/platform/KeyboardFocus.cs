@@ -18,7 +18,7 @@ public sealed class KeyboardFocus
     public const string RingImage = "ui-focus";
 
     /// <summary>Canvas units between the button's edge and the ring, and the ring's thickness.</summary>
-    public const float RingGap = 4f, RingThickness = 3f;
+    public const float RingGap = 4f, RingThickness = 4f;
 
     // buttons whose centres are this close in height form one row of the reading order
     private const float RowTolerance = 16f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Audio;
 using GameBai.Desktop.Gallery;
@@ -68,16 +69,21 @@ public static class DesktopGame
     /// The game's screens, each under its class name, which is the name the game loads it by
     /// ("SanhCho", "PhongChoi"): every concrete screen of the game with a constructor without arguments.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = RootedGame)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedGame)]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = RootedGame)]
     public static ScreenRegistry GameScreens()
     {
         var registry = new ScreenRegistry();
         foreach (var type in typeof(Nen).Assembly.GetTypes())
         {
-            if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is null) continue;
-            registry.Register(type.Name, () => (Screen)Activator.CreateInstance(type)!);
+            if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is not { } make) continue;
+            registry.Register(type.Name, () => (Screen)make.Invoke(null));
         }
         return registry;
     }
+
+    private const string RootedGame = "the game assembly is a trimmer root (GameBai.Desktop.csproj): every type and constructor in it is kept";
 
     private static int RunWindow(Options options, ILog log, StartupTimes phases)
     {

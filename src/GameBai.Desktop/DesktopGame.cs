@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Audio;
 using GameBai.Desktop.Gallery;
@@ -64,6 +65,7 @@ public static class DesktopGame
 
     /// <summary>The game's screens, each under the name the game loads it by.</summary>
     public static ScreenRegistry GameScreens() => GameStart.Screens();
+
 
     private static int RunWindow(Options options, ILog log, StartupTimes phases)
     {

@@ -24,13 +24,12 @@ public sealed record AppSettings
 
     private const int MaxFileBytes = 64 * 1024;
 
-    // only ever deserializes parsed nodes: the file's comments and trailing commas are the parser's business
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
+    // only ever deserializes parsed nodes (camel-case names, see GameJson): the file's comments and
+    // trailing commas are the parser's business
     private static readonly JsonObject DefaultsJson = ReadDefaults();
 
     /// <summary>The settings built into the game.</summary>
-    public static AppSettings Defaults { get; } = DefaultsJson.Deserialize<AppSettings>(Json)!;
+    public static AppSettings Defaults { get; } = DefaultsJson.Deserialize(GameJson.Default.AppSettings)!;
 
     /// <summary>The defaults with the data folder's settings.json laid over them, key by key.</summary>
     public static AppSettings Load(string dataFolder, ILog? log = null)
@@ -63,7 +62,7 @@ public sealed record AppSettings
                 if (setting.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException($"\"{name}\" must be a text");
                 merged[name] = JsonBytes.Text(setting.Value) ?? throw new InvalidDataException($"\"{name}\" is not valid text");
             }
-            return merged.Deserialize<AppSettings>(Json)!;
+            return merged.Deserialize(GameJson.Default.AppSettings)!;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {

@@ -42,6 +42,8 @@ public static class AtlasNames
     public const string Lobby = "ui-lobby";
     public const string ButtonLarge = "ui-button-large";
     public const string ChipBar = "ui-chip-bar";
+    public const string Focus = Platform.KeyboardFocus.RingImage;
+    public const string Cursor = "ui-cursor";
 
     /// <summary>The suit words of the face names, by suit 0..3.</summary>
     public static readonly IReadOnlyList<string> SuitWords = ["bich", "tep", "ro", "co"];
@@ -110,6 +112,8 @@ public static class AtlasNames
             new(Lobby, 1280, 720, "lobby backdrop: deep blue to green, a fan of card shapes behind the title"),
             new(ButtonLarge, 300, 88, "large rounded orange button, lighter top edge"),
             new(ChipBar, 260, 44, "dark translucent rounded bar with a gold edge, behind the chips"),
+            new(Focus, 16, 16, "flat light gold, stretched into the bars of the keyboard focus ring"),
+            new(Cursor, 90, 126, "bright cyan rounded outline around a whole card, no fill: the keyboard card cursor"),
         ]);
         return list;
     }

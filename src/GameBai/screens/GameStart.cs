@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using GameBai.Platform;
 
 namespace GameBai.Screens;
@@ -15,16 +16,22 @@ public static class GameStart
     /// Every concrete screen of the game with a constructor without arguments, under its class
     /// name, which is the name the game loads it by ("SanhCho", "PhongChoi").
     /// </summary>
+    // a trimmed build keeps every screen: the desktop roots the whole game assembly
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = RootedGame)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedGame)]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = RootedGame)]
     public static ScreenRegistry Screens()
     {
         var registry = new ScreenRegistry();
         foreach (var type in typeof(GameStart).Assembly.GetTypes())
         {
-            if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is null) continue;
-            registry.Register(type.Name, () => (Screen)Activator.CreateInstance(type)!);
+            if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is not { } make) continue;
+            registry.Register(type.Name, () => (Screen)make.Invoke(null));
         }
         return registry;
     }
+
+    private const string RootedGame = "the game assembly is kept whole (TrimmerRootAssembly), so every screen and its constructor survive trimming";
 
     /// <summary>
     /// Installs the ad services on <paramref name="host"/> and reads the remote values (then asks

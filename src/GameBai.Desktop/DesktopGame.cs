@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Audio;
 using GameBai.Desktop.Gallery;
@@ -16,7 +17,7 @@ namespace GameBai.Desktop;
 public static class DesktopGame
 {
     public const string Title = "GameBai";
-    public const string Lobby = "SanhCho";
+    public const string Lobby = GameStart.FirstScreen;
 
     public static int Run(Options options)
     {
@@ -34,8 +35,6 @@ public static class DesktopGame
             Nen.Loc.SetLanguage(lang);
         }
         log.Info("data folder " + folder);
-        // remote values are read (cache, then a background fetch) before any screen reads them
-        RemoteConfig.Start();
         phases.Mark("data");
 
         if (DisplayCheck.Problem() is { } problem)
@@ -64,20 +63,9 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>
-    /// The game's screens, each under its class name, which is the name the game loads it by
-    /// ("SanhCho", "PhongChoi"): every concrete screen of the game with a constructor without arguments.
-    /// </summary>
-    public static ScreenRegistry GameScreens()
-    {
-        var registry = new ScreenRegistry();
-        foreach (var type in typeof(Nen).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is null) continue;
-            registry.Register(type.Name, () => (Screen)Activator.CreateInstance(type)!);
-        }
-        return registry;
-    }
+    /// <summary>The game's screens, each under the name the game loads it by.</summary>
+    public static ScreenRegistry GameScreens() => GameStart.Screens();
+
 
     private static int RunWindow(Options options, ILog log, StartupTimes phases)
     {
@@ -93,18 +81,16 @@ public static class DesktopGame
 
         var screens = GameScreens();
         screens.Register(GalleryScreen.ScreenName, () => new GalleryScreen(options.GalleryPanel));
-        var host = new RaylibHost(screens, new Renderer(atlas, fonts, log), log)
+        using var renderer = new Renderer(atlas, fonts, log);
+        var host = new RaylibHost(screens, renderer, log)
         {
             Screenshot = options.ScreenshotPath is { } path ? (path, options.ScreenshotAfter ?? 0) : null,
         };
         Nen.Device = new DesktopDevice(host.Shake, host.RequestQuit, UrlOpener.ForThisMachine(), log);
 
-        string first = GalleryScreen.ScreenName;
-        if (!options.Gallery && options.GalleryPanel is null)
-        {
-            if (screens.Contains(Lobby)) first = Lobby;
-            else log.Error("the lobby screen is not in this build; showing the gallery");
-        }
+        // the ad services, the remote values and the first screen, as every start of the game has them
+        string first = GameStart.Start(host);
+        if (options.Gallery || options.GalleryPanel is not null) first = GalleryScreen.ScreenName;
         log.Info(phases.Summary());
         return host.Run(first);
     }

@@ -32,6 +32,7 @@ public sealed class RaylibHost : Host
         (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5), (KeyboardKey.Kp6, Key.Digit6),
         (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
+        (KeyboardKey.P, Key.P), (KeyboardKey.H, Key.H), (KeyboardKey.F11, Key.F11),
     ];
 
     private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Game);
@@ -46,7 +47,7 @@ public sealed class RaylibHost : Host
 
     // input gathered from every poll since the frame last read it
     private readonly List<(Vector2? Click, Key Key)> pending = [];
-    private bool pendingMotion, pendingResize, closeAsked, polledSinceRead;
+    private bool pendingMotion, pendingResize, closeAsked, polledSinceRead, fullScreenAsked;
 
     public RaylibHost(ScreenRegistry screens, Renderer renderer, ILog log) : base(screens)
     {
@@ -76,6 +77,7 @@ public sealed class RaylibHost : Host
         {
             double frameStart = wall.Elapsed.TotalSeconds;
             if (!polledSinceRead) Poll();
+            if (fullScreenAsked) ToggleFullScreen();
             bool closing = closeAsked || quitRequested;
             // one window size for the frame's clicks and its picture: nothing polls in between
             var fit = new CanvasFit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -146,9 +148,27 @@ public sealed class RaylibHost : Host
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             pendingMotion = true;
-            if (KeyOf.TryGetValue((KeyboardKey)code, out var key)) pending.Add((null, key));
+            if (!KeyOf.TryGetValue((KeyboardKey)code, out var key)) continue;
+            if (key == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))) key = Key.ShiftTab;
+            if (key == Key.F11) fullScreenAsked = !fullScreenAsked; // two presses before a frame cancel out
+            pending.Add((null, key));
         }
     }
+
+    /// <summary>
+    /// F11: a borderless window over the whole monitor and back. The monitor keeps its own mode
+    /// (raylib's exclusive full screen would switch it to the window's size), and the canvas is
+    /// letterboxed into whatever size the window gets, as for any resize.
+    /// </summary>
+    private void ToggleFullScreen()
+    {
+        fullScreenAsked = false;
+        Raylib.ToggleBorderlessWindowed();
+        pendingResize = true;
+        log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? FullScreenOnLine : FullScreenOffLine);
+    }
+
+    public const string FullScreenOnLine = "full screen on", FullScreenOffLine = "full screen off";
 
     /// <summary>Mouse, keys, focus and window state into the engine's input; true when anything came in.</summary>
     private bool ReadInput(CanvasFit fit, bool closing)
@@ -228,6 +248,7 @@ public sealed class RaylibHost : Host
             h.Add(item.Depth);
             h.Add(item.Content);
             h.Add(item.FontSize);
+            h.Add(item.Picture);
         }
         return (uint)h.ToHashCode() | ((ulong)(uint)DrawList.Count << 32);
     }

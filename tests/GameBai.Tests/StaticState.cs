@@ -22,6 +22,10 @@ public sealed class StaticState
         Nen.Audio = new StubAudio();
         Nen.Device = new StubDevice();
         Nen.Leaderboard = new StubLeaderboard();
+        Nen.Video = new StubRewardedVideo();
+        Nen.Interstitials = new StubInterstitialAds();
+        Nen.Web = new OfflineWeb();
+        GameBai.Screens.loadAndCacheImage.ClearCache();
         return log;
     }
 }

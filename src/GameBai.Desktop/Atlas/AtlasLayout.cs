@@ -39,7 +39,7 @@ public sealed class AtlasLayout
     };
 
     /// <summary>Images that fill their whole rectangle: drawn without the soft margin, so their edges stay hard.</summary>
-    public static bool IsSolid(string name) => name is AtlasNames.Dim or AtlasNames.Table;
+    public static bool IsSolid(string name) => name is AtlasNames.Dim or AtlasNames.Table or AtlasNames.Focus;
 
     public static AtlasLayout Pack(IEnumerable<AtlasImage> images)
     {

@@ -57,6 +57,13 @@ public static class CardPainter
         p.RoundLine(0, 0, p.W, p.H, Corner, 3, new Color(255, 200, 0, 255));
     }
 
+    /// <summary>The keyboard cursor: a cyan outline with a soft inner edge, no fill, so the card stays readable.</summary>
+    public static void Cursor(Pen p)
+    {
+        p.RoundLine(0, 0, p.W, p.H, Corner, 4, new Color(70, 220, 255, 255));
+        p.RoundLine(4, 4, p.W - 8, p.H - 8, Corner - 3, 1.5f, new Color(200, 246, 255, 200));
+    }
+
     public static void Pip(Pen p, string suitWord)
     {
         float s = Math.Min(p.W, p.H);

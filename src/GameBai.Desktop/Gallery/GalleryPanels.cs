@@ -13,11 +13,12 @@ public static class GalleryPanels
     public const string Guide = "guide";
     public const string Spinner = "spinner";
     public const string Cards = "cards";
+    public const string Tiles = "tiles";
 
     public static readonly IReadOnlyList<(string Name, string Caption)> All =
     [
         (Settings, "Settings"), (Dialog, "Dialog"), (Notice, "Notice"), (Money, "Money"),
-        (Guide, "Guide"), (Spinner, "Spinner"), (Cards, "Card row"),
+        (Guide, "Guide"), (Spinner, "Spinner"), (Cards, "Card row"), (Tiles, "Tiles"),
     ];
 
     public static IEnumerable<string> Names => All.Select(p => p.Name);

@@ -185,6 +185,9 @@ public sealed class PanelShelf
                 row.listBai[4].Chon = true;
                 row.listBai[8].laBai.setDanhDau(true);
                 break;
+            case GalleryPanels.Tiles:
+                PromoTiles.Build(piece, d);
+                break;
         }
     }
 
@@ -210,6 +213,9 @@ public sealed class PanelShelf
             case GalleryPanels.Spinner:
                 ((Label)piece.Find("DangTai")!).Text = Nen.Loc.Text("QuayTron_DangTai");
                 stageCaption.Text = "QuayTron: the loading spinner";
+                break;
+            case GalleryPanels.Tiles:
+                stageCaption.Text = "loadAndCacheImage: two promotion tiles bobbing, a square picture and a wide one fitted in";
                 break;
             case GalleryPanels.Cards:
                 stageCaption.Text = "DanhSachBai: a row of 13 cards; the 7 is raised (selected), the J is marked. Tap a card to raise it.";

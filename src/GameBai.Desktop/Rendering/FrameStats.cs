@@ -2,21 +2,58 @@ using System.Globalization;
 
 namespace GameBai.Desktop.Rendering;
 
-/// <summary>How long drawn frames took (input, game step, drawing and the buffer swap), for the exit log line.</summary>
+/// <summary>
+/// How long drawn frames took (input, game step, drawing and the buffer swap), for the exit log
+/// line. A game left running for hours must not grow a list of every frame, so the times go into
+/// a fixed histogram of bins 1 % wide (10 µs to over a minute); the mean is exact, the 95th
+/// percentile within half a bin (0.5 %).
+/// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> seconds = [];
+    private const double Smallest = 1e-5; // seconds: the first bin's lower edge; anything below lands in it
+    private const double Growth = 1.01;   // each bin is 1 % wider than the last
+    private static readonly double LogGrowth = Math.Log(Growth);
 
-    public int Count => seconds.Count;
+    /// <summary>Bins from 10 µs up to about 100 s (the last bin takes anything longer).</summary>
+    public const int Bins = 1620;
 
-    public void Add(double s) => seconds.Add(s);
+    private readonly long[] counts = new long[Bins];
+    private long measured;
+    private double sum, min = double.PositiveInfinity, max;
 
-    /// <summary>Mean and 95th-percentile milliseconds, leaving out the first frame (it pays for the warm-up).</summary>
+    /// <summary>Frames added, the first included.</summary>
+    public long Count { get; private set; }
+
+    public void Add(double s)
+    {
+        // the first frame pays for the warm-up and is left out of the figures
+        if (Count++ == 0) return;
+        if (!(s >= 0)) s = 0; // NaN or a clock step back counts as an instant frame
+        measured++;
+        sum += s;
+        min = Math.Min(min, s);
+        max = Math.Max(max, s);
+        counts[BinOf(s)]++;
+    }
+
+    private static int BinOf(double s) =>
+        s <= Smallest ? 0 : (int)Math.Min(Bins - 1, Math.Floor(Math.Log(s / Smallest) / LogGrowth));
+
+    /// <summary>Mean and 95th-percentile milliseconds, leaving out the first frame.</summary>
     public (double Mean, double P95) Milliseconds()
     {
-        var rest = seconds.Skip(1).Order().ToList();
-        if (rest.Count == 0) return (0, 0);
-        return (rest.Average() * 1000, rest[(int)Math.Min(rest.Count - 1, Math.Ceiling(rest.Count * 0.95) - 1)] * 1000);
+        if (measured == 0) return (0, 0);
+        // the smallest time with at least 95 % of the frames at or below it
+        long rank = (long)Math.Ceiling(measured * 0.95), seen = 0;
+        int bin = 0;
+        for (; bin < Bins - 1; bin++)
+        {
+            seen += counts[bin];
+            if (seen >= rank) break;
+        }
+        // the bin's geometric middle, kept inside what was actually measured; the last bin is open-ended
+        double mid = bin == Bins - 1 ? max : Smallest * Math.Pow(Growth, bin + 0.5);
+        return (sum / measured * 1000, Math.Clamp(mid, min, max) * 1000);
     }
 
     public string Summary()

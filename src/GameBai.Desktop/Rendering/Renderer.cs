@@ -10,7 +10,7 @@ namespace GameBai.Desktop.Rendering;
 /// Draws a frame's draw list into the window: sprites from the atlas and labels with the text
 /// font, in depth order, each with its rotation, scale, tint and alpha, on the letterboxed canvas.
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
     private const float LineGap = 0.15f; // of the font size, between the lines of a label
     private readonly CardAtlas atlas;
@@ -18,6 +18,7 @@ public sealed class Renderer
     private readonly TextLayout layout;
     private readonly HashSet<string> reported = [];
     private readonly ILog log;
+    private readonly PictureTextures pictures = new();
     private BlendMode blend;
 
     public Renderer(CardAtlas atlas, FontSet fonts, ILog log)
@@ -44,11 +45,34 @@ public sealed class Renderer
         foreach (ref readonly var item in items)
         {
             if (item.Colour.A == 0) continue;
-            if (item.Kind == DrawKind.Sprite) DrawSprite(item, box, shake);
+            if (item.Picture is { } picture) DrawPicture(item, picture, box, shake);
+            else if (item.Kind == DrawKind.Sprite) DrawSprite(item, box, shake);
             else DrawLabel(item, box, shake);
         }
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+        pictures.EndFrame();
+    }
+
+    /// <summary>Textures of pictures kept at the moment (for tests).</summary>
+    public int PictureTextureCount => pictures.Count;
+
+    public void Dispose() => pictures.Dispose();
+
+    // a downloaded picture: straight (not premultiplied) alpha, scaled to the sprite's size
+    private void DrawPicture(in DrawItem item, Picture picture, CanvasFit box, Vector2 shake)
+    {
+        var texture = pictures.Get(picture);
+        var size = item.Size.X > 0 && item.Size.Y > 0 ? item.Size : new Vector2(picture.Width, picture.Height);
+        var source = new Rectangle(0, 0, picture.Width, picture.Height);
+        float sx = item.Scale.X, sy = item.Scale.Y;
+        if (sx < 0) { source.X += source.Width; source.Width = -source.Width; sx = -sx; }
+        if (sy < 0) { source.Y += source.Height; source.Height = -source.Height; sy = -sy; }
+        float w = size.X * sx * box.Scale, h = size.Y * sy * box.Scale;
+        var at = box.ToWindow(item.Position + shake);
+        Use(BlendMode.Alpha);
+        var c = item.Colour;
+        Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, new Color(c.R, c.G, c.B, c.A));
     }
 
     private void Use(BlendMode mode)

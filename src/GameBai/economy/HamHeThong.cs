@@ -47,12 +47,15 @@ public static partial class HamHeThong
         Migrate(HangSo.KEY_TIEN_CUOC_CU, HangSo.KEY_TIEN_CUOC);
     }
 
-    /// <summary>Erases every stored key, then gives the player fresh chips.</summary>
-    public static void ClearAllData()
+    /// <summary>
+    /// Erases every stored key, then gives the player fresh chips, as one change: a game killed
+    /// half way keeps either the old data or the cleared state, never the erase alone.
+    /// </summary>
+    public static void ClearAllData() => Nen.Prefs.Batch(static () =>
     {
         Nen.Prefs.DeleteAll();
         capNhatTienNguoiChoi(HangSo.SO_TIEN_XOA_DU_LIEU);
-    }
+    });
 
     private static void Migrate(string oldKey, string newKey)
     {

@@ -24,45 +24,45 @@ public sealed record AppSettings
 
     private const int MaxFileBytes = 64 * 1024;
 
-    // only ever deserializes parsed nodes: the file's comments and trailing commas are the parser's business
-    private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
+    // only ever deserializes parsed nodes (camel-case names, see GameJson): the file's comments and
+    // trailing commas are the parser's business
     private static readonly JsonObject DefaultsJson = ReadDefaults();
 
     /// <summary>The settings built into the game.</summary>
-    public static AppSettings Defaults { get; } = DefaultsJson.Deserialize<AppSettings>(Json)!;
+    public static AppSettings Defaults { get; } = DefaultsJson.Deserialize(GameJson.Default.AppSettings)!;
 
     /// <summary>The defaults with the data folder's settings.json laid over them, key by key.</summary>
     public static AppSettings Load(string dataFolder, ILog? log = null)
     {
         log ??= Nen.Log;
         string path = Path.Combine(dataFolder, DataFolder.SettingsFileName);
-        if (!File.Exists(path)) return Defaults;
+        if (!LocalFile.Exists(path)) return Defaults;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            var overrides = JsonNode.Parse(JsonBytes.WithoutBom(File.ReadAllBytes(path)).Span, documentOptions: new JsonDocumentOptions
+            byte[] bytes = LocalFile.ReadAll(path, MaxFileBytes) ?? throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
+            using var overrides = JsonDocument.Parse(JsonBytes.WithoutBom(bytes), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
-                // a key given twice would otherwise throw when the object is read, past our catch
-                AllowDuplicateProperties = false,
-            }) as JsonObject ?? throw new InvalidDataException("not a JSON object");
+            });
+            if (overrides.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
 
             var merged = (JsonObject)DefaultsJson.DeepClone();
-            foreach (var (name, value) in overrides)
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var setting in overrides.RootElement.EnumerateObject())
             {
+                string name = JsonBytes.Name(setting) ?? throw new InvalidDataException("a setting's name is not valid text");
+                // which of two values was meant cannot be known
+                if (!seen.Add(name)) throw new InvalidDataException($"\"{name}\" is given twice");
                 if (!merged.ContainsKey(name))
                 {
                     log.Error($"settings: {path}: unknown setting \"{name}\" ignored");
                     continue;
                 }
-                if (value is not JsonValue v || !v.TryGetValue<string>(out _))
-                    throw new InvalidDataException($"\"{name}\" must be a text");
-                merged[name] = value.DeepClone();
+                if (setting.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException($"\"{name}\" must be a text");
+                merged[name] = JsonBytes.Text(setting.Value) ?? throw new InvalidDataException($"\"{name}\" is not valid text");
             }
-            return merged.Deserialize<AppSettings>(Json)!;
+            return merged.Deserialize(GameJson.Default.AppSettings)!;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {

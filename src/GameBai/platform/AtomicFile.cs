@@ -10,7 +10,10 @@ public static class AtomicFile
         string temp = $"{full}.tmp-{Environment.ProcessId}";
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // CreateNew never opens what stands there: a link planted at the temporary name is
+            // removed, not written through, and anything that comes back in between is an error
+            if (LocalFile.Exists(temp)) File.Delete(temp);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);

@@ -11,6 +11,9 @@ public sealed class Button : Widget
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Tab reaches it (see <see cref="KeyboardFocus"/>); card faces opt out, they have their own cursor.</summary>
+    public bool TakesFocus { get; set; } = true;
+
     public event Action<Button>? Clicked;
 
     /// <summary>Raises the click as a tap would, when enabled and shown.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace GameBai.Platform;
@@ -8,9 +9,14 @@ namespace GameBai.Platform;
 /// calls and routines; destroying its node or leaving its screen cancels them all.
 /// Named calls use method names (<c>Invoke(nameof(batDauChoi2), 0.1)</c>), resolved once per
 /// type to a parameterless void method of the component (public or not, base classes too).
+/// The annotation keeps every method of every component class in a trimmed build, so the names
+/// resolve there too.
 /// </summary>
+[DynamicallyAccessedMembers(Methods)]
 public abstract class Component
 {
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
     private static readonly ConcurrentDictionary<Type, bool> updaters = new();
     private Host? boundHost;
@@ -36,9 +42,7 @@ public abstract class Component
     private bool? wantsUpdate;
 
     /// <summary>Only components that override <see cref="OnUpdate"/> are called every frame.</summary>
-    internal bool WantsUpdate => wantsUpdate ??= updaters.GetOrAdd(GetType(), static t =>
-        t.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
-            .DeclaringType != typeof(Component));
+    internal bool WantsUpdate => wantsUpdate ??= Reflected.OverridesUpdate(GetType());
 
     /// <summary>Every frame while the node is shown, after tweens (screens before their children).</summary>
     protected virtual void OnUpdate() { }
@@ -108,20 +112,11 @@ public abstract class Component
 
     private Action Resolve(string name)
     {
-        var m = methods.GetOrAdd((GetType(), name), static key => FindMethod(key.Item1, key.Item2));
+        var type = GetType();
+        if (!methods.TryGetValue((type, name), out var m)) m = methods.GetOrAdd((type, name), Reflected.FindMethod(type, name));
         if (m is null)
             throw new ArgumentException($"{GetType().Name} has no parameterless void method {name}", nameof(name));
         return m.CreateDelegate<Action>(this);
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(flags))
-                if (m.Name == name && m.GetParameters().Length == 0 && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition)
-                    return m;
-        return null;
     }
 
     // ---- routines
@@ -137,4 +132,30 @@ public abstract class Component
     public static void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => boundHost?.Routines.StopAll(this);
+
+    // kept out of Component itself: its annotation makes its own methods reflectable, and these
+    // take annotated types, which a reflected call could not promise
+    private static class Reflected
+    {
+        public static bool OverridesUpdate([DynamicallyAccessedMembers(Methods)] Type type)
+        {
+            if (updaters.TryGetValue(type, out bool known)) return known;
+            bool overrides = type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!
+                .DeclaringType != typeof(Component);
+            return updaters.GetOrAdd(type, overrides);
+        }
+
+        // the walk up reaches only Component's subclasses (then Component and object), whose methods the
+        // class's annotation keeps; the analyzer cannot follow the annotation through BaseType
+        [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "every class above a component up to Component is a component, annotated through Component")]
+        public static MethodInfo? FindMethod([DynamicallyAccessedMembers(Methods)] Type type, string name)
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+                foreach (var m in t.GetMethods(flags))
+                    if (m.Name == name && m.GetParameters().Length == 0 && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition)
+                        return m;
+            return null;
+        }
+    }
 }

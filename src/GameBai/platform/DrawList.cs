@@ -7,7 +7,8 @@ public enum DrawKind { Sprite, Label }
 /// <summary>
 /// One thing to draw, in canvas units (origin at the canvas centre, y up). <see cref="World"/>
 /// maps the item's local units to the canvas; the item covers <see cref="Size"/> centred on
-/// its local origin. Position, rotation and scale are the same transform taken apart.
+/// its local origin. Position, rotation and scale are the same transform taken apart. A sprite
+/// with a <see cref="Picture"/> draws it instead of the atlas image named by <see cref="Content"/>.
 /// </summary>
 public readonly record struct DrawItem(
     Widget Node,
@@ -20,7 +21,8 @@ public readonly record struct DrawItem(
     int Depth,
     string Content,
     float FontSize,
-    TextAlign Align)
+    TextAlign Align,
+    Picture? Picture = null)
 {
     /// <summary>The item's origin on the canvas.</summary>
     public Vector2 Position => World.Translation;
@@ -42,11 +44,13 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawItem> Items => sorted.AsSpan(0, count);
 
-    public void Build(Node? root)
+    /// <summary>The frame's items under <paramref name="root"/>, and the focus ring around <paramref name="focused"/> when given.</summary>
+    public void Build(Node? root, Button? focused = null)
     {
         int last = count;
         count = 0;
         if (root is not null && root.Shown && !root.IsDestroyed) Visit(root, Matrix3x2.Identity, 0f, Vector2.One, 1f);
+        if (focused is not null) PushRing(focused);
         // the keys alone are sorted (plain longs), then the items gathered in their order: far
         // cheaper than moving the large items through the sort
         Array.Sort(keys, 0, count);
@@ -70,6 +74,10 @@ public sealed class DrawList
 
         switch (node)
         {
+            case Sprite s when s.Picture is { IsDisposed: false } picture:
+                Push(new DrawItem(s, DrawKind.Sprite, world, rot, scale, s.Size,
+                    s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center, picture));
+                break;
             case Sprite s when s.Image.Length > 0:
                 Push(new DrawItem(s, DrawKind.Sprite, world, rot, scale, s.Size,
                     s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center));
@@ -82,6 +90,34 @@ public sealed class DrawList
 
         foreach (var c in node.ChildList)
             if (c.Shown) Visit(c, world, rot, scale, alpha);
+    }
+
+    /// <summary>Four bars of the ring image just outside the button's area, above the button.</summary>
+    private void PushRing(Button b)
+    {
+        var world = b.WorldMatrix;
+        float rot = 0f, alpha = 1f;
+        var scale = Vector2.One;
+        for (Node? n = b; n is not null; n = n.Parent)
+        {
+            rot += n.RotationZ;
+            scale *= n.Scale;
+            alpha *= n.Alpha;
+        }
+        // the gap and thickness are canvas units whatever the button's scale
+        float sx = MathF.Max(MathF.Abs(scale.X), 1e-3f), sy = MathF.Max(MathF.Abs(scale.Y), 1e-3f);
+        float gx = KeyboardFocus.RingGap / sx, gy = KeyboardFocus.RingGap / sy;
+        float tx = KeyboardFocus.RingThickness / sx, ty = KeyboardFocus.RingThickness / sy;
+        float hw = b.Size.X / 2 + gx, hh = b.Size.Y / 2 + gy;
+        var colour = Colour.White.WithAlpha(alpha);
+        Bar(new Vector2(0, hh + ty / 2), new Vector2(2 * (hw + tx), ty));
+        Bar(new Vector2(0, -hh - ty / 2), new Vector2(2 * (hw + tx), ty));
+        Bar(new Vector2(-hw - tx / 2, 0), new Vector2(tx, 2 * hh));
+        Bar(new Vector2(hw + tx / 2, 0), new Vector2(tx, 2 * hh));
+
+        void Bar(Vector2 at, Vector2 size) =>
+            Push(new DrawItem(b, DrawKind.Sprite, Matrix3x2.CreateTranslation(at) * world, rot, scale, size,
+                colour, b.Depth + 1, KeyboardFocus.RingImage, 0f, TextAlign.Center));
     }
 
     private void Push(in DrawItem item)

@@ -6,7 +6,8 @@ namespace GameBai.Platform;
 /// Runs the game: owns the clock, the current screen, named calls, routines, tweens and the
 /// draw list. One frame (<see cref="Step"/>) always runs in this order:
 /// 1. work posted to <see cref="Nen.MainQueue"/> from background threads;
-/// 2. input: taps (clicks on the hit button), key presses, focus and pause changes;
+/// 2. input: taps (clicks on the hit button), key presses, focus and pause changes, then the
+///    keyboard focus's keys (Tab moves it, Enter presses the focused button);
 /// 3. the clock advances;
 /// 4. named calls that are due;
 /// 5. routines whose wait is over;
@@ -14,7 +15,7 @@ namespace GameBai.Platform;
 ///    (so a wait for an end resumes in the frame of the end, whatever the start order);
 /// 7. screen update (the screen's component first, then the tree's in tree order);
 /// 8. a requested screen switch;
-/// 9. the draw list.
+/// 9. the draw list, with the focus ring around the focused button.
 /// </summary>
 public abstract class Host
 {
@@ -24,6 +25,7 @@ public abstract class Host
     private readonly List<Component> updateBuffer = [];
     private string? requestedScreen;
     private bool inFrame;
+    private Action<Button>? pressFocused;
 
     protected Host(ScreenRegistry? screens = null)
     {
@@ -40,6 +42,7 @@ public abstract class Host
     public TweenRunner Tweens { get; }
     public HostInput Input { get; } = new();
     public DrawList DrawList { get; } = new();
+    public KeyboardFocus Focus { get; } = new();
 
     public Screen? CurrentScreen { get; private set; }
     public bool IsFocused { get; private set; } = true;
@@ -84,7 +87,7 @@ public abstract class Host
                 requestedScreen = null;
                 OpenScreen(next);
             }
-            DrawList.Build(CurrentScreen?.Root);
+            DrawList.Build(CurrentScreen?.Root, Focus.Check(CurrentScreen?.Root));
         }
         finally
         {
@@ -146,6 +149,7 @@ public abstract class Host
                     break;
             }
         }
+        Focus.HandleKeys(CurrentScreen?.Root, Input, pressFocused ??= b => Guard(() => b.Click(), $"click on {b}"));
     }
 
     private void UpdateComponents()

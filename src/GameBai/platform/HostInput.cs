@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace GameBai.Platform;
 
-/// <summary>Keys the game reacts to; the desktop maps Escape to <see cref="Back"/>, and the number row and keypad to the digits.</summary>
-public enum Key { Back, Enter, Space, Left, Right, Up, Down, Tab, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9 }
+/// <summary>
+/// Keys the game reacts to; the desktop maps Escape to <see cref="Back"/>, the number row and
+/// keypad to the digits, and Shift+Tab to <see cref="ShiftTab"/>. <see cref="F11"/> toggles the
+/// desktop window's full screen.
+/// </summary>
+public enum Key { Back, Enter, Space, Left, Right, Up, Down, Tab, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, P, H, F11, ShiftTab }
 
 /// <summary>
 /// Input waiting for the next frame (taps at canvas points, key presses, focus and pause
@@ -37,6 +41,9 @@ public sealed class HostInput
     public bool BackPressed => down.Contains(Key.Back);
 
     public bool HasQueued => queued.Count > 0;
+
+    /// <summary>The engine used the key in this frame (Enter on a focused button): the screens no longer see it.</summary>
+    internal void Consume(Key key) => down.Remove(key);
 
     /// <summary>Starts a frame: last frame's keys are forgotten, the queued events handed out.</summary>
     internal List<Event> BeginFrame()

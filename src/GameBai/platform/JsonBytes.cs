@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace GameBai.Platform;
 
 /// <summary>Raw JSON read from a file or an answer.</summary>
@@ -11,4 +13,35 @@ internal static class JsonBytes
     /// </summary>
     public static ReadOnlyMemory<byte> WithoutBom(ReadOnlyMemory<byte> json) =>
         json.Span.StartsWith(Utf8Bom) ? json[Utf8Bom.Length..] : json;
+
+    // The reader checks the structure but not the text inside strings: bytes that are not UTF-8
+    // or half a surrogate pair ("\ud800") only fail when the text is taken out, so they are taken
+    // out here, where the failure becomes an answer.
+
+    /// <summary>The property's name, or null when it is no text a .NET string can hold.</summary>
+    public static string? Name(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The text of a JSON string, or null when it is no text a .NET string can hold.</summary>
+    public static string? Text(JsonElement text)
+    {
+        if (text.ValueKind != JsonValueKind.String) throw new ArgumentException("not a JSON string", nameof(text));
+        try
+        {
+            return text.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 }

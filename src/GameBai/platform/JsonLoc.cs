@@ -42,7 +42,7 @@ public sealed class JsonLoc : ILoc
 
     // read-only views, as the tables are shared: nobody can change them under another reader
     public static IReadOnlyDictionary<string, string> Parse(string json) =>
-        (JsonSerializer.Deserialize<Dictionary<string, string>>(json)
+        (JsonSerializer.Deserialize(json, GameJson.Default.DictionaryStringString)
         ?? throw new InvalidDataException("a localization table must be a JSON object")).AsReadOnly();
 
     // languages stay in the order of Files, which is the order of Languages

@@ -3,7 +3,8 @@ namespace GameBai.Platform;
 /// <summary>
 /// The one static entry to the platform services. A host sets it at start, a test sets doubles;
 /// the game's class-wide code reaches the services only through here. The defaults keep
-/// everything in memory, so code runs without a host.
+/// everything in memory, so code runs without a host; only <see cref="Web"/> is the real
+/// client, which makes no request until one is asked of it.
 /// </summary>
 public static class Nen
 {
@@ -17,4 +18,7 @@ public static class Nen
     public static IAudio Audio { get; set; } = new StubAudio();
     public static IDevice Device { get; set; } = new StubDevice();
     public static ILeaderboard Leaderboard { get; set; } = new StubLeaderboard();
+    public static IRewardedVideo Video { get; set; } = new StubRewardedVideo();
+    public static IInterstitialAds Interstitials { get; set; } = new StubInterstitialAds();
+    public static IWeb Web { get; set; } = new HttpWeb();
 }

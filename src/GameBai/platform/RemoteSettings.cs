@@ -6,7 +6,8 @@ namespace GameBai.Platform;
 /// Remote settings from a JSON object of keys and values. The cached copy in the data folder is
 /// read at once; a refresh fetches the configured address in the background with a short
 /// timeout and a size cap, replaces the cache atomically and takes the new values in on the
-/// main thread. A failed refresh logs one line and changes nothing.
+/// main thread. A failed refresh logs one line and changes nothing. A cached copy that cannot be
+/// used is set aside (renamed, never deleted); a value whose text is not valid reads as its default.
 /// </summary>
 public sealed class RemoteSettings : IRemoteSettings, IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class RemoteSettings : IRemoteSettings, IDisposable
     private readonly TimeSpan timeout;
     private readonly int maxBytes;
     private readonly ILog? log;
+    private readonly TimeProvider clock = TimeProvider.System;
 
     // swapped whole, and only on the main thread, so a reader never sees half a refresh
     private volatile RemoteValues current = RemoteValues.Empty;
@@ -34,12 +36,13 @@ public sealed class RemoteSettings : IRemoteSettings, IDisposable
     /// <param name="folder">the data folder, home of the cached copy</param>
     /// <param name="address">http(s) address to refresh from; empty for none</param>
     public RemoteSettings(string folder, string address, ILog? log = null, HttpMessageHandler? handler = null,
-        TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes)
+        TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes, TimeProvider? clock = null)
     {
         this.folder = folder;
         this.log = log;
         this.timeout = timeout ?? DefaultTimeout;
         this.maxBytes = maxBytes;
+        this.clock = clock ?? TimeProvider.System;
         LoadCache();
         if (address.Length == 0) return;
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
@@ -48,7 +51,8 @@ public sealed class RemoteSettings : IRemoteSettings, IDisposable
             http = new HttpClient(handler ?? new SocketsHttpHandler
             {
                 ConnectTimeout = this.timeout,
-                MaxAutomaticRedirections = 3,
+                // the fetch follows redirects itself, and only to http and https addresses
+                AllowAutoRedirect = false,
                 AutomaticDecompression = DecompressionMethods.All,
             })
             {
@@ -91,6 +95,8 @@ public sealed class RemoteSettings : IRemoteSettings, IDisposable
             Log.Info($"remote settings: not updated from {address}: {problem}");
             return false;
         }
+        if (values.Unreadable.Length > 0) Log.Error($"remote settings: the answer from {address} holds {values.Unreadable}; those keys keep their defaults");
+        // read in full and usable: only now may it stand in for the next start
         SaveCache(body!);
         Nen.MainQueue.Post(() =>
         {
@@ -103,24 +109,40 @@ public sealed class RemoteSettings : IRemoteSettings, IDisposable
 
     public void Dispose() => http?.Dispose();
 
+    // A cache that cannot be used is set aside, never deleted, so that it cannot stop a later start
+    // and the next good answer takes its place.
     private void LoadCache()
     {
         string path = CachePath;
+        if (!LocalFile.Exists(path)) return;
+        string problem;
         try
         {
-            if (!File.Exists(path)) return;
-            if (new FileInfo(path).Length > maxBytes)
+            var bytes = LocalFile.ReadAll(path, maxBytes);
+            if (bytes is null) problem = $"larger than {maxBytes} bytes";
+            else if (RemoteValues.Parse(bytes, out problem) is { } values)
             {
-                Log.Error($"remote settings: {path} is larger than {maxBytes} bytes; using defaults");
+                current = values;
+                if (values.Unreadable.Length > 0) Log.Error($"remote settings: {path} holds {values.Unreadable}; those keys keep their defaults");
                 return;
             }
-            var values = RemoteValues.Parse(File.ReadAllBytes(path), out string problem);
-            if (values is null) Log.Error($"remote settings: {path} is unusable ({problem}); using defaults");
-            else current = values;
+        }
+        catch (NotRegularFileException e)
+        {
+            problem = "not a regular file but " + e.Kind;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"remote settings: cannot read {path}: {e.Message}; using defaults");
+            problem = "cannot be read: " + e.Message;
+        }
+        try
+        {
+            string aside = LocalFile.SetAside(path, clock.GetUtcNow());
+            Log.Error($"remote settings: {path} is unusable ({problem}); moved it to {aside} and using defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"remote settings: {path} is unusable ({problem}) and cannot be moved aside ({e.Message}); using defaults");
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace GameBai.Platform;
@@ -24,6 +23,11 @@ public sealed partial class SqlitePrefs
             return;
         }
 
+        // SQLite would open a FIFO and wait on it for ever, or make a file wherever a link points
+        if (LocalFile.NotRegular(FilePath) is { } kind)
+        {
+            if (!SetAside("not a regular file but " + kind)) return;
+        }
         var (outcome, connection, problem) = Connect();
         if (outcome == Outcome.Broken)
         {
@@ -52,11 +56,13 @@ public sealed partial class SqlitePrefs
             Exec(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
             string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
             if (check != "ok") return (Outcome.Broken, $"damaged: {check}");
-            if (Scalar(connection, "SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") is not null)
+            string? prefs = Scalar(connection, "SELECT type FROM sqlite_master WHERE name = 'prefs'") as string;
+            if (prefs is not (null or "table")) return (Outcome.Broken, $"some other program's database: prefs is a {prefs}");
+            if (prefs is not null)
             {
                 try
                 {
-                    Exec(connection, "SELECT key, type, value FROM prefs LIMIT 0");
+                    Statements.Check(connection);
                 }
                 catch (SqliteException e)
                 {
@@ -97,17 +103,16 @@ public sealed partial class SqlitePrefs
     }
 
     // Moves the broken file (with its journal files, which belong to it) out of the way; false when it cannot.
+    // Only the entries are renamed: a link is moved itself, and nothing is opened or deleted.
     private bool SetAside(string problem)
     {
-        string stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{FilePath}.broken-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.broken-{stamp}-{n}";
+        string aside;
         try
         {
-            File.Move(FilePath, aside);
+            aside = LocalFile.SetAside(FilePath, clock.GetUtcNow());
             foreach (string suffix in (string[])["-wal", "-shm"])
             {
-                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, aside + suffix);
+                if (LocalFile.Exists(FilePath + suffix)) LocalFile.Rename(FilePath + suffix, aside + suffix);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

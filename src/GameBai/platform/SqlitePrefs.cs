@@ -34,7 +34,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         FilePath = Path.Combine(this.folder, FileName);
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
-        if (File.Exists(FilePath)) Open();
+        if (LocalFile.Exists(FilePath)) Open();
     }
 
     public string FilePath { get; }
@@ -187,7 +187,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             if (db is null && memory is null)
             {
                 // a read makes no file; it opens one made since (by another copy of the game, or before a Dispose)
-                if (!write && !File.Exists(FilePath)) return noFile;
+                if (!write && !LocalFile.Exists(FilePath)) return noFile;
                 Open();
             }
             if (memory is not null) return onMemory(memory);

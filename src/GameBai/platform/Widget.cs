@@ -17,13 +17,19 @@ public abstract class Widget : Node
     public Vector2 Size { get; set; }
 }
 
-/// <summary>An image from the card atlas by name; its alpha is the node's <see cref="Node.Alpha"/> (times the tint's).</summary>
+/// <summary>
+/// An image from the card atlas by name, or a <see cref="Platform.Picture"/> when one is set; its
+/// alpha is the node's <see cref="Node.Alpha"/> (times the tint's).
+/// </summary>
 public sealed class Sprite : Widget
 {
     public Sprite(string name = "", string image = "") : base(name) => Image = image;
 
-    /// <summary>The atlas image name; empty draws nothing.</summary>
+    /// <summary>The atlas image name; empty draws nothing (unless a picture is set).</summary>
     public string Image { get; set; }
+
+    /// <summary>When set (and not disposed), drawn instead of the atlas image, scaled to the size (its own size when the size is zero).</summary>
+    public Picture? Picture { get; set; }
 
     public Colour Tint { get; set; } = Colour.White;
 }

@@ -39,6 +39,11 @@ public static class AtlasNames
     public const string Gift = "ui-gift";
     public const string Selected = "ui-selected";
     public const string Tile = "ui-tile";
+    public const string Lobby = "ui-lobby";
+    public const string ButtonLarge = "ui-button-large";
+    public const string ChipBar = "ui-chip-bar";
+    public const string Focus = Platform.KeyboardFocus.RingImage;
+    public const string Cursor = "ui-cursor";
 
     /// <summary>The suit words of the face names, by suit 0..3.</summary>
     public static readonly IReadOnlyList<string> SuitWords = ["bich", "tep", "ro", "co"];
@@ -104,6 +109,11 @@ public static class AtlasNames
             new(Gift, 64, 64, "wrapped gift box"),
             new(Selected, 160, 64, "gold frame around the chosen bet level"),
             new(Tile, 160, 160, "promotion tile frame"),
+            new(Lobby, 1280, 720, "lobby backdrop: deep blue to green, a fan of card shapes behind the title"),
+            new(ButtonLarge, 300, 88, "large rounded orange button, lighter top edge"),
+            new(ChipBar, 260, 44, "dark translucent rounded bar with a gold edge, behind the chips"),
+            new(Focus, 16, 16, "flat light gold, stretched into the bars of the keyboard focus ring"),
+            new(Cursor, 90, 126, "bright cyan rounded outline around a whole card, no fill: the keyboard card cursor"),
         ]);
         return list;
     }

@@ -12,7 +12,7 @@ namespace GameBai.Presentation;
 /// A tap (or a keyboard cursor) goes through <see cref="Bai.onClick"/>, which toggles the card
 /// and calls <see cref="Chon"/> or <see cref="huyChon"/>: there is one selection path.
 /// </summary>
-public class DanhSachBaiNguoiChoi : DanhSachBai
+public partial class DanhSachBaiNguoiChoi : DanhSachBai
 {
     public List<Bai> listChon = [];
     public BanChoi banChoi = null!;
@@ -39,8 +39,7 @@ public class DanhSachBaiNguoiChoi : DanhSachBai
     {
         ArgumentNullException.ThrowIfNull(baiChon);
         var trenBan = BaiTrenBan;
-        var goiY = TudongChon.TuDongChon(banChoi?.nguoiChoi?.baiTrenTay ?? new BaiTay(), listBai, baiChon, BaiDuocChon,
-            trenBan, banChoi?.trangThaiVuaDanh ?? new TrangThaiDanh());
+        var goiY = GoiY(baiChon, BaiDuocChon);
         if (goiY.Count > 0)
         {
             HuyChonTat();
@@ -60,6 +59,11 @@ public class DanhSachBaiNguoiChoi : DanhSachBai
         KiemTraChon();
         if (listChon.Count > 0) HuyChonDuoc(true);
     }
+
+    /// <summary>What a tap on <paramref name="baiChon"/> would offer with <paramref name="daChon"/> selected; empty for none.</summary>
+    private List<Bai> GoiY(Bai baiChon, List<Bai> daChon) =>
+        TudongChon.TuDongChon(banChoi?.nguoiChoi?.baiTrenTay ?? new BaiTay(), listBai, baiChon, daChon,
+            BaiTrenBan, banChoi?.trangThaiVuaDanh ?? new TrangThaiDanh());
 
     /// <summary>A selected card was tapped again.</summary>
     public override void huyChon(Bai baiChon)

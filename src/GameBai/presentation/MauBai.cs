@@ -21,7 +21,8 @@ public static class MauBai
         ArgumentNullException.ThrowIfNull(parent);
         var obj = parent.Add(new Node("Bai"));
         var face = obj.Add(new Sprite(NGUA, AtlasNames.MatBai) { Size = new Vector2(RONG, CAO) });
-        face.Add(new Button(NUT) { Size = new Vector2(RONG, CAO) });
+        // the hand row's own cursor reaches the cards; Tab stays among the table's buttons
+        face.Add(new Button(NUT) { Size = new Vector2(RONG, CAO), TakesFocus = false });
         face.AddComponent(new TaoBai
         {
             So = face.Add(Part("So", -30, 42, 22, 26)),

@@ -9,9 +9,12 @@ public sealed partial class Guilde : Component
 {
     public Label lblTieuDe = null!;
     public Label lblNoiDung = null!;
+    public Label lblPhimBam = null!;
 
     /// <summary>The width the rules wrap at, inside the panel's frame.</summary>
     public const float RONG_CHU = 560f;
+
+    private static readonly Colour MAU_PHIM_BAM = new(190, 206, 236);
 
     public static Guilde Tao(Node parent)
     {
@@ -19,9 +22,13 @@ public sealed partial class Guilde : Component
         var (node, tieuDe) = Mau.Khung(parent, "Guilde", d);
         var g = new Guilde { lblTieuDe = tieuDe };
         // a paragraph reads best flush left, wrapped at the frame's width
-        g.lblNoiDung = Mau.Chu(node, "NoiDung", "", new Vector2(-RONG_CHU / 2, 0), 23, d + 2);
+        g.lblNoiDung = Mau.Chu(node, "NoiDung", "", new Vector2(-RONG_CHU / 2, 55), 23, d + 2);
         g.lblNoiDung.Align = TextAlign.Left;
         g.lblNoiDung.Size = new Vector2(RONG_CHU, 0);
+        // the keys in a smaller, quieter paragraph below the rules
+        g.lblPhimBam = Mau.Chu(node, "PhimBam", "", new Vector2(-RONG_CHU / 2, -115), 19, d + 2, MAU_PHIM_BAM);
+        g.lblPhimBam.Align = TextAlign.Left;
+        g.lblPhimBam.Size = new Vector2(RONG_CHU, 0);
         Mau.NutDong(node, d, g.close);
         return node.AddComponent(g);
     }
@@ -31,6 +38,7 @@ public sealed partial class Guilde : Component
     {
         lblTieuDe.Text = Nen.Loc.Text("Guilde_TieuDe");
         lblNoiDung.Text = NoiLai(Nen.Loc.Text("Guilde_NoiDung"));
+        lblPhimBam.Text = Nen.Loc.Text("Guilde_PhimBam");
         Node.Shown = true;
     }
 

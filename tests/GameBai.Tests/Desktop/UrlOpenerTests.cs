@@ -9,6 +9,8 @@ public class UrlOpenerTests
     [InlineData("https://example.org/page?a=1&b=2")]
     [InlineData("http://example.org")]
     [InlineData("mailto:team@example.org?subject=Hello%20there&body=x")]
+    [InlineData("mailto:team@example.org?SUBJECT=Hi&Cc=a@example.org&bcc=b@example.org&body=1%262")]
+    [InlineData("mailto:team@example.org")]
     public void Web_and_mail_links_go_to_the_opener_as_one_argument(string url)
     {
         ProcessStartInfo? seen = null;
@@ -39,6 +41,25 @@ public class UrlOpenerTests
         var (opened, error) = opener.Open(url);
         Assert.False(opened);
         Assert.NotNull(error);
+        Assert.False(started);
+    }
+
+    [Theory]
+    [InlineData("mailto:team@example.org?attach=/etc/passwd")]
+    [InlineData("mailto:team@example.org?subject=Hi&ATTACHMENT=%2Fhome%2Fme%2F.ssh%2Fid_rsa")]
+    [InlineData("mailto:team@example.org?subject=Hi&%61ttach=/etc/shadow")]
+    [InlineData("mailto:team@example.org?body=x&in-reply-to=%3Cx%40example.org%3E")]
+    [InlineData("mailto:team@example.org?to=other@example.org")]
+    [InlineData("mailto:team@example.org?subject%3Dx%26attach=y")]
+    [InlineData("mailto:team@example.org?=x")]
+    [InlineData("mailto:team@example.org#?attach=/etc/passwd")]
+    public void Mail_links_carry_no_header_but_subject_body_cc_and_bcc(string url)
+    {
+        bool started = false;
+        var opener = new UrlOpener(_ => started = true);
+        var (opened, error) = opener.Open(url);
+        Assert.False(opened);
+        Assert.Contains("mail", error, StringComparison.Ordinal);
         Assert.False(started);
     }
 

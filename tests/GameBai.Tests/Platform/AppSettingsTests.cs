@@ -58,5 +58,37 @@ public sealed class AppSettingsTests : IDisposable
         Assert.Contains("settings.json", Assert.Single(log.Errors));
     }
 
+    // text that cannot become a .NET string: bytes that are not UTF-8, or half a surrogate pair
+    public static TheoryData<string, byte[]> BadText => new()
+    {
+        { "bad UTF-8 in a value", [.. "{ \"feedbackMail\": \"a"u8, 0xFF, 0xFE, .. "@example.org\" }"u8] },
+        { "lone surrogate in a value", "{ \"feedbackMail\": \"\\ud800@example.org\" }"u8.ToArray() },
+        { "bad UTF-8 in a name", [.. "{ \"feed"u8, 0xC3, .. "\": \"x\" }"u8] },
+        { "lone surrogate in a name", "{ \"\\udc00\": \"x\" }"u8.ToArray() },
+    };
+
+    [Theory, MemberData(nameof(BadText))]
+    public void Text_that_is_not_valid_unicode_logs_one_line_and_the_defaults_stand(string kind, byte[] bytes)
+    {
+        File.WriteAllBytes(folder.File("settings.json"), bytes);
+        Assert.Equal(AppSettings.Defaults, AppSettings.Load(folder.Path, log));
+        Assert.True(log.Errors.Count == 1, kind);
+        Assert.Contains("settings.json", log.Errors[0]);
+    }
+
+    [SkippableTheory, MemberData(nameof(HostileEntry.Kinds), MemberType = typeof(HostileEntry))]
+    public void Something_other_than_a_plain_file_is_logged_and_left_alone(string kind)
+    {
+        string path = folder.File("settings.json");
+        HostileEntry.MakeOrSkip(kind, path);
+
+        AppSettings? loaded = null;
+        HostileEntry.Finishes(() => loaded = AppSettings.Load(folder.Path, log), "loading the settings");
+
+        Assert.Equal(AppSettings.Defaults, loaded);
+        Assert.Contains("not a regular file", Assert.Single(log.Errors));
+        Assert.Contains("settings.json", folder.Names());
+    }
+
     public void Dispose() => folder.Dispose();
 }

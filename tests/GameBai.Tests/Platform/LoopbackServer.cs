@@ -24,9 +24,12 @@ public sealed class LoopbackServer : IDisposable
     public string Address => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/remote.json";
 
     /// <summary>An HTTP answer; with <paramref name="sendLength"/> false the body simply runs until the connection closes.</summary>
-    public static LoopbackServer Http(int status, string body, bool sendLength = true, string extraHeaders = "") => new(async (stream, cancel) =>
+    public static LoopbackServer Http(int status, string body, bool sendLength = true, string extraHeaders = "") =>
+        Http(status, Encoding.UTF8.GetBytes(body), sendLength, extraHeaders);
+
+    /// <summary>An HTTP answer whose body is sent byte for byte, whatever it holds.</summary>
+    public static LoopbackServer Http(int status, byte[] content, bool sendLength = true, string extraHeaders = "") => new(async (stream, cancel) =>
     {
-        byte[] content = Encoding.UTF8.GetBytes(body);
         string head = $"HTTP/1.1 {status} Whatever\r\nContent-Type: application/json\r\nConnection: close\r\n"
             + (sendLength ? $"Content-Length: {content.Length}\r\n" : "") + extraHeaders + "\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), cancel);

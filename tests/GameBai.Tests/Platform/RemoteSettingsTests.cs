@@ -1,4 +1,5 @@
 using GameBai.Platform;
+using GameBai.Screens;
 
 namespace GameBai.Tests.Platform;
 
@@ -10,6 +11,9 @@ public sealed class RemoteSettingsTests : IDisposable
 
     private readonly TempFolder folder = new();
     private readonly MemoryLog log = StaticState.Reset();
+
+    private static readonly FixedClock Clock = new(new DateTimeOffset(2026, 12, 22, 21, 5, 9, TimeSpan.Zero));
+    private const string Aside = "remote-settings.json.broken-20261222T210509Z";
 
     private string CachePath => folder.File("remote-settings.json");
 
@@ -47,13 +51,109 @@ public sealed class RemoteSettingsTests : IDisposable
     [InlineData("{ \"n\": ")]
     [InlineData("[1, 2]")]
     [InlineData("")]
-    public void An_unusable_cache_logs_an_error_gives_defaults_and_is_left_in_place(string text)
+    public void An_unusable_cache_logs_an_error_gives_defaults_and_is_set_aside_whole(string text)
     {
         File.WriteAllText(CachePath, text);
-        using var remote = new RemoteSettings(folder.Path, "", log);
+        using var remote = new RemoteSettings(folder.Path, "", log, clock: Clock);
         Assert.Equal(12, remote.GetInt("n", 12));
-        Assert.Contains(CachePath, Assert.Single(log.Errors));
-        Assert.Equal(text, File.ReadAllText(CachePath));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(CachePath, error);
+        Assert.Contains(Aside, error);
+        Assert.Equal([Aside], folder.Names());
+        Assert.Equal(text, File.ReadAllText(folder.File(Aside)));
+    }
+
+    // one value no .NET string can hold, beside good ones
+    public static TheoryData<string, byte[]> BadText => new()
+    {
+        { "bad UTF-8 in a value", [.. "{ \"tlhadmod\": 2, \"mail\": \"a"u8, 0xFF, .. "b\", \"likeFan\": \"ok\" }"u8] },
+        { "lone surrogate in a value", "{ \"tlhadmod\": 2, \"mail\": \"\\ud800\", \"likeFan\": \"ok\" }"u8.ToArray() },
+        { "bad UTF-8 in a name", [.. "{ \"tlhadmod\": 2, \"ma"u8, 0xC0, 0xAF, .. "il\": \"x\", \"likeFan\": \"ok\" }"u8] },
+        { "lone surrogate in a name", "{ \"tlhadmod\": 2, \"\\udbff\": \"x\", \"likeFan\": \"ok\" }"u8.ToArray() },
+    };
+
+    [Theory, MemberData(nameof(BadText))]
+    public void A_cached_value_that_is_not_valid_unicode_reads_as_its_default_with_one_line(string kind, byte[] bytes)
+    {
+        File.WriteAllBytes(CachePath, bytes);
+        using var remote = new RemoteSettings(folder.Path, "", log);
+
+        Assert.Equal("d", remote.GetString("mail", "d"));
+        Assert.Equal(2, remote.GetInt("tlhadmod", 7));
+        Assert.Equal("ok", remote.GetString("likeFan", ""));
+        Assert.True(log.Errors.Count == 1, kind);
+    }
+
+    [Theory, MemberData(nameof(BadText))]
+    public async Task An_answer_with_text_that_is_not_valid_unicode_never_stops_a_later_start(string kind, byte[] bytes)
+    {
+        using var server = LoopbackServer.Http(200, bytes);
+        using (var remote = new RemoteSettings(folder.Path, server.Address, log, timeout: Ample))
+        {
+            await remote.RefreshAsync();
+            Nen.MainQueue.RunPending();
+            Assert.Equal(2, remote.GetInt("tlhadmod", 7));
+            Assert.Equal("d", remote.GetString("mail", "d"));
+        }
+        Nen.Remote = new RemoteSettings(folder.Path, "", log);
+        RemoteConfig.capnhat();
+        Assert.Equal(2, RemoteConfig.tlhadmod);
+        Assert.Equal(RemoteConfig.Default_mail, RemoteConfig.mail);
+        Assert.Equal("ok", RemoteConfig.likeFan);
+        Assert.True(log.Errors.Count == 2, kind);
+    }
+
+    [SkippableTheory, MemberData(nameof(HostileEntry.Kinds), MemberType = typeof(HostileEntry))]
+    public void A_cache_that_is_not_a_plain_file_is_set_aside_without_being_opened(string kind)
+    {
+        HostileEntry.MakeOrSkip(kind, CachePath);
+
+        HostileEntry.Finishes(() =>
+        {
+            using var remote = new RemoteSettings(folder.Path, "", log, clock: Clock);
+            Assert.Equal(12, remote.GetInt("n", 12));
+        }, "reading the cache");
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("not a regular file", error);
+        Assert.Contains(Aside, error);
+        Assert.DoesNotContain("remote-settings.json", folder.Names());
+        Assert.Contains(Aside, folder.Names());
+        // a link is moved itself: what it points at stays where it was
+        if (kind == "link to a fifo") Assert.Contains("remote-settings.json-target", folder.Names());
+    }
+
+    [Fact]
+    public async Task A_redirect_to_another_web_address_is_followed()
+    {
+        using var target = LoopbackServer.Http(200, """{ "tlhadmod": 1 }""");
+        using var redirect = LoopbackServer.Http(301, "", extraHeaders: $"Location: {target.Address}\r\n");
+        using var remote = new RemoteSettings(folder.Path, redirect.Address, log, timeout: Ample);
+
+        Assert.True(await remote.RefreshAsync());
+        Nen.MainQueue.RunPending();
+        Assert.Equal(1, remote.GetInt("tlhadmod", 7));
+        Assert.Equal(1, target.Requests);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public async Task A_redirect_to_a_file_address_is_one_line_and_changes_nothing()
+    {
+        File.WriteAllText(folder.File("secret"), """{ "tlhadmod": 1 }""");
+        using var server = LoopbackServer.Http(302, "", extraHeaders: $"Location: {new Uri(folder.File("secret")).AbsoluteUri}\r\n");
+        using var remote = new RemoteSettings(folder.Path, server.Address, log, timeout: Ample);
+
+        remote.BeginRefresh((_, _, _) => Assert.Fail("no values expected"));
+        Assert.False(await remote.RefreshAsync());
+        // the background refresh reports on its own thread: wait for its line
+        for (int i = 0; i < 200 && log.Infos.Concat(log.Errors).Count() < 2; i++) await Task.Delay(50);
+
+        Assert.Equal(7, remote.GetInt("tlhadmod", 7));
+        Assert.False(File.Exists(CachePath));
+        Assert.Empty(log.Errors);
+        Assert.Equal(2, log.Infos.Count);
+        Assert.All(log.Infos, line => Assert.DoesNotContain("\n", line));
     }
 
     [Fact]

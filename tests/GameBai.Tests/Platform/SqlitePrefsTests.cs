@@ -91,7 +91,10 @@ public sealed class SqlitePrefsTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    public static TheoryData<string> BrokenFiles => new() { "garbage", "truncated", "foreign table" };
+    public static TheoryData<string> BrokenFiles => new()
+    {
+        "garbage", "truncated", "foreign table", "no key constraint", "key shared with type", "key unique only in part", "a view",
+    };
 
     [Theory, MemberData(nameof(BrokenFiles))]
     public void A_broken_file_is_set_aside_and_the_game_starts_with_defaults(string kind)
@@ -197,6 +200,48 @@ public sealed class SqlitePrefsTests : IDisposable
         Assert.Equal(1, again.GetInt("seed", 0));
     }
 
+    [Fact]
+    public void A_table_made_by_hand_with_a_unique_key_is_used_as_it_is()
+    {
+        Sql(folder.File("prefs.db"), "CREATE TABLE prefs (key TEXT NOT NULL, type TEXT, value); CREATE UNIQUE INDEX prefs_key ON prefs (key); INSERT INTO prefs VALUES ('k1', 'int', 9)");
+        using (var prefs = Open())
+        {
+            Assert.Equal(9, prefs.GetInt("k1", 0));
+            prefs.SetInt("k1", 10);
+            Assert.False(prefs.IsInMemory);
+        }
+        using var again = Open();
+        Assert.Equal(10, again.GetInt("k1", 0));
+        Assert.Empty(log.Errors);
+        Assert.DoesNotContain(folder.Names(), n => n.Contains("broken", StringComparison.Ordinal));
+    }
+
+    [SkippableTheory, MemberData(nameof(HostileEntry.Kinds), MemberType = typeof(HostileEntry))]
+    public void Something_other_than_a_plain_file_is_set_aside_unopened_and_a_new_store_made(string kind)
+    {
+        string path = folder.File("prefs.db");
+        HostileEntry.MakeOrSkip(kind, path);
+
+        HostileEntry.Finishes(() =>
+        {
+            using var prefs = Open();
+            Assert.Equal(2000, prefs.GetInt("k1", 2000));
+            prefs.SetInt("k1", 5);
+            Assert.False(prefs.IsInMemory);
+        }, "opening the store");
+
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("not a regular file", error);
+        Assert.Contains(Aside, error);
+        Assert.Contains(Aside, folder.Names());
+        if (kind == "folder") Assert.Equal("kept", File.ReadAllText(Path.Combine(folder.File(Aside), "inside.txt")));
+        // a link is moved itself, never what it points at
+        if (kind == "link to a fifo") Assert.Contains("prefs.db-target", folder.Names());
+        using var again = Open();
+        Assert.Equal(5, again.GetInt("k1", 0));
+        Assert.Single(log.Errors);
+    }
+
     private static void MakeBroken(string kind, string path)
     {
         switch (kind)
@@ -214,6 +259,19 @@ public sealed class SqlitePrefsTests : IDisposable
                 break;
             case "foreign table":
                 Sql(path, "CREATE TABLE prefs (name TEXT, score INTEGER); INSERT INTO prefs VALUES ('x', 1)");
+                break;
+            // the right columns, but nothing an upsert on key can stand on
+            case "no key constraint":
+                Sql(path, "CREATE TABLE prefs (key TEXT NOT NULL, type TEXT NOT NULL, value); INSERT INTO prefs VALUES ('k1', 'int', 9)");
+                break;
+            case "key shared with type":
+                Sql(path, "CREATE TABLE prefs (key TEXT, type TEXT, value, PRIMARY KEY (key, type)); INSERT INTO prefs VALUES ('k1', 'int', 9)");
+                break;
+            case "key unique only in part":
+                Sql(path, "CREATE TABLE prefs (key TEXT, type TEXT, value); CREATE UNIQUE INDEX some_keys ON prefs (key) WHERE type = 'int'");
+                break;
+            case "a view":
+                Sql(path, "CREATE TABLE t (key TEXT, type TEXT, value); CREATE VIEW prefs AS SELECT key, type, value FROM t");
                 break;
         }
     }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using GameBai.Platform;
+
+namespace GameBai.Presentation;
+
+/// <summary>
+/// Keyboard play on the hand row: a cursor over the cards, moved with Left and Right. Every key
+/// acts through what a tap would press (a card's face, the play or the pass button) and only
+/// when a tap could reach it, so the selection rules, the suggestion and an open dialog's
+/// blocking hold for the keyboard exactly as for the mouse.
+/// </summary>
+public partial class DanhSachBaiNguoiChoi
+{
+    private const string CURSOR = "Cursor";
+    private int cursor;
+    private Sprite? cursorMarker;
+
+    /// <summary>The cursor card's index in <see cref="DanhSachBai.listBai"/>, kept inside the row as it changes; -1 while empty.</summary>
+    public int Cursor => listBai.Count == 0 ? -1 : Math.Clamp(cursor, 0, listBai.Count - 1);
+
+    public Bai? CursorCard => Cursor < 0 ? null : listBai[Cursor];
+
+    /// <summary>The cursor is drawn from the first key that uses it on; a mouse player never sees it.</summary>
+    public bool CursorShown { get; private set; }
+
+    /// <summary>Moves the cursor <paramref name="step"/> cards to the right (left when negative), stopping at the ends.</summary>
+    public void MoveCursor(int step)
+    {
+        CursorShown = true;
+        if (listBai.Count > 0) cursor = Math.Clamp(Cursor + step, 0, listBai.Count - 1);
+        UpdateCursorMarker();
+    }
+
+    /// <summary>Selects or deselects the cursor card as a tap on its face does; false when nothing was there to tap.</summary>
+    public bool ToggleCursorCard()
+    {
+        CursorShown = true;
+        UpdateCursorMarker();
+        return CursorCard is { } bai && Tap(bai);
+    }
+
+    /// <summary>
+    /// The suggestion around the cursor card: the cards a tap on it would offer with nothing
+    /// selected (its rank's cards, a run of pairs, or what answers the table). When there is one,
+    /// the selection is cleared and the card tapped, so the tap's own path selects it; when there
+    /// is none, the selection stays as it is and false comes back.
+    /// </summary>
+    public bool ShowSuggestion()
+    {
+        CursorShown = true;
+        UpdateCursorMarker();
+        if (CursorCard is not { } bai || !Reachable(bai) || GoiY(bai, []).Count == 0) return false;
+        onClickHuyTatCa();
+        return Tap(bai);
+    }
+
+    /// <summary>
+    /// The frame's keys for the human's turn: Left/Right move the cursor, Up or Space toggle the
+    /// cursor card, H shows the suggestion, Enter presses the play button and P the pass button.
+    /// The table calls this once a frame with <c>Host.Input</c>; true when a key did something.
+    /// </summary>
+    public bool HandleKeys(HostInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        bool used = false;
+        // the first press shows where the cursor is before it moves anywhere
+        int step = (input.WentDown(Key.Right) ? 1 : 0) - (input.WentDown(Key.Left) ? 1 : 0);
+        if (input.WentDown(Key.Left) || input.WentDown(Key.Right))
+        {
+            MoveCursor(CursorShown ? step : 0);
+            used = true;
+        }
+        if (input.WentDown(Key.Up) || input.WentDown(Key.Space)) used |= ToggleCursorCard();
+        if (input.WentDown(Key.H)) used |= ShowSuggestion();
+        if (input.WentDown(Key.Enter) && KeyboardFocus.CanReach(banChoi?.btDanh)) used |= banChoi!.btDanh.Click();
+        if (input.WentDown(Key.P) && KeyboardFocus.CanReach(banChoi?.btBo)) used |= banChoi!.btBo.Click();
+        return used;
+    }
+
+    protected override void OnUpdate() => UpdateCursorMarker();
+
+    private static bool Reachable(Bai bai) => bai.nut is null || KeyboardFocus.CanReach(bai.nut);
+
+    /// <summary>The tap itself: through the face's button when the card has one, so a disabled card stays put.</summary>
+    private static bool Tap(Bai bai)
+    {
+        if (!Reachable(bai)) return false;
+        if (bai.nut is { } nut) return nut.Click();
+        bai.onClick();
+        return true;
+    }
+
+    /// <summary>The marker sits over the cursor card's face, above the whole row, beside the grid (which lays out only cards).</summary>
+    private void UpdateCursorMarker()
+    {
+        var card = CursorShown ? CursorCard : null;
+        if (card is null || Node?.Parent is not { } holder)
+        {
+            if (cursorMarker is not null) cursorMarker.Shown = false;
+            return;
+        }
+        if (cursorMarker is null || cursorMarker.IsDestroyed)
+        {
+            cursorMarker = holder.Add(new Sprite(CURSOR, AtlasNames.Cursor) { Size = new Vector2(MauBai.RONG, MauBai.CAO) });
+        }
+        cursorMarker.Shown = Node.Shown;
+        if (Node is Grid { NeedsLayout: true } row) row.Reposition();
+        cursorMarker.Depth = DEPTH + BUOC_DEPTH * listBai.Count;
+        cursorMarker.Scale = Node.Scale * card.obj.Scale;
+        cursorMarker.RotationZ = Node.RotationZ + card.obj.RotationZ + card.matNgua.RotationZ;
+        cursorMarker.WorldPosition = card.matNgua.WorldPosition;
+    }
+}

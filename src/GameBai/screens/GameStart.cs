@@ -1,0 +1,76 @@
+using System.Diagnostics.CodeAnalysis;
+using GameBai.Platform;
+
+namespace GameBai.Screens;
+
+/// <summary>
+/// The game's start, the same for the window and for headless runs: the screens by name, the
+/// ad services on the host, the remote values, and the first screen.
+/// </summary>
+public static class GameStart
+{
+    /// <summary>The screen the game opens in.</summary>
+    public const string FirstScreen = "SanhCho";
+
+    /// <summary>
+    /// Every concrete screen of the game with a constructor without arguments, under its class
+    /// name, which is the name the game loads it by ("SanhCho", "PhongChoi").
+    /// </summary>
+    // a trimmed build keeps every screen: the desktop roots the whole game assembly
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = RootedGame)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = RootedGame)]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = RootedGame)]
+    public static ScreenRegistry Screens()
+    {
+        var registry = new ScreenRegistry();
+        foreach (var type in typeof(GameStart).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is not { } make) continue;
+            registry.Register(type.Name, () => (Screen)make.Invoke(null));
+        }
+        return registry;
+    }
+
+    private const string RootedGame = "the game assembly is kept whole (TrimmerRootAssembly), so every screen and its constructor survive trimming";
+
+    /// <summary>
+    /// Installs the ad services on <paramref name="host"/> and reads the remote values (then asks
+    /// for a refresh); returns the first screen's name, for the host to open. The data services
+    /// (settings, preference store, remote settings, texts) are installed before.
+    /// </summary>
+    public static string Start(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var ads = new SponsorAds(host, PromotionEntries);
+        Nen.Video = ads;
+        Nen.Interstitials = ads;
+        RemoteConfig.Start();
+        return FirstScreen;
+    }
+
+    /// <summary>A headless host on the game's screens, started as the window starts, with the first screen open.</summary>
+    public static HeadlessHost Headless(Action<ScreenRegistry>? extraScreens = null)
+    {
+        var screens = Screens();
+        extraScreens?.Invoke(screens);
+        var host = new HeadlessHost(screens);
+        host.LoadScreen(Start(host));
+        return host;
+    }
+
+    /// <summary>The configured promotion entries (both the image and the link set), in the order 1..4.</summary>
+    public static IReadOnlyList<SponsorEntry> PromotionEntries()
+    {
+        var list = new List<SponsorEntry>(4);
+        Add(RemoteConfig.quan_cao_name1, RemoteConfig.quan_cao_image1, RemoteConfig.quan_cao_link1);
+        Add(RemoteConfig.quan_cao_name2, RemoteConfig.quan_cao_image2, RemoteConfig.quan_cao_link2);
+        Add(RemoteConfig.quan_cao_name3, RemoteConfig.quan_cao_image3, RemoteConfig.quan_cao_link3);
+        Add(RemoteConfig.quan_cao_name4, RemoteConfig.quan_cao_image4, RemoteConfig.quan_cao_link4);
+        return list;
+
+        void Add(string name, string image, string link)
+        {
+            if (image.Length > 0 && link.Length > 0) list.Add(new SponsorEntry(name, link));
+        }
+    }
+}

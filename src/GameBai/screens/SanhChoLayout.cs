@@ -1,0 +1,71 @@
+using System.Numerics;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Presentation;
+
+namespace GameBai.Screens;
+
+// the lobby's layout and captions
+public sealed partial class SanhCho
+{
+    public Label lblTen = null!, lblTien = null!, lblTieuDeTien = null!;
+    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutXoaDuLieu = null!, nutThoat = null!;
+
+    public static readonly Colour MAU_TIEN = new(255, 226, 120);
+
+    private void TaoBoCuc()
+    {
+        var root = Root;
+        Mau.Anh(root, "Nen", AtlasNames.Lobby, Vector2.Zero, 0);
+        lblTen = Mau.Chu(root, "Ten", "GameBai", new Vector2(0, 200), 96, 10, Mau.MAU_TIEU_DE);
+
+        // the chips, top left
+        Mau.Anh(root, "The", AtlasNames.ChipBar, new Vector2(-490, 312), 5);
+        Mau.Anh(root, "Chip", AtlasNames.Chip, new Vector2(-590, 312), 10);
+        lblTieuDeTien = Mau.Chu(root, "TieuDeTien", "", new Vector2(-562, 312), 20, 10, new Colour(190, 206, 236));
+        lblTieuDeTien.Align = TextAlign.Left;
+        lblTien = Mau.Chu(root, "Tien", "", new Vector2(-380, 312), 30, 10, MAU_TIEN);
+        lblTien.Align = TextAlign.Right;
+
+        nutChoiNgay = Mau.Nut(root, "ChoiNgay", "", new Vector2(0, 30), 10, onClickPlayNow, AtlasNames.ButtonLarge);
+        nutChoiNgay.Chu.FontSize = 36;
+        nutFreeChip = Mau.Nut(root, "FreeChip", "", new Vector2(-230, -90), 10, onClickFreeChip);
+        nutHuongDan = Mau.Nut(root, "HuongDan", "", new Vector2(0, -90), 10, onClickHuongDan);
+        nutCaiDat = Mau.Nut(root, "CaiDat", "", new Vector2(230, -90), 10, onClickSetting);
+        nutXoaDuLieu = Mau.Nut(root, "XoaDuLieu", "", new Vector2(-120, -215), 10, onClickXoaDulieu, AtlasNames.ButtonSmall);
+        nutThoat = Mau.Nut(root, "Thoat", "", new Vector2(120, -215), 10, onClickThoat, AtlasNames.ButtonSmall);
+        foreach (var n in new[] { nutXoaDuLieu, nutThoat })
+        {
+            // wide enough for "Xóa dữ liệu" with a margin
+            n.Anh.Size = n.Nut.Size = new Vector2(170, 48);
+            n.Chu.FontSize = 22;
+        }
+
+        chonCuoc = ChonCuocLayout.Tao(root);
+        freeChip = FreeChipLayout.Tao(root);
+        freeChip.daCongTien = capNhatTien;
+        caiDat = Setting.Tao(root);
+        huongDan = Guilde.Tao(root);
+        popup = Popup.Tao(root);
+        thongBao = ThongBao.Tao(root, new Vector2(0, 125));
+    }
+
+    /// <summary>The captions in the current language.</summary>
+    public void capNhatChu()
+    {
+        ngonNguDaHien = Nen.Loc.Language;
+        lblTieuDeTien.Text = Nen.Loc.Text("SanhCho_Tien");
+        nutChoiNgay.Chu.Text = Nen.Loc.Text("SanhCho_ChoiNgay");
+        nutFreeChip.Chu.Text = Nen.Loc.Text("SanhCho_FreeChip");
+        nutHuongDan.Chu.Text = Nen.Loc.Text("SanhCho_HuongDan");
+        nutCaiDat.Chu.Text = Nen.Loc.Text("SanhCho_CaiDat");
+        nutXoaDuLieu.Chu.Text = Nen.Loc.Text("Setting_XoaDuLieu");
+        nutThoat.Chu.Text = Nen.Loc.Text("SanhCho_Thoat");
+        chonCuoc.capNhatChu();
+        freeChip.capNhatChu();
+        if (huongDan.Node.Shown) huongDan.Show();
+    }
+
+    /// <summary>The stored chips on the lobby's chip bar.</summary>
+    public void capNhatTien() => lblTien.Text = HamVeString.sTien(HamHeThong.tienNguoiChoi(), true);
+}

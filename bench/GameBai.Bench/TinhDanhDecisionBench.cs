@@ -25,6 +25,10 @@ public class TinhDanhDecisionBench
     private Position[] corpus = null!;
     private int next;
 
+    /// <summary>The whole corpus, or the quarter of one kind of position only.</summary>
+    [Params("all", "lead-early", "lead-late", "answer-early", "answer-late")]
+    public string Corpus { get; set; } = "all";
+
     private sealed record Position(May Seat, int[][] Played, List<Bai> Play, TrangThaiDanh Kind, int Human,
         bool IsNguoiChoi, int V, int Fewest);
 
@@ -39,7 +43,12 @@ public class TinhDanhDecisionBench
         BanChoi.vanThua = 1;
         var rng = new SeededRandom(11);
         corpus = new Position[Count];
-        for (int i = 0; i < Count; i++) corpus[i] = Make(rng, answer: i % 4 >= 2, early: i % 2 == 0);
+        for (int i = 0; i < Count; i++)
+        {
+            // "all" takes the four kinds in turn; a single kind fills all 128 places
+            int k = Corpus switch { "lead-early" => 0, "lead-late" => 1, "answer-early" => 2, "answer-late" => 3, _ => i % 4 };
+            corpus[i] = Make(rng, answer: k >= 2, early: k % 2 == 0);
+        }
         next = 0;
     }
 

@@ -18,7 +18,7 @@ public static partial class TinhDanh
     /// <summary>
     /// The exchange draw less the win-share adjustment (b): a uniform draw in [0, D) with D the
     /// remote value config_game_doi_bai, lowered by up to 6 the more the human has been winning.
-    /// A gate opens when b is at most its stake's cut.
+    /// The lead gate and the answer gate both draw it here and compare it with their stake's cut.
     /// </summary>
     public static int ExchangeDraw()
     {

@@ -1,6 +1,5 @@
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
@@ -36,23 +35,10 @@ public static partial class TinhDanh
         if (tra.Count == 0) tra = PhaBoTrat(_may, listDanh, trangThaiDanh, isNguoiChoi, soBaiNGuoivuaDanh, sobaiNguoiChoi);
         if (tra.Count > 0) return tra;
 
-        // the draw is made whenever the gate is reached, also when the stake keeps it shut
-        int b = ExchangeDrawForAnswer();
+        // the same draw as the lead gate's, made whenever the gate is reached, also when the stake keeps it shut
+        int b = ExchangeDraw();
         if (!AnswerGateOpen(b, cuoc, m, sobaiNguoiChoi, listDanh.Count, _may.lBaiTrenTay.Count)) return [];
         return doiBaiTrat(_may.banChoi, _may, listDanh, trangThaiDanh);
-    }
-
-    /// <summary>
-    /// The exchange draw less the adjustment for the human's share of wins: the more the human
-    /// wins, the lower the result and the likelier a gate opens.
-    /// </summary>
-    internal static int ExchangeDrawForAnswer()
-    {
-        int draw = Nen.Random.Range(0, RemoteConfig.config_game_doi_bai);
-        int t = (int)BanChoi.vanThang;
-        int w = 10 * t / (t + BanChoi.vanThua);
-        int j = w <= 3 ? 0 : w >= 9 ? 6 : w - 3;
-        return draw - j;
     }
 
     /// <summary>

@@ -37,7 +37,7 @@ public class DoiBaiTratTests
         AiFixture.Reset();
         BanChoi.vanThang = vanThang;
         BanChoi.vanThua = vanThua;
-        var draws = Enumerable.Range(0, 2000).Select(_ => TinhDanh.ExchangeDrawForAnswer()).ToList();
+        var draws = Enumerable.Range(0, 2000).Select(_ => TinhDanh.ExchangeDraw()).ToList();
         Assert.Equal(min, draws.Min());
         Assert.Equal(max, draws.Max());
     }
@@ -54,7 +54,7 @@ public class DoiBaiTratTests
         AiFixture.Reset();
         BanChoi.vanThua = 10;
         const int n = 6000;
-        int opens = Enumerable.Range(0, n).Count(_ => TinhDanh.AnswerGateOpen(TinhDanh.ExchangeDrawForAnswer(), stake, 6, 5, 1, 1));
+        int opens = Enumerable.Range(0, n).Count(_ => TinhDanh.AnswerGateOpen(TinhDanh.ExchangeDraw(), stake, 6, 5, 1, 1));
         Assert.InRange(opens / (double)n, inTwelve / 12.0 - 0.03, inTwelve / 12.0 + 0.03);
     }
 

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+using GameBai.Platform;
+using GameBai.Tests.Fuzz;
+
+namespace GameBai.Bench;
+
+/// <summary>
+/// The long fuzz run: the same checks as the fuzz tests, for many more cases.
+/// Usage: fuzz [--cases N] [--seed S] [--only classifier|finders|decomposition|suggestion|decision]
+/// </summary>
+public static class FuzzCommand
+{
+    private static readonly (string Name, Action<long, ulong> Run)[] Targets =
+    [
+        ("classifier", (n, s) => FuzzRunner.Run("classifier", CardRulesFuzz.ClassifierCases, CardRulesFuzz.Classifier, n, s)),
+        ("finders", (n, s) => FuzzRunner.Run("finders", CardRulesFuzz.FinderCases, CardRulesFuzz.Finder, n, s)),
+        ("decomposition", (n, s) => FuzzRunner.Run("decomposition", CardRulesFuzz.DecompositionCases, CardRulesFuzz.Decomposition, n, s)),
+        ("suggestion", (n, s) => FuzzRunner.Run("suggestion", SuggestionFuzz.Cases, SuggestionFuzz.Suggestion, n, s)),
+        ("decision", (n, s) => FuzzRunner.Run("decision", DanhFuzz.Cases, DanhFuzz.Danh, n, s)),
+    ];
+
+    public static int Run(string[] args)
+    {
+        long cases = 1_000_000;
+        ulong seed = 1;
+        string? only = null;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--cases": cases = long.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--seed": seed = ulong.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--only": only = args[i + 1]; break;
+                default:
+                    Console.Error.WriteLine($"unknown option {args[i]}");
+                    return 2;
+            }
+        }
+
+        Nen.Log = new MemoryLog();
+        Nen.Prefs = new MemoryPrefs();
+        Nen.Random = new SeededRandom(1);
+        int failed = 0;
+        foreach (var (name, run) in Targets.Where(t => only is null || t.Name == only))
+        {
+            var clock = Stopwatch.StartNew();
+            try
+            {
+                run(cases, seed);
+                Console.WriteLine($"{name}: {cases} cases passed in {clock.Elapsed.TotalSeconds:F1} s");
+            }
+            catch (FuzzFailure e)
+            {
+                failed++;
+                Console.WriteLine($"{name}: FAILED after {clock.Elapsed.TotalSeconds:F1} s\n{e.Message}");
+            }
+        }
+        return failed == 0 ? 0 : 1;
+    }
+}

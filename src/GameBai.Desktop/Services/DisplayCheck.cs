@@ -53,8 +53,11 @@ public static partial class DisplayCheck
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnConnectionLost(IntPtr display)
     {
-        string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-        lost?.Invoke("the X display " + name + " closed the connection");
+        try
+        {
+            lost?.Invoke("the X display " + Environment.GetEnvironmentVariable("DISPLAY") + " closed the connection");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { } // must not leave the callback
         Environment.Exit(1);
         return 0;
     }

@@ -48,7 +48,7 @@ public static class WindowOpener
     }
 
     /// <summary>What one raylib message means while the window is being made: null to go on, else the reason to stop.</summary>
-    public static string? Fatal(TraceLogLevel level, string text)
+    private static string? Fatal(TraceLogLevel level, string text)
     {
         if (level < TraceLogLevel.Warning) return null;
         if (!text.StartsWith("GLFW: ", StringComparison.Ordinal) && !text.StartsWith("PLATFORM: ", StringComparison.Ordinal)) return null;
@@ -59,14 +59,22 @@ public static class WindowOpener
     private static unsafe void OnMessage(int level, sbyte* format, sbyte* args)
     {
         var kind = (TraceLogLevel)level;
-        string text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
-        if (opening && kind == TraceLogLevel.Info && text.StartsWith(Opened, StringComparison.Ordinal)) opening = false;
-        if (kind < TraceLogLevel.Warning) return;
-        if (opening && Fatal(kind, text) is { } reason)
+        bool end = false;
+        // an exception must not leave a callback from native code: that ends the process at once
+        try
         {
-            fail?.Invoke(reason);
-            Environment.Exit(1);
+            string text = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+            if (opening && kind == TraceLogLevel.Info && text.StartsWith(Opened, StringComparison.Ordinal)) opening = false;
+            if (kind < TraceLogLevel.Warning) return;
+            if (opening && Fatal(kind, text) is { } reason)
+            {
+                end = true;
+                fail?.Invoke(reason);
+            }
+            else log?.Error("raylib: " + text);
         }
-        log?.Error("raylib: " + text);
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        // raylib itself ends the process after a fatal message unless a callback takes its messages
+        if (end || kind >= TraceLogLevel.Fatal) Environment.Exit(1);
     }
 }

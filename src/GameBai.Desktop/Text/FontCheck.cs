@@ -10,9 +10,10 @@ namespace GameBai.Desktop.Text;
 /// </summary>
 public sealed class FontCheck
 {
-    /// <summary>A glyph drawn wider or taller than this many times the loaded size is taken as damage.</summary>
-    public const int MaxGlyphScale = 4;
+    /// <summary>A glyph drawn wider than this many times the loaded size is taken as damage.</summary>
+    public const int MaxGlyphWidth = 2;
     private const int MaxComponentDepth = 8;
+    private const int AtlasPadding = 4;
     private const long MaxFileBytes = 64L << 20;
 
     private readonly byte[] data;
@@ -42,7 +43,7 @@ public sealed class FontCheck
                 if (glyph <= 0) { missing.Add(c); continue; }
                 if (glyph >= check.numGlyphs) throw new BadFont($"U+{c:X4} maps to glyph {glyph}, past the font's {check.numGlyphs} glyphs");
                 check.CheckGlyph(glyph, 0, []);
-                check.CheckMetrics(glyph);
+                check.CheckMetrics(glyph, c == ' ');
             }
         }
         catch (BadFont bad)
@@ -198,10 +199,11 @@ public sealed class FontCheck
         var (g, end) = Outline(glyph);
         if (g < 0) return;
         int contours = S16(g);
-        float width = (S16(g + 6) - S16(g + 2)) * scale, height = (S16(g + 8) - S16(g + 4)) * scale;
-        // the loader makes a bitmap of this size for the glyph
-        float limit = MaxGlyphScale * pixels;
-        if (width > limit || height > limit || width < 0 || height < 0) throw new BadFont($"glyph {glyph} has an implausible size");
+        // the loader makes a bitmap of the glyph's box, then packs the bitmaps in rows one loaded
+        // size high with a padding around: a taller one runs past the picture from the last row
+        int width = (int)MathF.Ceiling(S16(g + 6) * scale) - (int)MathF.Floor(S16(g + 2) * scale);
+        int height = (int)MathF.Ceiling(-S16(g + 4) * scale) - (int)MathF.Floor(-S16(g + 8) * scale);
+        if (width < 0 || height < 0 || width > MaxGlyphWidth * pixels || height > pixels + AtlasPadding) throw new BadFont($"glyph {glyph} is larger than the font's line height");
         if (contours > 0) CheckSimple(glyph, g, end, contours);
         else if (contours < 0) CheckComposite(glyph, g, end, depth, parents);
     }
@@ -259,11 +261,14 @@ public sealed class FontCheck
         parents.Remove(glyph);
     }
 
-    private void CheckMetrics(int glyph)
+    private void CheckMetrics(int glyph, bool space)
     {
         // only the advance is read; glyphs past the long metrics share the last one
         long advance = hmtx + 4L * Math.Min(glyph, longMetrics - 1);
         if (advance + 2 > hmtxEnd) throw new BadFont($"glyph {glyph} has no width in the metrics");
+        // the space gets a blank bitmap as wide as its advance, packed like the other glyphs
+        int width = (int)(S16(advance) * scale);
+        if (space && (width < 0 || width > MaxGlyphWidth * pixels)) throw new BadFont("the space has an implausible width");
     }
 
     private (int Offset, int Length) Table(string tag, int least)

@@ -22,9 +22,18 @@ public sealed class GatedDisplay : IDisposable
     {
         this.server = server;
         this.cutAfter = cutAfter;
-        for (Number = 300; File.Exists(PathOf(Number)) || File.Exists($"/tmp/.X{Number}-lock"); Number++) { }
         listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-        listener.Bind(new UnixDomainSocketEndPoint(PathOf(Number)));
+        // another test run may take a number at the same moment: binding is what claims one
+        for (Number = 300; ; Number++)
+        {
+            if (File.Exists(PathOf(Number)) || File.Exists($"/tmp/.X{Number}-lock")) continue;
+            try
+            {
+                listener.Bind(new UnixDomainSocketEndPoint(PathOf(Number)));
+                break;
+            }
+            catch (SocketException) when (Number < 400) { }
+        }
         listener.Listen();
         _ = Accept();
     }

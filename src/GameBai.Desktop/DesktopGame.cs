@@ -37,17 +37,20 @@ public static class DesktopGame
         log.Info("data folder " + folder);
         phases.Mark("data");
 
-        if (DisplayCheck.Problem() is { } problem)
+        // a start that cannot open the window ends with the reason and exit code 1, never a crash
+        void CannotOpen(string why) => log.Error("could not open a window: " + why);
+        if (DisplayCheck.Problem(CannotOpen) is { } problem)
         {
-            log.Error("could not open a window: " + problem);
+            CannotOpen(problem);
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowOpener.Install(log, CannotOpen);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow((int)Host.CanvasWidth, (int)Host.CanvasHeight, Title);
+        WindowOpener.Open((int)Host.CanvasWidth, (int)Host.CanvasHeight, Title);
+        DisplayCheck.Release(why => log.Error(why + ": leaving the game"));
         if (!Raylib.IsWindowReady())
         {
-            log.Error("could not open a window: the game needs a desktop session (or Xvfb) with OpenGL 3.3, e.g. Mesa");
+            CannotOpen("the game needs a desktop session (or Xvfb) with OpenGL 3.3, e.g. Mesa");
             return 1;
         }
         try

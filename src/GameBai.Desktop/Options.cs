@@ -47,6 +47,8 @@ public sealed record Options
             if (hasAfter && Converts(() => r.GetValue(after), out var s) && (!double.IsFinite(s) || s < 0)) r.AddError("--after needs a number of seconds, 0 or more");
             if (r.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(r.GetValue(dataDir))) r.AddError("--data-dir needs a folder");
             if (r.GetResult(screenshot) is not null && string.IsNullOrWhiteSpace(r.GetValue(screenshot))) r.AddError("--screenshot needs a file path");
+            else if (r.GetResult(screenshot) is not null && !r.GetValue(screenshot)!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError("--screenshot writes a PNG picture: the path must end in .png");
             if (r.GetResult(font) is not null && string.IsNullOrWhiteSpace(r.GetValue(font))) r.AddError("--font needs a file path");
         });
 

@@ -214,24 +214,36 @@ public sealed class RaylibHost : Host
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full))
+            // encoded here and written by the game itself: raylib's own file write reports success
+            // for a file cut short on a full disk
+            string? problem = EncodePng(image, out var png) ? ScreenshotFile.Write(path, png) : "the picture could not be encoded as PNG";
+            if (problem is null)
             {
-                log.Info("screenshot written to " + full);
+                log.Info("screenshot written to " + Path.GetFullPath(path));
                 return true;
             }
-            log.Error("could not write the screenshot to " + full);
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            log.Error("could not write the screenshot to " + path + ": " + e.Message);
+            log.Error("could not write the screenshot to " + path + ": " + problem);
             return false;
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe bool EncodePng(Image image, out byte[] png)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        try
+        {
+            png = data is null || size <= 0 ? [] : new ReadOnlySpan<byte>(data, size).ToArray();
+            return png.Length > 0;
+        }
+        finally
+        {
+            if (data is not null) Raylib.MemFree(data);
         }
     }
 

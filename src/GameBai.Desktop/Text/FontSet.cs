@@ -36,9 +36,10 @@ public sealed class FontSet : IDisposable
     {
         if (userFont is not null && !File.Exists(userFont)) log.Error("font " + userFont + " not found; looking for a system font");
         else if (userFont is not null && !FontFinder.Readable(userFont)) log.Error("font " + userFont + " is not a .ttf or .otf file; looking for a system font");
-        var (text, textPath) = First(finder.Candidates(userFont, bold: false), codepoints, log);
+        var refused = new HashSet<string>();
+        var (text, textPath) = First(finder.Candidates(userFont, bold: false), codepoints, refused, log);
         // the bold face only writes ranks and marks into the atlas: ASCII is all it needs
-        var (bold, boldPath) = First(finder.Candidates(userFont, bold: true), [.. Enumerable.Range(32, 95)], log);
+        var (bold, boldPath) = First(finder.Candidates(userFont, bold: true), [.. Enumerable.Range(32, 95)], refused, log);
         if (textPath is null)
         {
             log.Error("no usable TrueType font with Vietnamese letters was found (tried fontconfig, the usual font folders and --font); using the built-in font, which shows only ASCII");
@@ -50,12 +51,19 @@ public sealed class FontSet : IDisposable
         return new FontSet(text, bold, textPath, boldPath, ownsBold);
     }
 
-    private static (Font, string?) First(IReadOnlyList<string> candidates, int[] codepoints, ILog log)
+    private static (Font, string?) First(IReadOnlyList<string> candidates, int[] codepoints, HashSet<string> refused, ILog log)
     {
         var builtIn = Raylib.GetFontDefault();
         foreach (var path in candidates)
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            // raylib gets the very bytes that were checked: the file cannot change in between
+            if (refused.Contains(path)) continue;
+            if (Checked(path, codepoints, log) is not { } bytes)
+            {
+                refused.Add(path);
+                continue;
+            }
+            var font = Raylib.LoadFontFromMemory(".ttf", bytes, LoadSize, codepoints, codepoints.Length);
             // raylib hands back its built-in font when a file cannot be read
             if (font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id || font.GlyphCount == 0)
             {
@@ -69,6 +77,30 @@ public sealed class FontSet : IDisposable
             return (font, path);
         }
         return (default, null);
+    }
+
+    /// <summary>The font file's bytes when raylib can load them safely; otherwise null, with the reason logged.</summary>
+    private static byte[]? Checked(string path, int[] codepoints, ILog log)
+    {
+        string? problem;
+        byte[]? bytes = null;
+        try
+        {
+            bytes = FontCheck.ReadFile(path);
+            problem = FontCheck.Problem(bytes, codepoints, LoadSize, out var missing);
+            if (problem is null && missing.Any(c => c < 127 && char.IsAsciiLetterOrDigit((char)c)))
+                problem = "it has no glyphs for plain Latin letters and digits";
+            else if (problem is null && missing.Count > 0)
+                log.Info($"font {path} has no glyphs for {missing.Count} of the game's characters, e.g. " +
+                    string.Join(" ", missing.Take(8).Select(c => $"U+{c:X4}")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is null) return bytes;
+        log.Error("font " + path + " cannot be used: " + problem);
+        return null;
     }
 
     public void Dispose()

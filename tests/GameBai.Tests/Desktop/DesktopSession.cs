@@ -57,12 +57,15 @@ public sealed class DesktopSession : IDisposable
             .Select(dir => Path.Combine(dir, tool)).FirstOrDefault(File.Exists);
 
     /// <summary>Starts the game with <paramref name="args"/> on the display, its log read line by line.</summary>
-    public Game Start(params string[] args)
+    public Game Start(params string[] args) => StartOn(Display, args);
+
+    /// <summary>Starts the game with <paramref name="args"/> on another display.</summary>
+    public Game StartOn(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["DISPLAY"] = display;
         psi.Environment["LANG"] = "C.UTF-8";
         return new Game(Process.Start(psi)!);
     }

@@ -68,4 +68,25 @@ public class OptionsTests
         Assert.StartsWith("gamebai: ", err);
         Assert.Contains("--help", err);
     }
+
+    [Theory]
+    [InlineData("x.jpg")]
+    [InlineData("shot")]
+    [InlineData("a.png.txt")]
+    [InlineData("pictures.png/")]
+    public void A_screenshot_path_that_is_not_a_png_is_refused_with_the_reason(string path)
+    {
+        var (o, code, _, err) = Parse("--screenshot", path, "--after", "1");
+        Assert.Null(o);
+        Assert.Equal(Options.UsageError, code);
+        Assert.Contains("the path must end in .png", err);
+    }
+
+    [Fact]
+    public void The_png_ending_may_be_in_capitals()
+    {
+        var (o, code, _, _) = Parse("--screenshot", "SHOT.PNG", "--after", "1");
+        Assert.Equal(0, code);
+        Assert.Equal("SHOT.PNG", o!.ScreenshotPath);
+    }
 }

@@ -99,8 +99,10 @@ public static class DesktopGame
         };
         Nen.Device = new DesktopDevice(host.Shake, host.RequestQuit, UrlOpener.ForThisMachine(), log);
 
+        Nen.Leaderboard = new LocalLeaderboard(Nen.Settings, log);
         string first = GalleryScreen.ScreenName;
-        if (!options.Gallery && options.GalleryPanel is null)
+        if (options.Screen is { } named) first = named;
+        else if (!options.Gallery && options.GalleryPanel is null)
         {
             if (screens.Contains(Lobby)) first = Lobby;
             else log.Error("the lobby screen is not in this build; showing the gallery");

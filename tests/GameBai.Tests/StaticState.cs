@@ -22,6 +22,8 @@ public sealed class StaticState
         Nen.Audio = new StubAudio();
         Nen.Device = new StubDevice();
         Nen.Leaderboard = new StubLeaderboard();
+        GameBai.Table.BanChoi.ResetShared();
+        GameBai.Screens.ThongBao.thongBao = null;
         return log;
     }
 }

@@ -26,6 +26,7 @@ public partial class BanChoi
             // nothing answers five or more pairs: the seat passes without looking for an answer
             var cards = listBaiVuaDanh.Count > 0 && trangThaiVuaDanh.iKieuBo == TrangThaiDanh.DOI_THONG_5
                 ? []
+                : ScriptedChooser is { } chon ? chon(may)
                 : TinhDanh.Danh(may, listBaiVuaDanh, trangThaiVuaDanh, soBaiNguoi, vuaDanhLaNguoi, soBaiVuaDanh,
                     TienCuoc, soBaiConLaiNhoNhat());
             var tt = KiemTra.Danh(cards, listBaiVuaDanh);
@@ -109,6 +110,7 @@ public partial class BanChoi
     public IEnumerator<Wait> Danh(List<Bai> cards, TrangThaiDanh tt)
     {
         var cho = nguoiDangDanh!;
+        var truoc = listBaiVuaDanh;
         tinhTrat(tt);
         nguoiDanhTruoc = cho;
         trangThaiVuaDanh = tt;
@@ -147,6 +149,7 @@ public partial class BanChoi
         }
         dsVuaDanh.capNhatDepth(0);
         isLuotTiep = true;
+        AfterPlay?.Invoke(cho, cards, tt, truoc);
     }
 
     public void DanhMotCay(Bai bai)

@@ -84,6 +84,12 @@ public partial class BanChoi : Screen
     public IReadOnlyList<BC>[]? ScriptedHands { get; set; }
     public int? ScriptedLeader { get; set; }
 
+    /// <summary>Test seam: chooses a computer seat's play instead of the computer player (empty = pass).</summary>
+    public Func<May, List<BC>>? ScriptedChooser { get; set; }
+
+    /// <summary>Test seam: after each play is on the table, with the seat, its cards, their classification and the play they beat.</summary>
+    public Action<ChoNgoi, List<Bai>, TrangThaiDanh, List<Bai>>? AfterPlay { get; set; }
+
     /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
     public ChoNgoi[] CacCho => [nguoiChoi, may1, may2, may3];
 

@@ -22,7 +22,13 @@ public partial class BanChoi
         bobai.traoBai();
         if (ScriptedHands is { } tay)
         {
-            for (int i = 0; i < 4; i++) cho[i].chiaBai(bobai.lBai(13, tay[i]));
+            // every fixed card first, so one seat's filling never takes another's fixed card
+            var bai = tay.Select(t => t.Select(c => bobai.chia(c)!).ToList()).ToArray();
+            for (int i = 0; i < 4; i++)
+            {
+                while (bai[i].Count < 13 && bobai.chia() is { } c) bai[i].Add(c);
+                cho[i].chiaBai(bai[i]);
+            }
         }
         else
         {

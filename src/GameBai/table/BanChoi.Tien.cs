@@ -90,7 +90,8 @@ public partial class BanChoi
     public void kiemTraTien()
     {
         long m = nguoiChoi.Tien;
-        if (m >= TienCuoc || TienCuoc <= HangSo.DEFAULT_TIEN_CUOC) return;
+        // a stake is covered while the chips exceed eight times it, as on the bet panel
+        if (m > TienThuongPhat.SoTien(8, TienCuoc) || TienCuoc <= HangSo.DEFAULT_TIEN_CUOC) return;
         long cu = TienCuoc;
         long s = mucCuocMoi(m);
         thongBao.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);

@@ -98,15 +98,19 @@ public static class BoCucBan
         var bai = tren ? new Vector2(120, 0) : new Vector2(-115 * ra.X, 0);
         cho.baiTayUp = Mau.Anh(node, "baiTayUp", AtlasNames.LungBai, bai, DoSauBan.CHO_NGOI);
         cho.baiTayUp.Scale = new Vector2(0.7f, 0.7f);
-        cho.soBaiLable = Mau.Chu(node, "soBai", "", bai, 34, DoSauBan.NHAN);
+        // the count sits on a dark patch so it reads over the card back's pattern
+        var nen = Mau.Anh(node, "nenSoBai", AtlasNames.Dim, bai, DoSauBan.NHAN - 1);
+        nen.Size = new Vector2(52, 40);
+        cho.soBaiLable = Mau.Chu(node, "soBai", "", bai, 30, DoSauBan.NHAN);
         cho.baiUp = node.Add(new Grid("baiUp") { Position = bai, CellWidth = 3, Centred = true, Scale = new Vector2(0.7f, 0.7f) });
-        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + new Vector2(0, -70), DoSauBan.NHAN + 5);
+        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + (tren ? new Vector2(100, 0) : new Vector2(0, 75)), DoSauBan.NHAN + 5);
         cho.goCong.Shown = false;
-        cho.ketQua = node.Add(new Node("ketQua") { Position = bai + new Vector2(0, -20) });
+        // badges and amounts below the money label (left of the frame for the top seat), clear of the cards
+        cho.ketQua = node.Add(new Node("ketQua") { Position = tren ? new Vector2(-150, 0) : new Vector2(0, -112) });
 
         // the cards left in hand after the round, in a small row towards the middle
-        var thoi = tren ? new Vector2(60, -150) : new Vector2(-250 * ra.X, -150);
-        var grid = node.Add(new Grid("dsBaiThoi") { Position = thoi, CellWidth = 28, Centred = true });
+        var thoi = tren ? new Vector2(60, -130) : new Vector2(-235 * ra.X, -110);
+        var grid = node.Add(new Grid("dsBaiThoi") { Position = thoi, CellWidth = 26, Centred = true });
         cho.dsBaiThoi = grid.AddComponent(new DanhSachBai { DEPTH = DoSauBan.BAI_THOI, SCALE = 0.6f });
         return cho;
     }

@@ -131,10 +131,6 @@ public partial class BanChoi : Screen
         KiemTraNutDanh();
     }
 
-    public void addHienQuanCao(Action<string> handler) => HienQuanCao += handler;
-
-    public void removeHienQuanCao(Action<string> handler) => HienQuanCao -= handler;
-
     public IEnumerator<Wait> BatDauChoi()
     {
         batDauChoi();

@@ -17,7 +17,7 @@ public class SoakTests
     [Fact]
     public void Many_seeded_rounds_keep_every_card_in_one_place_allow_no_illegal_play_and_all_end()
     {
-        var (lines, problems, ended) = Play(seed: 2024, Rounds);
+        var (lines, problems, ended) = Play(seed: 2024, Rounds, errors: true);
         Assert.Empty(problems);
         Assert.Equal(Rounds, ended);
         Assert.Equal(Rounds, lines.Count(l => l.StartsWith("round over: ", StringComparison.Ordinal) || l.StartsWith("instant win: ", StringComparison.Ordinal)));
@@ -32,7 +32,7 @@ public class SoakTests
         Assert.NotEqual(first, Play(seed: 78, 5).Lines);
     }
 
-    private static (IReadOnlyList<string> Lines, List<string> Problems, int Ended) Play(int seed, int rounds)
+    private static (IReadOnlyList<string> Lines, List<string> Problems, int Ended) Play(int seed, int rounds, bool errors = false)
     {
         var rig = TableRig.Open([], leader: -1, seed: seed, scripted: false);
         var ban = rig.Ban;
@@ -55,6 +55,8 @@ public class SoakTests
             if (!rig.Host.RunUntil(() => ban.ktVan.nutVanMoi.Shown, 10)) problems.Add($"round {r}: no new-round button");
             ban.onClickVanMoi();
         }
+        // a refused computer play, a bad decomposition or a lost leader all write an error line
+        if (errors) problems.AddRange(rig.Log.Errors);
         return (rig.Log.Infos, problems, ended);
     }
 

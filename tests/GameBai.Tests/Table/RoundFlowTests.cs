@@ -118,4 +118,22 @@ public class RoundFlowTests
         rig.Host.Step(0.016);
         Assert.True(rig.Ban.btDanh.Enabled);
     }
+
+    [Fact]
+    public void The_human_plays_by_tapping_a_card_and_the_play_button()
+    {
+        var rig = TableRig.Open(Deal, leader: 0);
+        Assert.True(rig.Host.RunUntil(() => rig.IsHumanTurn, 10));
+        var three = rig.Ban.nguoiChoi.dsBaiTay.listBai[0];
+        rig.Host.Input.Tap(three.matNgua.WorldPosition + new System.Numerics.Vector2(-30, 0));
+        rig.Host.Step(0.016);
+        Assert.True(three.chon);
+        Assert.True(rig.Ban.btDanh.Enabled);
+
+        rig.Host.Tap(rig.Ban.btDanh);
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.nguoiDanhTruoc == rig.Ban.nguoiChoi, 2));
+        Assert.Contains(rig.Ban.listBaiVuaDanh, b => b.so == three.so && b.chat == three.chat);
+        Assert.DoesNotContain(rig.Ban.nguoiChoi.lBaiTrenTay, b => b.so == three.so && b.chat == three.chat);
+        Assert.False(rig.Ban.btDanh.Shown);
+    }
 }

@@ -80,7 +80,7 @@ public static class BoCucBan
         ManhCho(cho, node, new Vector2(0, 62), new Vector2(0, -66));
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, 100), DoSauBan.NHAN);
         cho.goCong.Shown = false;
-        cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(150, 150) });
+        cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
 
         var hang = root.Add(new Grid("dsBaiTay") { Position = new Vector2(50, -262), CellWidth = 64, Centred = true });
         cho.dsBaiTay = hang.AddComponent(new DanhSachBaiNguoiChoi { DEPTH = DoSauBan.BAI_TAY, banChoi = ban });

@@ -91,9 +91,11 @@ public static class DesktopGame
         };
         Nen.Device = new DesktopDevice(host.Shake, host.RequestQuit, UrlOpener.ForThisMachine(), log);
 
+        Nen.Leaderboard = new LocalLeaderboard(Nen.Settings, log);
         // the ad services, the remote values and the first screen, as every start of the game has them
         string first = GameStart.Start(host);
-        if (options.Gallery || options.GalleryPanel is not null) first = GalleryScreen.ScreenName;
+        if (options.Screen is { } named) first = named;
+        else if (options.Gallery || options.GalleryPanel is not null) first = GalleryScreen.ScreenName;
         log.Info(phases.Summary());
         return host.Run(first);
     }

@@ -17,6 +17,7 @@ public sealed record Options
     public bool Gallery { get; init; }
     public string? GalleryPanel { get; init; }
     public string? FontPath { get; init; }
+    public string? Screen { get; init; }
 
     /// <summary>
     /// Reads <paramref name="args"/>. Returns the options to run with, or null with the exit code
@@ -33,11 +34,14 @@ public sealed record Options
         var gallery = new Option<bool>("--gallery") { Description = "Show every card face, the card back and the interface pieces instead of the game." };
         var panel = new Option<string>("--gallery-panel") { HelpName = "NAME", Description = "Show the gallery with one shared panel open: " + string.Join(", ", GalleryPanels.Names) + "." };
         panel.AcceptOnlyFromAmong([.. GalleryPanels.Names]);
+        string[] screenNames = [.. DesktopGame.GameScreens().Names.Append(GalleryScreen.ScreenName).Order(StringComparer.Ordinal)];
+        var screen = new Option<string>("--screen") { HelpName = "NAME", Description = "Open this screen first instead of the lobby: " + string.Join(", ", screenNames) + "." };
+        screen.AcceptOnlyFromAmong(screenNames);
         var font = new Option<string>("--font") { HelpName = "PATH", Description = "Draw text with this TrueType font instead of the system's." };
 
         var root = new RootCommand("GameBai: a four-seat shedding card game against three computer seats.")
         {
-            dataDir, seed, lang, screenshot, after, gallery, panel, font,
+            dataDir, seed, lang, screenshot, after, gallery, panel, font, screen,
         };
         root.Validators.Add(r =>
         {
@@ -76,6 +80,7 @@ public sealed record Options
             Gallery = result.GetValue(gallery),
             GalleryPanel = result.GetValue(panel),
             FontPath = result.GetValue(font),
+            Screen = result.GetValue(screen),
         }, 0);
     }
 

@@ -26,6 +26,8 @@ public sealed class StaticState
         Nen.Interstitials = new StubInterstitialAds();
         Nen.Web = new OfflineWeb();
         GameBai.Screens.loadAndCacheImage.ClearCache();
+        GameBai.Table.BanChoi.ResetShared();
+        GameBai.Screens.ThongBao.thongBao = null;
         return log;
     }
 }

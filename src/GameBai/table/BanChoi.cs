@@ -1,22 +1,174 @@
+using GameBai.Cards;
+using GameBai.Economy;
 using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Rules;
+using GameBai.Screens;
 
 namespace GameBai.Table;
 
-/// <summary>The table: one round from the deal to the settlement, and the turns of the four seats.</summary>
-public class BanChoi : Screen
+/// <summary>
+/// The table: one round from the deal to the settlement, and the turns of the four seats. It is
+/// a screen of its own (opened alone it plays round after round); the play room derives from it.
+/// </summary>
+public partial class BanChoi : Screen
 {
     // class-wide: shared by every table and read by the computer player
     public static BoBai? bobai;
-    public static int[][] mangCacBaiDaDanh = Cards.HamVeMang.taoMangChuaSoCayBai();
+    public static int[][] mangCacBaiDaDanh = HamVeMang.taoMangChuaSoCayBai();
     public static float vanThang = 1f;
     public static int vanThua = 1;
 
+    /// <summary>Puts the class-wide state back as a fresh app has it (a new process, or a test).</summary>
+    public static void ResetShared()
+    {
+        bobai = null;
+        mangCacBaiDaDanh = HamVeMang.taoMangChuaSoCayBai();
+        vanThang = 1f;
+        vanThua = 1;
+    }
+
     public May may1 = null!, may2 = null!, may3 = null!;
     public NguoiChoi nguoiChoi = null!;
+    public KetThucVan ktVan = null!;
+    public Node gNoc = null!;
     public Button btDanh = null!, btBo = null!, btDanhNhanh = null!;
+    public DanhSachBai dsVuaDanh = null!, dsDanh = null!;
+    public Label mucCuoc = null!;
+    public ThongBao thongBao = null!;
+
+    /// <summary>Floating money labels for a gain and a loss.</summary>
+    public Func<Node, TextTien> congTien = p => TextTien.TaoCong(p, DoSauBan.TIEN);
+    public Func<Node, TextTien> truTien = p => TextTien.TaoTru(p, DoSauBan.TIEN);
+
+    /// <summary>The face-up and face-down card templates of the deal.</summary>
+    public Func<Node, Bai> prefBaiNgua = MauBai.TaoBaiNgua;
+    public Func<Node, int, Sprite> prefBaiUp = (p, d) => MauBai.TaoBaiUp(p, d);
+
+    // sounds: a play; a seat goes out (the human's win or loss)
+    public string auDanh = "card", auThang = "win", auThua = "loss";
+
     public long TienCuoc = 50;
+    public ChoNgoi? cai;
+    public ChoNgoi? nhatVanTruoc;
+    public ChoNgoi? nguoiDanhTruoc;
+    public ChoNgoi? nguoiDangDanh;
     public List<Bai> listBaiVuaDanh = [];
     public TrangThaiDanh trangThaiVuaDanh = new();
+    public List<ChoNgoi> listHetBai = [];
+    public int iDiemTrat;
+    public ChoNgoi? biTrat, nguoiTrat;
+    public float doiDanh = HangSo.DOI_DANH;
+    public float nghiDanh = HangSo.THOI_GIAN_NGHI;
+    public bool isChiaXong;
+    public bool isLuotTiep;
+    public bool isNguoiKetTiep;
+    public bool isKetThucVan;
+
+    /// <summary>The promotion area's event; nothing at the table raises it.</summary>
+    public event Action<string>? HienQuanCao
+    {
+        add => hienQuanCao += value;
+        remove => hienQuanCao -= value;
+    }
+
+    private Action<string>? hienQuanCao;
+
+    /// <summary>The winnings of the latest settlement the human may receive again by watching a video.</summary>
+    public long tienThang;
+
+    /// <summary>The running turn routine, so a pause can stop it.</summary>
+    protected Routine? doiDanhRoutine;
+
+    // test seams: fixed hands by seat (human, May 1, May 2, May 3) and a fixed first leader
+    public IReadOnlyList<BC>[]? ScriptedHands { get; set; }
+    public int? ScriptedLeader { get; set; }
+
+    /// <summary>Test seam: chooses a computer seat's play instead of the computer player (empty = pass).</summary>
+    public Func<May, List<BC>>? ScriptedChooser { get; set; }
+
+    /// <summary>Test seam: after each play is on the table, with the seat, its cards, their classification and the play they beat.</summary>
+    public Action<ChoNgoi, List<Bai>, TrangThaiDanh, List<Bai>>? AfterPlay { get; set; }
+
+    /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
+    public ChoNgoi[] CacCho => [nguoiChoi, may1, may2, may3];
+
+    protected override void OnCreated()
+    {
+        BoCucBan.Tao(this);
+        foreach (var cho in CacCho) cho.Start();
+    }
+
+    protected override void OnOpened() => khoiDong();
+
+    /// <summary>Start-up of the table, once when its screen opens.</summary>
+    protected void khoiDong()
+    {
+        capNhatTienCuoc(HamHeThong.mucCuoc());
+        ThongBao.thongBao = thongBao;
+        bobai = new BoBai();
+        mangCacBaiDaDanh = HamVeMang.taoMangChuaSoCayBai();
+        StartRoutine(BatDauChoi());
+        btDanh.Shown = false;
+        btBo.Shown = false;
+        btDanhNhanh.Shown = false;
+        BoCucBan.CanhLe(this, Nen.Device.ScreenWidth, Nen.Device.ScreenHeight);
+    }
+
+    protected override void OnUpdate() => FrameStep();
+
+    /// <summary>Whether turns are held (the play room's pause); the bare table never pauses.</summary>
+    protected virtual bool TurnsPaused => false;
+
+    /// <summary>Every frame: starts the turn that is due. The play room adds its own steps around it.</summary>
+    protected virtual void FrameStep()
+    {
+        if (isLuotTiep && !isKetThucVan && !TurnsPaused)
+        {
+            isLuotTiep = false;
+            doiDanhRoutine = StartRoutine(DoiDanh());
+        }
+        KiemTraNutDanh();
+    }
+
+    public IEnumerator<Wait> BatDauChoi()
+    {
+        batDauChoi();
+        yield return Wait.Seconds(0.5);
+    }
+
+    /// <summary>The seat after <paramref name="cho"/> in turn order.</summary>
+    public ChoNgoi nguoiDanhSau(ChoNgoi cho) => cho.ID switch
+    {
+        0 => may1,
+        1 => may2,
+        2 => may3,
+        _ => nguoiChoi,
+    };
+
+    /// <summary>The seat before <paramref name="cho"/> in turn order.</summary>
+    public ChoNgoi nguoiCuaTren(ChoNgoi cho) => cho.ID switch
+    {
+        1 => nguoiChoi,
+        2 => may1,
+        3 => may2,
+        _ => may3,
+    };
+
+    public int soNguoiKhongDanh() => CacCho.Count(c => c.lBaiTrenTay.Count == 0 || c.isCong);
+
+    /// <summary>The first seat, human first, that still holds cards and is not frozen.</summary>
+    public ChoNgoi? cBet() => CacCho.FirstOrDefault(c => c.lBaiTrenTay.Count > 0 && !c.isCong);
+
+    public void anCacNut()
+    {
+        btDanh.Shown = false;
+        btBo.Shown = false;
+    }
+
+    internal static string TheBai(IEnumerable<BC> cards) => string.Join(",", cards.Select(MaBai));
+
+    /// <summary>A card's two-letter code, e.g. "Tc" for the ten of hearts.</summary>
+    internal static string MaBai(BC c) =>
+        c.so is >= 1 and <= 13 && c.chat is >= 0 and <= 3 ? $"{"3456789TJQKA2"[c.so - 1]}{"btrc"[c.chat]}" : "?";
 }

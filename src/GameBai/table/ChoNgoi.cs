@@ -1,4 +1,6 @@
+using System.Globalization;
 using GameBai.Cards;
+using GameBai.Economy;
 using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Rules;
@@ -7,7 +9,8 @@ namespace GameBai.Table;
 
 /// <summary>
 /// One seat at the table: the hand (as card values and as its decomposition), the chips, the
-/// turn and pass state, and the seat's pieces on screen.
+/// turn and pass state, and the seat's pieces on screen. The pieces are set by the table's
+/// layout; a seat without them (a probe's or a test's) simply shows nothing.
 /// </summary>
 public class ChoNgoi : Component
 {
@@ -22,24 +25,109 @@ public class ChoNgoi : Component
     public bool isBoLuot;
     public bool isCong;
 
+    // the seat's pieces on screen
+    public DanhSachBai? dsBaiThoi;
+    public Grid? baiUp;
+    public Sprite? baiTayUp;
+    public Label? tienLable;
+    public Label? soBaiLable;
+    public Sprite? denLuot;
+    public Node? goCong;
+    public Node? ketQua;
+
+    /// <summary>The face-up card template of this seat.</summary>
+    public Func<Node, Bai> prefBai = MauBai.TaoBaiNgua;
+
+    /// <summary>The human's label shows the plain amount up to this, the short form above it.</summary>
+    public const long TIEN_DAY_DU = 10_000_000;
+
+    /// <summary>Starting chips when the seat object starts at the table.</summary>
+    public void Start()
+    {
+        long t = isMay ? Nen.Random.Range(26, 168) * HamHeThong.mucCuoc() : HamHeThong.tienNguoiChoi();
+        tien = t <= 0 ? 0 : t;
+        capNhatTien();
+    }
+
     public long Tien
     {
         get => tien;
-        set => tien = value <= 0 ? 0 : value;
+        set
+        {
+            tien = value <= 0 ? 0 : value;
+            capNhatTien();
+        }
     }
 
-    public virtual void vanMoi() { }
+    /// <summary>Adds chips, held at the largest amount rather than wrapping round.</summary>
+    public void Gain(long amount) => Tien = TienThuongPhat.Cong(tien, amount);
+
+    /// <summary>Takes chips; the seat never goes below 0 whatever it owes.</summary>
+    public void Pay(long amount) => Tien = TienThuongPhat.Cong(tien, -amount);
+
+    public void capNhatTien()
+    {
+        if (!isMay) HamHeThong.capNhatTienNguoiChoi(tien);
+        if (tienLable is null) return;
+        tienLable.Text = !isMay && tien <= TIEN_DAY_DU
+            ? "$" + tien.ToString(CultureInfo.InvariantCulture)
+            : HamVeString.sTien(tien, true);
+    }
+
+    public virtual void vanMoi()
+    {
+        if (goCong is not null) goCong.Shown = false;
+        isCong = false;
+        if (ketQua is not null) HamVeGameObje.RemveAllChild(ketQua);
+        lBaiTrenTay = [];
+        if (isMay) dsBaiThoi?.xoaHetBai();
+        else if (this is NguoiChoi { dsBaiTay: { } row }) row.xoaHetBai();
+    }
 
     public virtual void chiaBai(List<BC> listBai)
     {
         lBaiTrenTay = listBai;
         baiTrenTay = new BaiTay();
+        if (isMay) xepbai();
+    }
+
+    public void chon(bool flag)
+    {
+        if (denLuot is not null) denLuot.Shown = flag;
+    }
+
+    public void luotMoi()
+    {
+        isBoLuot = false;
+        if (baiTayUp is not null) baiTayUp.Alpha = 1f;
+    }
+
+    public void boLuot()
+    {
+        isBoLuot = true;
+        Nen.Log.Info("pass: " + Ten);
+        if (banChoi is not null) banChoi.isLuotTiep = true;
+        if (baiTayUp is not null)
+        {
+            baiTayUp.Tint = Colour.White;
+            baiTayUp.Alpha = 0.5f;
+        }
+    }
+
+    public void danh(List<Bai> cards, TrangThaiDanh classification)
+    {
+        HamVeMang.xoaBC(lBaiTrenTay, cards);
+        trangThai = HangSo.DA_DANH;
+        if (lBaiTrenTay.Count == 0) banChoi.listHetBai.Add(this);
+        StartRoutine(banChoi.Danh(cards, classification));
+        if (soBaiLable is not null) soBaiLable.Text = lBaiTrenTay.Count.ToString(CultureInfo.InvariantCulture);
+        isBoLuot = false;
     }
 
     public void xepbai()
     {
         SapXep.SapXepTuNhoDenTo(lBaiTrenTay);
-        XepBo.xep(baiTrenTay, lBaiTrenTay, banChoi?.TienCuoc ?? 50, isMay);
+        XepBo.xep(baiTrenTay, lBaiTrenTay, banChoi?.TienCuoc ?? HangSo.DEFAULT_TIEN_CUOC, isMay);
     }
 
     /// <summary>Rebuilds the groups 0.3 s later from the hand as it then is (not sorted).</summary>
@@ -54,8 +142,22 @@ public class ChoNgoi : Component
     {
         baiTrenTay.reSetBaiTay();
         foreach (var bc in lBaiTrenTay) bc.reSet();
-        XepBo.xep(baiTrenTay, lBaiTrenTay, banChoi?.TienCuoc ?? 50, isMay);
+        XepBo.xep(baiTrenTay, lBaiTrenTay, banChoi?.TienCuoc ?? HangSo.DEFAULT_TIEN_CUOC, isMay);
     }
 
-    public virtual void danh(List<Bai> cards, TrangThaiDanh classification) { }
+    public void removeBaiUp(int soconLai)
+    {
+        if (baiUp is null) return;
+        while (baiUp.Children.Count > Math.Max(0, soconLai)) baiUp.Children[0].Destroy();
+    }
+
+    public Bai taoBai(BC card, Node parent, int depth)
+    {
+        var view = prefBai(parent);
+        view.init(card);
+        view.Depth = depth;
+        return view;
+    }
+
+    public override string ToString() => Ten;
 }

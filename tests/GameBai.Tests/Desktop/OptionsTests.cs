@@ -59,6 +59,9 @@ public class OptionsTests
     [InlineData("--gallery-panel", "lobby")]
     [InlineData("--gallery-panel")]
     [InlineData("--bogus")]
+    [InlineData("--screen", "Nowhere")]
+    [InlineData("--screen", "banchoi")]
+    [InlineData("--screen")]
     [InlineData("@args.txt")]
     public void Bad_options_print_a_message_and_exit_2(params string[] args)
     {
@@ -88,5 +91,14 @@ public class OptionsTests
         var (o, code, _, _) = Parse("--screenshot", "SHOT.PNG", "--after", "1");
         Assert.Equal(0, code);
         Assert.Equal("SHOT.PNG", o!.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("BanChoi")]
+    [InlineData("Gallery")]
+    public void A_registered_screen_can_be_opened_first_by_name(string name)
+    {
+        var (o, code, _, err) = Parse("--screen", name);
+        Assert.Equal((0, "", name), (code, err, o!.Screen));
     }
 }

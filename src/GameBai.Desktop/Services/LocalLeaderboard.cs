@@ -1,0 +1,23 @@
+using System.Globalization;
+using GameBai.Platform;
+
+namespace GameBai.Desktop.Services;
+
+/// <summary>
+/// The desktop's leaderboard: there is no online board, so a report is written to the log. The
+/// player counts as signed in only when the app settings name a board to report to.
+/// </summary>
+public sealed class LocalLeaderboard(AppSettings settings, ILog log) : ILeaderboard
+{
+    public bool IsSignedIn =>
+        !string.IsNullOrWhiteSpace(settings.LeaderboardChips) || !string.IsNullOrWhiteSpace(settings.LeaderboardRoundsWon);
+
+    public void ReportScore(string boardId, long score, Action<bool>? done = null)
+    {
+        bool taken = IsSignedIn && !string.IsNullOrWhiteSpace(boardId);
+        log.Info(taken
+            ? $"leaderboard {boardId}: {score.ToString(CultureInfo.InvariantCulture)}"
+            : $"leaderboard report not taken (no board): {score.ToString(CultureInfo.InvariantCulture)}");
+        done?.Invoke(taken);
+    }
+}

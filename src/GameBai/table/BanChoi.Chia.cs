@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Numerics;
+using GameBai.Cards;
+using GameBai.Platform;
+using GameBai.Presentation;
+using GameBai.Rules;
+using GameBai.Screens;
+
+namespace GameBai.Table;
+
+// the deal
+public partial class BanChoi
+{
+    public const double CHO_CHIA = 0.03, CHO_CHIA_CUOI = 0.05;
+
+    public IEnumerator<Wait> chiaBai()
+    {
+        isChiaXong = false;
+        var cho = CacCho;
+        cai = ScriptedLeader is int id ? cho[id] : nhatVanTruoc ?? cho[Nen.Random.Range(1, 3)];
+        bobai ??= new BoBai();
+        bobai.traoBai();
+        if (ScriptedHands is { } tay)
+        {
+            // every fixed card first, so one seat's filling never takes another's fixed card
+            var bai = tay.Select(t => t.Select(c => bobai.chia(c)!).ToList()).ToArray();
+            for (int i = 0; i < 4; i++)
+            {
+                while (bai[i].Count < 13 && bobai.chia() is { } c) bai[i].Add(c);
+                cho[i].chiaBai(bai[i]);
+            }
+        }
+        else
+        {
+            int k = -1;
+            int a = Nen.Random.Range(0, Math.Max(1, RemoteConfig.config_game_chiaBai));
+            if (coBaiDep(TienCuoc, a))
+            {
+                k = Nen.Random.Range(1, 3);
+                cho[k].chiaBai(bobai.lBai(13, BaiDep.layBaiDep()));
+            }
+            for (int i = 0; i < 4; i++)
+                if (i != k) cho[i].chiaBai(bobai.lBai(13));
+        }
+
+        var hang = nguoiChoi.dsBaiTay;
+        if (nhatVanTruoc is null)
+        {
+            hang.themDsBai(nguoiChoi.lBaiTrenTay, true);
+            xepLaiBaiNguoi();
+            foreach (var may in new[] { may1, may2, may3 })
+                if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
+            isChiaXong = true;
+            isKetThucVan = false;
+            yield break;
+        }
+
+        var dau = taoBaiNoc(0, false);
+        for (int i = 0; i < 13; i++)
+        {
+            var bai = taoBai(nguoiChoi.lBaiTrenTay[i], hang, i + 130);
+            hang.themBai(bai, false, false);
+            yield return Wait.Seconds(CHO_CHIA);
+            foreach (var may in new[] { may1, may2, may3 })
+            {
+                var up = may == may3 && i == 12 ? dau : taoBaiNoc(i, true);
+                may.baiUp?.Add(up);
+                if (may.soBaiLable is not null) may.soBaiLable.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+                yield return Wait.Seconds(may == may3 ? CHO_CHIA_CUOI : CHO_CHIA);
+            }
+            hang.capNhatDepth(0);
+        }
+        foreach (var may in new[] { may1, may2, may3 }) may.removeBaiUp(0);
+        xepLaiBaiNguoi();
+        isChiaXong = true;
+        isKetThucVan = false;
+    }
+
+    /// <summary>Whether the stake and the draw <paramref name="a"/> give a computer seat a preset hand.</summary>
+    public static bool coBaiDep(long tienCuoc, int a) => tienCuoc switch
+    {
+        1_000 => a < 2,
+        10_000 => a < 3,
+        100_000 => a < 4,
+        1_000_000 or 100_000_000 => a < 5,
+        10_000_000_000 => a < 6,
+        _ => false,
+    };
+
+    /// <summary>The human's hand row rebuilt from the sorted, decomposed hand.</summary>
+    protected void xepLaiBaiNguoi()
+    {
+        var hang = nguoiChoi.dsBaiTay;
+        hang.xoaHetBai();
+        nguoiChoi.xepbai();
+        hang.themDsBai(nguoiChoi.lBaiTrenTay, true);
+    }
+
+    /// <summary>A face-up, tappable card view of the human's hand, made on the pile.</summary>
+    public Bai taoBai(BC card, DanhSachBaiNguoiChoi hang, int depth)
+    {
+        var view = prefBaiNgua(gNoc);
+        view.init(card, hang);
+        view.enabledButton(true);
+        view.Depth = depth;
+        return view;
+    }
+
+    /// <summary>A face-down card on the pile, thrown at a random angle and place when <paramref name="isRandom"/>.</summary>
+    public Node taoBaiNoc(int depth, bool isRandom)
+    {
+        var up = prefBaiUp(gNoc, DoSauBan.NOC);
+        if (isRandom)
+        {
+            up.RotationZ = Nen.Random.Range(-120, 120);
+            Host.Tweens.RotateTo(up, 0, 0.5);
+            up.Position = new Vector2(Nen.Random.Range(-50, 50), Nen.Random.Range(-50, 50));
+        }
+        up.Depth += depth;
+        return up;
+    }
+}

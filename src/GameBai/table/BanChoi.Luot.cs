@@ -1,0 +1,223 @@
+using GameBai.Ai;
+using GameBai.Cards;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Presentation;
+using GameBai.Rules;
+
+namespace GameBai.Table;
+
+// the turns: who acts, a computer seat's play, showing a play, and the end of a trick
+public partial class BanChoi
+{
+    public IEnumerator<Wait> DoiDanh()
+    {
+        yield return Wait.Seconds(doiDanh);
+        if (!isNguoiKetTiep) nguoiDanhTiep();
+        var cho = nguoiDangDanh;
+        if (cho is null) yield break;
+        cho.chon(true);
+        Nen.Log.Info("turn: " + cho.Ten);
+        if (cho is May may)
+        {
+            int soBaiNguoi = nguoiChoi.isBoLuot ? 13 : nguoiChoi.lBaiTrenTay.Count;
+            int soBaiVuaDanh = nguoiDanhTruoc?.lBaiTrenTay.Count ?? 13;
+            bool vuaDanhLaNguoi = nguoiDanhTruoc is not null && nguoiDanhTruoc == nguoiChoi;
+            // nothing answers five or more pairs: the seat passes without looking for an answer
+            var cards = listBaiVuaDanh.Count > 0 && trangThaiVuaDanh.iKieuBo == TrangThaiDanh.DOI_THONG_5
+                ? []
+                : ScriptedChooser is { } chon ? chon(may)
+                : TinhDanh.Danh(may, listBaiVuaDanh, trangThaiVuaDanh, soBaiNguoi, vuaDanhLaNguoi, soBaiVuaDanh,
+                    TienCuoc, soBaiConLaiNhoNhat());
+            var tt = KiemTra.Danh(cards, listBaiVuaDanh);
+            yield return Wait.Seconds(nghiDanh);
+            if (cards.Count == 0) may.boLuot();
+            else if (!ChoPhepMayDanh(may, cards, tt)) may.boLuot();
+            else may.tudongDanh(cards, tt);
+        }
+        else
+        {
+            btBo.Shown = listBaiVuaDanh.Count > 0;
+            btDanh.Shown = true;
+            datNutDanh(KiemTra.Danh(BaiNguoiChon(), listBaiVuaDanh).iKieuTrat != TrangThaiDanh.KHONG_HOP_LE);
+        }
+        isNguoiKetTiep = false;
+    }
+
+    /// <summary>
+    /// A computer seat is held to the rules like the human: a play that is not allowed, or of
+    /// cards the seat does not hold, never reaches the table.
+    /// </summary>
+    private static bool ChoPhepMayDanh(May may, List<BC> cards, TrangThaiDanh tt)
+    {
+        var tay = new List<BC>(may.lBaiTrenTay);
+        bool coBai = cards.All(c => HamVeMang.xoaBC(tay, c));
+        if (tt.iKieuTrat != TrangThaiDanh.KHONG_HOP_LE && coBai) return true;
+        Nen.Log.Error($"{may.Ten} chose a play that is not allowed ({TheBai(cards)}{(coBai ? "" : ", not all in hand")}); it passes");
+        return false;
+    }
+
+    public void nguoiDanhTiep()
+    {
+        if (nguoiDangDanh is { } dang)
+        {
+            dang.chon(false);
+            dang.trangThai = HangSo.CHUA_DEN_LUOT;
+        }
+        else
+        {
+            nguoiDangDanh = cai;
+            isNguoiKetTiep = true;
+            return;
+        }
+        var cho = dang;
+        for (int i = 0; i < 3; i++)
+        {
+            cho = nguoiDanhSau(cho);
+            if ((cho.isBoLuot && !isBoThong4(cho)) || cho.lBaiTrenTay.Count == 0 || cho.isCong) continue;
+            nguoiDangDanh = cho;
+            isNguoiKetTiep = true;
+            if (cho == nguoiDanhTruoc) luotMoi();
+            return;
+        }
+        if (nguoiDanhTruoc is { } truoc && truoc.lBaiTrenTay.Count == 0) nguoiDangDanh = timNguoiHuongSai(truoc);
+        isNguoiKetTiep = true;
+        luotMoi();
+    }
+
+    /// <summary>A seat that passed comes back when it holds four pairs in a row and a two, a pair of twos, a run of pairs or a four of a kind is on the table.</summary>
+    public bool isBoThong4(ChoNgoi cho)
+    {
+        if (cho.baiTrenTay.doiThong.soBai() != 8) return false;
+        int kieu = trangThaiVuaDanh.iKieuBo;
+        return kieu is TrangThaiDanh.TU_QUY or TrangThaiDanh.DOI_THONG_3 or TrangThaiDanh.DOI_THONG_4
+            || (listBaiVuaDanh.Count is > 0 and <= 2 && listBaiVuaDanh[0].so == BC.HAI);
+    }
+
+    /// <summary>Who leads after <paramref name="cho"/> went out: the next seat that holds cards and is not frozen.</summary>
+    public ChoNgoi timNguoiHuongSai(ChoNgoi cho)
+    {
+        var s = cho;
+        for (int i = 0; i < 3; i++)
+        {
+            s = nguoiDanhSau(s);
+            if (s.lBaiTrenTay.Count > 0 && !s.isCong) return s;
+        }
+        Nen.Log.Error(ThoatKhoiWhileLine);
+        return s;
+    }
+
+    public IEnumerator<Wait> Danh(List<Bai> cards, TrangThaiDanh tt)
+    {
+        var cho = nguoiDangDanh!;
+        var truoc = listBaiVuaDanh;
+        tinhTrat(tt);
+        nguoiDanhTruoc = cho;
+        trangThaiVuaDanh = tt;
+        Nen.Log.Info($"play: {cho.Ten} {TheBai(cards)} {tt}");
+        dsDanh.xoaHetBai();
+        dsDanh.themDsBai(listBaiVuaDanh, true);
+        listBaiVuaDanh = cards;
+        dsVuaDanh.listBc.Clear();
+        dsVuaDanh.listBai.Clear();
+        foreach (var bai in cards.ToArray())
+        {
+            DanhMotCay(bai);
+            yield return Wait.Seconds(HangSo.DO_TRE_DANH_LA_BAI);
+        }
+        if (cho.lBaiTrenTay.Count > 0) Nen.Audio.Play(auDanh);
+        else
+        {
+            int a = soNguoiKhongDanh();
+            Nen.Log.Info("out: " + cho.Ten);
+            Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
+            if (a == 1)
+            {
+                nhatVanTruoc = cho;
+                kiemtraCong();
+            }
+            if (a <= 2 && cho == nguoiChoi && !isKetThucVan) btDanhNhanh.Shown = true;
+            if (HamHeThong.isKovanDemLa())
+            {
+                if (!isKetThucVan) ketThucVan();
+            }
+            else if (a > 2 && !isKetThucVan)
+            {
+                if (cBet() is { } con) thoi(con);
+                ketThucVan();
+            }
+        }
+        dsVuaDanh.capNhatDepth(0);
+        isLuotTiep = true;
+        AfterPlay?.Invoke(cho, cards, tt, truoc);
+    }
+
+    public void DanhMotCay(Bai bai)
+    {
+        bai.obj.RotationZ = Nen.Random.Range(-60, 60);
+        Host.Tweens.RotateTo(bai.obj, 0, 0.5);
+        bai.setNenY(0);
+        bai.enabledButton(false);
+        mangCacBaiDaDanh[bai.so - 1][bai.chat] = 1;
+        dsVuaDanh.themBai(bai, false, true);
+    }
+
+    public void BoLuot() => isLuotTiep = true;
+
+    public void luotMoi()
+    {
+        traTrat();
+        foreach (var cho in CacCho) cho.luotMoi();
+        dsVuaDanh.xoaHetBai();
+        dsDanh.xoaHetBai();
+        listBaiVuaDanh = [];
+        if (nguoiDangDanh is { } dan && !isKetThucVan) Nen.Log.Info("trick: " + dan.Ten + " leads");
+    }
+
+    public int soBaiConLaiNhoNhat()
+    {
+        int min = 13;
+        int nguoi = nguoiChoi.lBaiTrenTay.Count;
+        if (!nguoiChoi.isBoLuot && nguoi is >= 1 and <= 12) min = nguoi;
+        foreach (var may in new ChoNgoi[] { may1, may2, may3 })
+        {
+            int n = may.lBaiTrenTay.Count;
+            if (!may.isBoLuot && n < min && n >= 1) min = n;
+        }
+        return min;
+    }
+
+    /// <summary>The human's current selection, ascending: the hand row's choice, else the cards raised in it.</summary>
+    public List<Bai> BaiNguoiChon()
+    {
+        var row = nguoiChoi.dsBaiTay;
+        var chon = row.listChon.Count > 0 ? new List<Bai>(row.listChon) : row.listBai.Where(b => b.chon).ToList();
+        SapXep.SapXepTuNhoDenTo(chon);
+        return chon;
+    }
+
+    /// <summary>Enables the play button, drawn faded while it is not.</summary>
+    public void datNutDanh(bool enabled)
+    {
+        btDanh.Enabled = enabled;
+        btDanh.Alpha = enabled ? 1f : 0.45f;
+    }
+
+    // keeps the play button's state with the raised cards while the human has the turn
+    private long baiDaChon = -1;
+
+    private void KiemTraNutDanh()
+    {
+        if (!btDanh.Shown || isKetThucVan)
+        {
+            baiDaChon = -1;
+            return;
+        }
+        var chon = BaiNguoiChon();
+        long mask = 0;
+        foreach (var b in chon) mask |= 1L << ((b.so - 1) * 4 + b.chat);
+        if (mask == baiDaChon) return;
+        baiDaChon = mask;
+        datNutDanh(KiemTra.Danh(chon, listBaiVuaDanh).iKieuTrat != TrangThaiDanh.KHONG_HOP_LE);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Rules;
+using GameBai.Screens;
+
+namespace GameBai.Table;
+
+// chops, the payments inside a round, and the stake check
+public partial class BanChoi
+{
+    /// <summary>Where a floating money label ends, as a share of half the canvas height above (or below) its centre.</summary>
+    public const float TIEN_BAY_NGUOI = -0.4f, TIEN_BAY_MAY_2 = 0.75f, TIEN_BAY_MAY = 0.5f;
+
+    public const double TIEN_BAY_GIAY = 4.0;
+
+    public void tinhTrat(TrangThaiDanh tt)
+    {
+        switch (tt.iKieuTrat)
+        {
+            case TrangThaiDanh.TRAT_HAI_DEN:
+                iDiemTrat = TienThuongPhat.TRAT_HAI_DEN;
+                break;
+            case TrangThaiDanh.TRAT_HAI_DO:
+                iDiemTrat = TienThuongPhat.TRAT_HAI_DO;
+                break;
+            case TrangThaiDanh.TRAT_BO_DAY_3 or TrangThaiDanh.TRAT_TU_QUY or TrangThaiDanh.TRAT_BO_DAY_4:
+                iDiemTrat = iDiemTrat > 0 ? iDiemTrat * 2 : TienThuongPhat.TRAT_TU_QUY;
+                break;
+        }
+        if (iDiemTrat == 0) return;
+        biTrat = nguoiDanhTruoc;
+        nguoiTrat = nguoiDangDanh;
+        Nen.Log.Info($"chop: {nguoiTrat?.Ten} chops {biTrat?.Ten}, {iDiemTrat} stakes pending");
+        // a chop shakes the table whatever the vibration option says
+        Nen.Device.Vibrate();
+    }
+
+    /// <summary>The pending chop is paid when its trick ends, unless the chopped seat has gone out.</summary>
+    public void traTrat()
+    {
+        if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
+        {
+            Nen.Log.Info($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes");
+            tra(bi, trat, iDiemTrat);
+        }
+        iDiemTrat = 0;
+        biTrat = null;
+        nguoiTrat = null;
+    }
+
+    /// <summary>The last seat still holding cards pays its strong leftovers to the seat that went out just before.</summary>
+    public void thoi(ChoNgoi cho)
+    {
+        int b = ktVan.tinhThoi(cho);
+        if (b <= 0 || listHetBai.Count == 0) return;
+        thongBao.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
+        Nen.Log.Info($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes");
+        tra(cho, listHetBai[^1], b);
+    }
+
+    /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first.</summary>
+    private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, long k)
+    {
+        long soTien = TienThuongPhat.SoTien(k, TienCuoc);
+        Nen.Prefs.Batch(() =>
+        {
+            nguoiNhan.Gain(soTien);
+            nguoiTra.Pay(soTien);
+        });
+        hienTien(nguoiNhan, soTien);
+        hienTien(nguoiTra, -soTien);
+    }
+
+    public void hienTien(ChoNgoi cho, long soTien)
+    {
+        if (cho.ketQua is not { } neo) return;
+        var nhan = (soTien >= 0 ? congTien : truTien)(neo);
+        var node = nhan.Node;
+        node.Position = new Vector2(-10, -40);
+        if (cho.isMay) node.Scale = new Vector2(0.8f, 0.8f);
+        nhan.addText(soTien);
+        float y = cho == nguoiChoi ? TIEN_BAY_NGUOI : cho == may2 ? TIEN_BAY_MAY_2 : TIEN_BAY_MAY;
+        var dich = neo.LocalPointFromWorld(new Vector2(node.WorldPosition.X, y * Host.CanvasHeight / 2));
+        Host.Tweens.MoveTo(node, dich, TIEN_BAY_GIAY).SetOnEnd(() => xoaTien(node));
+    }
+
+    public void xoaTien(Node nhan) => nhan.Destroy();
+
+    public void kiemTraTien()
+    {
+        long m = nguoiChoi.Tien;
+        // a stake is covered while the chips exceed eight times it, as on the bet panel
+        if (m > TienThuongPhat.SoTien(8, TienCuoc) || TienCuoc <= HangSo.DEFAULT_TIEN_CUOC) return;
+        long cu = TienCuoc;
+        long s = mucCuocMoi(m);
+        thongBao.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);
+        Nen.Log.Info($"stake lowered: {cu} to {s}");
+        capNhatTienCuoc(s);
+        HamHeThong.capNhatTienCuoc(s);
+    }
+
+    /// <summary>The highest stake the chips <paramref name="m"/> cover (more than eight times it).</summary>
+    public static long mucCuocMoi(long m) => m switch
+    {
+        > 80_000_000_000 => 10_000_000_000,
+        > 800_000_000 => 100_000_000,
+        > 8_000_000 => 1_000_000,
+        > 800_000 => 100_000,
+        > 80_000 => 10_000,
+        > 8_000 => 1_000,
+        > 4_000 => 500,
+        > 800 => 100,
+        _ => 50,
+    };
+
+    public void capNhatTienCuoc(long tien)
+    {
+        TienCuoc = tien;
+        mucCuoc.Text = HamVeString.sTien(tien, false);
+    }
+}

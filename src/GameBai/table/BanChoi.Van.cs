@@ -1,0 +1,147 @@
+using GameBai.Cards;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Presentation;
+using GameBai.Rules;
+
+namespace GameBai.Table;
+
+// a round: its set-up, the start check after the deal, and its end
+public partial class BanChoi
+{
+    public const string ThoatKhoiWhileLine = "thoat khoi while";
+
+    /// <summary>The money leaderboard takes the human's chips only below this.</summary>
+    public const long TIEN_BANG_XEP_HANG = 10_000_000_000;
+
+    public void batDauChoi()
+    {
+        khoiTaoLaiBan();
+        StartRoutine(chiaBai());
+        if (nhatVanTruoc is not null) InvokeRepeating(nameof(batDauChoi2), 3.0, 0.2);
+        else InvokeRepeating(nameof(batDauChoi2), 0.1, 0.1);
+    }
+
+    public void khoiTaoLaiBan()
+    {
+        CancelInvoke();
+        ktVan.CancelInvoke();
+        doiDanh = HangSo.DOI_DANH;
+        nghiDanh = HangSo.THOI_GIAN_NGHI;
+        may1.chon(false);
+        may2.chon(false);
+        may3.chon(false);
+        isLuotTiep = false;
+        isKetThucVan = false;
+        isNguoiKetTiep = false;
+        cai = null;
+        nguoiDanhTruoc = null;
+        nguoiDangDanh = null;
+        listBaiVuaDanh = [];
+        xoaHetBai();
+        HamVeMang.reSetMang(mangCacBaiDaDanh);
+        anCacNut();
+        btDanhNhanh.Shown = false;
+        listHetBai = [];
+        iDiemTrat = 0;
+        biTrat = null;
+        nguoiTrat = null;
+    }
+
+    public void xoaHetBai()
+    {
+        dsVuaDanh.xoaHetBai();
+        dsDanh.xoaHetBai();
+        nguoiChoi.vanMoi();
+        may1.vanMoi();
+        may2.vanMoi();
+        may3.vanMoi();
+        luotMoi();
+    }
+
+    public void batDauChoi2()
+    {
+        if (!isChiaXong) return;
+        CancelInvoke();
+        var thang = kiemTraThangTrang();
+        if (thang is not null)
+        {
+            listHetBai = [thang, nguoiDanhSau(thang), nguoiDanhSau(nguoiDanhSau(thang)), nguoiCuaTren(thang)];
+            Nen.Log.Info("instant win: " + thang.Ten);
+            rung();
+            isKetThucVan = true;
+            ktVan.thangTrang(listHetBai);
+            anCacNut();
+        }
+        else
+        {
+            Nen.Log.Info($"round start: {cai?.Ten} leads, stake {TienCuoc}");
+            isLuotTiep = true;
+        }
+        baoBangXepHang();
+    }
+
+    public ChoNgoi? kiemTraThangTrang()
+    {
+        if (cai is null) return null;
+        var cho = cai;
+        for (int i = 0; i < 4; i++, cho = nguoiDanhSau(cho))
+            if (KiemTraThangTrang.isThangTrang(cho.baiTrenTay, cho.lBaiTrenTay)) return cho;
+        return null;
+    }
+
+    private void baoBangXepHang()
+    {
+        if (nhatVanTruoc is not null && nhatVanTruoc == nguoiChoi)
+        {
+            int thang = Nen.Prefs.GetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, HangSo.DEFAULT_VAN_THANG_NGUOI_CHOI);
+            Nen.Prefs.SetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, thang + 1);
+        }
+        var bang = Nen.Leaderboard;
+        if (!bang.IsSignedIn) return;
+        if (nguoiChoi.Tien < TIEN_BANG_XEP_HANG) bang.ReportScore(Nen.Settings.LeaderboardChips, nguoiChoi.Tien, _ => { });
+        bang.ReportScore(Nen.Settings.LeaderboardRoundsWon,
+            Nen.Prefs.GetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, HangSo.DEFAULT_VAN_THANG_NGUOI_CHOI), _ => { });
+    }
+
+    /// <summary>The device vibrates when the stored option allows it.</summary>
+    private static void rung()
+    {
+        if (Nen.Prefs.GetInt(HangSo.KEY_DUNG, HangSo.DEFAULT_DUNG) == 1) Nen.Device.Vibrate();
+    }
+
+    /// <summary>When the first seat goes out: seats still holding all 13 cards are frozen.</summary>
+    public void kiemtraCong()
+    {
+        int cong = 0;
+        foreach (var cho in new ChoNgoi[] { may1, may2, may3, nguoiChoi })
+        {
+            if (cho.lBaiTrenTay.Count != 13) continue;
+            cho.isCong = true;
+            if (cho.goCong is not null) cho.goCong.Shown = true;
+            Nen.Log.Info("frozen: " + cho.Ten);
+            cong++;
+        }
+        if (cong >= 2)
+        {
+            btDanhNhanh.Shown = false;
+            ketThucVan();
+        }
+    }
+
+    public void ketThucVan()
+    {
+        foreach (var cho in CacCho)
+            if (cho.lBaiTrenTay.Count > 0 && !cho.isCong && !listHetBai.Contains(cho)) listHetBai.Add(cho);
+        foreach (var cho in CacCho)
+            if (cho.isCong && !listHetBai.Contains(cho)) listHetBai.Add(cho);
+        Nen.Log.Info("round over: " + string.Join(", ", listHetBai.Select(c => c.Ten)));
+        rung();
+        btDanhNhanh.Shown = false;
+        isKetThucVan = true;
+        if (HamHeThong.isKovanDemLa()) ktVan.HetVanDemla();
+        else ktVan.HetVanThuong();
+        anCacNut();
+        kiemTraTien();
+    }
+}

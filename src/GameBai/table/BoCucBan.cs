@@ -1,0 +1,127 @@
+using System.Numerics;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Presentation;
+using GameBai.Screens;
+
+namespace GameBai.Table;
+
+/// <summary>
+/// The table laid out in code on the 1280 × 720 canvas (origin at the centre, y up): the human
+/// at the bottom with the hand row, May 1 at the right edge, May 2 at the top, May 3 at the left
+/// edge, the pile and the two play rows in the middle, the buttons above the hand.
+/// </summary>
+public static class BoCucBan
+{
+    public static readonly Vector2 VI_TRI_NUT_TRAI = new(-168, -88), VI_TRI_NUT_PHAI = new(168, -88);
+    public static readonly Vector2 VI_TRI_VUA_DANH = new(0, 40), VI_TRI_DANH = new(0, 95);
+    public const float Y_MAY_CANH = 110, Y_MAY_2 = 280, X_MAY_2 = -60;
+
+    /// <summary>Distance from a side seat's centre to its outer edge.</summary>
+    public const float NUA_CHO = 55;
+
+    /// <summary>Side seats' distance from the canvas edge on a screen no wider than 1.6 : 1.</summary>
+    public const float LE_CHUAN = 30;
+
+    public static readonly Colour MAU_TIEN = new(255, 214, 90);
+
+    public static void Tao(BanChoi ban)
+    {
+        var root = ban.Root;
+        Mau.Anh(root, "Ban", AtlasNames.Table, Vector2.Zero, DoSauBan.NEN);
+
+        ban.gNoc = root.Add(new Node("gNoc") { Position = new Vector2(0, 60) });
+        ban.dsDanh = HangBai(root, "dsDanh", VI_TRI_DANH, 48, DoSauBan.DS_DANH, 0.9f);
+        ban.dsVuaDanh = HangBai(root, "dsVuaDanh", VI_TRI_VUA_DANH, 52, DoSauBan.DS_VUA_DANH, 1f);
+
+        var cuoc = root.Add(new Node("MucCuoc") { Position = new Vector2(-590, 325) });
+        Mau.Anh(cuoc, "Chip", AtlasNames.Chip, Vector2.Zero, DoSauBan.NHAN);
+        ban.mucCuoc = Mau.Chu(cuoc, "Text", "", new Vector2(26, 0), 28, DoSauBan.NHAN, MAU_TIEN);
+        ban.mucCuoc.Align = TextAlign.Left;
+
+        ban.nguoiChoi = TaoNguoi(ban, root);
+        ban.may1 = TaoMay(ban, root, 1, HangSo.TEN_1, new Vector2(1, 0));
+        ban.may2 = TaoMay(ban, root, 2, HangSo.TEN_2, new Vector2(0, 1));
+        ban.may3 = TaoMay(ban, root, 3, HangSo.TEN_3, new Vector2(-1, 0));
+        CanhLe(ban, (int)Host.CanvasWidth, (int)Host.CanvasHeight);
+
+        bool traiLaDanh = Nen.Prefs.GetInt(HangSo.KEY_PLAY_BUTTON, HangSo.DEFAULT_PLAY_BUTTON) == 1;
+        ban.btDanh = Mau.Nut(root, "btDanh", Nen.Loc.Text("PhongChoi_Danh"), traiLaDanh ? VI_TRI_NUT_TRAI : VI_TRI_NUT_PHAI,
+            DoSauBan.NUT, ban.bamNutDanh).Nut;
+        ban.btBo = Mau.Nut(root, "btBo", Nen.Loc.Text("PhongChoi_Bo"), traiLaDanh ? VI_TRI_NUT_PHAI : VI_TRI_NUT_TRAI,
+            DoSauBan.NUT, ban.bamNutBo, AtlasNames.ButtonSmall).Nut;
+        ban.btDanhNhanh = Mau.Nut(root, "btDanhNhanh", Nen.Loc.Text("PhongChoi_DanhNhanh"), new Vector2(0, -88),
+            DoSauBan.NUT, ban.onClickDanhNhanh).Nut;
+
+        ban.ktVan = BoCucKetThuc.Tao(ban, root);
+        ban.thongBao = ThongBao.Tao(root, new Vector2(0, 185));
+    }
+
+    /// <summary>Side seats sit further in on wide screens, as the play room has it.</summary>
+    public static void CanhLe(BanChoi ban, int width, int height)
+    {
+        float r = height > 0 ? (float)width / height : 16f / 9f;
+        float le = r > 1.9f ? 175 : r > 1.6f ? 120 : LE_CHUAN;
+        float x = Host.CanvasWidth / 2 - le - NUA_CHO;
+        ban.may1.Node.Position = new Vector2(x, Y_MAY_CANH);
+        ban.may3.Node.Position = new Vector2(-x, Y_MAY_CANH);
+    }
+
+    private static DanhSachBai HangBai(Node parent, string name, Vector2 position, float cell, int depth, float scale)
+    {
+        var grid = parent.Add(new Grid(name) { Position = position, CellWidth = cell, Centred = true });
+        return grid.AddComponent(new DanhSachBai { DEPTH = depth, SCALE = scale });
+    }
+
+    private static NguoiChoi TaoNguoi(BanChoi ban, Node root)
+    {
+        var node = root.Add(new Node("NguoiChoi") { Position = new Vector2(-560, -262) });
+        var cho = node.AddComponent(new NguoiChoi { ID = 0, isMay = false, Ten = HangSo.NGUOI_CHOI, banChoi = ban });
+        ManhCho(cho, node, new Vector2(0, 62), new Vector2(0, -66));
+        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, 100), DoSauBan.NHAN);
+        cho.goCong.Shown = false;
+        cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
+
+        var hang = root.Add(new Grid("dsBaiTay") { Position = new Vector2(50, -262), CellWidth = 64, Centred = true });
+        cho.dsBaiTay = hang.AddComponent(new DanhSachBaiNguoiChoi { DEPTH = DoSauBan.BAI_TAY, banChoi = ban });
+        return cho;
+    }
+
+    /// <summary>A computer seat; <paramref name="ra"/> points from the table's centre out to the seat.</summary>
+    private static May TaoMay(BanChoi ban, Node root, int id, string ten, Vector2 ra)
+    {
+        bool tren = ra.Y > 0;
+        var node = root.Add(new Node("May" + id) { Position = tren ? new Vector2(X_MAY_2, Y_MAY_2) : Vector2.Zero });
+        var cho = node.AddComponent(new May { ID = id, Ten = ten, banChoi = ban });
+        ManhCho(cho, node, new Vector2(0, 62), new Vector2(0, -66));
+        // the face-down hand sits beside the frame, towards the middle (to the right for the top seat)
+        var bai = tren ? new Vector2(120, 0) : new Vector2(-115 * ra.X, 0);
+        cho.baiTayUp = Mau.Anh(node, "baiTayUp", AtlasNames.LungBai, bai, DoSauBan.CHO_NGOI);
+        cho.baiTayUp.Scale = new Vector2(0.7f, 0.7f);
+        // the count sits on a dark patch so it reads over the card back's pattern
+        var nen = Mau.Anh(node, "nenSoBai", AtlasNames.Dim, bai, DoSauBan.NHAN - 1);
+        nen.Size = new Vector2(52, 40);
+        cho.soBaiLable = Mau.Chu(node, "soBai", "", bai, 30, DoSauBan.NHAN);
+        cho.baiUp = node.Add(new Grid("baiUp") { Position = bai, CellWidth = 3, Centred = true, Scale = new Vector2(0.7f, 0.7f) });
+        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + (tren ? new Vector2(100, 0) : new Vector2(0, 75)), DoSauBan.NHAN + 5);
+        cho.goCong.Shown = false;
+        // badges and amounts below the money label (left of the frame for the top seat), clear of the cards
+        cho.ketQua = node.Add(new Node("ketQua") { Position = tren ? new Vector2(-150, 0) : new Vector2(0, -112) });
+
+        // the cards left in hand after the round, in a small row towards the middle
+        var thoi = tren ? new Vector2(60, -130) : new Vector2(-235 * ra.X, -110);
+        var grid = node.Add(new Grid("dsBaiThoi") { Position = thoi, CellWidth = 26, Centred = true });
+        cho.dsBaiThoi = grid.AddComponent(new DanhSachBai { DEPTH = DoSauBan.BAI_THOI, SCALE = 0.6f });
+        return cho;
+    }
+
+    /// <summary>The frame, turn marker, name and money label every seat has.</summary>
+    private static void ManhCho(ChoNgoi cho, Node node, Vector2 ten, Vector2 tien)
+    {
+        cho.denLuot = Mau.Anh(node, "denLuot", AtlasNames.Turn, Vector2.Zero, DoSauBan.DEN_LUOT);
+        cho.denLuot.Shown = false;
+        Mau.Anh(node, "Khung", AtlasNames.Seat, Vector2.Zero, DoSauBan.CHO_NGOI);
+        Mau.Chu(node, "Ten", cho.Ten, ten, 24, DoSauBan.NHAN);
+        cho.tienLable = Mau.Chu(node, "tien", "", tien, 24, DoSauBan.NHAN, MAU_TIEN);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using GameBai.Platform;
+using GameBai.Presentation;
+using GameBai.Screens;
+
+namespace GameBai.Table;
+
+/// <summary>
+/// The result panel laid out on the table: no cover of its own, so the seats' badges, amounts and
+/// shown cards stay in view; the new-round, feedback and video buttons where the play buttons
+/// were; the dimming layer with the two promotion tiles above everything else of the table.
+/// </summary>
+public static class BoCucKetThuc
+{
+    public static readonly Vector2 VI_TRI_KET_QUA = new(-300, -168);
+
+    public static KetThucVan Tao(BanChoi ban, Node root)
+    {
+        var node = root.Add(new Node("ktVan") { Shown = false });
+        var kt = node.AddComponent(new KetThucVan { phongChoi = ban });
+        kt.ketQua = node.Add(new Node("ketQua") { Position = VI_TRI_KET_QUA });
+
+        kt.mo = Mau.Chan(node, DoSauBan.QUANG_CAO);
+        kt.mo.Shown = false;
+        kt.quanCao = node.Add(new Node("quanCao") { Position = new Vector2(0, 70), Shown = false });
+        kt.quancao1 = Tile(kt.quanCao, "quancao1", new Vector2(-110, 0));
+        kt.quancao2 = Tile(kt.quanCao, "quancao2", new Vector2(110, 0));
+
+        int nut = DoSauBan.QUANG_CAO + 20;
+        kt.nutVanMoi = Mau.Nut(node, "nutVanMoi", Nen.Loc.Text("PhongChoi_VanMoi"), new Vector2(0, -88), nut, ban.onClickVanMoi).Nut;
+        kt.nutGopY = Mau.Nut(node, "nutGopY", Nen.Loc.Text("PhongChoi_GopY"), new Vector2(250, -88), nut, ban.onClickBaoLoi, AtlasNames.ButtonSmall).Nut;
+        kt.nutVideo = Mau.Nut(node, "nutVideo", Nen.Loc.Text("PhongChoi_XemVideo"), new Vector2(-250, -88), nut, ban.onXemVideo, AtlasNames.ButtonSmall).Nut;
+        foreach (var n in new[] { kt.nutVanMoi, kt.nutGopY, kt.nutVideo }) n.Shown = false;
+        return kt;
+    }
+
+    private static Node Tile(Node parent, string name, Vector2 position)
+    {
+        var tile = parent.Add(new Node(name) { Position = position, Shown = false });
+        Mau.Anh(tile, "Khung", AtlasNames.Tile, Vector2.Zero, DoSauBan.QUANG_CAO + 5);
+        Mau.Chu(tile, "Ten", "", new Vector2(0, -100), 22, DoSauBan.QUANG_CAO + 6);
+        return tile;
+    }
+
+    /// <summary>Until the promotion tiles can load their pictures, a tile shows the app's name.</summary>
+    public static void GhiTenQuanCao(Node tile, string anh, string link, string ten)
+    {
+        if (tile.Find("Ten") is Label l) l.Text = ten;
+    }
+
+    /// <summary>The badge of place 1, 2, 3, or last for any other value.</summary>
+    public static Node TaoHuyHieu(Node parent, int thuHang)
+    {
+        string anh = thuHang switch
+        {
+            1 => AtlasNames.Badge1,
+            2 => AtlasNames.Badge2,
+            3 => AtlasNames.Badge3,
+            _ => AtlasNames.BadgeLast,
+        };
+        var node = parent.Add(new Node("ThuHang" + thuHang));
+        Mau.Anh(node, "Anh", anh, Vector2.Zero, DoSauBan.KET_QUA);
+        return node;
+    }
+
+    public static Node TaoThangTrang(Node parent)
+    {
+        var node = parent.Add(new Node("ThangTrang"));
+        Mau.Anh(node, "Anh", AtlasNames.BadgeInstant, Vector2.Zero, DoSauBan.KET_QUA);
+        Mau.Chu(node, "Chu", Nen.Loc.Text("KetThucVan_ThangTrang"), Vector2.Zero, 22, DoSauBan.KET_QUA + 1);
+        return node;
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using GameBai.Cards;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Screens;
+
+namespace GameBai.Table;
+
+/// <summary>
+/// The result panel: settles the chips at the end of a round by place, by strong cards left in
+/// hand and by frozen seats, shows badges and amounts, keeps the human's tally the computer
+/// player reads, and after five seconds offers the new-round button.
+/// </summary>
+public class KetThucVan : Component
+{
+    public const double CHO_NUT_VAN_MOI = 5.0;
+
+    public BanChoi phongChoi = null!;
+    public Node ketQua = null!;
+    public Node nutVanMoi = null!, nutGopY = null!, nutVideo = null!;
+    public Node mo = null!, quanCao = null!, quancao1 = null!, quancao2 = null!;
+    public bool nguoiCHoiNhat;
+    public List<string> dsTen = [], dsAnh = [], dsLink = [];
+
+    /// <summary>Badge templates by place (1, 2, 3, anything else = last) and for an instant win.</summary>
+    public Func<Node, int, Node> prefThuHang = BoCucKetThuc.TaoHuyHieu;
+    public Func<Node, Node> prefThangTrang = BoCucKetThuc.TaoThangTrang;
+
+    /// <summary>Whether a rewarded video is ready for the placement "rewardedVideo" (the ad service answers).</summary>
+    public Func<bool> coVideo = () => false;
+
+    /// <summary>Fills a promotion tile with (image link, app link, name); the tile itself shows it.</summary>
+    public Action<Node, string, string, string> setInfo = BoCucKetThuc.GhiTenQuanCao;
+
+    public int tinhThoi(ChoNgoi cho)
+    {
+        int diem = 0;
+        foreach (var hai in cho.baiTrenTay.quanHai)
+            diem += hai.chat <= BC.TEP ? TienThuongPhat.THOI_HAI_DEN : TienThuongPhat.THOI_HAI_DO;
+        foreach (var bo in cho.baiTrenTay.doiThong.boBai)
+            diem += bo.Count == 6 ? TienThuongPhat.THOI_BA_DOI_THONG : TienThuongPhat.THOI_BON_DOI_THONG;
+        diem += cho.baiTrenTay.tuQuy.soBo() * TienThuongPhat.THOI_TU_QUY;
+        return diem;
+    }
+
+    public int tinhbaicon(ChoNgoi cho) => tinhThoi(cho) + cho.lBaiTrenTay.Count;
+
+    public void configKt(ChoNgoi first)
+    {
+        Node.Shown = true;
+        nutVanMoi.Shown = false;
+        HamVeGameObje.RemveAllChild(ketQua);
+        mo.Shown = false;
+        quancao1.Shown = false;
+        quancao2.Shown = false;
+        quanCao.Shown = false;
+        nguoiCHoiNhat = first == phongChoi.nguoiChoi;
+    }
+
+    public void thangTrang(List<ChoNgoi> list)
+    {
+        configKt(list[0]);
+        hienBaiThoi(list);
+        long tong = 0;
+        Nen.Prefs.Batch(() =>
+        {
+            for (int i = 1; i < 4; i++)
+            {
+                addThuHang(list[i], 4);
+                tong = TienThuongPhat.Cong(tong, tra(list[i], tinhThoi(list[i]) + TienThuongPhat.VE_NHAT));
+            }
+            addThangTrang(list[0]);
+            nhan(list[0], tong);
+        });
+        phongChoi.tienThang = list[0] == phongChoi.nguoiChoi ? tong : 0;
+        Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);
+    }
+
+    public void HetVanThuong()
+    {
+        var l = phongChoi.listHetBai;
+        configKt(l[0]);
+        phongChoi.tienThang = 0;
+        hienBaiThoi(l);
+        Nen.Prefs.Batch(() =>
+        {
+            if (l[1].isCong)
+            {
+                long tong = 0;
+                for (int i = 1; i < 4; i++)
+                {
+                    addThuHang(l[i], 4);
+                    tong = TienThuongPhat.Cong(tong, tra(l[i], tinhThoi(l[i]) + TienThuongPhat.VE_NHAT));
+                }
+                addThuHang(l[0], 1);
+                nhan(l[0], tong);
+                if (l[0].isMay) BanChoi.vanThua++;
+                else
+                {
+                    BanChoi.vanThang += 1f;
+                    phongChoi.tienThang = tong;
+                }
+                return;
+            }
+            addThuHang(l[3], 4);
+            long bet = tra(l[3], (l[3].isCong ? tinhThoi(l[3]) : 0) + TienThuongPhat.VE_NHAT);
+            addThuHang(l[0], 1);
+            nhan(l[0], bet);
+            addThuHang(l[2], 3);
+            long ba = tra(l[2], (l[2].isCong ? tinhThoi(l[2]) : 0) + TienThuongPhat.VE_NHI);
+            addThuHang(l[1], 2);
+            nhan(l[1], ba);
+            if (!l[0].isMay)
+            {
+                phongChoi.tienThang = bet;
+                BanChoi.vanThang += 1f;
+            }
+            else if (l[1].isMay) BanChoi.vanThua++;
+            else
+            {
+                BanChoi.vanThang += 0.34f;
+                phongChoi.tienThang = ba;
+            }
+        });
+        Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);
+    }
+
+    public void HetVanDemla()
+    {
+        var l = phongChoi.listHetBai;
+        configKt(l[0]);
+        hienBaiThoi(l);
+        long tong = 0;
+        Nen.Prefs.Batch(() =>
+        {
+            for (int i = 1; i < 4; i++)
+                tong = TienThuongPhat.Cong(tong, tra(l[i], tinhbaicon(l[i])));
+            addThuHang(l[0], 1);
+            nhan(l[0], tong);
+        });
+        phongChoi.tienThang = l[0] == phongChoi.nguoiChoi ? tong : 0;
+        Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);
+    }
+
+    /// <summary><paramref name="cho"/> pays <paramref name="k"/> stakes; returns the chips it owes.</summary>
+    private long tra(ChoNgoi cho, int k)
+    {
+        long soTien = TienThuongPhat.SoTien(k, phongChoi.TienCuoc);
+        hienTien(cho, -soTien);
+        cho.Pay(soTien);
+        Nen.Log.Info($"settlement: {cho.Ten} pays {k} stakes");
+        return soTien;
+    }
+
+    private void nhan(ChoNgoi cho, long soTien)
+    {
+        hienTien(cho, soTien);
+        cho.Gain(soTien);
+    }
+
+    public void hienBaiThoi(List<ChoNgoi> list)
+    {
+        foreach (var cho in list)
+            if (cho.isMay && cho.lBaiTrenTay.Count > 0) cho.dsBaiThoi?.themDsBai(cho.lBaiTrenTay, false);
+    }
+
+    public void addThuHang(ChoNgoi cho, int thuHang) => datHuyHieu(cho, neo => prefThuHang(neo, thuHang));
+
+    public void addThangTrang(ChoNgoi cho) => datHuyHieu(cho, prefThangTrang);
+
+    private void datHuyHieu(ChoNgoi cho, Func<Node, Node> tao)
+    {
+        if (!cho.isMay)
+        {
+            tao(ketQua);
+            return;
+        }
+        if (cho.ketQua is null) return;
+        tao(cho.ketQua).Scale = new Vector2(0.5f, 0.5f);
+    }
+
+    public void hienTien(ChoNgoi cho, long soTien)
+    {
+        var neo = cho.isMay ? cho.ketQua : ketQua;
+        if (neo is null) return;
+        var nhan = (soTien >= 0 ? phongChoi.congTien : phongChoi.truTien)(neo);
+        nhan.addText(soTien);
+        if (cho.isMay)
+        {
+            nhan.Node.Scale = new Vector2(0.5f, 0.5f);
+            nhan.Node.Position = new Vector2(0, 30);
+        }
+        else nhan.Node.Position = new Vector2(-10, cho.lBaiTrenTay.Count == 0 ? 56 : 100);
+    }
+
+    public void hienNutVanMoi()
+    {
+        HamHeThong.tangSovan();
+        nutVanMoi.Shown = true;
+        phongChoi.dsVuaDanh.xoaHetBai();
+        phongChoi.dsDanh.xoaHetBai();
+        if (nguoiCHoiNhat)
+        {
+            mo.Shown = false;
+            quancao1.Shown = false;
+            quancao2.Shown = false;
+            nutGopY.Shown = true;
+            nutVideo.Shown = coVideo();
+            return;
+        }
+        napmangqc();
+        if (dsTen.Count == 0) return;
+        quanCao.Shown = true;
+        mo.Shown = true;
+        nutGopY.Shown = false;
+        nutVideo.Shown = false;
+        quancao1.Shown = true;
+        quancao2.Shown = true;
+        int n = dsTen.Count;
+        int j = n >= 2 ? Nen.Random.Range(0, n) : 0;
+        int k = 0;
+        if (n > 1)
+        {
+            do k = Nen.Random.Range(0, n);
+            while (k == j);
+        }
+        setInfo(quancao1, dsAnh[j], dsLink[j], dsTen[j]);
+        setInfo(quancao2, dsAnh[k], dsLink[k], dsTen[k]);
+    }
+
+    public void napmangqc()
+    {
+        dsTen = [];
+        dsAnh = [];
+        dsLink = [];
+        string[] ten = [RemoteConfig.quan_cao_name1, RemoteConfig.quan_cao_name2, RemoteConfig.quan_cao_name3, RemoteConfig.quan_cao_name4];
+        string[] anh = [RemoteConfig.quan_cao_image1, RemoteConfig.quan_cao_image2, RemoteConfig.quan_cao_image3, RemoteConfig.quan_cao_image4];
+        string[] link = [RemoteConfig.quan_cao_link1, RemoteConfig.quan_cao_link2, RemoteConfig.quan_cao_link3, RemoteConfig.quan_cao_link4];
+        for (int i = 0; i < 4; i++)
+        {
+            if (string.IsNullOrEmpty(anh[i]) || string.IsNullOrEmpty(link[i])) continue;
+            dsTen.Add(ten[i]);
+            dsAnh.Add(anh[i]);
+            dsLink.Add(link[i]);
+        }
+    }
+}

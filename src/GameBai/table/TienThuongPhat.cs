@@ -1,0 +1,42 @@
+namespace GameBai.Table;
+
+/// <summary>Payouts in stakes: places at the end of a round, chops, and strong cards left in hand.</summary>
+public static class TienThuongPhat
+{
+    public const int VE_NHAT = 6;
+    public const int VE_NHI = 2;
+    public const int VE_BA = -2;
+    public const int VE_BET = -6;
+
+    public const int TRAT_HAI_DEN = 2;
+    public const int TRAT_HAI_DO = 4;
+    public const int TRAT_DAY_3 = 4;
+    public const int TRAT_TU_QUY = 4;
+    public const int TRAT_DAY_4 = 4;
+
+    public const int THOI_HAI_DEN = 1;
+    public const int THOI_HAI_DO = 2;
+    public const int THOI_BA_DOI_THONG = 3;
+    public const int THOI_TU_QUY = 4;
+    public const int THOI_BON_DOI_THONG = 5;
+
+    /// <summary>k stakes in chips; a product past the 64-bit range is the largest amount, never a wrapped one.</summary>
+    public static long SoTien(long k, long tienCuoc)
+    {
+        if (k == 0 || tienCuoc == 0) return 0;
+        try
+        {
+            return checked(k * tienCuoc);
+        }
+        catch (OverflowException)
+        {
+            return (k > 0) == (tienCuoc > 0) ? long.MaxValue : long.MinValue;
+        }
+    }
+
+    /// <summary>a + b held inside the 64-bit range.</summary>
+    public static long Cong(long a, long b) =>
+        b > 0 && a > long.MaxValue - b ? long.MaxValue
+        : b < 0 && a < long.MinValue - b ? long.MinValue
+        : a + b;
+}

@@ -1,0 +1,30 @@
+using GameBai.Desktop.Services;
+using GameBai.Platform;
+
+namespace GameBai.Tests.Desktop;
+
+public class LocalLeaderboardTests
+{
+    [Fact]
+    public void Without_a_named_board_the_player_is_not_signed_in_and_a_report_is_not_taken()
+    {
+        var log = new MemoryLog();
+        var board = new LocalLeaderboard(AppSettings.Defaults with { LeaderboardChips = "", LeaderboardRoundsWon = " " }, log);
+        bool? taken = null;
+        board.ReportScore("x", 5, t => taken = t);
+        Assert.False(board.IsSignedIn);
+        Assert.False(taken);
+    }
+
+    [Fact]
+    public void With_a_named_board_each_report_is_logged()
+    {
+        var log = new MemoryLog();
+        var board = new LocalLeaderboard(AppSettings.Defaults with { LeaderboardChips = "chips" }, log);
+        bool? taken = null;
+        board.ReportScore("chips", 12_000, t => taken = t);
+        Assert.True(board.IsSignedIn);
+        Assert.True(taken);
+        Assert.Equal(["leaderboard chips: 12000"], log.Infos);
+    }
+}

@@ -47,7 +47,7 @@ public partial class BanChoi
         if (nhatVanTruoc is null)
         {
             hang.themDsBai(nguoiChoi.lBaiTrenTay, true);
-            xepLaiBaiNguoi();
+            nguoiChoi.xeplaibai();
             foreach (var may in new[] { may1, may2, may3 })
                 if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
             isChiaXong = true;
@@ -71,7 +71,7 @@ public partial class BanChoi
             hang.capNhatDepth(0);
         }
         foreach (var may in new[] { may1, may2, may3 }) may.removeBaiUp(0);
-        xepLaiBaiNguoi();
+        nguoiChoi.xeplaibai();
         isChiaXong = true;
         isKetThucVan = false;
     }
@@ -86,15 +86,6 @@ public partial class BanChoi
         10_000_000_000 => a < 6,
         _ => false,
     };
-
-    /// <summary>The human's hand row rebuilt from the sorted, decomposed hand.</summary>
-    protected void xepLaiBaiNguoi()
-    {
-        var hang = nguoiChoi.dsBaiTay;
-        hang.xoaHetBai();
-        nguoiChoi.xepbai();
-        hang.themDsBai(nguoiChoi.lBaiTrenTay, true);
-    }
 
     /// <summary>A face-up, tappable card view of the human's hand, made on the pile.</summary>
     public Bai taoBai(BC card, DanhSachBaiNguoiChoi hang, int depth)

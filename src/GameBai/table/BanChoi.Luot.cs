@@ -187,14 +187,8 @@ public partial class BanChoi
         return min;
     }
 
-    /// <summary>The human's current selection, ascending: the hand row's choice, else the cards raised in it.</summary>
-    public List<Bai> BaiNguoiChon()
-    {
-        var row = nguoiChoi.dsBaiTay;
-        var chon = row.listChon.Count > 0 ? new List<Bai>(row.listChon) : row.listBai.Where(b => b.chon).ToList();
-        SapXep.SapXepTuNhoDenTo(chon);
-        return chon;
-    }
+    /// <summary>The human's current selection, ascending.</summary>
+    public List<Bai> BaiNguoiChon() => new(nguoiChoi.dsBaiTay.BaiDuocChon);
 
     /// <summary>Enables the play button, drawn faded while it is not.</summary>
     public void datNutDanh(bool enabled)
@@ -203,21 +197,10 @@ public partial class BanChoi
         btDanh.Alpha = enabled ? 1f : 0.45f;
     }
 
-    // keeps the play button's state with the raised cards while the human has the turn
-    private long baiDaChon = -1;
-
-    private void KiemTraNutDanh()
+    // the hand row switches the play button on and off; it is drawn faded while off
+    private void ToNutDanh()
     {
-        if (!btDanh.Shown || isKetThucVan)
-        {
-            baiDaChon = -1;
-            return;
-        }
-        var chon = BaiNguoiChon();
-        long mask = 0;
-        foreach (var b in chon) mask |= 1L << ((b.so - 1) * 4 + b.chat);
-        if (mask == baiDaChon) return;
-        baiDaChon = mask;
-        datNutDanh(KiemTra.Danh(chon, listBaiVuaDanh).iKieuTrat != TrangThaiDanh.KHONG_HOP_LE);
+        btDanh.Alpha = btDanh.Enabled ? 1f : 0.45f;
+        if (nguoiChoi.dsBaiTay.btnHuyCHon is { } huy) huy.Alpha = huy.Enabled ? 1f : 0.45f;
     }
 }

@@ -128,7 +128,9 @@ public partial class BanChoi : Screen
             isLuotTiep = false;
             doiDanhRoutine = StartRoutine(DoiDanh());
         }
-        KiemTraNutDanh();
+        // keys reach the hand row only while its cards and the buttons could be tapped
+        nguoiChoi.dsBaiTay.HandleKeys(Host.Input);
+        ToNutDanh();
     }
 
     public IEnumerator<Wait> BatDauChoi()

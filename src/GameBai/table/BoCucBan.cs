@@ -14,6 +14,7 @@ namespace GameBai.Table;
 public static class BoCucBan
 {
     public static readonly Vector2 VI_TRI_NUT_TRAI = new(-168, -88), VI_TRI_NUT_PHAI = new(168, -88);
+    public static readonly Vector2 VI_TRI_BO_CHON = new(545, -175);
     public static readonly Vector2 VI_TRI_VUA_DANH = new(0, 40), VI_TRI_DANH = new(0, 95);
     public const float Y_MAY_CANH = 110, Y_MAY_2 = 280, X_MAY_2 = -60;
 
@@ -52,6 +53,11 @@ public static class BoCucBan
             DoSauBan.NUT, ban.bamNutBo, AtlasNames.ButtonSmall).Nut;
         ban.btDanhNhanh = Mau.Nut(root, "btDanhNhanh", Nen.Loc.Text("PhongChoi_DanhNhanh"), new Vector2(0, -88),
             DoSauBan.NUT, ban.onClickDanhNhanh).Nut;
+        // deselect-all sits right of the hand, off while nothing is selected
+        var hang = ban.nguoiChoi.dsBaiTay;
+        hang.btnHuyCHon = Mau.Nut(root, "btnHuyCHon", Nen.Loc.Text("PhongChoi_BoChon"), VI_TRI_BO_CHON,
+            DoSauBan.NUT, hang.onClickHuyTatCa, AtlasNames.ButtonSmall).Nut;
+        hang.btnHuyCHon.Enabled = false;
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
         ban.thongBao = ThongBao.Tao(root, new Vector2(0, 185));

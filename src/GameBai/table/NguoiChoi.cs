@@ -60,16 +60,12 @@ public class NguoiChoi : ChoNgoi
     /// <summary>The pass button: the selection stays for the next turn.</summary>
     public void onClickBo()
     {
-        QuaLuot();
+        boLuot();
         AnNut();
     }
 
     /// <summary>Lays the hand row out again.</summary>
     public void capnhatBaitay() => dsBaiTay.reposition();
-
-    // SEAM: the seat's pass, ChoNgoi.boLuot(), is built with the table. Until it lands this marks
-    // the pass on the seat itself; on merge the body becomes `boLuot();`.
-    private void QuaLuot() => isBoLuot = true;
 
     private void AnNut()
     {

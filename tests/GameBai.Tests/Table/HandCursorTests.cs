@@ -7,7 +7,7 @@ namespace GameBai.Tests.Table;
 [Collection(StaticState.Name)]
 public class HandCursorTests
 {
-    /// <summary>Each key in its own frame, handed to the row as the table's frame step does; the keys are "L,R,U,S,H,E,P".</summary>
+    /// <summary>Each key in its own frame; the table's frame step hands it to the row. The keys are "L,R,U,S,H,E,P".</summary>
     private static void Keys(HumanSeat t, string keys)
     {
         foreach (var k in keys.Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -18,7 +18,6 @@ public class HandCursorTests
                 "H" => Key.H, "E" => Key.Enter, "P" => Key.P, _ => throw new ArgumentException(k),
             });
             t.Host.Step(1.0 / 60);
-            t.Row.HandleKeys(t.Host.Input);
         }
     }
 

@@ -24,6 +24,10 @@ internal sealed class HumanSeat
         var (host, _) = Engine.Open(screen =>
         {
             var root = screen.Root;
+            // a played selection goes on to the table's play routine, which lays it in its rows
+            root.Add(new Node("Ban")).AddComponent(Ban);
+            Ban.dsDanh = root.Add(new Grid("dsDanh")).AddComponent(new DanhSachBai());
+            Ban.dsVuaDanh = root.Add(new Grid("dsVuaDanh")).AddComponent(new DanhSachBai());
             Ban.btDanh = root.Add(new Button("Danh") { Position = new(-168, -88), Size = new(120, 50) });
             Ban.btBo = root.Add(new Button("Bo") { Position = new(168, -88), Size = new(120, 50) });
             Ban.btDanhNhanh = root.Add(new Button("DanhNhanh") { Position = new(0, -88), Size = new(120, 50) });
@@ -41,6 +45,7 @@ internal sealed class HumanSeat
         Row = row!;
         HuyTatCa = huy!;
         Ban.nguoiChoi = Seat;
+        Ban.nguoiDangDanh = Seat;
         Ban.listBaiVuaDanh = Views.Of(table);
         Ban.trangThaiVuaDanh = KiemTra.Danh(Ban.listBaiVuaDanh, null);
         Seat.chiaBai(Hand.Of(hand));

@@ -114,7 +114,7 @@ public class RoundFlowTests
         Assert.False(rig.Ban.btDanh.Enabled);
 
         var row = rig.Ban.nguoiChoi.dsBaiTay;
-        row.listBai.First(b => b.so == GameBai.Cards.BC.BA).Chon = true;
+        row.listBai.First(b => b.so == GameBai.Cards.BC.BA).onClick();
         rig.Host.Step(0.016);
         Assert.True(rig.Ban.btDanh.Enabled);
     }

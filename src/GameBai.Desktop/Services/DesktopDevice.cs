@@ -45,9 +45,13 @@ public sealed class DesktopDevice : IDevice
     {
         var (opened, error) = opener.Open(url);
         if (opened) log.Info("opened " + url);
-        else log.Error("could not open " + url + ": " + error);
+        else log.Error("could not open " + Shortened(url) + ": " + error);
         return opened;
     }
+
+    // a refused link may be any length; the log line names its start
+    private static string Shortened(string? url) =>
+        url is null ? "(no address)" : url.Length <= 200 ? url : string.Concat(url.AsSpan(0, 200), $"… ({url.Length} characters)");
 
     public void Quit() => quit();
 }

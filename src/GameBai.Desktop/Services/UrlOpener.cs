@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace GameBai.Desktop.Services;
 
@@ -23,16 +24,37 @@ public sealed class UrlOpener
     // program add a local file or change where the mail goes
     private static readonly string[] MailHeaders = ["subject", "body", "cc", "bcc"];
 
+    /// <summary>
+    /// The longest address handed on, as escaped: the most that Windows' shell and every common
+    /// browser take. Real links are far shorter; a longer one is junk or an attack on the opener.
+    /// </summary>
+    public const int MaxLength = 2048;
+
     /// <summary>The address when it may be opened, else null.</summary>
     public static Uri? Check(string? url) => Check(url, out _);
 
     private static Uri? Check(string? url, out string refusal)
     {
         refusal = "refused to open an address that is not http, https or mailto";
-        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return null;
+        if (string.IsNullOrWhiteSpace(url)) return null;
+        if (url.Any(Invisible))
+        {
+            refusal = "refused to open an address with control characters";
+            return null;
+        }
+        if (url.Length > MaxLength)
+        {
+            refusal = $"refused to open an address longer than {MaxLength} characters";
+            return null;
+        }
         if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return null;
         if (uri.Scheme is not ("http" or "https" or "mailto")) return null;
         if (uri.Scheme != "mailto" && string.IsNullOrEmpty(uri.Host)) return null;
+        if (uri.AbsoluteUri.Length > MaxLength)
+        {
+            refusal = $"refused to open an address longer than {MaxLength} characters once escaped";
+            return null;
+        }
         if (uri.Scheme == "mailto" && MailProblem(uri.AbsoluteUri) is { } problem)
         {
             refusal = "refused to open a mail link with " + problem;
@@ -41,26 +63,39 @@ public sealed class UrlOpener
         return uri;
     }
 
+    // Control characters, and the invisible ones that turn text round or hide in it: none belongs
+    // in a link, and some make a host or a header read other than it looks.
+    private static bool Invisible(char c) =>
+        char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+
     // Looks at the text the mail program will get, so what it reads as header fields is what is checked.
     private static string? MailProblem(string text)
     {
         if (text.Contains('#', StringComparison.Ordinal)) return "a fragment";
         int q = text.IndexOf('?', StringComparison.Ordinal);
+        // an escaped line break in the address or a header would start a header of its own; the body may have lines
+        if (Uri.UnescapeDataString(q < 0 ? text : text[..q]).Any(char.IsControl)) return "control characters in the address";
         if (q < 0) return null;
         foreach (string field in text[(q + 1)..].Split('&'))
         {
             if (field.Length == 0) continue;
             int eq = field.IndexOf('=', StringComparison.Ordinal);
             string name = Uri.UnescapeDataString(eq < 0 ? field : field[..eq]);
-            if (!MailHeaders.Contains(name, StringComparer.OrdinalIgnoreCase)) return $"the header field \"{name}\" (only subject, body, cc and bcc are let through)";
+            if (!MailHeaders.Contains(name, StringComparer.OrdinalIgnoreCase)) return $"the header field \"{Shown(name)}\" (only subject, body, cc and bcc are let through)";
+            bool body = name.Equals("body", StringComparison.OrdinalIgnoreCase);
+            if (!body && eq >= 0 && Uri.UnescapeDataString(field[(eq + 1)..]).Any(char.IsControl)) return $"control characters in the header field \"{name}\"";
         }
         return null;
     }
 
+    private static string Shown(string text) => text.Length > 40 ? text[..40] + "…" : text;
+
     /// <summary>How the address is handed to the opener of this platform.</summary>
     public static ProcessStartInfo StartInfo(Uri uri, bool windows, bool mac)
     {
-        var text = uri.AbsoluteUri;
+        // the escaped form has no space or double quote; a single quote is escaped too, since older
+        // xdg-open scripts pasted the address between single quotes into an eval
+        var text = uri.AbsoluteUri.Replace("'", "%27", StringComparison.Ordinal);
         if (windows)
         {
             // the shell's "open" verb on the address itself: no command line is built

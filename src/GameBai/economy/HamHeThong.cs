@@ -21,15 +21,19 @@ public static partial class HamHeThong
     /// <summary>Stores the chips as given; the human seat clamps at 0 before it calls.</summary>
     public static void capNhatTienNguoiChoi(long tien) => GhiTien(HangSo.KEY_TIEN_NGUOI_CHOI, tien);
 
-    /// <summary>Adds to the stored chips. Changes no seat and no label: callers that show chips refresh them.</summary>
+    /// <summary>
+    /// Adds to the stored chips, held between 0 and the largest amount. Changes no seat and no
+    /// label: callers that show chips refresh them.
+    /// </summary>
     public static void congTienNguoiChoi(long tien)
     {
         long co = tienNguoiChoi();
-        // a sum past the 64-bit range would wrap round to a negative amount and wipe the player out
+        // a sum past the 64-bit range would wrap round to a negative amount and wipe the player out;
+        // and chips are never stored below 0, so taking more than there is leaves 0
         long tong = tien > 0 && co > long.MaxValue - tien ? long.MaxValue
             : tien < 0 && co < long.MinValue - tien ? long.MinValue
             : co + tien;
-        capNhatTienNguoiChoi(tong);
+        capNhatTienNguoiChoi(Math.Max(0, tong));
     }
 
     public static int sovan() => Nen.Prefs.GetInt(HangSo.KEY_SO_VAN, HangSo.DEFAULT_SO_VAN);

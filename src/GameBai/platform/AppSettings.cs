@@ -49,19 +49,22 @@ public sealed record AppSettings
 
             var merged = (JsonObject)DefaultsJson.DeepClone();
             var seen = new HashSet<string>(StringComparer.Ordinal);
+            var unknown = new List<string>();
             foreach (var setting in overrides.RootElement.EnumerateObject())
             {
                 string name = JsonBytes.Name(setting) ?? throw new InvalidDataException("a setting's name is not valid text");
                 // which of two values was meant cannot be known
-                if (!seen.Add(name)) throw new InvalidDataException($"\"{name}\" is given twice");
+                if (!seen.Add(name)) throw new InvalidDataException($"{LogList.Quoted([name])} is given twice");
                 if (!merged.ContainsKey(name))
                 {
-                    log.Error($"settings: {path}: unknown setting \"{name}\" ignored");
+                    unknown.Add(name);
                     continue;
                 }
-                if (setting.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException($"\"{name}\" must be a text");
-                merged[name] = JsonBytes.Text(setting.Value) ?? throw new InvalidDataException($"\"{name}\" is not valid text");
+                if (setting.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException($"{LogList.Quoted([name])} must be a text");
+                merged[name] = JsonBytes.Text(setting.Value) ?? throw new InvalidDataException($"{LogList.Quoted([name])} is not valid text");
             }
+            // one line however many: a file of thousands of stray names must not flood the log
+            if (unknown.Count > 0) log.Error($"settings: {path}: unknown {(unknown.Count == 1 ? "setting" : "settings")} {LogList.Quoted(unknown)} ignored");
             return merged.Deserialize(GameJson.Default.AppSettings)!;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)

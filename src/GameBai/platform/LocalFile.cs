@@ -32,6 +32,20 @@ public static class LocalFile
         return dangling ? "a link to nothing" : null;
     }
 
+    /// <summary>
+    /// What stands at <paramref name="path"/> when it is not itself a regular file: a link is named
+    /// as a link, whatever it points at. Null for a regular file or nothing.
+    /// </summary>
+    public static string? NotPlainFile(string path)
+    {
+        if (!Unix)
+        {
+            if (Directory.Exists(path)) return "a folder";
+            return new FileInfo(path) is { Exists: true, LinkTarget: not null } ? "a symbolic link" : null;
+        }
+        return Syscall.lstat(path, out var entry) == 0 ? Kind(entry.st_mode) : null;
+    }
+
     /// <summary>The whole regular file, or null when it holds more than <paramref name="maxBytes"/>.</summary>
     /// <exception cref="NotRegularFileException">anything but a regular file stands there</exception>
     public static byte[]? ReadAll(string path, int maxBytes)

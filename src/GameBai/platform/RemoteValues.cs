@@ -79,7 +79,7 @@ internal sealed class RemoteValues
     private static string Describe(List<string> badValues, int badNames)
     {
         var parts = new List<string>();
-        if (badValues.Count > 0) parts.Add((badValues.Count == 1 ? "the value of " : "the values of ") + string.Join(", ", badValues.Select(n => $"\"{n}\"")));
+        if (badValues.Count > 0) parts.Add((badValues.Count == 1 ? "the value of " : "the values of ") + LogList.Quoted(badValues));
         if (badNames > 0) parts.Add(badNames == 1 ? "one key name" : $"{badNames} key names");
         return parts.Count == 0 ? "" : "text that is not valid in " + string.Join(" and in ", parts);
     }

@@ -23,10 +23,16 @@ public sealed partial class SqlitePrefs
             return;
         }
 
-        // SQLite would open a FIFO and wait on it for ever, or make a file wherever a link points
-        if (LocalFile.NotRegular(FilePath) is { } kind)
+        // SQLite would open a FIFO and wait on it for ever, and would write through a link into
+        // whatever it points at (another program's database, any file of the player's)
+        if (LocalFile.NotPlainFile(FilePath) is { } kind)
         {
             if (!SetAside("not a regular file but " + kind)) return;
+        }
+        // a link, folder or FIFO in a journal's place makes SQLite refuse a sound store on every start
+        foreach (string suffix in JournalSuffixes)
+        {
+            if (!SetJournalAside(FilePath + suffix)) return;
         }
         var (outcome, connection, problem) = Connect();
         if (outcome == Outcome.Broken)
@@ -58,6 +64,9 @@ public sealed partial class SqlitePrefs
             if (check != "ok") return (Outcome.Broken, $"damaged: {check}");
             string? prefs = Scalar(connection, "SELECT type FROM sqlite_master WHERE name = 'prefs'") as string;
             if (prefs is not (null or "table")) return (Outcome.Broken, $"some other program's database: prefs is a {prefs}");
+            // our table would be added to it and its journal mode changed
+            if (prefs is null && Scalar(connection, "SELECT count(*) FROM sqlite_master") is long others && others > 0)
+                return (Outcome.Broken, $"some other program's database: {others} tables or indexes and no prefs table");
             if (prefs is not null)
             {
                 try
@@ -110,7 +119,7 @@ public sealed partial class SqlitePrefs
         try
         {
             aside = LocalFile.SetAside(FilePath, clock.GetUtcNow());
-            foreach (string suffix in (string[])["-wal", "-shm"])
+            foreach (string suffix in JournalSuffixes)
             {
                 if (LocalFile.Exists(FilePath + suffix)) LocalFile.Rename(FilePath + suffix, aside + suffix);
             }
@@ -122,6 +131,25 @@ public sealed partial class SqlitePrefs
         }
         Log.Error($"prefs: {FilePath} is not a usable store ({problem}); moved it to {aside} and started with defaults");
         return true;
+    }
+
+    private static readonly string[] JournalSuffixes = ["-wal", "-shm"];
+
+    // Moves away what stands in a journal's place when it is no file SQLite could have made; false when it cannot.
+    private bool SetJournalAside(string path)
+    {
+        if (LocalFile.NotPlainFile(path) is not { } kind) return true;
+        try
+        {
+            string aside = LocalFile.SetAside(path, clock.GetUtcNow());
+            Log.Error($"prefs: {path} is not a regular file but {kind}; moved it to {aside}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FallBackToMemory($"{path} is not a regular file but {kind} and cannot be moved aside: {e.Message}");
+            return false;
+        }
     }
 
     // From here on the run keeps its values in memory, starting from whatever the file still gives.

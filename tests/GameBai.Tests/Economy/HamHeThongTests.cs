@@ -39,8 +39,9 @@ public sealed class HamHeThongTests
     {
         HamHeThong.congTienNguoiChoi(4000);
         Assert.Equal("6000", prefs.GetString("key_tien_nguoi_choi_moi", ""));
+        // taking more than there is leaves 0: chips are never stored below 0
         HamHeThong.congTienNguoiChoi(-6500);
-        Assert.Equal(-500, HamHeThong.tienNguoiChoi());
+        Assert.Equal(0, HamHeThong.tienNguoiChoi());
     }
 
     [Fact]

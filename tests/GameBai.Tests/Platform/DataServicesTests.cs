@@ -31,6 +31,38 @@ public sealed class DataServicesTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [SkippableFact]
+    public void A_folder_of_bad_files_starts_with_defaults_and_one_line_for_each_file()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links need extra rights on Windows");
+        SqlitePrefsTests.Sql(folder.File("other.db"), "CREATE TABLE moz_places (id INTEGER, url TEXT); INSERT INTO moz_places VALUES (1, 'x')");
+        byte[] other = File.ReadAllBytes(folder.File("other.db"));
+        File.CreateSymbolicLink(folder.File("prefs.db"), folder.File("other.db"));
+        HostileJson.Write("50 MB", folder.File("settings.json"), "storePage");
+        HostileJson.Write("100,000 nested lists", folder.File("remote-settings.json"), "tlhadmod");
+
+        long allocated = HostileJson.Allocated(() =>
+        {
+            using var data = DataServices.Install(folder.Path, log);
+            Assert.Equal(AppSettings.Defaults, Nen.Settings);
+            Assert.Equal(7, Nen.Remote.GetInt("tlhadmod", 7));
+            Assert.Equal(2000, HamHeThong.tienNguoiChoi());
+            HamHeThong.congTienNguoiChoi(500);
+            Assert.Equal(2500, HamHeThong.tienNguoiChoi());
+            Assert.False(data.Prefs.IsInMemory);
+        });
+
+        Assert.Equal(3, log.Errors.Count);
+        Assert.Single(log.Errors, e => e.StartsWith("settings:", StringComparison.Ordinal));
+        Assert.Single(log.Errors, e => e.StartsWith("prefs:", StringComparison.Ordinal));
+        Assert.Single(log.Errors, e => e.StartsWith("remote settings:", StringComparison.Ordinal));
+        Assert.True(allocated < 4 * 1024 * 1024, $"{allocated} bytes allocated");
+        Assert.Equal(other, File.ReadAllBytes(folder.File("other.db")));
+        Assert.Contains(folder.Names(), n => n.StartsWith("prefs.db.broken-", StringComparison.Ordinal));
+        Assert.Contains(folder.Names(), n => n.StartsWith("remote-settings.json.broken-", StringComparison.Ordinal));
+        Assert.Contains("settings.json", folder.Names());
+    }
+
     public void Dispose()
     {
         StaticState.Reset();

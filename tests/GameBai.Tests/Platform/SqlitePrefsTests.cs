@@ -94,6 +94,7 @@ public sealed class SqlitePrefsTests : IDisposable
     public static TheoryData<string> BrokenFiles => new()
     {
         "garbage", "truncated", "foreign table", "no key constraint", "key shared with type", "key unique only in part", "a view",
+        "another program's database",
     };
 
     [Theory, MemberData(nameof(BrokenFiles))]
@@ -270,6 +271,10 @@ public sealed class SqlitePrefsTests : IDisposable
             case "key unique only in part":
                 Sql(path, "CREATE TABLE prefs (key TEXT, type TEXT, value); CREATE UNIQUE INDEX some_keys ON prefs (key) WHERE type = 'int'");
                 break;
+            // our table added to it would change a file that is not ours
+            case "another program's database":
+                Sql(path, "CREATE TABLE moz_places (id INTEGER PRIMARY KEY, url TEXT); CREATE INDEX places_url ON moz_places (url); INSERT INTO moz_places VALUES (1, 'https://example.org')");
+                break;
             case "a view":
                 Sql(path, "CREATE TABLE t (key TEXT, type TEXT, value); CREATE VIEW prefs AS SELECT key, type, value FROM t");
                 break;
@@ -277,7 +282,7 @@ public sealed class SqlitePrefsTests : IDisposable
     }
 
     // another program working on the file directly
-    private static void Sql(string path, string sql)
+    internal static void Sql(string path, string sql)
     {
         using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
         raw.Open();

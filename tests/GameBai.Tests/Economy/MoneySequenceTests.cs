@@ -53,7 +53,9 @@ public sealed class MoneySequenceTests : IDisposable
                     what = "gift to the seat";
                     giftToSeat.nhanQUa();
                     AssertGift(seatChips, seat.Tien, stake, what);
+                    // the human seat stores what it holds
                     seatChips = seat.Tien;
+                    chips = seatChips;
                     break;
                 case 2:
                     what = "daily chips";
@@ -82,6 +84,7 @@ public sealed class MoneySequenceTests : IDisposable
                     what = $"leave penalty at stake {stake}";
                     seat.Tien -= 4 * stake;
                     seatChips = Clamp(seatChips - 4 * stake);
+                    chips = seatChips;
                     break;
                 case 7:
                     what = "clear data";

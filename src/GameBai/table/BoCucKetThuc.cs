@@ -13,6 +13,8 @@ namespace GameBai.Table;
 public static class BoCucKetThuc
 {
     public static readonly Vector2 VI_TRI_KET_QUA = new(-300, -168);
+    public static readonly Vector2 VI_TRI_QUANG_CAO = new(0, -10);
+    public const float X_QUANG_CAO = 230;
 
     public static KetThucVan Tao(BanChoi ban, Node root)
     {
@@ -22,9 +24,10 @@ public static class BoCucKetThuc
 
         kt.mo = Mau.Chan(node, DoSauBan.QUANG_CAO);
         kt.mo.Shown = false;
-        kt.quanCao = node.Add(new Node("quanCao") { Position = new Vector2(0, 70), Shown = false });
-        kt.quancao1 = Tile(kt.quanCao, "quancao1", new Vector2(-110, 0));
-        kt.quancao2 = Tile(kt.quanCao, "quancao2", new Vector2(110, 0));
+        // the tiles bob up from here to the middle of the table, clear of the new-round button
+        kt.quanCao = node.Add(new Node("quanCao") { Position = VI_TRI_QUANG_CAO, Shown = false });
+        kt.quancao1 = Tile(kt.quanCao, "quancao1", new Vector2(-X_QUANG_CAO, 0));
+        kt.quancao2 = Tile(kt.quanCao, "quancao2", new Vector2(X_QUANG_CAO, 0));
 
         int nut = DoSauBan.QUANG_CAO + 20;
         kt.nutVanMoi = Mau.Nut(node, "nutVanMoi", Nen.Loc.Text("PhongChoi_VanMoi"), new Vector2(0, -88), nut, ban.onClickVanMoi).Nut;
@@ -34,18 +37,11 @@ public static class BoCucKetThuc
         return kt;
     }
 
-    private static Node Tile(Node parent, string name, Vector2 position)
+    private static loadAndCacheImage Tile(Node parent, string name, Vector2 position)
     {
-        var tile = parent.Add(new Node(name) { Position = position, Shown = false });
-        Mau.Anh(tile, "Khung", AtlasNames.Tile, Vector2.Zero, DoSauBan.QUANG_CAO + 5);
-        Mau.Chu(tile, "Ten", "", new Vector2(0, -100), 22, DoSauBan.QUANG_CAO + 6);
+        var tile = loadAndCacheImage.Tao(parent, name, position, DoSauBan.QUANG_CAO + 5);
+        tile.Node.Shown = false;
         return tile;
-    }
-
-    /// <summary>Until the promotion tiles can load their pictures, a tile shows the app's name.</summary>
-    public static void GhiTenQuanCao(Node tile, string anh, string link, string ten)
-    {
-        if (tile.Find("Ten") is Label l) l.Text = ten;
     }
 
     /// <summary>The badge of place 1, 2, 3, or last for any other value.</summary>

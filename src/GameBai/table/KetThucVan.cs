@@ -17,7 +17,7 @@ public class KetThucVan : Component
 
     public BanChoi phongChoi = null!;
     public Node ketQua = null!;
-    public Node nutVanMoi = null!, nutGopY = null!, nutVideo = null!;
+    public Button nutVanMoi = null!, nutGopY = null!, nutVideo = null!;
     public Node mo = null!, quanCao = null!;
     public loadAndCacheImage quancao1 = null!, quancao2 = null!;
     public bool nguoiCHoiNhat;

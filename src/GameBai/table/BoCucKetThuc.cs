@@ -12,9 +12,10 @@ namespace GameBai.Table;
 /// </summary>
 public static class BoCucKetThuc
 {
-    public static readonly Vector2 VI_TRI_KET_QUA = new(-300, -168);
+    // the human's badge and amount sit left of the video button, clear of its caption
+    public static readonly Vector2 VI_TRI_KET_QUA = new(-430, -168);
     public static readonly Vector2 VI_TRI_QUANG_CAO = new(0, -10);
-    public const float X_QUANG_CAO = 230;
+    public const float X_QUANG_CAO = 230, X_NUT_NHO = 245;
 
     public static KetThucVan Tao(BanChoi ban, Node root)
     {
@@ -31,10 +32,19 @@ public static class BoCucKetThuc
 
         int nut = DoSauBan.QUANG_CAO + 20;
         kt.nutVanMoi = Mau.Nut(node, "nutVanMoi", Nen.Loc.Text("PhongChoi_VanMoi"), new Vector2(0, -88), nut, ban.onClickVanMoi).Nut;
-        kt.nutGopY = Mau.Nut(node, "nutGopY", Nen.Loc.Text("PhongChoi_GopY"), new Vector2(250, -88), nut, ban.onClickBaoLoi, AtlasNames.ButtonSmall).Nut;
-        kt.nutVideo = Mau.Nut(node, "nutVideo", Nen.Loc.Text("PhongChoi_XemVideo"), new Vector2(-250, -88), nut, ban.onXemVideo, AtlasNames.ButtonSmall).Nut;
+        kt.nutGopY = NutNho(node, "nutGopY", Nen.Loc.Text("PhongChoi_GopY"), new Vector2(X_NUT_NHO, -88), nut, ban.onClickBaoLoi);
+        kt.nutVideo = NutNho(node, "nutVideo", Nen.Loc.Text("PhongChoi_XemVideo"), new Vector2(-X_NUT_NHO, -88), nut, ban.onXemVideo);
         foreach (var n in new[] { kt.nutVanMoi, kt.nutGopY, kt.nutVideo }) n.Shown = false;
         return kt;
+    }
+
+    /// <summary>A small button wide enough for "Watch a video" and "Xem video".</summary>
+    private static Button NutNho(Node node, string name, string text, Vector2 position, int depth, Action onClick)
+    {
+        var n = Mau.Nut(node, name, text, position, depth, onClick, AtlasNames.ButtonSmall);
+        n.Anh.Size = n.Nut.Size = new Vector2(170, 48);
+        n.Chu.FontSize = 22;
+        return n.Nut;
     }
 
     private static loadAndCacheImage Tile(Node parent, string name, Vector2 position)

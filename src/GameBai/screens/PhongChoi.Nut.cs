@@ -34,6 +34,8 @@ public sealed partial class PhongChoi
     public override void onXemVideo()
     {
         ktVan.nutVideo.Shown = false;
+        // one video at a time: a second would show two breaks and pay twice
+        if (choVideo is { IsRunning: true }) return;
         choVideo = StartRoutine(ShowAdWhenReady());
     }
 

@@ -31,6 +31,10 @@ public sealed partial class PhongChoi : BanChoi
     private bool dungLuotKhiDung;
     private bool daThoat;
 
+    // when the first back press expires: the table cancels all its named calls at each deal,
+    // which would take the scheduled huyThoat with them and leave the next press leaving at once
+    private double hetThoat = double.NegativeInfinity;
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -71,6 +75,7 @@ public sealed partial class PhongChoi : BanChoi
 
     protected override void FrameStep()
     {
+        if (bThoat && Now >= hetThoat) huyThoat();
         if (Host.Input.BackPressed) onClickBack();
         // the lobby opens at the end of this frame: no turn starts on the way out
         if (daThoat) return;
@@ -94,6 +99,7 @@ public sealed partial class PhongChoi : BanChoi
         if (isKetThucVan) thongBao.hienThongBao(Nen.Loc.Text("ThongBao_NhanLai"), 2);
         else thongBao.hienThongBao(Nen.Loc.Text("ThongBao_ThoatMatTien"), 3);
         bThoat = true;
+        hetThoat = Now + CHO_THOAT;
         Invoke(nameof(huyThoat), CHO_THOAT);
     }
 

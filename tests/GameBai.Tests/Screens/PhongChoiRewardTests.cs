@@ -51,6 +51,22 @@ public class PhongChoiRewardTests
     }
 
     [Fact]
+    public void A_video_still_awaited_from_the_last_round_is_not_awaited_twice()
+    {
+        var rig = RoomRig.Open(["2b,2t,2r,2c", "", "", ""], leader: 0);
+        Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.nutVanMoi.IsShownInTree, 10));
+        rig.Room.onXemVideo();
+        rig.Host.Press(rig.Room.ktVan.nutVanMoi);
+        Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.nutVanMoi.IsShownInTree, 30));
+        rig.Room.onXemVideo();
+        long chips = rig.Room.nguoiChoi.Tien;
+        rig.Video.Ready = true;
+        rig.Host.RunFor(1);
+        Assert.Equal(["rewardedVideo"], rig.Video.Shown);
+        Assert.Equal(chips + rig.Room.tienThang, rig.Room.nguoiChoi.Tien);
+    }
+
+    [Fact]
     public void The_video_button_is_not_offered_when_no_video_is_ready()
     {
         var rig = RoomRig.Open(["2b,2t,2r,2c", "", "", ""], leader: 0);

@@ -53,6 +53,24 @@ public class PhongChoiTests
         Assert.Equal("$0", lobby.lblTien.Text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_press_expires_after_3_s_even_when_a_deal_cancels_the_tables_calls(bool newRound)
+    {
+        var rig = newRound ? RoomRig.Open(["2b,2t,2r,2c", "", "", ""], leader: 0) : RoomRig.Open();
+        if (newRound) Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.nutVanMoi.IsShownInTree, 10));
+        // the first round's start check (0.1 s in) or the next round's deal comes inside the window
+        rig.PressBack();
+        if (newRound) rig.Host.Press(rig.Room.ktVan.nutVanMoi);
+        rig.Host.RunFor(3.1);
+        Assert.False(rig.Room.bThoat);
+        long chips = rig.Room.nguoiChoi.Tien;
+        rig.PressBack();
+        Assert.Same(rig.Room, rig.Host.CurrentScreen);
+        Assert.Equal(chips, HamHeThong.tienNguoiChoi());
+    }
+
     [Fact]
     public void Leaving_a_running_round_with_more_chips_takes_exactly_four_stakes()
     {

@@ -28,6 +28,7 @@ public sealed class StaticState
         GameBai.Screens.loadAndCacheImage.ClearCache();
         GameBai.Table.BanChoi.ResetShared();
         GameBai.Screens.ThongBao.thongBao = null;
+        GameBai.Economy.Qua.iSoVan = 0;
         return log;
     }
 }

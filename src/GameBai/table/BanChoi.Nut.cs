@@ -29,5 +29,8 @@ public partial class BanChoi
 
     public virtual void onClickBaoLoi() { }
 
+    /// <summary>The result panel offers the next round (once per finished round); the play room counts it for the gift.</summary>
+    public virtual void daHienNutVanMoi() { }
+
     public virtual void onXemVideo() { }
 }

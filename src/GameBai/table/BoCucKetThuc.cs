@@ -12,7 +12,10 @@ namespace GameBai.Table;
 /// </summary>
 public static class BoCucKetThuc
 {
-    public static readonly Vector2 VI_TRI_KET_QUA = new(-300, -168);
+    // the human's badge and amount sit left of the video button, clear of its caption
+    public static readonly Vector2 VI_TRI_KET_QUA = new(-430, -168);
+    public static readonly Vector2 VI_TRI_QUANG_CAO = new(0, -10);
+    public const float X_QUANG_CAO = 230, X_NUT_NHO = 245;
 
     public static KetThucVan Tao(BanChoi ban, Node root)
     {
@@ -22,30 +25,33 @@ public static class BoCucKetThuc
 
         kt.mo = Mau.Chan(node, DoSauBan.QUANG_CAO);
         kt.mo.Shown = false;
-        kt.quanCao = node.Add(new Node("quanCao") { Position = new Vector2(0, 70), Shown = false });
-        kt.quancao1 = Tile(kt.quanCao, "quancao1", new Vector2(-110, 0));
-        kt.quancao2 = Tile(kt.quanCao, "quancao2", new Vector2(110, 0));
+        // the tiles bob up from here to the middle of the table, clear of the new-round button
+        kt.quanCao = node.Add(new Node("quanCao") { Position = VI_TRI_QUANG_CAO, Shown = false });
+        kt.quancao1 = Tile(kt.quanCao, "quancao1", new Vector2(-X_QUANG_CAO, 0));
+        kt.quancao2 = Tile(kt.quanCao, "quancao2", new Vector2(X_QUANG_CAO, 0));
 
         int nut = DoSauBan.QUANG_CAO + 20;
         kt.nutVanMoi = Mau.Nut(node, "nutVanMoi", Nen.Loc.Text("PhongChoi_VanMoi"), new Vector2(0, -88), nut, ban.onClickVanMoi).Nut;
-        kt.nutGopY = Mau.Nut(node, "nutGopY", Nen.Loc.Text("PhongChoi_GopY"), new Vector2(250, -88), nut, ban.onClickBaoLoi, AtlasNames.ButtonSmall).Nut;
-        kt.nutVideo = Mau.Nut(node, "nutVideo", Nen.Loc.Text("PhongChoi_XemVideo"), new Vector2(-250, -88), nut, ban.onXemVideo, AtlasNames.ButtonSmall).Nut;
+        kt.nutGopY = NutNho(node, "nutGopY", Nen.Loc.Text("PhongChoi_GopY"), new Vector2(X_NUT_NHO, -88), nut, ban.onClickBaoLoi);
+        kt.nutVideo = NutNho(node, "nutVideo", Nen.Loc.Text("PhongChoi_XemVideo"), new Vector2(-X_NUT_NHO, -88), nut, ban.onXemVideo);
         foreach (var n in new[] { kt.nutVanMoi, kt.nutGopY, kt.nutVideo }) n.Shown = false;
         return kt;
     }
 
-    private static Node Tile(Node parent, string name, Vector2 position)
+    /// <summary>A small button wide enough for "Watch a video" and "Xem video".</summary>
+    private static Button NutNho(Node node, string name, string text, Vector2 position, int depth, Action onClick)
     {
-        var tile = parent.Add(new Node(name) { Position = position, Shown = false });
-        Mau.Anh(tile, "Khung", AtlasNames.Tile, Vector2.Zero, DoSauBan.QUANG_CAO + 5);
-        Mau.Chu(tile, "Ten", "", new Vector2(0, -100), 22, DoSauBan.QUANG_CAO + 6);
-        return tile;
+        var n = Mau.Nut(node, name, text, position, depth, onClick, AtlasNames.ButtonSmall);
+        n.Anh.Size = n.Nut.Size = new Vector2(170, 48);
+        n.Chu.FontSize = 22;
+        return n.Nut;
     }
 
-    /// <summary>Until the promotion tiles can load their pictures, a tile shows the app's name.</summary>
-    public static void GhiTenQuanCao(Node tile, string anh, string link, string ten)
+    private static loadAndCacheImage Tile(Node parent, string name, Vector2 position)
     {
-        if (tile.Find("Ten") is Label l) l.Text = ten;
+        var tile = loadAndCacheImage.Tao(parent, name, position, DoSauBan.QUANG_CAO + 5);
+        tile.Node.Shown = false;
+        return tile;
     }
 
     /// <summary>The badge of place 1, 2, 3, or last for any other value.</summary>

@@ -17,20 +17,15 @@ public class KetThucVan : Component
 
     public BanChoi phongChoi = null!;
     public Node ketQua = null!;
-    public Node nutVanMoi = null!, nutGopY = null!, nutVideo = null!;
-    public Node mo = null!, quanCao = null!, quancao1 = null!, quancao2 = null!;
+    public Button nutVanMoi = null!, nutGopY = null!, nutVideo = null!;
+    public Node mo = null!, quanCao = null!;
+    public loadAndCacheImage quancao1 = null!, quancao2 = null!;
     public bool nguoiCHoiNhat;
     public List<string> dsTen = [], dsAnh = [], dsLink = [];
 
     /// <summary>Badge templates by place (1, 2, 3, anything else = last) and for an instant win.</summary>
     public Func<Node, int, Node> prefThuHang = BoCucKetThuc.TaoHuyHieu;
     public Func<Node, Node> prefThangTrang = BoCucKetThuc.TaoThangTrang;
-
-    /// <summary>Whether a rewarded video is ready for the placement "rewardedVideo" (the ad service answers).</summary>
-    public Func<bool> coVideo = () => false;
-
-    /// <summary>Fills a promotion tile with (image link, app link, name); the tile itself shows it.</summary>
-    public Action<Node, string, string, string> setInfo = BoCucKetThuc.GhiTenQuanCao;
 
     public int tinhThoi(ChoNgoi cho)
     {
@@ -51,8 +46,8 @@ public class KetThucVan : Component
         nutVanMoi.Shown = false;
         HamVeGameObje.RemveAllChild(ketQua);
         mo.Shown = false;
-        quancao1.Shown = false;
-        quancao2.Shown = false;
+        quancao1.Node.Shown = false;
+        quancao2.Node.Shown = false;
         quanCao.Shown = false;
         nguoiCHoiNhat = first == phongChoi.nguoiChoi;
     }
@@ -196,16 +191,17 @@ public class KetThucVan : Component
     public void hienNutVanMoi()
     {
         HamHeThong.tangSovan();
+        phongChoi.daHienNutVanMoi();
         nutVanMoi.Shown = true;
         phongChoi.dsVuaDanh.xoaHetBai();
         phongChoi.dsDanh.xoaHetBai();
         if (nguoiCHoiNhat)
         {
             mo.Shown = false;
-            quancao1.Shown = false;
-            quancao2.Shown = false;
+            quancao1.Node.Shown = false;
+            quancao2.Node.Shown = false;
             nutGopY.Shown = true;
-            nutVideo.Shown = coVideo();
+            nutVideo.Shown = Nen.Video.IsReady(AdPlacements.RewardedVideo);
             return;
         }
         napmangqc();
@@ -214,8 +210,8 @@ public class KetThucVan : Component
         mo.Shown = true;
         nutGopY.Shown = false;
         nutVideo.Shown = false;
-        quancao1.Shown = true;
-        quancao2.Shown = true;
+        quancao1.Node.Shown = true;
+        quancao2.Node.Shown = true;
         int n = dsTen.Count;
         int j = n >= 2 ? Nen.Random.Range(0, n) : 0;
         int k = 0;
@@ -224,8 +220,8 @@ public class KetThucVan : Component
             do k = Nen.Random.Range(0, n);
             while (k == j);
         }
-        setInfo(quancao1, dsAnh[j], dsLink[j], dsTen[j]);
-        setInfo(quancao2, dsAnh[k], dsLink[k], dsTen[k]);
+        quancao1.setInfo(dsAnh[j], dsLink[j], dsTen[j]);
+        quancao2.setInfo(dsAnh[k], dsLink[k], dsTen[k]);
     }
 
     public void napmangqc()

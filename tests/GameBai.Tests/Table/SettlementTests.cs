@@ -105,8 +105,6 @@ public class SettlementTests
         RemoteConfig.quan_cao_name2 = "Other game";
         RemoteConfig.quan_cao_image2 = "https://example.test/a.png";
         RemoteConfig.quan_cao_link2 = "https://example.test/app";
-        var shown = new List<(string, string)>();
-        rig.Ban.ktVan.setInfo = (tile, anh, link, ten) => shown.Add((tile.Name, ten));
         try
         {
             rig.Ban.listHetBai = [rig.Ban.may1, rig.Ban.nguoiChoi, rig.Ban.may2, rig.Ban.may3];
@@ -115,7 +113,10 @@ public class SettlementTests
             Assert.False(rig.Ban.ktVan.nutVanMoi.Shown);
             rig.Host.RunFor(0.2);
             Assert.True(rig.Ban.ktVan.nutVanMoi.Shown && rig.Ban.ktVan.mo.Shown && !rig.Ban.ktVan.nutGopY.Shown);
-            Assert.Equal([("quancao1", "Other game"), ("quancao2", "Other game")], shown);
+            var tiles = new[] { rig.Ban.ktVan.quancao1, rig.Ban.ktVan.quancao2 };
+            Assert.All(tiles, t => Assert.True(t.Node.Shown));
+            Assert.Equal([("Other game", "https://example.test/app"), ("Other game", "https://example.test/app")],
+                tiles.Select(t => (t.text.Text, t.linkapp)));
 
             rig.Ban.ktVan.configKt(rig.Ban.nguoiChoi);
             rig.Ban.ktVan.hienNutVanMoi();

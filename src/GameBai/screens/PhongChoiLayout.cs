@@ -1,0 +1,74 @@
+using System.Numerics;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Presentation;
+using GameBai.Table;
+
+namespace GameBai.Screens;
+
+// the room's own pieces around the table: back and settings at the top right, the gift under the
+// stake at the top left, deal again right of the hand, the settings panel over everything
+public sealed partial class PhongChoi
+{
+    public static readonly Vector2 VI_TRI_QUAY_LAI = new(570, 322), VI_TRI_CAI_DAT = new(440, 322);
+    public static readonly Vector2 VI_TRI_QUA = new(-585, 250), VI_TRI_CHIA_LAI = new(545, -112);
+
+    /// <summary>Above the result panel's dimming layer, so leaving and settings stay in reach.</summary>
+    public const int DEPTH_NUT_PHONG = DoSauBan.QUANG_CAO + 20;
+
+    public NutChu nutQuayLai = null!, nutCaiDat = null!, nutChiaLai = null!;
+    public Qua qua = null!;
+
+    private string ngonNguDaHien = "";
+
+    private void TaoBoCucPhong()
+    {
+        var root = Root;
+        nutQuayLai = NutNho(root, "QuayLai", VI_TRI_QUAY_LAI, onClickBack, DEPTH_NUT_PHONG);
+        nutCaiDat = NutNho(root, "CaiDat", VI_TRI_CAI_DAT, onClickSetUp, DEPTH_NUT_PHONG);
+        nutChiaLai = NutNho(root, "ChiaLai", VI_TRI_CHIA_LAI, onClickChialai, DoSauBan.NUT);
+        qua = Qua.Tao(root, nguoiChoi, VI_TRI_QUA);
+        caiDat = Setting.Tao(root, btDanh, btBo);
+        capNhatChu();
+    }
+
+    private static NutChu NutNho(Node root, string name, Vector2 position, Action onClick, int depth)
+    {
+        var nut = Mau.Nut(root, name, "", position, depth, onClick, AtlasNames.ButtonSmall);
+        nut.Anh.Size = nut.Nut.Size = new Vector2(124, 48);
+        nut.Chu.FontSize = 22;
+        return nut;
+    }
+
+    /// <summary>Counts the finished round for the gift when its new-round button comes.</summary>
+    public override void daHienNutVanMoi() => qua.themVan();
+
+    // deal again answers only on the human's turn; drawn faded otherwise
+    private void ToNutChiaLai()
+    {
+        bool co = coTheChiaLai;
+        nutChiaLai.Nut.Enabled = co;
+        nutChiaLai.Nut.Alpha = co ? 1f : 0.45f;
+    }
+
+    /// <summary>The room's captions in the current language (the settings panel can switch it here).</summary>
+    public void capNhatChu()
+    {
+        ngonNguDaHien = Nen.Loc.Language;
+        nutQuayLai.Chu.Text = Nen.Loc.Text("Common_QuayLai");
+        nutCaiDat.Chu.Text = Nen.Loc.Text("SanhCho_CaiDat");
+        nutChiaLai.Chu.Text = Nen.Loc.Text("PhongChoi_ChiaLai");
+        DatChu(btDanh, "PhongChoi_Danh");
+        DatChu(btBo, "PhongChoi_Bo");
+        DatChu(btDanhNhanh, "PhongChoi_DanhNhanh");
+        DatChu(nguoiChoi.dsBaiTay.btnHuyCHon, "PhongChoi_BoChon");
+        DatChu(ktVan.nutVanMoi, "PhongChoi_VanMoi");
+        DatChu(ktVan.nutGopY, "PhongChoi_GopY");
+        DatChu(ktVan.nutVideo, "PhongChoi_XemVideo");
+    }
+
+    private static void DatChu(Node? nut, string key)
+    {
+        if (nut?.Find("Chu") is Label chu) chu.Text = Nen.Loc.Text(key);
+    }
+}

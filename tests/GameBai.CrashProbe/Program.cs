@@ -1,0 +1,34 @@
+using System.Globalization;
+using GameBai.CrashProbe;
+using GameBai.Economy;
+using GameBai.Platform;
+
+// A game process for the crash tests: plays rounds on the real table and the real store in the
+// given data folder and reports every change of the store on stdout (see ReportingPrefs).
+//   --data DIR          the data folder (required)
+//   --seed N            the table's random seed (default 1)
+//   --rounds N          rounds to finish before exiting; 0 plays until killed (default 0)
+//   --clear-every N     clears all data after about one round in N, at random (default: never)
+//   --id NAME           this copy's name in its own keys (default "a")
+//   --hold-us N         microseconds spent inside each batch before it commits (default 0)
+//   --wait-go           waits for a line "go" on stdin before the first round
+var options = ProbeOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--wait-go]");
+    return 2;
+}
+var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
+using var log = new StreamLog(Console.Error);
+Nen.Log = log;
+Nen.Random = new SeededRandom(options.Seed);
+using var services = DataServices.Install(options.Data, log);
+var table = new ProbeTable(options);
+var prefs = new ReportingPrefs(services.Prefs, stdout, options.Id, () => table.Phase, options.HoldMicroseconds);
+Nen.Prefs = prefs;
+HamHeThong.MigrateOldValues();
+prefs.Line("ready");
+if (options.WaitGo && Console.In.ReadLine() != "go") return 3;
+table.Play(prefs);
+prefs.Line($"done {table.Rounds.ToString(CultureInfo.InvariantCulture)} {prefs.LastChips ?? "-"}");
+return 0;

@@ -60,6 +60,9 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
             inner.Batch(() =>
             {
                 writes();
+                // a kill here finds the game's writes made and the sequence number not yet: only a
+                // transaction hides both
+                Hold();
                 inner.SetInt(SeqKey(id), next);
                 inner.SetString(LastKey, id + ":" + next.ToString(CultureInfo.InvariantCulture));
                 snapshot = Snapshot();
@@ -102,7 +105,7 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
         return string.Join('|', parts);
     }
 
-    // widens the moment inside the transaction, so a kill at random lands there often
+    // widens two moments inside the transaction, so a kill at random lands there often
     private void Hold()
     {
         if (holdMicroseconds <= 0) return;

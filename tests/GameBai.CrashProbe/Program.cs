@@ -30,5 +30,8 @@ HamHeThong.MigrateOldValues();
 prefs.Line("ready");
 if (options.WaitGo && Console.In.ReadLine() != "go") return 3;
 table.Play(prefs);
-prefs.Line($"done {table.Rounds.ToString(CultureInfo.InvariantCulture)} {prefs.LastChips ?? "-"}");
+// done ROUNDS CHIPS ROUND-COUNT-WRITES WIN-COUNT-WRITES
+prefs.Line(string.Join(' ', "done", table.Rounds.ToString(CultureInfo.InvariantCulture), prefs.LastChips ?? "-",
+    prefs.IntWrites.GetValueOrDefault(HangSo.KEY_SO_VAN).ToString(CultureInfo.InvariantCulture),
+    prefs.IntWrites.GetValueOrDefault(HangSo.KEY_VAN_THANG_NGUOI_CHOI).ToString(CultureInfo.InvariantCulture)));
 return 0;

@@ -35,7 +35,14 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
     public string GetString(string key, string defaultValue) => inner.GetString(key, defaultValue);
     public bool HasKey(string key) => inner.HasKey(key);
 
-    public void SetInt(string key, int value) => Write(key, "i:" + value.ToString(CultureInfo.InvariantCulture), () => inner.SetInt(key, value));
+    /// <summary>How many times this copy wrote each integer key (each write of a count is one increase).</summary>
+    public Dictionary<string, int> IntWrites { get; } = [];
+
+    public void SetInt(string key, int value)
+    {
+        IntWrites[key] = IntWrites.GetValueOrDefault(key) + 1;
+        Write(key, "i:" + value.ToString(CultureInfo.InvariantCulture), () => inner.SetInt(key, value));
+    }
 
     public void SetString(string key, string value)
     {

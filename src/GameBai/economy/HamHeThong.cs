@@ -22,19 +22,21 @@ public static partial class HamHeThong
     public static void capNhatTienNguoiChoi(long tien) => GhiTien(HangSo.KEY_TIEN_NGUOI_CHOI, tien);
 
     /// <summary>Adds to the stored chips. Changes no seat and no label: callers that show chips refresh them.</summary>
-    public static void congTienNguoiChoi(long tien)
+    public static void congTienNguoiChoi(long tien) => Nen.Prefs.Batch(() =>
     {
+        // read and written as one change: a second copy of the game on the same data cannot slip a write in between
         long co = tienNguoiChoi();
         // a sum past the 64-bit range would wrap round to a negative amount and wipe the player out
         long tong = tien > 0 && co > long.MaxValue - tien ? long.MaxValue
             : tien < 0 && co < long.MinValue - tien ? long.MinValue
             : co + tien;
         capNhatTienNguoiChoi(tong);
-    }
+    });
 
     public static int sovan() => Nen.Prefs.GetInt(HangSo.KEY_SO_VAN, HangSo.DEFAULT_SO_VAN);
 
-    public static void tangSovan() => Nen.Prefs.SetInt(HangSo.KEY_SO_VAN, sovan() + 1);
+    /// <summary>One more finished round, read and written as one change (another copy of the game may count too).</summary>
+    public static void tangSovan() => Nen.Prefs.Batch(static () => Nen.Prefs.SetInt(HangSo.KEY_SO_VAN, sovan() + 1));
 
     /// <summary>
     /// Carries chips and stake kept by an earlier version (32-bit integers under the old keys)

@@ -2,19 +2,20 @@ using System.Globalization;
 
 namespace GameBai.CrashProbe;
 
-internal sealed record ProbeOptions(string Data, int Seed, int Rounds, int ClearEvery, string Id, int HoldMicroseconds, bool WaitGo)
+internal sealed record ProbeOptions(string Data, int Seed, int Rounds, int ClearEvery, string Id, int HoldMicroseconds, bool WaitGo, bool WaitEnd)
 {
     public static ProbeOptions? Parse(string[] args)
     {
         string? data = null, id = "a";
         int seed = 1, rounds = 0, clearEvery = 0, hold = 0;
-        bool waitGo = false;
+        bool waitGo = false, waitEnd = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
                 case "--wait-go": waitGo = true; continue;
+                case "--wait-end": waitEnd = true; continue;
                 case "--data": data = value; break;
                 case "--id": id = value; break;
                 case "--seed" when Int(value) is { } n: seed = n; break;
@@ -27,7 +28,7 @@ internal sealed record ProbeOptions(string Data, int Seed, int Rounds, int Clear
         }
         // the id goes into key names and report lines: letters and digits only
         if (data is null || id is null || id.Length == 0 || !id.All(char.IsAsciiLetterOrDigit)) return null;
-        return new ProbeOptions(data, seed, rounds, clearEvery, id, hold, waitGo);
+        return new ProbeOptions(data, seed, rounds, clearEvery, id, hold, waitGo, waitEnd);
     }
 
     private static int? Int(string? s) =>

@@ -12,10 +12,11 @@ using GameBai.Platform;
 //   --id NAME           this copy's name in its own keys (default "a")
 //   --hold-us N         microseconds spent inside each batch before it commits (default 0)
 //   --wait-go           waits for a line "go" on stdin before the first round
+//   --wait-end          after the last round reports "played" and waits for a line "end" before closing the store
 var options = ProbeOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--wait-go]");
+    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--wait-go] [--wait-end]");
     return 2;
 }
 var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
@@ -30,6 +31,11 @@ HamHeThong.MigrateOldValues();
 prefs.Line("ready");
 if (options.WaitGo && Console.In.ReadLine() != "go") return 3;
 table.Play(prefs);
+if (options.WaitEnd)
+{
+    prefs.Line("played");
+    if (Console.In.ReadLine() != "end") return 3;
+}
 // done ROUNDS CHIPS ROUND-COUNT-WRITES WIN-COUNT-WRITES
 prefs.Line(string.Join(' ', "done", table.Rounds.ToString(CultureInfo.InvariantCulture), prefs.LastChips ?? "-",
     prefs.IntWrites.GetValueOrDefault(HangSo.KEY_SO_VAN).ToString(CultureInfo.InvariantCulture),

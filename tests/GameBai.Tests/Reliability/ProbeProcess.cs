@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
 namespace GameBai.Tests.Reliability;
@@ -8,7 +9,7 @@ namespace GameBai.Tests.Reliability;
 /// The crash probe (a game process of its own, built with the solution) run with its stdout read
 /// line by line as it comes. Waits are for lines; the time limit only turns a hang into a failure.
 /// </summary>
-internal sealed class ProbeProcess : IDisposable
+internal sealed partial class ProbeProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -109,6 +110,9 @@ internal sealed class ProbeProcess : IDisposable
         process.StandardInput.Flush();
     }
 
+    /// <summary>SIGSTOP (<paramref name="stop"/>) or SIGCONT: the process stands still, holding whatever it holds, or goes on.</summary>
+    public void Stop(bool stop) => Assert.Equal(0, Signals.Send(process.Id, stop ? Signals.Stop : Signals.Continue));
+
     /// <summary>SIGKILL: the process gets no chance to finish anything.</summary>
     public void Kill() => process.Kill(entireProcessTree: false);
 
@@ -128,5 +132,13 @@ internal sealed class ProbeProcess : IDisposable
     {
         if (!process.HasExited) process.Kill();
         process.Dispose();
+    }
+
+    private static partial class Signals
+    {
+        public const int Stop = 19, Continue = 18;
+
+        [LibraryImport("libc", EntryPoint = "kill")]
+        public static partial int Send(int pid, int signal);
     }
 }

@@ -11,12 +11,13 @@ using GameBai.Platform;
 //   --clear-every N     clears all data after about one round in N, at random (default: never)
 //   --id NAME           this copy's name in its own keys (default "a")
 //   --hold-us N         microseconds spent inside each batch before it commits (default 0)
+//   --hold-phase P      holds only inside batches of this phase (payment, settlement, clear, ...)
 //   --wait-go           waits for a line "go" on stdin before the first round
 //   --wait-end          after the last round reports "played" and waits for a line "end" before closing the store
 var options = ProbeOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--wait-go] [--wait-end]");
+    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--hold-phase P] [--wait-go] [--wait-end]");
     return 2;
 }
 var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
@@ -25,7 +26,7 @@ Nen.Log = log;
 Nen.Random = new SeededRandom(options.Seed);
 using var services = DataServices.Install(options.Data, log);
 var table = new ProbeTable(options);
-var prefs = new ReportingPrefs(services.Prefs, stdout, options.Id, () => table.Phase, options.HoldMicroseconds);
+var prefs = new ReportingPrefs(services.Prefs, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
 Nen.Prefs = prefs;
 HamHeThong.MigrateOldValues();
 prefs.Line("ready");

@@ -11,7 +11,7 @@ namespace GameBai.CrashProbe;
 /// leaves a record of what the store must hold. Each top-level batch also writes this copy's own
 /// sequence number (and who wrote last) in the same transaction, which shows the batch is kept whole.
 /// </summary>
-internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id, Func<string> phase, int holdMicroseconds) : IPrefs
+internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase) : IPrefs
 {
     /// <summary>The keys whose values each report lists (missing ones are left out).</summary>
     public static IReadOnlyList<string> Keys(string id) =>
@@ -115,7 +115,7 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
     // widens two moments inside the transaction, so a kill at random lands there often
     private void Hold()
     {
-        if (holdMicroseconds <= 0) return;
+        if (holdMicroseconds <= 0 || (holdPhase is not null && phase() != holdPhase)) return;
         long until = Stopwatch.GetTimestamp() + holdMicroseconds * Stopwatch.Frequency / 1_000_000;
         while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
     }

@@ -86,10 +86,11 @@ public sealed class KillTests(ITestOutputHelper output)
     // delay in its play, or the moment it reports a batch of a given kind about to commit.
     private static (string Where, IReadOnlyList<string> Lines, string Errors) RunAndKill(string dll, string data, Random random, int seed)
     {
-        bool hold = random.Next(2) == 0;
-        using var probe = ProbeProcess.Start(dll, "--data", data, "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--clear-every", "3", "--hold-us", hold ? "3000" : "0");
         int mode = random.Next(10);
+        string phase = (string[])["payment", "settlement", "clear"] is var p ? p[mode % 3] : "";
+        // a kill aimed at a batch of one kind finds it held open a long while, so it surely lands inside
+        string[] hold = mode >= 6 ? ["--hold-us", "400000", "--hold-phase", phase] : ["--hold-us", random.Next(2) == 0 ? "3000" : "0"];
+        using var probe = ProbeProcess.Start(dll, ["--data", data, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--clear-every", "3", .. hold]);
         string where;
         if (mode < 2)
         {
@@ -106,7 +107,6 @@ public sealed class KillTests(ITestOutputHelper output)
             }
             else
             {
-                string phase = (string[])["payment", "settlement", "clear"] is var p ? p[mode % 3] : "";
                 where = "at " + phase;
                 probe.WaitFor(l => l.StartsWith("pending ", StringComparison.Ordinal) && l.Split(' ')[2] == phase);
             }

@@ -69,6 +69,7 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
                 writes();
                 // a kill here finds the game's writes made and the sequence number not yet: only a
                 // transaction hides both
+                Line($"held {next} {phase()}");
                 Hold();
                 inner.SetInt(SeqKey(id), next);
                 inner.SetString(LastKey, id + ":" + next.ToString(CultureInfo.InvariantCulture));

@@ -9,7 +9,8 @@ namespace GameBai.Tests.Reliability;
 /// The game killed with SIGKILL at random moments (starting up, mid-round, inside a payment's, a
 /// settlement's or a clear-data's transaction): each time the store opens, passes SQLite's full
 /// check and holds exactly what the game last reported stored, or that plus the one change under
-/// way, whole. Each batch carries the copy's sequence number, so a batch kept in part shows.
+/// way, whole. Each batch carries the copy's sequence number, written after the game's own writes,
+/// so a batch kept in part shows.
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output)
 {
@@ -28,7 +29,7 @@ public sealed class KillTests(ITestOutputHelper output)
         var kills = results.ToList();
         output.WriteLine($"{kills.Count} kills; {kills.Sum(k => k.Commits)} commits reported before them");
         foreach (var group in kills.GroupBy(k => k.Where).OrderBy(g => g.Key, StringComparer.Ordinal))
-            output.WriteLine($"  {group.Key}: {group.Count()} (change kept: {group.Count(k => k.KeptUnderWay)})");
+            output.WriteLine($"  {group.Key}: {group.Count()} (store had the change under way: {group.Count(k => k.KeptUnderWay)})");
         Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures));
         Assert.Equal(Groups * KillsPerGroup, kills.Count);
         // the kills reached inside transactions of each kind, not only the moments between them
@@ -68,7 +69,7 @@ public sealed class KillTests(ITestOutputHelper output)
                 bool kept = record.UnderWay is not null && Same(after, record.UnderWay);
                 if (!Same(after, record.Stored) && !kept)
                     failures.Add($"{name} ({where}): store {ProbeRecord.Show(after)}; reported stored {ProbeRecord.Show(record.Stored)}, under way {ProbeRecord.Show(record.UnderWay)}");
-                string at = record.UnderWay is null ? "between changes" : "inside " + record.UnderWayPhase;
+                string at = record.InsidePhase is null ? "between changes" : "inside " + record.InsidePhase;
                 results.Add(new Kill(where == "early" ? "early" : at, kept, record.Commits));
             }
         }
@@ -107,8 +108,10 @@ public sealed class KillTests(ITestOutputHelper output)
             }
             else
             {
-                where = "at " + phase;
-                probe.WaitFor(l => l.StartsWith("pending ", StringComparison.Ordinal) && l.Split(' ')[2] == phase);
+                // the batch's own writes are made by the first line, all of them by the second
+                string line = random.Next(2) == 0 ? "held" : "pending";
+                where = $"at {phase} ({line})";
+                probe.WaitFor(l => l.StartsWith(line + " ", StringComparison.Ordinal) && l.Split(' ')[2] == phase);
             }
         }
         probe.Kill();

@@ -7,7 +7,8 @@ namespace GameBai.Tests.Reliability;
 /// <summary>
 /// What the probe's report says the store must hold. Reports: "commit SEQ PHASE SNAPSHOT" once a
 /// batch is committed ("pending ..." with the same values just before its commit), "write KEY
-/// VALUE" before a single write and "wrote KEY VALUE" once it is stored. A snapshot lists
+/// VALUE" before a single write and "wrote KEY VALUE" once it is stored ("held SEQ PHASE" inside a
+/// batch before its last writes says nothing about the store). A snapshot lists
 /// key=type:value joined by '|'. Every complete report ends in " .".
 /// </summary>
 internal sealed class ProbeRecord
@@ -18,8 +19,8 @@ internal sealed class ProbeRecord
     /// <summary>The change under way when the report stopped (its values as the store will have them), if any.</summary>
     public SortedDictionary<string, string>? UnderWay { get; private set; }
 
-    /// <summary>The phase of the batch under way ("payment", "settlement", "clear", ...), or "write" for a single write.</summary>
-    public string? UnderWayPhase { get; private set; }
+    /// <summary>The phase of the batch begun and not committed ("payment", "settlement", "clear", ...), or "write" for a single write.</summary>
+    public string? InsidePhase { get; private set; }
 
     public int Commits { get; private set; }
 
@@ -41,25 +42,28 @@ internal sealed class ProbeRecord
     {
         switch (t[0])
         {
+            case "held":
+                InsidePhase = t[2];
+                break;
             case "pending":
                 UnderWay = Parse(t[3]);
-                UnderWayPhase = t[2];
+                InsidePhase = t[2];
                 break;
             case "commit":
                 Stored.Clear();
                 foreach (var (k, v) in Parse(t[3])) Stored[k] = v;
-                UnderWay = null;
+                (UnderWay, InsidePhase) = (null, null);
                 Commits++;
                 break;
             case "write":
                 UnderWay = Apply(Stored, t[1], t[2]);
-                UnderWayPhase = "write";
+                InsidePhase = "write";
                 break;
             case "wrote":
                 var after = Apply(Stored, t[1], t[2]);
                 Stored.Clear();
                 foreach (var (k, v) in after) Stored[k] = v;
-                UnderWay = null;
+                (UnderWay, InsidePhase) = (null, null);
                 break;
         }
     }

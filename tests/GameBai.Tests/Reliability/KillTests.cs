@@ -120,7 +120,7 @@ public sealed class KillTests(ITestOutputHelper output)
     }
 
     // the kill's moment is the one thing left to time
-    private static void Pause(int ms) => Task.Delay(ms).Wait();
+    internal static void Pause(int ms) => Task.Delay(ms).Wait();
 
     private static bool Same(SortedDictionary<string, string> a, SortedDictionary<string, string> b) =>
         a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && v == kv.Value);

@@ -74,6 +74,44 @@ public sealed class TwoCopiesTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void One_copy_killed_while_the_other_plays_on_costs_the_other_nothing()
+    {
+        var (dll, problem) = ProbeProcess.Find();
+        Assert.True(dll is not null, problem);
+        using var folder = new TempFolder();
+        string data = Path.Combine(folder.Path, "data");
+        var random = new Random(404);
+        for (int kill = 0; kill < 5; kill++)
+        {
+            using var victim = ProbeProcess.Start(dll!, "--data", data, "--id", "A", "--seed", (50 + kill).ToString(CultureInfo.InvariantCulture), "--hold-us", "1000");
+            using var other = ProbeProcess.Start(dll!, "--data", data, "--id", "B", "--seed", (60 + kill).ToString(CultureInfo.InvariantCulture),
+                "--rounds", "15", "--wait-go", "--hold-us", "1000");
+            Assert.True(other.WaitFor(l => l == "ready ."));
+            var before = ProbeRecord.ReadStore(data, new MemoryLog(), "A");
+            Assert.True(victim.WaitFor(l => l == "ready ."));
+            other.Send("go");
+            KillTests.Pause(random.Next(20, 200));
+            victim.Kill();
+            var (_, victimLines, victimErrors) = victim.Finish();
+            var (code, lines, errors) = other.Finish();
+
+            Assert.True(code == 0, errors);
+            Assert.Empty(KillTests.ErrorLines(errors).Concat(KillTests.ErrorLines(victimErrors)));
+            Assert.Equal("ok", ProbeRecord.IntegrityCheck(data));
+            var log = new MemoryLog();
+            var store = ProbeRecord.ReadStore(data, log, "A", "B");
+            Assert.Empty(log.Errors);
+            // the survivor's own keys as it last reported them; the killed copy's as it last stored them, or its change under way
+            var survivor = ProbeRecord.Replay([], lines);
+            Assert.Equal(survivor.Stored.GetValueOrDefault("probe_seq_B"), store.GetValueOrDefault("probe_seq_B"));
+            Assert.Equal(survivor.Stored.GetValueOrDefault("probe_rounds_B"), store.GetValueOrDefault("probe_rounds_B"));
+            var killed = ProbeRecord.Replay(before, victimLines);
+            foreach (string key in (string[])["probe_seq_A", "probe_rounds_A"])
+                Assert.Contains(store.GetValueOrDefault(key), new[] { killed.Stored.GetValueOrDefault(key), killed.UnderWay?.GetValueOrDefault(key) });
+        }
+    }
+
     // a count never raised is not stored at all
     private static string? Count(int n) => n == 0 ? null : "i:" + n.ToString(CultureInfo.InvariantCulture);
 }

@@ -25,8 +25,9 @@ public static partial class HamHeThong
     /// Adds to the stored chips, held between 0 and the largest amount. Changes no seat and no
     /// label: callers that show chips refresh them.
     /// </summary>
-    public static void congTienNguoiChoi(long tien)
+    public static void congTienNguoiChoi(long tien) => Nen.Prefs.Batch(() =>
     {
+        // read and written as one change: a second copy of the game on the same data cannot slip a write in between
         long co = tienNguoiChoi();
         // a sum past the 64-bit range would wrap round to a negative amount and wipe the player out;
         // and chips are never stored below 0, so taking more than there is leaves 0
@@ -34,11 +35,12 @@ public static partial class HamHeThong
             : tien < 0 && co < long.MinValue - tien ? long.MinValue
             : co + tien;
         capNhatTienNguoiChoi(Math.Max(0, tong));
-    }
+    });
 
     public static int sovan() => Nen.Prefs.GetInt(HangSo.KEY_SO_VAN, HangSo.DEFAULT_SO_VAN);
 
-    public static void tangSovan() => Nen.Prefs.SetInt(HangSo.KEY_SO_VAN, sovan() + 1);
+    /// <summary>One more finished round, read and written as one change (another copy of the game may count too).</summary>
+    public static void tangSovan() => Nen.Prefs.Batch(static () => Nen.Prefs.SetInt(HangSo.KEY_SO_VAN, sovan() + 1));
 
     /// <summary>
     /// Carries chips and stake kept by an earlier version (32-bit integers under the old keys)

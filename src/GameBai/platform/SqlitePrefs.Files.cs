@@ -166,6 +166,7 @@ public sealed partial class SqlitePrefs
         {
             ReadOnlyCopy(memory);
         }
+        MergeUnsaved(memory);
         Log.Error($"prefs: {problem}; keeping values in memory for this run");
     }
 

@@ -4,7 +4,8 @@ namespace GameBai.Platform;
 
 /// <summary>
 /// The preference store on one SQLite file, one row per key with its type. Every write is its
-/// own committed transaction (or part of one <see cref="Batch"/>), so a killed game loses nothing it had stored. The file and its
+/// own committed transaction (or part of one <see cref="Batch"/>), so a killed game loses nothing it had stored. Changes made
+/// while another copy of the game holds the write lock too long are kept and stored once it is free. The file and its
 /// folder are made on the first write. A file that is not a usable store is moved aside (never
 /// deleted) and the game goes on with defaults; when no file can be written at all, values are
 /// kept in memory for the rest of the run.
@@ -52,7 +53,8 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     /// and another connection sees them only once all are made. Reads inside see the writes so far.
     /// An exception from <paramref name="writes"/> undoes them and is thrown on. A batch inside a
     /// batch is part of the outer one. Another copy of the game writing at the same moment is
-    /// waited for up to the busy timeout; after that, as after any failed write, the run goes on in memory.
+    /// waited for up to the busy timeout; after that the batch is kept whole and stored once the lock is free.
+    /// After any other failed write the run goes on in memory.
     /// </summary>
     public void Batch(Action writes)
     {
@@ -69,19 +71,32 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             try
             {
                 if (memory is not null) memory.Batch(writes);
+                else if (unsaved is not null) KeepBatch(writes);
                 else InTransaction(writes);
             }
             finally
             {
                 batchDepth--;
             }
+            TryCatchUp(0);
         }
     }
 
     private void InTransaction(Action writes)
     {
-        if (!TryExec("BEGIN IMMEDIATE", "starting a batch of writes"))
+        try
         {
+            Exec(db!, "BEGIN IMMEDIATE");
+        }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            StartKeeping("starting a batch of writes");
+            KeepBatch(writes);
+            return;
+        }
+        catch (SqliteException e)
+        {
+            FallBackToMemory($"starting a batch of writes failed: {e.Message}");
             memory!.Batch(writes);
             return;
         }
@@ -127,6 +142,10 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (TryUnsaved(key, out var kept)) return kept is { Type: IntType, Value: int v } ? v : defaultValue;
+        }
         return Use($"reading {key}", write: false, defaultValue,
             c => c.Read(key, IntType) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue,
             m => m.GetInt(key, defaultValue));
@@ -135,6 +154,10 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (TryUnsaved(key, out var kept)) return kept is { Type: TextType, Value: string v } ? v : defaultValue;
+        }
         return Use($"reading {key}", write: false, defaultValue,
             c => c.Read(key, TextType) as string ?? defaultValue,
             m => m.GetString(key, defaultValue));
@@ -143,19 +166,23 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Use($"writing {key}", write: true, 0, c => c.Write(key, IntType, value), m => { m.SetInt(key, value); return 0; });
+        Write($"writing {key}", write: true, () => Keep(key, IntType, value), c => c.Write(key, IntType, value), m => m.SetInt(key, value));
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Use($"writing {key}", write: true, 0, c => c.Write(key, TextType, value), m => { m.SetString(key, value); return 0; });
+        Write($"writing {key}", write: true, () => Keep(key, TextType, value), c => c.Write(key, TextType, value), m => m.SetString(key, value));
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (TryUnsaved(key, out var kept)) return kept is not null;
+        }
         return Use($"reading {key}", write: false, false,
             c => c.Has(key),
             m => m.HasKey(key));
@@ -164,12 +191,35 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     public void DeleteAll()
     {
         // nothing stored yet means nothing to erase: no file is made for it
-        Use("erasing all keys", write: false, 0, c => c.DeleteAll(), m => { m.DeleteAll(); return 0; });
+        Write("erasing all keys", write: false, KeepErase, c => c.DeleteAll(), m => m.DeleteAll());
     }
 
     public void Dispose()
     {
-        lock (gate) Close();
+        lock (gate)
+        {
+            // the last chance for changes kept while another copy held the lock
+            TryCatchUp(BusyTimeoutMs);
+            if (unsaved is not null)
+                Log.Error($"prefs: another copy of the game kept {FilePath} locked; {unsaved.Count} changes made meanwhile are lost");
+            unsaved = null;
+            Close();
+        }
+    }
+
+    // A change outside a transaction: kept for later while another copy holds the lock, else made at once.
+    private void Write(string what, bool write, Action keep, Func<Statements, int> onFile, Action<MemoryPrefs> onMemory)
+    {
+        lock (gate)
+        {
+            if (unsaved is not null && memory is null)
+            {
+                keep();
+                TryCatchUp(0);
+                return;
+            }
+            Use(what, write, 0, onFile, m => { onMemory(m); return 0; }, keep);
+        }
     }
 
     private void Close()
@@ -180,7 +230,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     }
 
     // Runs one operation on the file, or on the in-memory values once the file is out of use.
-    private T Use<T>(string what, bool write, T noFile, Func<Statements, T> onFile, Func<MemoryPrefs, T> onMemory)
+    private T Use<T>(string what, bool write, T noFile, Func<Statements, T> onFile, Func<MemoryPrefs, T> onMemory, Action? onBusy = null)
     {
         lock (gate)
         {
@@ -194,6 +244,12 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             try
             {
                 return onFile(statements!);
+            }
+            catch (SqliteException e) when (onBusy is not null && batchDepth == 0 && IsBusy(e))
+            {
+                StartKeeping(what);
+                onBusy();
+                return noFile;
             }
             catch (SqliteException e)
             {

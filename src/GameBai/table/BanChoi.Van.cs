@@ -94,8 +94,9 @@ public partial class BanChoi
     {
         if (nhatVanTruoc is not null && nhatVanTruoc == nguoiChoi)
         {
-            int thang = Nen.Prefs.GetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, HangSo.DEFAULT_VAN_THANG_NGUOI_CHOI);
-            Nen.Prefs.SetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, thang + 1);
+            // read and written as one change, so a second copy of the game counting too loses no win
+            Nen.Prefs.Batch(static () => Nen.Prefs.SetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI,
+                Nen.Prefs.GetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, HangSo.DEFAULT_VAN_THANG_NGUOI_CHOI) + 1));
         }
         var bang = Nen.Leaderboard;
         if (!bang.IsSignedIn) return;

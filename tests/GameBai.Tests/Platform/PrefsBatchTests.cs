@@ -146,7 +146,7 @@ public sealed class PrefsBatchTests : IDisposable
     }
 
     [Fact]
-    public void A_batch_held_up_past_the_busy_timeout_goes_on_in_memory_with_all_its_writes()
+    public void A_batch_held_up_past_the_busy_timeout_is_kept_whole_and_stored_once_the_lock_is_free()
     {
         var game = OpenSqlite();
         Start(game);
@@ -156,9 +156,12 @@ public sealed class PrefsBatchTests : IDisposable
 
         game.Batch(() => Settle(game));
 
-        Assert.True(game.IsInMemory);
+        Assert.False(game.IsInMemory);
         Assert.Equal(After, Settlement(game));
-        Assert.Contains("batch", Assert.Single(log.Errors));
+        Exec(rival, "ROLLBACK");
+        game.SetInt("key_tieng", 0); // the next change finds the lock free
+        Assert.Equal(After, Settlement(OpenSqlite()));
+        Assert.Empty(log.Errors);
     }
 
     private static void CopyFiles(TempFolder from, TempFolder to)

@@ -1,0 +1,83 @@
+using System.Globalization;
+using GameBai.Economy;
+using GameBai.Platform;
+using GameBai.Rules;
+using GameBai.Table;
+
+namespace GameBai.CrashProbe;
+
+/// <summary>
+/// The table on a fast-forwarded headless host, round after round. The human plays the lowest
+/// single card that may be played, or passes; between rounds all data is cleared now and then,
+/// after which the table is opened afresh as it would be coming back from the lobby.
+/// </summary>
+internal sealed class ProbeTable(ProbeOptions options)
+{
+    private HeadlessHost host = null!;
+    private BanChoi ban = null!;
+    private bool clearing;
+
+    public int Rounds { get; private set; }
+
+    /// <summary>What the table is doing, for the reports: a payment in a round, the settlement, clearing data, or other.</summary>
+    public string Phase => clearing ? "clear" : ban is null ? "start" : !ban.isChiaXong ? "deal"
+        : ban.isKetThucVan ? (ban.ktVan.nutVanMoi.Shown ? "between" : "settlement") : "payment";
+
+    public void Play(ReportingPrefs prefs)
+    {
+        Open();
+        while (options.Rounds == 0 || Rounds < options.Rounds)
+        {
+            PlayRound();
+            Rounds++;
+            prefs.SetInt(ReportingPrefs.RoundKey(options.Id), prefs.GetInt(ReportingPrefs.RoundKey(options.Id), 0) + 1);
+            prefs.Line($"round {Rounds.ToString(CultureInfo.InvariantCulture)} {ban.nguoiChoi.Tien.ToString(CultureInfo.InvariantCulture)}");
+            if (options.ClearEvery > 0 && Nen.Random.Range(0, options.ClearEvery) == 0)
+            {
+                clearing = true;
+                HamHeThong.ClearAllData();
+                clearing = false;
+                Open();
+            }
+            else ban.onClickVanMoi();
+        }
+    }
+
+    private void Open()
+    {
+        var screens = new ScreenRegistry();
+        screens.Register("BanChoi", () => ban = new BanChoi());
+        host = new HeadlessHost(screens);
+        host.LoadScreen("BanChoi");
+    }
+
+    private bool HumanTurn => ban.btDanh.Shown && ban.nguoiDangDanh == ban.nguoiChoi && !ban.isKetThucVan && ban.isChiaXong;
+
+    // from the deal to the new-round button: the settlement, and the round counter after it
+    private void PlayRound()
+    {
+        while (true)
+        {
+            if (!host.RunUntil(() => HumanTurn || (ban.isKetThucVan && ban.isChiaXong), 900))
+                throw new InvalidOperationException("the table stalled");
+            if (ban.isKetThucVan) break;
+            HumanPlays();
+        }
+        if (!host.RunUntil(() => ban.ktVan.nutVanMoi.Shown, 60)) throw new InvalidOperationException("no new-round button");
+    }
+
+    private void HumanPlays()
+    {
+        var row = ban.nguoiChoi.dsBaiTay;
+        var pick = row.listBai.OrderBy(b => b.so * 10 + b.chat)
+            .FirstOrDefault(b => KiemTra.Danh([b], ban.listBaiVuaDanh).iKieuTrat != TrangThaiDanh.KHONG_HOP_LE);
+        if (pick is null) ban.bamNutBo();
+        else
+        {
+            pick.Chon = true;
+            row.listChon = [pick];
+            ban.bamNutDanh();
+        }
+        host.Step(0);
+    }
+}

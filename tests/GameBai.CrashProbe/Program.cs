@@ -1,0 +1,44 @@
+using System.Globalization;
+using GameBai.CrashProbe;
+using GameBai.Economy;
+using GameBai.Platform;
+
+// A game process for the crash tests: plays rounds on the real table and the real store in the
+// given data folder and reports every change of the store on stdout (see ReportingPrefs).
+//   --data DIR          the data folder (required)
+//   --seed N            the table's random seed (default 1)
+//   --rounds N          rounds to finish before exiting; 0 plays until killed (default 0)
+//   --clear-every N     clears all data after about one round in N, at random (default: never)
+//   --id NAME           this copy's name in its own keys (default "a")
+//   --hold-us N         microseconds spent inside each batch before it commits (default 0)
+//   --hold-phase P      holds only inside batches of this phase (payment, settlement, clear, ...)
+//   --wait-go           waits for a line "go" on stdin before the first round
+//   --wait-end          after the last round reports "played" and waits for a line "end" before closing the store
+var options = ProbeOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--hold-phase P] [--wait-go] [--wait-end]");
+    return 2;
+}
+var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
+using var log = new StreamLog(Console.Error);
+Nen.Log = log;
+Nen.Random = new SeededRandom(options.Seed);
+using var services = DataServices.Install(options.Data, log);
+var table = new ProbeTable(options);
+var prefs = new ReportingPrefs(services.Prefs, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
+Nen.Prefs = prefs;
+HamHeThong.MigrateOldValues();
+prefs.Line("ready");
+if (options.WaitGo && Console.In.ReadLine() != "go") return 3;
+table.Play(prefs);
+if (options.WaitEnd)
+{
+    prefs.Line("played");
+    if (Console.In.ReadLine() != "end") return 3;
+}
+// done ROUNDS CHIPS ROUND-COUNT-WRITES WIN-COUNT-WRITES
+prefs.Line(string.Join(' ', "done", table.Rounds.ToString(CultureInfo.InvariantCulture), prefs.LastChips ?? "-",
+    prefs.IntWrites.GetValueOrDefault(HangSo.KEY_SO_VAN).ToString(CultureInfo.InvariantCulture),
+    prefs.IntWrites.GetValueOrDefault(HangSo.KEY_VAN_THANG_NGUOI_CHOI).ToString(CultureInfo.InvariantCulture)));
+return 0;

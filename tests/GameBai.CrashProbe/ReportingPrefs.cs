@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using GameBai.Economy;
+using GameBai.Platform;
+
+namespace GameBai.CrashProbe;
+
+/// <summary>
+/// The real store seen through a reporter: every change the game makes is announced on stdout
+/// before it is made and confirmed once the store has it, so a process killed at any moment
+/// leaves a record of what the store must hold. Each top-level batch also writes this copy's own
+/// sequence number (and who wrote last) in the same transaction, which shows the batch is kept whole.
+/// </summary>
+internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase) : IPrefs
+{
+    /// <summary>The keys whose values each report lists (missing ones are left out).</summary>
+    public static IReadOnlyList<string> Keys(string id) =>
+    [
+        HangSo.KEY_TIEN_NGUOI_CHOI, HangSo.KEY_TIEN_CUOC, HangSo.KEY_SO_VAN, HangSo.KEY_VAN_THANG_NGUOI_CHOI,
+        HangSo.KEY_KIEU_CHOI, SeqKey(id), RoundKey(id), LastKey,
+    ];
+
+    public static string SeqKey(string id) => "probe_seq_" + id;
+    public static string RoundKey(string id) => "probe_rounds_" + id;
+    public const string LastKey = "probe_last";
+
+    private readonly IReadOnlyList<string> keys = Keys(id);
+    private int depth;
+    private int seq = inner.GetInt(SeqKey(id), 0);
+
+    /// <summary>The last chips this copy wrote, or null before its first write of them.</summary>
+    public string? LastChips { get; private set; }
+
+    public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
+    public string GetString(string key, string defaultValue) => inner.GetString(key, defaultValue);
+    public bool HasKey(string key) => inner.HasKey(key);
+
+    /// <summary>How many times this copy wrote each integer key (each write of a count is one increase).</summary>
+    public Dictionary<string, int> IntWrites { get; } = [];
+
+    public void SetInt(string key, int value)
+    {
+        IntWrites[key] = IntWrites.GetValueOrDefault(key) + 1;
+        Write(key, "i:" + value.ToString(CultureInfo.InvariantCulture), () => inner.SetInt(key, value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        if (key == HangSo.KEY_TIEN_NGUOI_CHOI) LastChips = value;
+        Write(key, "s:" + value, () => inner.SetString(key, value));
+    }
+
+    public void DeleteAll() => Write("*", "-", inner.DeleteAll);
+
+    public void Batch(Action writes)
+    {
+        if (depth > 0)
+        {
+            inner.Batch(writes);
+            return;
+        }
+        string snapshot = "";
+        int next = seq + 1;
+        depth++;
+        try
+        {
+            inner.Batch(() =>
+            {
+                writes();
+                // a kill here finds the game's writes made and the sequence number not yet: only a
+                // transaction hides both
+                Line($"held {next} {phase()}");
+                Hold();
+                inner.SetInt(SeqKey(id), next);
+                inner.SetString(LastKey, id + ":" + next.ToString(CultureInfo.InvariantCulture));
+                snapshot = Snapshot();
+                Line($"pending {next} {phase()} {snapshot}");
+                Hold();
+            });
+        }
+        finally
+        {
+            depth--;
+        }
+        seq = next;
+        Line($"commit {next} {phase()} {snapshot}");
+    }
+
+    // a single write outside a batch goes to the store as the game makes it, announced around it
+    private void Write(string key, string value, Action write)
+    {
+        if (depth > 0)
+        {
+            write();
+            return;
+        }
+        Line($"write {key} {value}");
+        write();
+        Line($"wrote {key} {value}");
+    }
+
+    /// <summary>key=type:value for each reported key present, separated by '|' (no key or value holds one).</summary>
+    private string Snapshot()
+    {
+        var parts = new List<string>(keys.Count);
+        foreach (string key in keys)
+        {
+            if (!inner.HasKey(key)) continue;
+            // a key holds one type; an int read with both defaults tells which
+            int a = inner.GetInt(key, 1), b = inner.GetInt(key, 2);
+            parts.Add(a == b ? $"{key}=i:{a.ToString(CultureInfo.InvariantCulture)}" : $"{key}=s:{inner.GetString(key, "")}");
+        }
+        return string.Join('|', parts);
+    }
+
+    // widens two moments inside the transaction, so a kill at random lands there often
+    private void Hold()
+    {
+        if (holdMicroseconds <= 0 || (holdPhase is not null && phase() != holdPhase)) return;
+        long until = Stopwatch.GetTimestamp() + holdMicroseconds * Stopwatch.Frequency / 1_000_000;
+        while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
+    }
+
+    /// <summary>Every report ends in " ." so a line cut short by the kill is known and ignored.</summary>
+    public void Line(string text)
+    {
+        output.Write(text + " .\n");
+        output.Flush();
+    }
+}

@@ -88,7 +88,7 @@ public sealed class RaylibHost : Host
 
             ulong picture = PictureHash();
             bool shaking = Clock.Time - shakeStart < ShakeSeconds;
-            bool resized = pendingResize;
+            bool resized = pendingResize | renderer.KeepTextSharp(fit.Scale);
             pendingResize = false;
             if (picture != lastPicture || hadInput || shaking || resized) lastChange = frameStart;
             bool screenshotDue = Screenshot is { } shot && FirstFrameSeconds is not null && frameStart - firstFrameAt >= shot.After;

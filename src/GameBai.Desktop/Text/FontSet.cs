@@ -12,14 +12,22 @@ namespace GameBai.Desktop.Text;
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    /// <summary>Glyph size in pixels; smaller labels are scaled down from it through mipmaps.</summary>
+    /// <summary>Glyph size in pixels at the start; smaller labels are scaled down from it through mipmaps.</summary>
     public const int LoadSize = 72;
+
+    /// <summary>The largest glyph size the text font is made at for a large window, and the steps sizes are rounded up to.</summary>
+    public const int MaxLoadSize = 192, SizeStep = 24;
+
+    /// <summary>The largest label the screens draw, in canvas units: its glyphs are kept at least that many window pixels high.</summary>
+    public const float LargestLabel = 52;
 
     // the bold face is a font of its own even when it comes from the text font's file (--font)
     private readonly bool ownsBold;
+    private readonly RasterFont? source; // the text font as first made: its file and characters, for other sizes
 
-    private FontSet(Font text, Font bold, string? textPath, string? boldPath, bool ownsBold)
+    private FontSet(Font text, Font bold, string? textPath, string? boldPath, bool ownsBold, RasterFont? source)
     {
+        this.source = source;
         Text = text;
         Bold = bold;
         TextPath = textPath;
@@ -27,8 +35,35 @@ public sealed class FontSet : IDisposable
         this.ownsBold = ownsBold;
     }
 
-    public Font Text { get; }
-    public Font Bold { get; }
+    public Font Text { get; private set; }
+    public Font Bold { get; private set; }
+
+    /// <summary>The text font's glyph size in pixels at the moment.</summary>
+    public int TextSize => Text.BaseSize;
+
+    /// <summary>
+    /// The glyph size that keeps labels sharp at <paramref name="scale"/> window pixels a canvas
+    /// unit: the largest label drawn without magnifying, in steps, never below the start's size
+    /// nor above <see cref="MaxLoadSize"/> (a huge window then shows its largest labels a little soft).
+    /// </summary>
+    public static int SizeFor(float scale)
+    {
+        if (!(scale > 0)) return LoadSize;
+        int needed = (int)MathF.Ceiling(LargestLabel * scale / SizeStep) * SizeStep;
+        return Math.Clamp(needed, LoadSize, MaxLoadSize);
+    }
+
+    /// <summary>The text font made again at <paramref name="size"/> pixels, for a worker; null for the built-in font or a failure.</summary>
+    public RasterFont? Rasterize(int size) => source?.Again(size);
+
+    /// <summary>Puts <paramref name="font"/> in place of the text font; needs the window, and the old font's texture goes.</summary>
+    public void ReplaceText(RasterFont font)
+    {
+        var old = Text;
+        Text = font.Upload();
+        if (!ownsBold) Bold = Text; // the bold face was the text font itself
+        if (TextPath is not null) Raylib.UnloadFont(old);
+    }
 
     /// <summary>The file the text font came from; null when it is raylib's built-in font.</summary>
     public string? TextPath { get; }
@@ -40,9 +75,9 @@ public sealed class FontSet : IDisposable
         if (userFont is not null && !File.Exists(userFont)) log.Error("font " + userFont + " not found; looking for a system font");
         else if (userFont is not null && !FontFinder.Readable(userFont)) log.Error("font " + userFont + " is not a .ttf or .otf file; looking for a system font");
         var refused = new HashSet<string>();
-        var text = First(finder.Candidates(userFont, bold: false), codepoints, refused, log);
+        var text = First(finder.Candidates(userFont, bold: false), codepoints, refused, log, bold: false);
         // the bold face only writes ranks and marks into the atlas: ASCII is all it needs
-        var bold = First(finder.Candidates(userFont, bold: true), [.. Enumerable.Range(32, 95)], refused, log);
+        var bold = First(finder.Candidates(userFont, bold: true), [.. Enumerable.Range(32, 95)], refused, log, bold: true);
         return new PreparedFonts(text, bold);
     }
 
@@ -64,10 +99,10 @@ public sealed class FontSet : IDisposable
         bool ownsBold = prepared.Bold is not null;
         if (ownsBold) bold = prepared.Bold!.Upload();
         else { bold = text; boldPath = textPath; }
-        return new FontSet(text, bold, textPath, boldPath, ownsBold);
+        return new FontSet(text, bold, textPath, boldPath, ownsBold, prepared.Text);
     }
 
-    private static RasterFont? First(IReadOnlyList<string> candidates, int[] codepoints, HashSet<string> refused, ILog log)
+    private static RasterFont? First(IReadOnlyList<string> candidates, int[] codepoints, HashSet<string> refused, ILog log, bool bold)
     {
         foreach (var path in candidates)
         {
@@ -78,7 +113,7 @@ public sealed class FontSet : IDisposable
                 refused.Add(path);
                 continue;
             }
-            if (RasterFont.Rasterize(path, bytes, LoadSize, codepoints) is { } font) return font;
+            if (RasterFont.Rasterize(path, bytes, LoadSize, codepoints, keepFile: !bold) is { } font) return font;
             log.Error("font " + path + " could not be loaded");
         }
         return null;

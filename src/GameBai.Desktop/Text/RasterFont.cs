@@ -16,11 +16,15 @@ public sealed unsafe class RasterFont
     private readonly GlyphInfo* glyphs;
     private readonly Rectangle* recs;
     private readonly int size, count, width, height;
-    private readonly byte[] chain;
+    private byte[]? chain; // let go once uploaded
+    private readonly byte[]? file; // the checked file and characters, kept to make the font at other sizes
+    private readonly int[] codepoints;
     private bool uploaded;
 
-    private RasterFont(string path, byte[] fileHash, int size, GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height, byte[] chain)
+    private RasterFont(string path, byte[] fileHash, int size, GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height, byte[] chain, byte[]? file, int[] codepoints)
     {
+        this.file = file;
+        this.codepoints = codepoints;
         Path = path;
         FileHash = fileHash;
         this.size = size;
@@ -34,11 +38,14 @@ public sealed unsafe class RasterFont
 
     public string Path { get; }
 
+    /// <summary>Glyph size in pixels.</summary>
+    public int Size => size;
+
     /// <summary>SHA-256 of the font file's bytes: what the atlas drawn with it is keyed by.</summary>
     public byte[] FileHash { get; }
 
     /// <summary>The font at <paramref name="size"/> pixels; null when raylib's loader could not read it.</summary>
-    public static RasterFont? Rasterize(string path, byte[] bytes, int size, int[] codepoints)
+    public static RasterFont? Rasterize(string path, byte[] bytes, int size, int[] codepoints, bool keepFile = false)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
@@ -58,13 +65,16 @@ public sealed unsafe class RasterFont
         new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain);
         Raylib.UnloadImage(atlas);
         MipChain.Fill(chain, atlas.Width, atlas.Height, 2);
-        return new RasterFont(path, SHA256.HashData(bytes), size, glyphs, recs, codepoints.Length, atlas.Width, atlas.Height, chain);
+        return new RasterFont(path, SHA256.HashData(bytes), size, glyphs, recs, codepoints.Length, atlas.Width, atlas.Height, chain, keepFile ? bytes : null, codepoints);
     }
+
+    /// <summary>The same font made at <paramref name="size"/> pixels from the bytes checked at the start; null when they were not kept or raylib fails.</summary>
+    public RasterFont? Again(int size) => file is null ? null : Rasterize(Path, file, size, codepoints, keepFile: true);
 
     /// <summary>The font with its texture (mipmapped, trilinear); needs the open window and is called once.</summary>
     public Font Upload()
     {
-        if (uploaded) throw new InvalidOperationException("the font is uploaded already");
+        if (uploaded || chain is null) throw new InvalidOperationException("the font is uploaded already");
         uploaded = true;
         Texture2D texture;
         fixed (byte* data = chain)
@@ -76,6 +86,7 @@ public sealed unsafe class RasterFont
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
+        chain = null;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // the font owns the glyph data and rectangles from here: UnloadFont frees them
         return new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };

@@ -21,12 +21,38 @@ public static class DesktopGame
 
     public static int Run(Options options)
     {
-        var phases = new StartupTimes();
+        var phases = new StartupTimes(StartupTimes.ProcessAge() * 1000);
         string folder = DataFolder.Resolve(options.DataDir);
         using var log = new StreamLog(Console.Error, Path.Combine(folder, DataFolder.LogFileName));
+        // opening the window is the longest step of the start: everything that needs no window
+        // (the data, the fonts' rasterizing, the painted atlas kept from an earlier start) is done
+        // on workers meanwhile; only what talks to GL stays on this thread
+        var dataWork = Task.Run(() => phases.Beside("data", () => InstallData(folder, options, log)));
+        var fontWork = Task.Run(() => phases.Beside("fonts", () => FontSet.Prepare(FontFinder.ForThisMachine(), options.FontPath, GameCodepoints(), log)));
+        var cacheWork = Task.Run(() => phases.Beside("atlas cache", () => CachedAtlas(folder, log)));
+        try
+        {
+            phases.Mark("log");
+            return OpenWindow(options, folder, log, phases, dataWork, fontWork, cacheWork);
+        }
+        finally
+        {
+            // the data store closes only once its worker is done, also on a start that ends early
+            try
+            {
+                Task.WaitAll(dataWork, cacheWork);
+            }
+            catch (AggregateException) { } // already reported on the way out, or of no use now
+            if (dataWork.IsCompletedSuccessfully) dataWork.Result.Dispose();
+        }
+    }
+
+    private static DataServices InstallData(string folder, Options options, ILog log)
+    {
+        // the services' defaults are made on first use: here, off the window's thread
         Nen.Log = log;
         Nen.Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
-        using var data = DataServices.Install(folder, log);
+        var data = DataServices.Install(folder, log);
         Nen.Loc = JsonLoc.FromAssets();
         if (options.Language is { } lang)
         {
@@ -35,8 +61,21 @@ public static class DesktopGame
             Nen.Loc.SetLanguage(lang);
         }
         log.Info("data folder " + folder);
-        phases.Mark("data");
+        return data;
+    }
 
+    private static int[] GameCodepoints() =>
+        Codepoints.For(JsonLoc.LoadAssets().Values.SelectMany(t => t.Values).Append(GalleryScreen.Texts));
+
+    private static Cached? CachedAtlas(string folder, ILog log)
+    {
+        var layout = AtlasLayout.Pack(AtlasNames.Images);
+        return AtlasCache.Read(Path.Combine(folder, AtlasCache.FileName), layout.Width, layout.Height, log);
+    }
+
+    private static int OpenWindow(Options options, string folder, StreamLog log, StartupTimes phases,
+        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<Cached?> cacheWork)
+    {
         // a start that cannot open the window ends with the reason and exit code 1, never a crash
         void CannotOpen(string why) => log.Error("could not open a window: " + why);
         if (DisplayCheck.Problem(CannotOpen) is { } problem)
@@ -58,7 +97,7 @@ public static class DesktopGame
             Raylib.SetWindowMinSize(320, 180);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
             phases.Mark("window");
-            return RunWindow(options, log, phases);
+            return RunWindow(options, folder, log, phases, dataWork, fontWork, cacheWork);
         }
         finally
         {
@@ -69,15 +108,43 @@ public static class DesktopGame
     /// <summary>The game's screens, each under the name the game loads it by.</summary>
     public static ScreenRegistry GameScreens() => GameStart.Screens();
 
-
-    private static int RunWindow(Options options, ILog log, StartupTimes phases)
+    private static int RunWindow(Options options, string folder, ILog log, StartupTimes phases,
+        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<Cached?> cacheWork)
     {
-        var codepoints = Codepoints.For(JsonLoc.LoadAssets().Values.SelectMany(t => t.Values).Append(GalleryScreen.Texts));
-        using var fonts = FontSet.Load(FontFinder.ForThisMachine(), options.FontPath, codepoints, log);
+        var prepared = fontWork.GetAwaiter().GetResult();
+        using var fonts = FontSet.Upload(prepared, log);
         phases.Mark("fonts");
-        using var atlas = CardAtlas.Build(AtlasNames.Images, fonts.Bold);
-        phases.Mark("atlas");
+        // the atlas is keyed by the build and the font that writes its ranks
+        var cacheKey = AtlasCache.Key(DesktopDevice.VersionOf(typeof(DesktopGame).Assembly), (prepared.Bold ?? prepared.Text)?.FileHash ?? []);
+        string cachePath = Path.Combine(folder, AtlasCache.FileName);
+        var cached = cacheWork.GetAwaiter().GetResult() is { } c && AtlasCache.Matches(c, cacheKey, cachePath, log) ? c : null;
+        phases.Mark("cache wait");
+        Task? cacheWrite = null;
+        CardAtlas atlas;
+        if (cached is not null) atlas = CardAtlas.FromPixels(AtlasNames.Images, cached.Pixels);
+        else
+        {
+            atlas = CardAtlas.Build(AtlasNames.Images, fonts.Bold, out var painted);
+            var (width, height) = (atlas.Layout.Width, atlas.Layout.Height);
+            cacheWrite = Task.Run(() => AtlasCache.Write(cachePath, cacheKey, width, height, painted, log));
+        }
+        using var _ = atlas;
+        phases.Mark(cached is null ? "atlas painted" : "atlas from the cache");
         if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));
+        try
+        {
+            return RunScreens(options, log, phases, dataWork, fonts, atlas);
+        }
+        finally
+        {
+            cacheWrite?.Wait();
+        }
+    }
+
+    private static int RunScreens(Options options, ILog log, StartupTimes phases, Task<DataServices> dataWork, FontSet fonts, CardAtlas atlas)
+    {
+        dataWork.GetAwaiter().GetResult();
+        phases.Mark("data");
         using var audio = new RaylibAudio(log);
         Nen.Audio = audio;
         phases.Mark("audio");

@@ -88,7 +88,7 @@ public sealed class RaylibHost : Host
 
             ulong picture = PictureHash();
             bool shaking = Clock.Time - shakeStart < ShakeSeconds;
-            bool resized = pendingResize;
+            bool resized = pendingResize | renderer.KeepTextSharp(fit.Scale);
             pendingResize = false;
             if (picture != lastPicture || hadInput || shaking || resized) lastChange = frameStart;
             bool screenshotDue = Screenshot is { } shot && FirstFrameSeconds is not null && frameStart - firstFrameAt >= shot.After;
@@ -110,7 +110,7 @@ public sealed class RaylibHost : Host
                 stats.Add(wall.Elapsed.TotalSeconds - frameStart);
                 if (FirstFrameSeconds is null)
                 {
-                    FirstFrameSeconds = ProcessAge();
+                    FirstFrameSeconds = StartupTimes.ProcessAge();
                     firstFrameAt = frameStart;
                     log.Info($"first frame {FirstFrameSeconds:0.000} s after the process started");
                 }
@@ -263,11 +263,5 @@ public sealed class RaylibHost : Host
             h.Add(item.Picture);
         }
         return (uint)h.ToHashCode() | ((ulong)(uint)DrawList.Count << 32);
-    }
-
-    private static double ProcessAge()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
     }
 }

@@ -4,13 +4,26 @@ using System.Text;
 
 namespace GameBai.Desktop;
 
-/// <summary>Milliseconds of each start-up step, for one log line that shows where the wait before the first frame goes.</summary>
+/// <summary>
+/// Milliseconds of each start-up step, for one log line that shows where the wait before the
+/// first frame goes: the steps of the main thread one after another from the process start
+/// (the runtime's own start first), then the steps done on workers beside them.
+/// </summary>
 public sealed class StartupTimes
 {
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private readonly StringBuilder line = new("start-up:");
+    private readonly List<string> beside = [];
+    private readonly Lock gate = new();
     private double last;
 
+    /// <param name="sinceProcessStart">how long the process had run when this was made (the runtime's start)</param>
+    public StartupTimes(double? sinceProcessStart = null)
+    {
+        if (sinceProcessStart is { } ms) line.Append(CultureInfo.InvariantCulture, $" runtime {ms:0} ms,");
+    }
+
+    /// <summary>The main thread's step <paramref name="step"/> ends now.</summary>
     public void Mark(string step)
     {
         double now = watch.Elapsed.TotalMilliseconds;
@@ -18,5 +31,25 @@ public sealed class StartupTimes
         last = now;
     }
 
-    public string Summary() => line.ToString().TrimEnd(',');
+    /// <summary>Runs <paramref name="work"/> and notes how long it took as a step beside the main thread's; any thread.</summary>
+    public T Beside<T>(string step, Func<T> work)
+    {
+        var clock = Stopwatch.StartNew();
+        T result = work();
+        lock (gate) beside.Add(string.Create(CultureInfo.InvariantCulture, $"{step} {clock.Elapsed.TotalMilliseconds:0} ms"));
+        return result;
+    }
+
+    /// <summary>Seconds since the process started (the runtime's start included).</summary>
+    public static double ProcessAge()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
+    }
+
+    public string Summary()
+    {
+        string main = line.ToString().TrimEnd(',');
+        lock (gate) return beside.Count == 0 ? main : main + "; beside the window: " + string.Join(", ", beside);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameBai.Desktop.Rendering;
 using GameBai.Presentation;
 using Raylib_cs;
 
@@ -12,18 +13,21 @@ namespace GameBai.Desktop.Atlas;
 public readonly record struct AtlasEntry(Rectangle Source, Vector2 Margin, Vector2 Natural);
 
 /// <summary>
-/// The atlas texture, painted once at start into a render texture by <see cref="AtlasPainters"/>.
-/// Pixels are stored with premultiplied alpha, so translucent pieces and filtered edges blend
-/// without dark fringes; draw it with <see cref="BlendMode.AlphaPremultiply"/>.
+/// The atlas texture, painted by <see cref="AtlasPainters"/> into a render texture (or read back
+/// from the cache of an earlier start, see <see cref="AtlasCache"/>), with its mip levels made on
+/// the CPU. Pixels are stored with premultiplied alpha, so translucent pieces and filtered edges
+/// blend without dark fringes; draw it with <see cref="BlendMode.AlphaPremultiply"/>. Rows are
+/// stored bottom-up, as the render texture painted them.
 /// </summary>
 public sealed class CardAtlas : IDisposable
 {
-    private readonly RenderTexture2D target;
+    public const int Channels = 4;
+    private readonly Texture2D texture;
     private readonly Dictionary<string, AtlasEntry> entries;
 
-    private CardAtlas(RenderTexture2D target, AtlasLayout layout, IReadOnlyList<AtlasImage> images, IReadOnlyList<string> missing)
+    private CardAtlas(Texture2D texture, AtlasLayout layout, IReadOnlyList<AtlasImage> images, IReadOnlyList<string> missing)
     {
-        this.target = target;
+        this.texture = texture;
         Layout = layout;
         Missing = missing;
         entries = new Dictionary<string, AtlasEntry>(images.Count, StringComparer.Ordinal);
@@ -31,14 +35,17 @@ public sealed class CardAtlas : IDisposable
     }
 
     public AtlasLayout Layout { get; }
-    public Texture2D Texture => target.Texture;
+    public Texture2D Texture => texture;
     public IReadOnlyList<string> Missing { get; }
 
     // glBlendFuncSeparate factors: colour over as usual, alpha accumulated, which leaves premultiplied pixels
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    /// <summary>Paints every image of <paramref name="images"/>; needs an open window.</summary>
-    public static CardAtlas Build(IReadOnlyList<AtlasImage> images, Font bold)
+    /// <summary>
+    /// Paints every image of <paramref name="images"/>; needs an open window. <paramref name="pixels"/>
+    /// gets every mip level of the picture, for the cache.
+    /// </summary>
+    public static unsafe CardAtlas Build(IReadOnlyList<AtlasImage> images, Font bold, out byte[] pixels)
     {
         var layout = AtlasLayout.Pack(images);
         var target = Raylib.LoadRenderTexture(layout.Width, layout.Height);
@@ -66,12 +73,43 @@ public sealed class CardAtlas : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        var texture = target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        target.Texture = texture;
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        return new CardAtlas(target, layout, images, missing);
+        var painted = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        try
+        {
+            if (painted.Data is null || painted.Width != layout.Width || painted.Height != layout.Height || painted.Format != PixelFormat.UncompressedR8G8B8A8)
+                throw new InvalidOperationException("the painted atlas could not be read back");
+            pixels = new byte[MipChain.Size(layout.Width, layout.Height, Channels)];
+            new ReadOnlySpan<byte>(painted.Data, layout.Width * layout.Height * Channels).CopyTo(pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(painted);
+        }
+        MipChain.Fill(pixels, layout.Width, layout.Height, Channels);
+        return FromPixels(images, layout, pixels, missing);
+    }
+
+    /// <summary>The atlas from pixels painted before (all mip levels, as <see cref="Build"/> gives them); needs an open window.</summary>
+    public static CardAtlas FromPixels(IReadOnlyList<AtlasImage> images, ArraySegment<byte> pixels) =>
+        FromPixels(images, AtlasLayout.Pack(images), pixels, AtlasPainters.Missing(images.Select(i => i.Name)));
+
+    private static unsafe CardAtlas FromPixels(IReadOnlyList<AtlasImage> images, AtlasLayout layout, ArraySegment<byte> pixels, IReadOnlyList<string> missing)
+    {
+        if (pixels.Count != MipChain.Size(layout.Width, layout.Height, Channels)) throw new ArgumentException("the pixels are not the atlas's size", nameof(pixels));
+        Texture2D texture;
+        fixed (byte* data = pixels.AsSpan())
+        {
+            var image = new Image
+            {
+                Data = data, Width = layout.Width, Height = layout.Height,
+                Mipmaps = MipChain.Levels(layout.Width, layout.Height), Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new CardAtlas(texture, layout, images, missing);
     }
 
     /// <summary>How <paramref name="name"/> is drawn from the atlas; false when the atlas has no such image.</summary>
@@ -91,5 +129,5 @@ public sealed class CardAtlas : IDisposable
             new Vector2(AtlasLayout.Margin / s.Density, AtlasLayout.Margin / s.Density), natural);
     }
 
-    public void Dispose() => Raylib.UnloadRenderTexture(target);
+    public void Dispose() => Raylib.UnloadTexture(texture);
 }

@@ -5,8 +5,8 @@ namespace GameBai.Desktop.Rendering;
 /// <summary>
 /// How long drawn frames took (input, game step, drawing and the buffer swap), for the exit log
 /// line. A game left running for hours must not grow a list of every frame, so the times go into
-/// a fixed histogram of bins 1 % wide (10 µs to over a minute); the mean is exact, the 95th
-/// percentile within half a bin (0.5 %).
+/// a fixed histogram of bins 1 % wide (10 µs to over a minute); the mean is exact, the median and
+/// the 95th percentile within half a bin (0.5 %).
 /// </summary>
 public sealed class FrameStats
 {
@@ -40,11 +40,14 @@ public sealed class FrameStats
         s <= Smallest ? 0 : (int)Math.Min(Bins - 1, Math.Floor(Math.Log(s / Smallest) / LogGrowth));
 
     /// <summary>Mean and 95th-percentile milliseconds, leaving out the first frame.</summary>
-    public (double Mean, double P95) Milliseconds()
+    public (double Mean, double P95) Milliseconds() => measured == 0 ? (0, 0) : (sum / measured * 1000, Percentile(0.95));
+
+    /// <summary>Milliseconds within which the share <paramref name="q"/> of the frames took (0.5: the median), leaving out the first frame.</summary>
+    public double Percentile(double q)
     {
-        if (measured == 0) return (0, 0);
-        // the smallest time with at least 95 % of the frames at or below it
-        long rank = (long)Math.Ceiling(measured * 0.95), seen = 0;
+        if (measured == 0) return 0;
+        // the smallest time with at least that share of the frames at or below it
+        long rank = Math.Max(1, (long)Math.Ceiling(measured * q)), seen = 0;
         int bin = 0;
         for (; bin < Bins - 1; bin++)
         {
@@ -53,12 +56,12 @@ public sealed class FrameStats
         }
         // the bin's geometric middle, kept inside what was actually measured; the last bin is open-ended
         double mid = bin == Bins - 1 ? max : Smallest * Math.Pow(Growth, bin + 0.5);
-        return (sum / measured * 1000, Math.Clamp(mid, min, max) * 1000);
+        return Math.Clamp(mid, min, max) * 1000;
     }
 
     public string Summary()
     {
         var (mean, p95) = Milliseconds();
-        return string.Create(CultureInfo.InvariantCulture, $"frames drawn: {Count}, frame time mean {mean:0.00} ms, 95th percentile {p95:0.00} ms");
+        return string.Create(CultureInfo.InvariantCulture, $"frames drawn: {Count}, frame time mean {mean:0.00} ms, median {Percentile(0.5):0.00} ms, 95th percentile {p95:0.00} ms");
     }
 }

@@ -20,6 +20,8 @@ public sealed class Renderer : IDisposable
     private readonly ILog log;
     private readonly PictureTextures pictures = new();
     private BlendMode blend;
+    private Task<RasterFont?>? resizing;
+    private readonly HashSet<int> failedSizes = [];
 
     public Renderer(CardAtlas atlas, FontSet fonts, ILog log)
     {
@@ -54,8 +56,50 @@ public sealed class Renderer : IDisposable
         pictures.EndFrame();
     }
 
+    /// <summary>
+    /// Keeps the labels sharp at the window's <paramref name="scale"/>: when the window grows past
+    /// what the text font's glyphs cover (or shrinks well below), the font is made again at a
+    /// fitting size on a worker and put in place once ready; until then the old one is drawn.
+    /// True when the font was just replaced, so the picture is drawn again.
+    /// </summary>
+    public bool KeepTextSharp(float scale)
+    {
+        bool replaced = false;
+        if (resizing is { IsCompleted: true } done)
+        {
+            resizing = null;
+            if (done.IsCompletedSuccessfully && done.Result is { } font)
+            {
+                fonts.ReplaceText(font);
+                layout.Clear();
+                replaced = true;
+                log.Info($"text font made at {font.Size} px for the window's size");
+            }
+        }
+        int size = FontSet.SizeFor(scale);
+        if (resizing is null && fonts.TextPath is not null && size != fonts.TextSize && !Failed(size))
+        {
+            resizing = Task.Run(() =>
+            {
+                var font = fonts.Rasterize(size);
+                if (font is null)
+                {
+                    lock (failedSizes) failedSizes.Add(size);
+                    log.Error($"the text font could not be made at {size} px; labels stay as they are");
+                }
+                return font;
+            });
+        }
+        return replaced;
+    }
+
     /// <summary>Textures of pictures kept at the moment (for tests).</summary>
     public int PictureTextureCount => pictures.Count;
+
+    private bool Failed(int size)
+    {
+        lock (failedSizes) return failedSizes.Contains(size);
+    }
 
     public void Dispose() => pictures.Dispose();
 

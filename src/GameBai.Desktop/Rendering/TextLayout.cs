@@ -16,6 +16,9 @@ public sealed class TextLayout
     /// <param name="measure">Width of one line of text at a font size, in the same units as the width limit.</param>
     public TextLayout(Func<string, float, float> measure) => this.measure = measure;
 
+    /// <summary>Forgets every measured label: the font changed.</summary>
+    public void Clear() => cache.Clear();
+
     public string[] Lines(string text, float fontSize, float maxWidth) => Block(text, fontSize, maxWidth).Lines;
 
     /// <summary>The lines of <paramref name="text"/> with their widths at <paramref name="fontSize"/> and their bytes for the native draw call.</summary>

@@ -27,6 +27,8 @@ public class FrameStatsTests
         var (exactMean, exactP95) = Exact(frames);
         Assert.Equal(exactMean, mean, exactMean * 1e-9);
         Assert.InRange(p95, exactP95 * 0.995, exactP95 * 1.005);
+        double exactMedian = frames.Skip(1).Order().ElementAt((int)Math.Ceiling(19_999 * 0.5) - 1) * 1000;
+        Assert.InRange(stats.Percentile(0.5), exactMedian * 0.995, exactMedian * 1.005);
         Assert.Equal(20_000, stats.Count);
     }
 

@@ -14,8 +14,8 @@ namespace GameBai.Ai;
 public static class TudongChon
 {
     /// <summary>The suggestion for a tap on <paramref name="baiChon"/>; empty when there is none.</summary>
-    public static List<Bai> TuDongChon(BaiTay baiTrenTay, List<Bai> listBaiTay, Bai baiChon, List<Bai> baiDaChon,
-        List<Bai> baiCanTrat, TrangThaiDanh trangThaiDanh)
+    public static List<Bai> TuDongChon(BaiTay? baiTrenTay, List<Bai> listBaiTay, Bai baiChon, List<Bai>? baiDaChon,
+        List<Bai>? baiCanTrat, TrangThaiDanh? trangThaiDanh)
     {
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baiChon);

@@ -54,7 +54,7 @@ public partial class BanChoi
     {
         int b = ktVan.tinhThoi(cho);
         if (b <= 0 || listHetBai.Count == 0) return;
-        thongBao.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
+        ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes");
         tra(cho, listHetBai[^1], b);
     }
@@ -87,6 +87,9 @@ public partial class BanChoi
 
     public void xoaTien(Node nhan) => nhan.Destroy();
 
+    /// <summary>The table's notice, which start-up publishes as the shared one.</summary>
+    private ThongBao? ThongBaoChung => thongBao ?? ThongBao.thongBao;
+
     public void kiemTraTien()
     {
         long m = nguoiChoi.Tien;
@@ -94,7 +97,7 @@ public partial class BanChoi
         if (m > TienThuongPhat.SoTien(8, TienCuoc) || TienCuoc <= HangSo.DEFAULT_TIEN_CUOC) return;
         long cu = TienCuoc;
         long s = mucCuocMoi(m);
-        thongBao.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);
+        ThongBaoChung?.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);
         Nen.Log.Info($"stake lowered: {cu} to {s}");
         capNhatTienCuoc(s);
         HamHeThong.capNhatTienCuoc(s);
@@ -117,6 +120,7 @@ public partial class BanChoi
     public void capNhatTienCuoc(long tien)
     {
         TienCuoc = tien;
-        mucCuoc.Text = HamVeString.sTien(tien, false);
+        // a table without its scene (a probe's) has no label to show it in
+        if (mucCuoc is not null) mucCuoc.Text = HamVeString.sTien(tien, false);
     }
 }

@@ -25,6 +25,9 @@ public class ChoNgoi : Component
     public bool isBoLuot;
     public bool isCong;
 
+    /// <summary>The human's hand row; computer seats have none.</summary>
+    public DanhSachBaiNguoiChoi dsBaiTay = null!;
+
     // the seat's pieces on screen
     public DanhSachBai? dsBaiThoi;
     public Grid? baiUp;

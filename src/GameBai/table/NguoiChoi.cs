@@ -12,8 +12,6 @@ public class NguoiChoi : ChoNgoi
     /// <summary>How long the notice for a selection that may not be played stays up.</summary>
     public const float THOI_GIAN_THONG_BAO = 2f;
 
-    public DanhSachBaiNguoiChoi dsBaiTay = null!;
-
     public override void vanMoi()
     {
         base.vanMoi();

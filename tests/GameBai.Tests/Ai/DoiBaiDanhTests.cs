@@ -20,6 +20,7 @@ public class DoiBaiDanhTests
     [InlineData("3b,8r,Kc", "8b,8t,Jb", "5c,Tr,Ac", "8b,8t,8r", "8b,8t,8r|3b,Jb,Kc|5c,Tr,Ac")]    // a triple to go out
     [InlineData("3b,8r,Kc", "5t,Tb,Kb", "7c,Qr,2c", "Kb,Kc", "8r,Kb,Kc|3b,5t,Tb|7c,Qr,2c")]        // a pair to keep one card
     [InlineData("3b,9r,Jc,Kc", "4t,7b,Qb", "5r,8t,2b", "3b,4t,5r", "3b,4t,5r,Kc|7b,9r,Qb|8t,Jc,2b")] // four cards: a straight of three
+    [InlineData("3b,9r,Jt,Kc,2c", "4t,5r,6c,9b,Kb", "9c,Jb,Kt,2b,2t", "3b,4t,5r,6c", "3b,4t,5r,6c,2c|9b,9r,Jt,Kb,Kc|9c,Jb,Kt,2b,2t")] // five cards: a straight of four
     [InlineData("3b,8r,Kc", "4t,9b,Qt", "5r,Jb,Ac", "3b,4t,5r", "3b,4t,5r|8r,9b,Qt|Jb,Kc,Ac")]    // O2 gives what O1 lacks
     [InlineData("9r,Jb,Kc", "3b,4t,5r", "7c,Qt,2c", "3b,4t,5r", "3b,4t,5r|9r,Jb,Kc|7c,Qt,2c")]    // the whole target from one seat
     public void The_seat_takes_the_target_from_the_other_computer_seats(string may1, string may2, string may3, string target, string after)

@@ -21,6 +21,7 @@ public class PhaBoTests
     // a pair: two cards of a higher triple; never of a triple of a lower rank
     [InlineData("4c,9b,9t,9r", "8b,8r", false, 10, 10, false, "9b,9t")]
     [InlineData("4c,7b,7t,7r", "8b,8r", false, 10, 10, false, "")]
+    [InlineData("4c,8t,8r,8c", "8b,8r", false, 10, 10, false, "")]  // nor of a triple of the same rank
     // a pair: the two lowest twos near the end, when the second outranks the pair's higher card
     [InlineData("4c,2b,2t", "Kb,Kt", false, 3, 10, false, "2b,2t")]
     [InlineData("4c,2t,2c", "2b,2r", false, 3, 10, false, "2t,2c")]

@@ -1,6 +1,8 @@
 using GameBai.Cards;
 using GameBai.Platform;
 using GameBai.Presentation;
+using GameBai.Rules;
+using GameBai.Screens;
 using GameBai.Table;
 
 namespace GameBai.Tests.Table;
@@ -49,6 +51,7 @@ public class DealTests
 
     [Theory]
     [InlineData(50, 0, false)]
+    [InlineData(100, 0, false)]
     [InlineData(500, 0, false)]
     [InlineData(10_000_000, 0, false)]
     [InlineData(1_000, 1, true)]
@@ -58,6 +61,7 @@ public class DealTests
     [InlineData(1_000_000, 4, true)]
     [InlineData(100_000_000, 5, false)]
     [InlineData(10_000_000_000, 5, true)]
+    [InlineData(10_000_000_000, 6, false)]
     public void Only_some_stakes_may_deal_a_preset_hand(long stake, int draw, bool preset) =>
         Assert.Equal(preset, BanChoi.coBaiDep(stake, draw));
 
@@ -102,5 +106,64 @@ public class DealTests
         rig.RunScript();
         Assert.True(rig.Host.RunUntil(() => seen >= 0, 5));
         Assert.Equal(0, seen);
+    }
+
+    [Fact]
+    public void A_preset_hand_goes_to_May_1_or_May_2_whole_before_the_others_are_dealt()
+    {
+        var seats = new HashSet<int>();
+        try
+        {
+            RemoteConfig.config_game_chiaBai = 1; // the draw is always 0: the top stake always deals one
+            for (int seed = 1; seed <= 20; seed++)
+            {
+                RecordingRandom? draws = null;
+                var rig = TableRig.Open([], leader: -1, stake: 10_000_000_000, seed: seed, scripted: false,
+                    before: () => Nen.Random = draws = new RecordingRandom(Nen.Random));
+                // the row is drawn among the 38, right after the seat among May 1 and May 2
+                int row = draws!.Calls.FindIndex(c => c.Lo == 0 && c.Hi == BaiDep.listBai.Count);
+                Assert.Equal((1, 3), (draws.Calls[row - 1].Lo, draws.Calls[row - 1].Hi));
+                var seat = rig.Ban.CacCho[draws.Calls[row - 1].Value];
+                seats.Add(seat.ID);
+
+                Assert.All(BaiDep.listBai[draws.Calls[row].Value], c => Assert.Contains(seat.lBaiTrenTay, b => b.GiongNhau(c)));
+                Assert.All(rig.Ban.CacCho, c => Assert.Equal(13, c.lBaiTrenTay.Count));
+                Assert.Equal(52, rig.Ban.CacCho.SelectMany(c => c.lBaiTrenTay).Select(Hand.Code).Distinct().Count());
+                Assert.Equal(0, BanChoi.bobai!.soBaiConLai());
+            }
+        }
+        finally
+        {
+            RemoteConfig.config_game_chiaBai = RemoteConfig.Default_config_game_chiaBai;
+        }
+        Assert.Equal([1, 2], seats.Order());
+    }
+
+    [Theory]
+    [InlineData("3b,3t,4b,4t,5b,5t,6b,6t,9r,9c,9b,Kc,2c")]     // four pairs in a row, a triple, twos
+    [InlineData("3b,4t,5r,6c,7b,8t,9r,Tc,Jb,Qt,Kr,Ac,2b")]     // the longest straight
+    [InlineData("7b,7t,7r,7c,Jb,Jt,Jr,Qb,Kt,Ab,2b,2t,2r")]     // four of a kind, a triple, three twos
+    [InlineData("3b,3t,4r,5c,5b,6t,6r,8c,9b,9t,Tr,Tc,Ab")]     // pairs tangled with a straight
+    public void A_computer_seat_accounts_for_every_dealt_card_and_logs_nothing(string codes)
+    {
+        var log = StaticState.Reset();
+        var may = new May();
+        may.chiaBai(Hand.Of(codes));
+        Assert.Equal(13, may.lBaiTrenTay.Count);
+        Assert.Empty(log.Errors);
+    }
+
+    private sealed class RecordingRandom(IRandom inner) : IRandom
+    {
+        public List<(int Lo, int Hi, int Value)> Calls { get; } = [];
+
+        public int Range(int lo, int hi)
+        {
+            int v = inner.Range(lo, hi);
+            Calls.Add((lo, hi, v));
+            return v;
+        }
+
+        public IRandom NewGenerator() => inner.NewGenerator();
     }
 }

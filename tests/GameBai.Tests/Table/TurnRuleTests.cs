@@ -129,4 +129,42 @@ public class TurnRuleTests
         Assert.Equal(1, Nen.Prefs.GetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, 0));
         Assert.Equal((Nen.Settings.LeaderboardRoundsWon, 1L), board.Reports[3]);
     }
+
+    [Fact]
+    public void The_human_going_out_second_in_the_standard_mode_also_shows_the_fast_play_button()
+    {
+        var rig = TableRig.Open(Deal, leader: 1);
+        rig.SetHand(rig.Ban.may1, "3b");
+        rig.SetHand(rig.Ban.nguoiChoi, "4c");
+        // nobody may still hold 13 cards, or the first seat out would freeze them and end the round
+        rig.Ban.may2.lBaiTrenTay.RemoveAt(0);
+        rig.Ban.may3.lBaiTrenTay.RemoveAt(0);
+        rig.Add("1:3b", "2:-", "3:-", "0:4c");
+        rig.RunScript();
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.btDanhNhanh.Shown, 10));
+        Assert.Equal([rig.Ban.may1, rig.Ban.nguoiChoi], rig.Ban.listHetBai);
+        Assert.False(rig.Ban.isKetThucVan);
+    }
+
+    // the seat that passed holds 8-8-9-9-10-10-J-J unless said otherwise
+    [Theory]
+    [InlineData("2b", "", true)]
+    [InlineData("2b,2t", "", true)]
+    [InlineData("3b,3t,4b,4t,5b,5t", "", true)]
+    [InlineData("3b,3t,4b,4t,5b,5t,6b,6t", "", true)]
+    [InlineData("4b,4t,4r,4c", "", true)]
+    [InlineData("Ab", "", false)]
+    [InlineData("Ab,At", "", false)]
+    [InlineData("2b,2t,2r", "", false)]                            // three cards, though twos
+    [InlineData("3b,3t,4b,4t,5b,5t,6b,6t,7b,7t", "", false)]        // five pairs in a row
+    [InlineData("2b", "8b,8t,9b,9t,Tb,Tt,3r", false)]              // three pairs in a row are not enough
+    public void A_seat_that_passed_comes_back_only_with_four_pairs_in_a_row_against_a_two_or_a_bomb(string play, string hand, bool back)
+    {
+        var rig = TableRig.Open([], leader: 1);
+        var seat = GameBai.Tests.Ai.AiFixture.Seat(hand.Length == 0 ? "8b,8t,9b,9t,Tb,Tt,Jb,Jt" : hand);
+        var table = GameBai.Tests.Ai.AiFixture.Play(play);
+        rig.Ban.listBaiVuaDanh = table;
+        rig.Ban.trangThaiVuaDanh = GameBai.Tests.Ai.AiFixture.KindOf(table);
+        Assert.Equal(back, rig.Ban.isBoThong4(seat));
+    }
 }

@@ -176,10 +176,10 @@ public sealed class PlayThroughTests(DesktopSession session, ITestOutputHelper o
     /// <summary>A card's centre in the hand row of <paramref name="count"/> cards.</summary>
     private static Vector2 CardAt(int index, int count) => new(50 + (index - (count - 1) / 2f) * 64, -262);
 
-    // just under a raised card's top edge: the card's white face when raised, the felt when not
+    // just under a raised card's top edge (below the keyboard cursor's ring): the card's white face when raised, the felt when not
     private static bool Raised(ImageResult image, int index, int count)
     {
-        var c = WindowPlayer.PixelAt(image, CardAt(index, count) + new Vector2(5, MauBai.CAO / 2 + Bai.DO_NANG - 4));
+        var c = WindowPlayer.PixelAt(image, CardAt(index, count) + new Vector2(5, MauBai.CAO / 2 + Bai.DO_NANG - 10));
         return c.R > 230 && c.G > 230 && c.B > 230;
     }
 

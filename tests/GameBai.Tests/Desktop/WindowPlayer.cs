@@ -15,7 +15,7 @@ namespace GameBai.Tests.Desktop;
 public sealed class WindowPlayer(string display, DesktopSession.Game game, string shots, ITestOutputHelper output)
 {
     private string? window;
-    private int shotNumber;
+    private int shotNumber = Directory.Exists(shots) ? Directory.GetFiles(shots, "*.png").Length : 0;
 
     public DesktopSession.Game Game => game;
 

@@ -82,8 +82,11 @@ public sealed class PlayThroughTests(DesktopSession session, ITestOutputHelper o
             await p.Shot("second-round");
 
             // back twice within the leaving time; mid-round it costs the leaving price
-            if (keyboard) p.Keys("Escape", "Escape");
-            else { p.Click(PhongChoi.VI_TRI_QUAY_LAI); p.Click(PhongChoi.VI_TRI_QUAY_LAI); }
+            if (keyboard) p.Keys("Escape");
+            else p.Click(PhongChoi.VI_TRI_QUAY_LAI);
+            await p.Shot("leaving-notice", settleMs: 150);
+            if (keyboard) p.Keys("Escape");
+            else p.Click(PhongChoi.VI_TRI_QUAY_LAI);
             p.Expect("screen: SanhCho", "the lobby after back twice");
             await p.Shot("lobby-again");
 
@@ -161,6 +164,8 @@ public sealed class PlayThroughTests(DesktopSession session, ITestOutputHelper o
             {
                 if (keyboard) p.Keys("Return"); else p.Click(BoCucBan.VI_TRI_NUT_TRAI);
                 string play = p.Expect("play: " + Human, "the human's play");
+                // within the half second the played cards turn back from their random angle
+                await p.Shot($"round{round}-turn{turn}-played", settleMs: 60);
                 hand -= play.Split(' ')[3].Split(',').Length;
             }
             else

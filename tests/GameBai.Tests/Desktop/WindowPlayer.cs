@@ -62,9 +62,9 @@ public sealed class WindowPlayer(string display, DesktopSession.Game game, strin
     }
 
     /// <summary>A picture of the window after a short settle (the frame after the input has to be drawn), kept as NN-name.png.</summary>
-    public async Task<ImageResult> Shot(string name)
+    public async Task<ImageResult> Shot(string name, int settleMs = 350)
     {
-        await Task.Delay(350);
+        await Task.Delay(settleMs);
         string path = Path.Combine(shots, $"{++shotNumber:D2}-{name}.png");
         Tool("import", "-window", Window, path);
         output.WriteLine("screenshot " + path);

@@ -14,7 +14,11 @@ public static partial class HamHeThong
 
     public static long mucCuoc() => DocTien(HangSo.KEY_TIEN_CUOC, HangSo.DEFAULT_TIEN_CUOC);
 
-    public static void capNhatTienCuoc(long tien) => GhiTien(HangSo.KEY_TIEN_CUOC, tien);
+    public static void capNhatTienCuoc(long tien)
+    {
+        GhiTien(HangSo.KEY_TIEN_CUOC, tien);
+        Nen.Log.Info("stake chosen: " + tien.ToString(CultureInfo.InvariantCulture));
+    }
 
     public static long tienNguoiChoi() => DocTien(HangSo.KEY_TIEN_NGUOI_CHOI, HangSo.SO_TIEN_LUC_DAU);
 

@@ -198,6 +198,8 @@ public abstract class Host
         screen.Name = name;
         root.AddComponent(screen);
         CurrentScreen = screen;
+        // one line a switch: the log reads as the path a player took through the screens
+        Nen.Log.Info("screen: " + name);
         Guard(screen.HostCreated, $"creating {name}");
         Guard(screen.HostOpened, $"opening {name}");
     }

@@ -76,6 +76,7 @@ public sealed class JsonLoc : ILoc
             language = English;
             table = tables[English];
         }
+        if (language != Language) Nen.Log.Info("language: " + language);
         Language = language;
         current = table!;
         return known;

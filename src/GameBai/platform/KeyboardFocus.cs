@@ -87,6 +87,8 @@ public sealed class KeyboardFocus
             int at = focused is null ? -1 : ring.IndexOf(focused);
             int step = forward ? 1 : -1;
             focused = ring[at < 0 ? (forward ? 0 : ring.Count - 1) : (at + step + ring.Count) % ring.Count];
+            // a keyboard-only player (and the window tests) can follow the ring in the log
+            Nen.Log.Info("focus: " + focused.Name);
             return;
         }
         if (focused is { } b)

@@ -71,6 +71,8 @@ public sealed class Setting : FirstShown
         Vn.Shown = !en;
         chbDung.updateText(Nen.Loc.Text("Poupup_Dung"));
         chbTieng.updateText(Nen.Loc.Text("Poupup_Tieng"));
+        // all three options follow a switch, or one would stay in the old language
+        chbPlaybutton.updateText(Nen.Loc.Text("Poupup_PlayButton"));
         lblTieuDe.Text = Nen.Loc.Text("Setting_TieuDe");
         lblNgonNgu.Text = Nen.Loc.Text("Setting_NgonNgu");
         lblTenNgonNgu.Text = Nen.Loc.Text(en ? "Setting_English" : "Setting_TiengViet");

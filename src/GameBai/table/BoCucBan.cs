@@ -16,7 +16,13 @@ public static class BoCucBan
     public static readonly Vector2 VI_TRI_NUT_TRAI = new(-168, -88), VI_TRI_NUT_PHAI = new(168, -88);
     public static readonly Vector2 VI_TRI_BO_CHON = new(545, -175);
     public static readonly Vector2 VI_TRI_VUA_DANH = new(0, 40), VI_TRI_DANH = new(0, 95);
-    public const float Y_MAY_CANH = 110, Y_MAY_2 = 280, X_MAY_2 = -60;
+    public const float Y_MAY_CANH = 110, Y_MAY_2 = 274, X_MAY_2 = -60;
+
+    /// <summary>A seat's name above its frame, clear of the turn marker's ring (a dot below a letter would touch it).</summary>
+    public const float Y_TEN = 72;
+
+    /// <summary>The turn marker drawn larger than the frame, so its bright ring shows outside the frame's own gold one.</summary>
+    public const float CO_DEN_LUOT = 1.12f;
 
     /// <summary>Distance from a side seat's centre to its outer edge.</summary>
     public const float NUA_CHO = 55;
@@ -83,7 +89,7 @@ public static class BoCucBan
     {
         var node = root.Add(new Node("NguoiChoi") { Position = new Vector2(-560, -262) });
         var cho = node.AddComponent(new NguoiChoi { ID = 0, isMay = false, Ten = HangSo.NGUOI_CHOI, banChoi = ban });
-        ManhCho(cho, node, new Vector2(0, 62), new Vector2(0, -66));
+        ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, 100), DoSauBan.NHAN);
         cho.goCong.Shown = false;
         cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
@@ -99,7 +105,7 @@ public static class BoCucBan
         bool tren = ra.Y > 0;
         var node = root.Add(new Node("May" + id) { Position = tren ? new Vector2(X_MAY_2, Y_MAY_2) : Vector2.Zero });
         var cho = node.AddComponent(new May { ID = id, Ten = ten, banChoi = ban });
-        ManhCho(cho, node, new Vector2(0, 62), new Vector2(0, -66));
+        ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
         // the face-down hand sits beside the frame, towards the middle (to the right for the top seat)
         var bai = tren ? new Vector2(120, 0) : new Vector2(-115 * ra.X, 0);
         cho.baiTayUp = Mau.Anh(node, "baiTayUp", AtlasNames.LungBai, bai, DoSauBan.CHO_NGOI);
@@ -126,6 +132,7 @@ public static class BoCucBan
     {
         cho.denLuot = Mau.Anh(node, "denLuot", AtlasNames.Turn, Vector2.Zero, DoSauBan.DEN_LUOT);
         cho.denLuot.Shown = false;
+        cho.denLuot.Scale = new Vector2(CO_DEN_LUOT, CO_DEN_LUOT);
         Mau.Anh(node, "Khung", AtlasNames.Seat, Vector2.Zero, DoSauBan.CHO_NGOI);
         Mau.Chu(node, "Ten", cho.Ten, ten, 24, DoSauBan.NHAN);
         cho.tienLable = Mau.Chu(node, "tien", "", tien, 24, DoSauBan.NHAN, MAU_TIEN);

@@ -72,8 +72,10 @@ public static class BoCucKetThuc
     public static Node TaoThangTrang(Node parent)
     {
         var node = parent.Add(new Node("ThangTrang"));
-        Mau.Anh(node, "Anh", AtlasNames.BadgeInstant, Vector2.Zero, DoSauBan.KET_QUA);
-        Mau.Chu(node, "Chu", Nen.Loc.Text("KetThucVan_ThangTrang"), Vector2.Zero, 22, DoSauBan.KET_QUA + 1);
+        // "Instant win" at 22 ran over the ribbon's folded ends: a little wider ribbon, a smaller caption
+        var anh = Mau.Anh(node, "Anh", AtlasNames.BadgeInstant, Vector2.Zero, DoSauBan.KET_QUA);
+        anh.Size = new Vector2(156, 48);
+        Mau.Chu(node, "Chu", Nen.Loc.Text("KetThucVan_ThangTrang"), Vector2.Zero, 19, DoSauBan.KET_QUA + 1);
         return node;
     }
 }

@@ -193,6 +193,7 @@ public class KetThucVan : Component
         HamHeThong.tangSovan();
         phongChoi.daHienNutVanMoi();
         nutVanMoi.Shown = true;
+        Nen.Log.Info("next round offered");
         phongChoi.dsVuaDanh.xoaHetBai();
         phongChoi.dsDanh.xoaHetBai();
         if (nguoiCHoiNhat)

@@ -129,6 +129,27 @@ public sealed class DesktopSession : IDisposable
             return false;
         }
 
+        private int read;
+
+        /// <summary>
+        /// The next log line, after the one the last call returned, that <paramref name="match"/>
+        /// accepts; null when the game ended or time ran out first. Unlike <see cref="WaitFor"/> it
+        /// never answers with a line met before, so a flow can wait for each turn in order.
+        /// </summary>
+        public string? Next(Func<string, bool> match, int seconds = 30)
+        {
+            ArgumentNullException.ThrowIfNull(match);
+            var until = Stopwatch.StartNew();
+            while (true)
+            {
+                for (; read < seen.Count; read++)
+                    if (match(seen[read])) return seen[read++];
+                if (until.Elapsed >= TimeSpan.FromSeconds(seconds)) return null;
+                if (lines.TryTake(out var line, 100)) seen.Add(line);
+                else if (Process.HasExited && lines.Count == 0) return null;
+            }
+        }
+
         public int WaitForExit(int seconds = 30)
         {
             if (!Process.WaitForExit(seconds * 1000)) { Process.Kill(); throw new TimeoutException("the game did not exit:\n" + Log); }

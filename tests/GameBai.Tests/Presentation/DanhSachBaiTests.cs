@@ -1,6 +1,7 @@
 using GameBai.Cards;
 using GameBai.Platform;
 using GameBai.Presentation;
+using GameBai.Table;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Presentation;
@@ -217,5 +218,20 @@ public class DanhSachBaiTests
         debug.onClik();
         Assert.False(panel.Shown);
         Assert.Empty(row.grid.Children);
+    }
+
+    [Fact]
+    public void The_debug_panel_shows_a_seats_hand_given_the_seat()
+    {
+        var panel = new Node("debug") { Shown = false };
+        var row = Row();
+        panel.Add(row.grid);
+        var debug = panel.AddComponent(new DebugShowListCard { dsbai = row });
+        var seat = new May { lBaiTrenTay = Hand.Of("4t,9r,2c") };
+
+        debug.showBai(seat);
+        Assert.True(panel.Shown);
+        Assert.Equal("4t,9r,2c", Hand.Codes(row.listBai));
+        Assert.All(row.listBai, b => Assert.False(b.nut!.Enabled));
     }
 }

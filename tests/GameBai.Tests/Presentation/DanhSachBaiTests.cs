@@ -234,4 +234,20 @@ public class DanhSachBaiTests
         Assert.Equal("4t,9r,2c", Hand.Codes(row.listBai));
         Assert.All(row.listBai, b => Assert.False(b.nut!.Enabled));
     }
+
+    [Fact]
+    public void A_row_and_views_made_on_their_own_lay_out_on_a_grid_of_their_own()
+    {
+        var row = new DanhSachBai { DEPTH = 10 };
+        row.themDsBai(Hand.Of("3b,4t,5r"), false);
+        Assert.Equal([10, 16, 22], Depths(row));
+        Assert.Same(row.Node, row.grid);
+
+        var view = new Bai();
+        Assert.Equal((0, 0), (view.so, view.chat));
+        view.init(new BC("2c"), row);
+        row.themBai(view, true, true);
+        Assert.Equal("3b,4t,5r,2c", ChildOrder(row));
+        Assert.Equal(28, view.Depth);
+    }
 }

@@ -58,6 +58,19 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_component_refreshes_like_the_class()
+    {
+        var component = new RemoteConfig();
+        UseCache("""{ "config_game_chiaBai": 30 }""");
+        component.capnhat();
+        Assert.Equal(30, RemoteConfig.config_game_chiaBai);
+
+        UseCache("""{ "config_game_chiaBai": 31 }""");
+        component.HandleRemoteSettings(true, true, 200);
+        Assert.Equal(31, RemoteConfig.config_game_chiaBai);
+    }
+
+    [Fact]
     public void Every_property_is_read_from_its_own_key_and_a_second_capnhat_changes_nothing()
     {
         UseCache("""

@@ -27,6 +27,9 @@ public class Bai : BC
     /// <summary>The face's tap target.</summary>
     public Button? nut { get; }
 
+    /// <summary>A card view with a card object of its own, built by the face-up template; no card until <c>init</c>.</summary>
+    public Bai() : this(MauBai.TaoVoBai(new Node("Bai"))) { }
+
     /// <summary>Binds a view to a card object built by a template; the face is its child "Ngua" unless given.</summary>
     public Bai(Node obj, Sprite? matNgua = null)
     {

@@ -25,11 +25,18 @@ public class DanhSachBai : Component
     public List<BC> listBc = [];
     public bool chonNhieu;
 
-    /// <summary>The row's layout: the grid node this row is attached to.</summary>
+    /// <summary>
+    /// The row's layout: the grid node this row is attached to. A row made on its own, attached to
+    /// nothing, gets a grid of its own the first time it is laid out.
+    /// </summary>
     public Grid grid
     {
-        get => gridField ??= Node as Grid
-            ?? throw new InvalidOperationException("a card row must be attached to a grid node");
+        get
+        {
+            if (gridField is null && Node is null) new Grid(nameof(DanhSachBai)).AddComponent(this);
+            return gridField ??= Node as Grid
+                ?? throw new InvalidOperationException("a card row must be attached to a grid node");
+        }
         set => gridField = value;
     }
 

@@ -1,5 +1,6 @@
 using GameBai.Cards;
 using GameBai.Platform;
+using GameBai.Table;
 
 namespace GameBai.Presentation;
 
@@ -14,6 +15,13 @@ public sealed class DebugShowListCard : Component
         Node.Shown = true;
         dsbai.xoaHetBai();
         dsbai.themDsBai(baiTrenTay, false);
+    }
+
+    /// <summary>Shows the panel with a seat's hand.</summary>
+    public void showBai(ChoNgoi chongoi)
+    {
+        ArgumentNullException.ThrowIfNull(chongoi);
+        showBai(chongoi.lBaiTrenTay);
     }
 
     public void onClik()

@@ -19,7 +19,12 @@ public static class MauBai
     public static Bai TaoBaiNgua(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var obj = parent.Add(new Node("Bai"));
+        return new Bai(TaoVoBai(parent.Add(new Node("Bai"))));
+    }
+
+    /// <summary>Builds the face "Ngua" with its parts and tap target under the card object <paramref name="obj"/>.</summary>
+    internal static Node TaoVoBai(Node obj)
+    {
         var face = obj.Add(new Sprite(NGUA, AtlasNames.MatBai) { Size = new Vector2(RONG, CAO) });
         // the hand row's own cursor reaches the cards; Tab stays among the table's buttons
         face.Add(new Button(NUT) { Size = new Vector2(RONG, CAO), TakesFocus = false });
@@ -32,7 +37,7 @@ public static class MauBai
             DauNguoi = face.Add(Part("DauNguoi", 1, -1, 44, 62)),
             DanhDau = face.Add(new Sprite("DanhDau", AtlasNames.DanhDau) { Size = new Vector2(RONG, CAO), Shown = false }),
         });
-        return new Bai(obj);
+        return obj;
     }
 
     /// <summary>A face-down card: the card back alone.</summary>

@@ -51,8 +51,8 @@ public static class BaiDep
         "Jc,Jt,Jb,Jr",
     ];
 
-    /// <summary>The 38 rows in table order, built once before first use; never changed.</summary>
-    public static IReadOnlyList<List<BC>> listBai { get; } = Rows.Select(taoMangBai).ToArray();
+    /// <summary>The 38 rows in table order, built once before first use; callers only read them.</summary>
+    public static List<List<BC>> listBai { get; } = Rows.Select(taoMangBai).ToList();
 
     /// <summary>The cards of a comma-separated list of card codes, in text order; empty for an empty text.</summary>
     public static List<BC> taoMangBai(string? str)

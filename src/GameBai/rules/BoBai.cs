@@ -21,10 +21,10 @@ public class BoBai
     private readonly List<BC> cards;
 
     /// <summary>The 52 card values in deck order; always a permutation of the full deck.</summary>
-    public IReadOnlyList<BC> danhSachBai => cards;
+    public List<BC> danhSachBai => cards;
 
     /// <summary>Position of the next card to deal: the cards before it are dealt, the rest is the stock.</summary>
-    public int viTriBai { get; private set; }
+    public int viTriBai { get; set; }
 
     /// <summary>Three of spades first, two of hearts last.</summary>
     public BoBai()

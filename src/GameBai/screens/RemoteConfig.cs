@@ -6,10 +6,13 @@ namespace GameBai.Screens;
 /// The remotely tuned values, class-wide for the whole run: the computer player's and the
 /// deal's odds, the two ad weights, the social page and feedback address, and four promotion
 /// entries. <see cref="capnhat"/> fills them from the remote-settings service; nothing is
-/// written back.
+/// written back. It can also sit on a screen as a component: creating one refreshes the values.
 /// </summary>
-public static class RemoteConfig
+public sealed class RemoteConfig : Component
 {
+    /// <summary>A component on a screen that carries the settings: made, it reads them once.</summary>
+    public RemoteConfig() => capnhat();
+
     public const int Default_tlhadmod = 7;
     public const int Default_tlhvidads = 3;
     public const int Default_config_game_moc_doi = 6;

@@ -24,6 +24,17 @@ public class BCTests
     }
 
     [Theory]
+    [InlineData("T", "c", 8, 3)]
+    [InlineData("2", "t", 13, 1)]
+    [InlineData("x", "", 1, 0)]
+    public void The_code_readers_answer_alike_through_the_class_and_a_card(string rank, string suit, int so, int chat)
+    {
+        var card = new BC();
+        Assert.Equal((so, chat), (BC.StringToSo(rank), BC.StringToChat(suit)));
+        Assert.Equal((so, chat), (card.StringToSo(rank), card.StringToChat(suit)));
+    }
+
+    [Theory]
     [InlineData(8, 3, "10-Co")]
     [InlineData(10, 0, "q-Bich")]
     [InlineData(12, 1, "A-Tep")]

@@ -1,6 +1,7 @@
 using GameBai.Cards;
 using GameBai.Platform;
 using GameBai.Presentation;
+using GameBai.Table;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Presentation;
@@ -217,5 +218,36 @@ public class DanhSachBaiTests
         debug.onClik();
         Assert.False(panel.Shown);
         Assert.Empty(row.grid.Children);
+    }
+
+    [Fact]
+    public void The_debug_panel_shows_a_seats_hand_given_the_seat()
+    {
+        var panel = new Node("debug") { Shown = false };
+        var row = Row();
+        panel.Add(row.grid);
+        var debug = panel.AddComponent(new DebugShowListCard { dsbai = row });
+        var seat = new May { lBaiTrenTay = Hand.Of("4t,9r,2c") };
+
+        debug.showBai(seat);
+        Assert.True(panel.Shown);
+        Assert.Equal("4t,9r,2c", Hand.Codes(row.listBai));
+        Assert.All(row.listBai, b => Assert.False(b.nut!.Enabled));
+    }
+
+    [Fact]
+    public void A_row_and_views_made_on_their_own_lay_out_on_a_grid_of_their_own()
+    {
+        var row = new DanhSachBai { DEPTH = 10 };
+        row.themDsBai(Hand.Of("3b,4t,5r"), false);
+        Assert.Equal([10, 16, 22], Depths(row));
+        Assert.Same(row.Node, row.grid);
+
+        var view = new Bai();
+        Assert.Equal((0, 0), (view.so, view.chat));
+        view.init(new BC("2c"), row);
+        row.themBai(view, true, true);
+        Assert.Equal("3b,4t,5r,2c", ChildOrder(row));
+        Assert.Equal(28, view.Depth);
     }
 }

@@ -111,6 +111,10 @@ public class PhongChoiRewardTests
         Assert.Equal(escaped, PhongChoi.MyEscapeURL(text));
 
     [Fact]
+    public void A_room_escapes_the_same_way_as_its_class() =>
+        Assert.Equal(PhongChoi.MyEscapeURL("Góp ý a+b"), new PhongChoi().MyEscapeURL("Góp ý a+b"));
+
+    [Fact]
     public void Each_finished_round_counts_once_for_the_gift_when_the_new_round_button_comes()
     {
         var rig = RoomRig.Open(["2b,2t,2r,2c", "", "", ""], leader: 0);

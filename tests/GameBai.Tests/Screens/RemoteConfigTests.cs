@@ -48,6 +48,29 @@ public sealed class RemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_component_made_on_a_screen_reads_the_values_once()
+    {
+        UseCache("""{ "tlhvidads": 9, "quan_cao_link2": "https://games.example/two" }""");
+        new Node("Remote").AddComponent(new RemoteConfig());
+
+        Assert.Equal((7, 9, 6, 12, 22), Integers());
+        Assert.Equal("https://games.example/two", RemoteConfig.quan_cao_link2);
+    }
+
+    [Fact]
+    public void A_settings_component_refreshes_like_the_class()
+    {
+        var component = new RemoteConfig();
+        UseCache("""{ "config_game_chiaBai": 30 }""");
+        component.capnhat();
+        Assert.Equal(30, RemoteConfig.config_game_chiaBai);
+
+        UseCache("""{ "config_game_chiaBai": 31 }""");
+        component.HandleRemoteSettings(true, true, 200);
+        Assert.Equal(31, RemoteConfig.config_game_chiaBai);
+    }
+
+    [Fact]
     public void Every_property_is_read_from_its_own_key_and_a_second_capnhat_changes_nothing()
     {
         UseCache("""

@@ -87,13 +87,17 @@ public abstract class Host
                 requestedScreen = null;
                 OpenScreen(next);
             }
-            DrawList.Build(CurrentScreen?.Root, Focus.Check(CurrentScreen?.Root));
+            var focused = Focus.Check(CurrentScreen?.Root);
+            if (DrawsFrames) DrawList.Build(CurrentScreen?.Root, focused);
         }
         finally
         {
             inFrame = false;
         }
     }
+
+    /// <summary>Whether each frame builds its draw list; a host nobody looks at may skip it.</summary>
+    protected virtual bool DrawsFrames => true;
 
     /// <summary>The topmost enabled, shown button whose area holds the canvas point, or null.</summary>
     public Button? HitTest(Vector2 canvasPoint)

@@ -22,9 +22,9 @@ public class KiemTraBench
         ["answer triple"] = ("Qb,Qr,Qc", "8b,8t,8r"),
         ["answer straight"] = ("6b,7t,8r,9c,Tc", "5b,6t,7r,8c,9b"),
         ["answer 3 pairs"] = ("8b,8t,9r,9c,Tb,Tc", "5b,5t,6r,6c,7b,7c"),
-        ["chop a two (3 pairs)"] = ("5b,5t,6r,6c,7b,7c", "2c"),
-        ["chop two twos (4 of a kind)"] = ("9b,9t,9r,9c", "2b,2c"),
-        ["chop 3 pairs (4 pairs)"] = ("5b,5t,6r,6c,7b,7c,8b,8c", "Jb,Jt,Qr,Qc,Kb,Kc"),
+        ["chop two"] = ("5b,5t,6r,6c,7b,7c", "2c"),
+        ["chop pair of twos"] = ("9b,9t,9r,9c", "2b,2c"),
+        ["chop 3 pairs"] = ("5b,5t,6r,6c,7b,7c,8b,8c", "Jb,Jt,Qr,Qc,Kb,Kc"),
         ["not allowed"] = ("3b,5c", "4b"),
     };
 

@@ -29,27 +29,28 @@ public static class SimulateCommand
 
         var clock = Stopwatch.StartNew();
         List<RoundResult> results = [];
+        var gc = new Simulator.Collections();
         var command = () => Simulator.ThisProgram("simulate");
         if (AnsiConsole.Profile.Capabilities.Interactive && !Console.IsOutputRedirected)
         {
             AnsiConsole.Progress().Start(ctx =>
             {
                 var task = ctx.AddTask("rounds", maxValue: a.Options.TotalRounds);
-                results = Simulator.Run(a.Options, a.Workers, command, _ => task.Increment(1));
+                results = Simulator.Run(a.Options, a.Workers, command, _ => task.Increment(1), gc);
             });
         }
-        else results = Simulator.Run(a.Options, a.Workers, command);
+        else results = Simulator.Run(a.Options, a.Workers, command, null, gc);
         double seconds = clock.Elapsed.TotalSeconds;
 
         var summary = Summary.Of(results);
-        Print(a, summary, seconds);
-        if (a.Out is { } dir) Write(dir, a, summary, seconds);
+        Print(a, summary, seconds, gc);
+        if (a.Out is { } dir) Write(dir, a, summary, seconds, gc);
         return summary.Violations == 0 ? 0 : 1;
     }
 
     private static string Pct(Share s) => string.Create(CultureInfo.InvariantCulture, $"{s.Value * 100:F1} % [{s.Low * 100:F1}, {s.High * 100:F1}]");
 
-    private static void Print(SimArgs a, Summary s, double seconds)
+    private static void Print(SimArgs a, Summary s, double seconds, Simulator.Collections gc)
     {
         var o = a.Options;
         var inv = CultureInfo.InvariantCulture;
@@ -74,6 +75,7 @@ public static class SimulateCommand
         Row(g, "Preset hands dealt", s.PresetHands.ToString(inv));
         Row(g, "Card exchanges made", s.Exchanges.ToString(inv));
         Row(g, "Invariant violations", s.Violations.ToString(inv));
+        Row(g, "GC collections gen 0 / 1 / 2", string.Join(" / ", gc.ByGeneration.Select(n => n.ToString(inv))));
         AnsiConsole.Write(g);
         foreach (var v in s.ViolationSamples) AnsiConsole.MarkupLine("[red]" + Markup.Escape(v) + "[/]");
     }
@@ -81,7 +83,7 @@ public static class SimulateCommand
     private static void Row(Spectre.Console.Table t, params string[] cells) =>
         t.AddRow([.. cells.Select(c => (Spectre.Console.Rendering.IRenderable)new Text(c))]);
 
-    private static void Write(string dir, SimArgs a, Summary s, double seconds)
+    private static void Write(string dir, SimArgs a, Summary s, double seconds, Simulator.Collections gc)
     {
         Directory.CreateDirectory(dir);
         var json = new
@@ -90,6 +92,7 @@ public static class SimulateCommand
             workers = a.Workers,
             seconds,
             roundsPerSecond = s.Rounds / seconds,
+            gcCollections = gc.ByGeneration,
             summary = s with { ChipsOverRounds = [] },
         };
         File.WriteAllText(Path.Combine(dir, "summary.json"), JsonSerializer.Serialize(json, JsonOptions));

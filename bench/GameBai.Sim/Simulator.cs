@@ -11,6 +11,18 @@ public static class Simulator
 {
     public const string WorkerFlag = "--worker";
     public const string LinePrefix = "R;";
+    public const string GcPrefix = "G;";
+
+    /// <summary>Garbage collections by generation (0, 1, 2) in every process that played rounds.</summary>
+    public sealed class Collections
+    {
+        public long[] ByGeneration { get; } = new long[3];
+
+        internal void Add(int gen, long n)
+        {
+            lock (ByGeneration) ByGeneration[gen] += n;
+        }
+    }
 
     /// <summary>Plays units [from, to) here and hands each round over as it ends.</summary>
     public static void PlayHere(SimOptions options, int from, int to, Action<RoundResult> done)
@@ -26,7 +38,7 @@ public static class Simulator
     /// program and its first arguments to which the worker's own arguments are added.
     /// </summary>
     public static List<RoundResult> Run(SimOptions options, int workers, Func<(string File, IReadOnlyList<string> Args)> workerCommand,
-        Action<RoundResult>? progress = null)
+        Action<RoundResult>? progress = null, Collections? collections = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(workerCommand);
@@ -41,7 +53,9 @@ public static class Simulator
         workers = Math.Clamp(workers, 1, Math.Max(1, units));
         if (workers == 1)
         {
+            long[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             PlayHere(options, 0, units, Done);
+            for (int g = 0; g < 3; g++) collections?.Add(g, GC.CollectionCount(g) - before[g]);
             return results;
         }
         var (file, first) = workerCommand();
@@ -66,6 +80,11 @@ public static class Simulator
                 var err = p.StandardError.ReadToEndAsync();
                 while (p.StandardOutput.ReadLine() is { } line)
                     if (line.StartsWith(LinePrefix, StringComparison.Ordinal)) Done(RoundResult.FromLine(line[LinePrefix.Length..]));
+                    else if (line.StartsWith(GcPrefix, StringComparison.Ordinal))
+                    {
+                        var n = line[GcPrefix.Length..].Split(';');
+                        for (int g = 0; g < 3; g++) collections?.Add(g, long.Parse(n[g], CultureInfo.InvariantCulture));
+                    }
                 p.WaitForExit();
                 if (p.ExitCode != 0) lock (gate) errors.Add($"worker {from}:{to} exited {p.ExitCode}: {err.Result}");
             }) { IsBackground = true };
@@ -84,11 +103,14 @@ public static class Simulator
         ArgumentNullException.ThrowIfNull(output);
         var parts = range.Split(':');
         int from = int.Parse(parts[0], CultureInfo.InvariantCulture), to = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        long[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         PlayHere(options, from, to, r =>
         {
             output.Write(LinePrefix);
             output.WriteLine(r.ToLine());
         });
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{GcPrefix}{GC.CollectionCount(0) - before[0]};{GC.CollectionCount(1) - before[1]};{GC.CollectionCount(2) - before[2]}"));
         output.Flush();
         return 0;
     }

@@ -8,14 +8,28 @@ internal sealed class CountingLog : ILog
     public int Plays, Tricks, Chops, Instant, Preset, Errors;
     public string? FirstError;
 
+    /// <summary>A hash of every line of the round in order: two runs that log alike played alike.</summary>
+    public ulong Hash = Fnv;
+
+    private const ulong Fnv = 14695981039346656037UL;
+
     public void Reset()
     {
         Plays = Tricks = Chops = Instant = Preset = Errors = 0;
         FirstError = null;
+        Hash = Fnv;
+    }
+
+    private void Mix(string line)
+    {
+        ulong h = Hash;
+        foreach (char ch in line) h = (h ^ ch) * 1099511628211UL;
+        Hash = (h ^ '\n') * 1099511628211UL;
     }
 
     public void Info(string line)
     {
+        Mix(line);
         if (line.StartsWith("play: ", StringComparison.Ordinal)) Plays++;
         else if (line.StartsWith("trick: ", StringComparison.Ordinal)) Tricks++;
         else if (line.StartsWith("chop: ", StringComparison.Ordinal)) Chops++;
@@ -25,6 +39,7 @@ internal sealed class CountingLog : ILog
 
     public void Error(string line)
     {
+        Mix(line);
         Errors++;
         FirstError ??= line;
     }

@@ -19,6 +19,9 @@ public sealed class RoundResult
     public bool Ended { get; set; }
     public int Violations { get; set; }
 
+    /// <summary>A hash of the round's whole log, to tell that a change to the code left the play alike.</summary>
+    public ulong LogHash { get; set; }
+
     /// <summary>The first violation seen, for the report.</summary>
     public string? FirstViolation { get; set; }
 
@@ -32,7 +35,7 @@ public sealed class RoundResult
         Index.ToString(Inv), Stake.ToString(Inv), First.ToString(Inv), Plays.ToString(Inv), Tricks.ToString(Inv),
         Chops.ToString(Inv), InstantWin ? "1" : "0", PresetHand ? "1" : "0", Exchanges.ToString(Inv), Ended ? "1" : "0",
         Violations.ToString(Inv), string.Join(",", Chips.Select(c => c.ToString("R", Inv))),
-        Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstViolation ?? "")));
+        Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstViolation ?? "")), LogHash.ToString(Inv));
 
     public static RoundResult FromLine(string line)
     {
@@ -56,6 +59,7 @@ public sealed class RoundResult
         for (int i = 0; i < 4; i++) r.Chips[i] = double.Parse(c[i], Inv);
         var v = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(p[12]));
         r.FirstViolation = v.Length == 0 ? null : v;
+        r.LogHash = ulong.Parse(p[13], Inv);
         return r;
     }
 }

@@ -122,6 +122,7 @@ public sealed partial class TableRunner
             Violation("failure: " + e.GetType().Name + ": " + e.Message);
             Open(); // the table may be half way through anything: start a fresh one
         }
+        current.LogHash = log.Hash;
         current.Plays = log.Plays;
         current.Tricks = log.Plays > 0 ? log.Tricks + 1 : 0;
         current.Chops = log.Chops;

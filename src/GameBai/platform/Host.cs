@@ -159,7 +159,7 @@ public abstract class Host
     private void UpdateComponents()
     {
         updateBuffer.Clear();
-        if (CurrentScreen?.Root is { Shown: true } root) Collect(root);
+        if (CurrentScreen?.Root is { Shown: true, HasUpdaters: true } root) Collect(root);
         foreach (var c in updateBuffer)
         {
             if (c.IsDestroyed || !c.Node.IsShownInTree) continue; // destroyed or hidden by an earlier update
@@ -181,7 +181,7 @@ public abstract class Host
             foreach (var c in components)
                 if (c.WantsUpdate) updateBuffer.Add(c);
         foreach (var child in node.ChildList)
-            if (child.Shown) Collect(child);
+            if (child.Shown && child.HasUpdaters) Collect(child);
     }
 
     private void OpenScreen(string name)

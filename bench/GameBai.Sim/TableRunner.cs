@@ -44,7 +44,7 @@ public sealed partial class TableRunner
         Nen.Settings = AppSettings.Defaults;
         Nen.Remote = new FixedRemote(options.Remote);
         Nen.Loc = JsonLoc.FromAssets();
-        Nen.Audio = new StubAudio();
+        Nen.Audio = new SilentAudio();
         Nen.Device = new StubDevice();
         Nen.Leaderboard = new StubLeaderboard();
         Nen.Video = new StubRewardedVideo();

@@ -74,9 +74,11 @@ public static class SimulateCommand
         Row(g, "Instant wins", s.InstantWins.ToString(inv));
         Row(g, "Preset hands dealt", s.PresetHands.ToString(inv));
         Row(g, "Card exchanges made", s.Exchanges.ToString(inv));
+        Row(g, "Computer choices refused", s.RefusedChoices.ToString(inv));
         Row(g, "Invariant violations", s.Violations.ToString(inv));
         Row(g, "GC collections gen 0 / 1 / 2", string.Join(" / ", gc.ByGeneration.Select(n => n.ToString(inv))));
         AnsiConsole.Write(g);
+        foreach (var v in s.RefusedSamples) AnsiConsole.MarkupLine("[yellow]refused: " + Markup.Escape(v) + "[/]");
         foreach (var v in s.ViolationSamples) AnsiConsole.MarkupLine("[red]" + Markup.Escape(v) + "[/]");
     }
 

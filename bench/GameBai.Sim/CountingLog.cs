@@ -5,7 +5,8 @@ namespace GameBai.Sim;
 /// <summary>The developer log of a simulation: counts the table's lines instead of keeping them.</summary>
 internal sealed class CountingLog : ILog
 {
-    public int Plays, Tricks, Chops, Instant, Preset, Errors;
+    public int Plays, Tricks, Chops, Instant, Preset, Errors, Refused;
+    public string? FirstRefused;
     public string? FirstError;
 
     /// <summary>A hash of every line of the round in order: two runs that log alike played alike.</summary>
@@ -15,8 +16,8 @@ internal sealed class CountingLog : ILog
 
     public void Reset()
     {
-        Plays = Tricks = Chops = Instant = Preset = Errors = 0;
-        FirstError = null;
+        Plays = Tricks = Chops = Instant = Preset = Errors = Refused = 0;
+        FirstError = FirstRefused = null;
         Hash = Fnv;
     }
 
@@ -40,6 +41,13 @@ internal sealed class CountingLog : ILog
     public void Error(string line)
     {
         Mix(line);
+        // a computer seat's choice the table turned down: nothing reached the table, the seat passed
+        if (line.Contains(" chose a play that is not allowed (", StringComparison.Ordinal))
+        {
+            Refused++;
+            FirstRefused ??= line;
+            return;
+        }
         Errors++;
         FirstError ??= line;
     }

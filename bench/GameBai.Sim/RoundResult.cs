@@ -19,6 +19,10 @@ public sealed class RoundResult
     public bool Ended { get; set; }
     public int Violations { get; set; }
 
+    /// <summary>Computer choices the table refused (the seat passed instead); the first one.</summary>
+    public int Refused { get; set; }
+    public string? FirstRefused { get; set; }
+
     /// <summary>A hash of the round's whole log, to tell that a change to the code left the play alike.</summary>
     public ulong LogHash { get; set; }
 
@@ -35,7 +39,8 @@ public sealed class RoundResult
         Index.ToString(Inv), Stake.ToString(Inv), First.ToString(Inv), Plays.ToString(Inv), Tricks.ToString(Inv),
         Chops.ToString(Inv), InstantWin ? "1" : "0", PresetHand ? "1" : "0", Exchanges.ToString(Inv), Ended ? "1" : "0",
         Violations.ToString(Inv), string.Join(",", Chips.Select(c => c.ToString("R", Inv))),
-        Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstViolation ?? "")), LogHash.ToString(Inv));
+        Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstViolation ?? "")), LogHash.ToString(Inv),
+        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")));
 
     public static RoundResult FromLine(string line)
     {
@@ -60,6 +65,9 @@ public sealed class RoundResult
         var v = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(p[12]));
         r.FirstViolation = v.Length == 0 ? null : v;
         r.LogHash = ulong.Parse(p[13], Inv);
+        r.Refused = int.Parse(p[14], Inv);
+        var f = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(p[15]));
+        r.FirstRefused = f.Length == 0 ? null : f;
         return r;
     }
 }

@@ -39,6 +39,10 @@ public sealed record Summary
     public required int PresetHands { get; init; }
     public required int Exchanges { get; init; }
     public required int Violations { get; init; }
+
+    /// <summary>Computer choices the table turned down (not violations: the seat passed, nothing reached the table).</summary>
+    public required int RefusedChoices { get; init; }
+    public required IReadOnlyList<string> RefusedSamples { get; init; }
     public required IReadOnlyList<string> ViolationSamples { get; init; }
 
     /// <summary>Chips per seat after each round, in stakes, summed over the rounds (round order).</summary>
@@ -85,6 +89,8 @@ public sealed record Summary
             PresetHands = sorted.Count(r => r.PresetHand),
             Exchanges = sorted.Sum(r => r.Exchanges),
             Violations = sorted.Sum(r => r.Violations),
+            RefusedChoices = sorted.Sum(r => r.Refused),
+            RefusedSamples = [.. sorted.Where(r => r.FirstRefused is not null).Take(5).Select(r => $"round {r.Index}: {r.FirstRefused}")],
             ViolationSamples = [.. sorted.Where(r => r.FirstViolation is not null).Take(5).Select(r => $"round {r.Index}: {r.FirstViolation}")],
             ChipsOverRounds = over,
         };

@@ -123,6 +123,8 @@ public sealed partial class TableRunner
             Open(); // the table may be half way through anything: start a fresh one
         }
         current.LogHash = log.Hash;
+        current.Refused = log.Refused;
+        current.FirstRefused = log.FirstRefused;
         current.Plays = log.Plays;
         current.Tricks = log.Plays > 0 ? log.Tricks + 1 : 0;
         current.Chops = log.Chops;

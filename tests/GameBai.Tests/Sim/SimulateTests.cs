@@ -15,7 +15,8 @@ public sealed class SimulateTests : IDisposable
     {
         string dll = typeof(SimulateTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "BenchProgram").Value!;
-        return ("dotnet", [Path.GetFullPath(dll), "simulate"]);
+        // the test host names the dotnet it runs on; a plain "dotnet" from the path otherwise
+        return (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Path.GetFullPath(dll), "simulate"]);
     }
 
     private static Summary Play(string args, int workers)

@@ -9,7 +9,12 @@ internal static class FinderResult
     /// </summary>
     internal static List<BC> Take(List<BC> ds, int minCount, Action<BC> ownMark)
     {
-        if (ds.Count < minCount) return new List<BC>();
+        if (ds.Count < minCount)
+        {
+            // the scan's own list, emptied: still a fresh list for the caller, one less to make
+            ds.Clear();
+            return ds;
+        }
         foreach (var c in ds)
         {
             c.isTrongBo = true;

@@ -23,7 +23,7 @@ public static class TimBoDoi
             {
                 if (ds.Count > 1) break;
                 if (c.isTrongBo) continue;
-                ds = new List<BC>();
+                ds.Clear(); // one list per scan: ranks that come to nothing reuse it
                 a = c.so;
             }
             ds.Add(c);

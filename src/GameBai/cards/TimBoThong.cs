@@ -38,7 +38,8 @@ public static class TimBoThong
             else
             {
                 if (ds.Count > 5) break;
-                ds = new List<BC> { c };
+                ds.Clear(); // one list per scan
+                ds.Add(c);
                 a = c.so;
                 k = 1;
             }

@@ -29,7 +29,8 @@ public static class TimDay
                 // a taken card after a gap changes nothing
                 if (!c.isTrongBo)
                 {
-                    ds = new List<BC> { c };
+                    ds.Clear(); // one list per scan
+                    ds.Add(c);
                     a = c.so;
                 }
             }

@@ -16,7 +16,7 @@ public static class TimTuQuy
             if (c.so == BC.HAI) break;
             if (c.so != a)
             {
-                ds = new List<BC>();
+                ds.Clear(); // one list per scan
                 // a taken card does not claim its rank, so the rank's free cards restart the count
                 if (!c.isTrongBo) a = c.so;
             }

@@ -7,44 +7,24 @@ namespace GameBai.Cards;
 /// </summary>
 public static class XepBo
 {
-    /// <summary>The stake above which the human's hand is regrouped a second time.</summary>
-    private const long RegroupAboveStake = 50;
-
     /// <summary>
     /// Fills the empty <paramref name="baiTay"/> from <paramref name="dsBai"/>, which must be
     /// ascending and unmarked.
     /// </summary>
+    /// <remarks>
+    /// The human's hand above the lowest stake (<paramref name="isMay"/> false, <paramref name="cuoc"/>
+    /// above 50) is grouped as if pairs, triples and straights were taken a second time. Taken
+    /// again from the same marks they come out the same, so the repeat is left out; a test holds
+    /// the two to each other over many hands.
+    /// </remarks>
     public static void xep(BaiTay baiTay, IReadOnlyList<BC> dsBai, long cuoc, bool isMay)
     {
         nhatTuQuy(baiTay, dsBai);
         nhatDoiThong(baiTay, dsBai);
         nhatDoi(baiTay, dsBai);
         nhatSanhDay(baiTay, dsBai);
-        if (!isMay && cuoc > RegroupAboveStake) RegroupPairsAndStraights(baiTay, dsBai);
         nhatHai(baiTay, dsBai);
         nhatQuanQue(baiTay, dsBai);
-    }
-
-    /// <summary>
-    /// The human's second grouping of pairs, triples and straights, kept in the same order of steps
-    /// so it gives the same groups as the first and the human's hand splits as a computer's would.
-    /// </summary>
-    private static void RegroupPairsAndStraights(BaiTay baiTay, IReadOnlyList<BC> dsBai)
-    {
-        int before = CardsInPairsAndStraights(baiTay);
-        RedoPairsAndStraights(baiTay, dsBai);
-        if (CardsInPairsAndStraights(baiTay) < before) RedoPairsAndStraights(baiTay, dsBai);
-    }
-
-    private static int CardsInPairsAndStraights(BaiTay baiTay) => baiTay.boBa.soBai() + baiTay.boDoi.soBai() + baiTay.sanhDay.soBai();
-
-    private static void RedoPairsAndStraights(BaiTay baiTay, IReadOnlyList<BC> dsBai)
-    {
-        baiTay.boBa.resetBo(true);
-        baiTay.boDoi.resetBo(true);
-        baiTay.sanhDay.resetBo(true);
-        nhatDoi(baiTay, dsBai);
-        nhatSanhDay(baiTay, dsBai);
     }
 
     public static void nhatTuQuy(BaiTay baiTay, IReadOnlyList<BC> dsBai)

@@ -18,6 +18,14 @@ public sealed class HeadlessHost : Host
     /// <summary>The frame length used when something polls every frame (a next-frame or until wait).</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60;
 
+    /// <summary>
+    /// Whether frames build the draw list (on by default, so tests see what would be drawn); a
+    /// simulation that never looks turns it off.
+    /// </summary>
+    public bool Draws { get; set; } = true;
+
+    protected override bool DrawsFrames => Draws;
+
     /// <summary>Failures inside frames are thrown out of <see cref="Host.Step"/> (tests see them); otherwise logged.</summary>
     public bool RethrowErrors { get; set; } = true;
 

@@ -87,13 +87,17 @@ public abstract class Host
                 requestedScreen = null;
                 OpenScreen(next);
             }
-            DrawList.Build(CurrentScreen?.Root, Focus.Check(CurrentScreen?.Root));
+            var focused = Focus.Check(CurrentScreen?.Root);
+            if (DrawsFrames) DrawList.Build(CurrentScreen?.Root, focused);
         }
         finally
         {
             inFrame = false;
         }
     }
+
+    /// <summary>Whether each frame builds its draw list; a host nobody looks at may skip it.</summary>
+    protected virtual bool DrawsFrames => true;
 
     /// <summary>The topmost enabled, shown button whose area holds the canvas point, or null.</summary>
     public Button? HitTest(Vector2 canvasPoint)
@@ -155,7 +159,7 @@ public abstract class Host
     private void UpdateComponents()
     {
         updateBuffer.Clear();
-        if (CurrentScreen?.Root is { Shown: true } root) Collect(root);
+        if (CurrentScreen?.Root is { Shown: true, HasUpdaters: true } root) Collect(root);
         foreach (var c in updateBuffer)
         {
             if (c.IsDestroyed || !c.Node.IsShownInTree) continue; // destroyed or hidden by an earlier update
@@ -177,7 +181,7 @@ public abstract class Host
             foreach (var c in components)
                 if (c.WantsUpdate) updateBuffer.Add(c);
         foreach (var child in node.ChildList)
-            if (child.Shown) Collect(child);
+            if (child.Shown && child.HasUpdaters) Collect(child);
     }
 
     private void OpenScreen(string name)

@@ -15,6 +15,10 @@ public class Node
     private List<Component>? components;
     internal Host? host; // set on a screen's root only
 
+    // components that take a per-frame update in this node's subtree: the host's walk skips
+    // subtrees without any (most of a screen: card faces, labels, sprites)
+    private int updaters;
+
     public Node(string name = "") => Name = name;
 
     public string Name { get; set; }
@@ -24,6 +28,14 @@ public class Node
     // the host walks these every frame; a List's own enumerator allocates nothing
     internal List<Node> ChildList => children;
     internal List<Component>? ComponentList => components;
+
+    /// <summary>Whether this node or one below it holds a component that takes per-frame updates.</summary>
+    internal bool HasUpdaters => updaters > 0;
+
+    private void CountUpdaters(int delta)
+    {
+        for (var n = this; n is not null; n = n.Parent) n.updaters += delta;
+    }
 
     public Vector2 Position { get; set; }
     public float RotationZ { get; set; }
@@ -84,11 +96,13 @@ public class Node
         {
             int at = old.children.IndexOf(child);
             old.children.RemoveAt(at);
+            if (child.updaters > 0) old.CountUpdaters(-child.updaters);
             old.OnChildrenChanged();
             if (ReferenceEquals(old, this) && at < index) index--;
         }
         children.Insert(Math.Clamp(index, 0, children.Count), child);
         child.Parent = this;
+        if (child.updaters > 0) CountUpdaters(child.updaters);
         OnChildrenChanged();
         return child;
     }
@@ -99,6 +113,7 @@ public class Node
         if (Parent is not { } p) return;
         p.children.Remove(this);
         Parent = null;
+        if (updaters > 0) p.CountUpdaters(-updaters);
         p.OnChildrenChanged();
     }
 
@@ -136,6 +151,7 @@ public class Node
         ArgumentNullException.ThrowIfNull(component);
         component.Attach(this);
         (components ??= []).Add(component);
+        if (component.WantsUpdate) CountUpdaters(1);
         return component;
     }
 

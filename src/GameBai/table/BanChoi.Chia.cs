@@ -38,6 +38,7 @@ public partial class BanChoi
             {
                 k = Nen.Random.Range(1, 3);
                 cho[k].chiaBai(bobai.lBai(13, BaiDep.layBaiDep()));
+                Nen.Log.Info("preset hand: " + cho[k].Ten);
             }
             for (int i = 0; i < 4; i++)
                 if (i != k) cho[i].chiaBai(bobai.lBai(13));

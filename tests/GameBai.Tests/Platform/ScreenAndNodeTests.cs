@@ -125,6 +125,46 @@ public class ScreenAndNodeTests
         Assert.False(ketQua.IsDestroyed);
     }
 
+    [Fact]
+    public void Per_frame_updates_follow_a_node_moved_detached_or_linked_in_with_its_component_already_on_it()
+    {
+        var (host, screen) = Engine.Open();
+        var left = screen.Root.Add(new Node("left"));
+        var right = screen.Root.Add(new Node("right"));
+        var a = left.Add(new Node("a"));
+        var ticker = a.AddComponent(new Ticker());
+        host.Step(0.1);
+        Assert.Equal(1, ticker.Ticks);
+
+        right.Add(a); // moved: still updated, and only once
+        host.Step(0.1);
+        Assert.Equal(2, ticker.Ticks);
+
+        a.Detach();
+        host.Step(0.1);
+        Assert.Equal(2, ticker.Ticks);
+
+        // a subtree built off the screen comes in with its component
+        var loose = new Node("loose");
+        var b = loose.Add(new Node("b"));
+        var late = b.AddComponent(new Ticker());
+        right.Add(loose);
+        left.Add(a);
+        host.Step(0.1);
+        Assert.Equal((3, 1), (ticker.Ticks, late.Ticks));
+
+        right.Shown = false; // hidden subtrees are still skipped
+        host.Step(0.1);
+        Assert.Equal((4, 1), (ticker.Ticks, late.Ticks));
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Ticks { get; private set; }
+
+        protected override void OnUpdate() => Ticks++;
+    }
+
     private sealed class Named(string name, List<string> order) : Component
     {
         protected override void OnDestroyed() => order.Add(name);

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using GameBai.Sim;
+using Spectre.Console;
+
+namespace GameBai.Bench;
+
+/// <summary>
+/// Whole rounds through the real table without a window: how strong and how fair the computer
+/// seats are at given stakes and remote values, and how fast the table runs.
+/// </summary>
+public static class SimulateCommand
+{
+    public static int Run(string[] args)
+    {
+        SimArgs a;
+        try
+        {
+            a = SimArgs.Parse(args);
+        }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(SimArgs.Usage);
+            return 2;
+        }
+        if (a.WorkerRange is { } range) return Simulator.RunWorker(a.Options, range, Console.Out);
+
+        var clock = Stopwatch.StartNew();
+        List<RoundResult> results = [];
+        var gc = new Simulator.Collections();
+        var command = () => Simulator.ThisProgram("simulate");
+        if (AnsiConsole.Profile.Capabilities.Interactive && !Console.IsOutputRedirected)
+        {
+            AnsiConsole.Progress().Start(ctx =>
+            {
+                var task = ctx.AddTask("rounds", maxValue: a.Options.TotalRounds);
+                results = Simulator.Run(a.Options, a.Workers, command, _ => task.Increment(1), gc);
+            });
+        }
+        else results = Simulator.Run(a.Options, a.Workers, command, null, gc);
+        double seconds = clock.Elapsed.TotalSeconds;
+
+        var summary = Summary.Of(results);
+        Print(a, summary, seconds, gc);
+        if (a.Out is { } dir) Write(dir, a, summary, seconds, gc);
+        return summary.Violations == 0 ? 0 : 1;
+    }
+
+    private static string Pct(Share s) => string.Create(CultureInfo.InvariantCulture, $"{s.Value * 100:F1} % [{s.Low * 100:F1}, {s.High * 100:F1}]");
+
+    private static void Print(SimArgs a, Summary s, double seconds, Simulator.Collections gc)
+    {
+        var o = a.Options;
+        var inv = CultureInfo.InvariantCulture;
+        AnsiConsole.MarkupLine(Markup.Escape(string.Create(inv,
+            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {o.Human.ToString().ToLowerInvariant()}{(o.Duplicate ? ", duplicate deals" : "")}, {a.Workers} worker(s)")));
+        var t = new Spectre.Console.Table().AddColumns("Figure", "Human", "May 1", "May 2", "May 3");
+        Row(t, "First place (95 % CI)", Pct(s.Seats[0].First), Pct(s.Seats[1].First), Pct(s.Seats[2].First), Pct(s.Seats[3].First));
+        Row(t, ["Chips won (stakes)", .. s.Seats.Select(x => x.ChipsWon.ToString("F0", inv))]);
+        Row(t, ["Chips lost (stakes)", .. s.Seats.Select(x => x.ChipsLost.ToString("F0", inv))]);
+        Row(t, ["Chips net per round", .. s.Seats.Select(x => (x.ChipsNet / Math.Max(1, s.Rounds)).ToString("F2", inv))]);
+        if (s.ByStake.Count > 1)
+            foreach (var b in s.ByStake)
+                Row(t, [$"First place at {b.Stake.ToString(inv)}", .. b.First.Select(Pct)]);
+        AnsiConsole.Write(t);
+        var g = new Spectre.Console.Table().AddColumns("Figure", "Value");
+        Row(g, "Rounds per second", (s.Rounds / seconds).ToString("F0", inv));
+        Row(g, "Rounds ended", s.Ended.ToString(inv));
+        Row(g, "Plays per round", s.PlaysPerRound.ToString("F2", inv));
+        Row(g, "Tricks per round", s.TricksPerRound.ToString("F2", inv));
+        Row(g, "Chops per round", s.ChopsPerRound.ToString("F3", inv));
+        Row(g, "Instant wins", s.InstantWins.ToString(inv));
+        Row(g, "Preset hands dealt", s.PresetHands.ToString(inv));
+        Row(g, "Card exchanges made", s.Exchanges.ToString(inv));
+        Row(g, "Computer choices refused", s.RefusedChoices.ToString(inv));
+        Row(g, "Invariant violations", s.Violations.ToString(inv));
+        Row(g, "GC collections gen 0 / 1 / 2", string.Join(" / ", gc.ByGeneration.Select(n => n.ToString(inv))));
+        AnsiConsole.Write(g);
+        foreach (var v in s.RefusedSamples) AnsiConsole.MarkupLine("[yellow]refused: " + Markup.Escape(v) + "[/]");
+        foreach (var v in s.ViolationSamples) AnsiConsole.MarkupLine("[red]" + Markup.Escape(v) + "[/]");
+    }
+
+    private static void Row(Spectre.Console.Table t, params string[] cells) =>
+        t.AddRow([.. cells.Select(c => (Spectre.Console.Rendering.IRenderable)new Text(c))]);
+
+    private static void Write(string dir, SimArgs a, Summary s, double seconds, Simulator.Collections gc)
+    {
+        Directory.CreateDirectory(dir);
+        var json = new
+        {
+            options = a.Options,
+            workers = a.Workers,
+            seconds,
+            roundsPerSecond = s.Rounds / seconds,
+            gcCollections = gc.ByGeneration,
+            summary = s with { ChipsOverRounds = [] },
+        };
+        File.WriteAllText(Path.Combine(dir, "summary.json"), JsonSerializer.Serialize(json, JsonOptions));
+        Charts.ChipsOverRounds(s, Path.Combine(dir, "chips.png"));
+        Charts.FirstByStake(s, Path.Combine(dir, "first-by-stake.png"));
+        AnsiConsole.MarkupLine(Markup.Escape($"written: {dir}/summary.json, chips.png, first-by-stake.png"));
+    }
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace GameBai.Sim;
+
+/// <summary>The simulate command's options, read from its arguments.</summary>
+public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange)
+{
+    public const string Usage =
+        "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|ai] " +
+        "[--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR]";
+
+    /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with the reason for a bad one.</summary>
+    public static SimArgs Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new SimOptions();
+        var remote = new Dictionary<string, string>(StringComparer.Ordinal);
+        int workers = Environment.ProcessorCount;
+        string? output = null, range = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--rounds": o = o with { Rounds = Positive(Next(), "--rounds") }; break;
+                case "--seed": o = o with { Seed = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--stake": o = o with { Stakes = Stakes(Next()) }; break;
+                case "--mode":
+                    o = Next() switch
+                    {
+                        "standard" => o with { Counting = false },
+                        "counting" => o with { Counting = true },
+                        var m => throw new ArgumentException($"unknown mode {m}"),
+                    };
+                    break;
+                case "--human":
+                    o = Next() switch
+                    {
+                        "greedy" => o with { Human = HumanPolicy.Greedy },
+                        "ai" => o with { Human = HumanPolicy.Ai },
+                        var h => throw new ArgumentException($"unknown human policy {h}"),
+                    };
+                    break;
+                case "--remote":
+                    string kv = Next();
+                    int eq = kv.IndexOf('=', StringComparison.Ordinal);
+                    if (eq <= 0) throw new ArgumentException($"--remote wants KEY=VALUE, not {kv}");
+                    remote[kv[..eq]] = kv[(eq + 1)..];
+                    break;
+                case "--duplicate": o = o with { Duplicate = true }; break;
+                case "--workers": workers = Positive(Next(), "--workers"); break;
+                case "--out": output = Next(); break;
+                case Simulator.WorkerFlag: range = Next(); break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        return new SimArgs(o with { Remote = remote }, workers, output, range);
+    }
+
+    private static int Positive(string text, string name)
+    {
+        int v = int.Parse(text, CultureInfo.InvariantCulture);
+        return v > 0 ? v : throw new ArgumentException($"{name} must be above 0");
+    }
+
+    private static long[] Stakes(string text)
+    {
+        if (text == "ladder") return SimOptions.Ladder;
+        var s = text.Split(',').Select(t => long.Parse(t, CultureInfo.InvariantCulture)).ToArray();
+        foreach (var v in s)
+            if (!SimOptions.Ladder.Contains(v)) throw new ArgumentException($"{v} is not a stake of the ladder");
+        return s;
+    }
+}

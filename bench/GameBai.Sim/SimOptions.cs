@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace GameBai.Sim;
+
+/// <summary>How the human seat plays in a simulation.</summary>
+public enum HumanPolicy
+{
+    /// <summary>The lowest card whose tap gives a play the button allows; else a pass.</summary>
+    Greedy,
+
+    /// <summary>The computer player's choice, made for the human's own cards.</summary>
+    Ai,
+}
+
+/// <summary>What a simulation plays: how many rounds, from which seed, at which stakes and values.</summary>
+public sealed record SimOptions
+{
+    public int Rounds { get; init; } = 1000;
+    public int Seed { get; init; } = 1;
+    public IReadOnlyList<long> Stakes { get; init; } = [50];
+    public bool Counting { get; init; }
+    public HumanPolicy Human { get; init; } = HumanPolicy.Greedy;
+    public IReadOnlyDictionary<string, string> Remote { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Each deal is played four times, the hands (and the lead) turned one seat on each time.</summary>
+    public bool Duplicate { get; init; }
+
+    /// <summary>Rounds per unit of work: a duplicate deal is played whole by one worker.</summary>
+    public int UnitSize => Duplicate ? 4 : 1;
+
+    /// <summary>Units per stake (rounds rounded up to whole deals in the duplicate mode).</summary>
+    public int UnitsPerStake => (Rounds + UnitSize - 1) / UnitSize;
+
+    public int TotalUnits => UnitsPerStake * Stakes.Count;
+
+    public int TotalRounds => TotalUnits * UnitSize;
+
+    /// <summary>The stake ladder of the bet panel.</summary>
+    public static readonly long[] Ladder = [50, 100, 500, 1_000, 10_000, 100_000, 1_000_000, 100_000_000, 10_000_000_000];
+
+    /// <summary>The command-line form of everything that decides the rounds (workers get it back).</summary>
+    public List<string> ToArgs()
+    {
+        var a = new List<string>
+        {
+            "--rounds", Rounds.ToString(CultureInfo.InvariantCulture),
+            "--seed", Seed.ToString(CultureInfo.InvariantCulture),
+            "--stake", string.Join(",", Stakes.Select(s => s.ToString(CultureInfo.InvariantCulture))),
+            "--mode", Counting ? "counting" : "standard",
+            "--human", Human == HumanPolicy.Ai ? "ai" : "greedy",
+        };
+        foreach (var (k, v) in Remote.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            a.Add("--remote");
+            a.Add(k + "=" + v);
+        }
+        if (Duplicate) a.Add("--duplicate");
+        return a;
+    }
+
+    /// <summary>The random seed of one round: mixed from the run's seed, the unit and the round in it.</summary>
+    public int RoundSeed(int unit, int turn)
+    {
+        ulong z = unchecked((ulong)(uint)Seed * 0x9E3779B97F4A7C15UL + (ulong)unit * 0xBF58476D1CE4E5B9UL + (ulong)turn * 0x94D049BB133111EBUL + 1);
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (int)(z & 0x7FFFFFFF);
+    }
+}

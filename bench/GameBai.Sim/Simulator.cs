@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace GameBai.Sim;
+
+/// <summary>
+/// Plays a run: in this process for one worker, else in child processes of a worker program,
+/// each playing a contiguous block of units and writing one line per round.
+/// </summary>
+public static class Simulator
+{
+    public const string WorkerFlag = "--worker";
+    public const string LinePrefix = "R;";
+    public const string GcPrefix = "G;";
+
+    /// <summary>Garbage collections by generation (0, 1, 2) in every process that played rounds.</summary>
+    public sealed class Collections
+    {
+        public long[] ByGeneration { get; } = new long[3];
+
+        internal void Add(int gen, long n)
+        {
+            lock (ByGeneration) ByGeneration[gen] += n;
+        }
+    }
+
+    /// <summary>Plays units [from, to) here and hands each round over as it ends.</summary>
+    public static void PlayHere(SimOptions options, int from, int to, Action<RoundResult> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var runner = new TableRunner(options);
+        for (int u = from; u < to; u++)
+            foreach (var r in runner.PlayUnit(u)) done(r);
+    }
+
+    /// <summary>
+    /// Plays the whole run. With more than one worker, <paramref name="workerCommand"/> gives the
+    /// program and its first arguments to which the worker's own arguments are added.
+    /// </summary>
+    public static List<RoundResult> Run(SimOptions options, int workers, Func<(string File, IReadOnlyList<string> Args)> workerCommand,
+        Action<RoundResult>? progress = null, Collections? collections = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(workerCommand);
+        var results = new List<RoundResult>(options.TotalRounds);
+        var gate = new Lock();
+        void Done(RoundResult r)
+        {
+            lock (gate) results.Add(r);
+            progress?.Invoke(r);
+        }
+        int units = options.TotalUnits;
+        workers = Math.Clamp(workers, 1, Math.Max(1, units));
+        if (workers == 1)
+        {
+            long[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+            PlayHere(options, 0, units, Done);
+            for (int g = 0; g < 3; g++) collections?.Add(g, GC.CollectionCount(g) - before[g]);
+            return results;
+        }
+        var (file, first) = workerCommand();
+        var errors = new List<string>();
+        var threads = new List<Thread>();
+        for (int w = 0; w < workers; w++)
+        {
+            int from = (int)((long)units * w / workers), to = (int)((long)units * (w + 1) / workers);
+            var psi = new ProcessStartInfo(file)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in first) psi.ArgumentList.Add(a);
+            foreach (var a in options.ToArgs()) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add(WorkerFlag);
+            psi.ArgumentList.Add(from.ToString(CultureInfo.InvariantCulture) + ":" + to.ToString(CultureInfo.InvariantCulture));
+            var t = new Thread(() =>
+            {
+                using var p = Process.Start(psi)!;
+                var err = p.StandardError.ReadToEndAsync();
+                while (p.StandardOutput.ReadLine() is { } line)
+                    if (line.StartsWith(LinePrefix, StringComparison.Ordinal)) Done(RoundResult.FromLine(line[LinePrefix.Length..]));
+                    else if (line.StartsWith(GcPrefix, StringComparison.Ordinal))
+                    {
+                        var n = line[GcPrefix.Length..].Split(';');
+                        for (int g = 0; g < 3; g++) collections?.Add(g, long.Parse(n[g], CultureInfo.InvariantCulture));
+                    }
+                p.WaitForExit();
+                if (p.ExitCode != 0) lock (gate) errors.Add($"worker {from}:{to} exited {p.ExitCode}: {err.Result}");
+            }) { IsBackground = true };
+            t.Start();
+            threads.Add(t);
+        }
+        foreach (var t in threads) t.Join();
+        if (errors.Count > 0) throw new InvalidOperationException(string.Join(Environment.NewLine, errors));
+        return results;
+    }
+
+    /// <summary>The worker's side: plays its block and writes each round on standard output.</summary>
+    public static int RunWorker(SimOptions options, string range, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(range);
+        ArgumentNullException.ThrowIfNull(output);
+        var parts = range.Split(':');
+        int from = int.Parse(parts[0], CultureInfo.InvariantCulture), to = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        long[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        PlayHere(options, from, to, r =>
+        {
+            output.Write(LinePrefix);
+            output.WriteLine(r.ToLine());
+        });
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{GcPrefix}{GC.CollectionCount(0) - before[0]};{GC.CollectionCount(1) - before[1]};{GC.CollectionCount(2) - before[2]}"));
+        output.Flush();
+        return 0;
+    }
+
+    /// <summary>This program started again, as the worker command of a run.</summary>
+    public static (string File, IReadOnlyList<string> Args) ThisProgram(string command)
+    {
+        string path = Environment.ProcessPath ?? "dotnet";
+        // run as "dotnet program.dll": start the same assembly again the same way
+        if (Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            return (path, [System.Reflection.Assembly.GetEntryAssembly()!.Location, command]);
+        return (path, [command]);
+    }
+}

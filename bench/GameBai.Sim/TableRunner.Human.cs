@@ -1,0 +1,95 @@
+using GameBai.Ai;
+using GameBai.Cards;
+using GameBai.Presentation;
+using GameBai.Screens;
+using GameBai.Table;
+
+namespace GameBai.Sim;
+
+// the human seat's policies: they play through the hand row and the buttons as a player does
+public sealed partial class TableRunner
+{
+    private May? probe;
+
+    private void HumanTurn()
+    {
+        var row = ban.nguoiChoi.dsBaiTay;
+        // a selection kept from a pass is dropped first, as the deselect-all button does
+        row.onClickHuyTatCa();
+        bool played = options.Human == HumanPolicy.Ai ? AiTurn(row) : GreedyTurn(row);
+        if (!played)
+        {
+            if (!ban.btBo.Click())
+            {
+                Violation("the human could neither play nor pass");
+                ban.nguoiChoi.onClickBo();
+            }
+        }
+        host.Step(0); // the frame the tap comes in: it starts the next turn
+    }
+
+    /// <summary>Taps each card from the lowest up; the first tap whose selection the play button takes is played.</summary>
+    private bool GreedyTurn(DanhSachBaiNguoiChoi row)
+    {
+        var hand = row.listBai.ToArray();
+        Array.Sort(hand, static (a, b) => (a.so * 10 + a.chat).CompareTo(b.so * 10 + b.chat));
+        foreach (var bai in hand)
+        {
+            if (bai.nut is { } nut) nut.Click();
+            else bai.onClick();
+            if (row.listChon.Count > 0 && ban.btDanh.Enabled && ban.btDanh.Click()) return true;
+            row.onClickHuyTatCa();
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The computer player decides for the human: a probe seat off the table holds copies of
+    /// the human's cards and is asked as a computer seat would be. The exchange is held shut
+    /// for it (the hand-size limit is set below any hand while it decides), so the human's
+    /// choice never trades cards with the computer seats; its random draws are still made.
+    /// </summary>
+    private bool AiTurn(DanhSachBaiNguoiChoi row)
+    {
+        probe ??= new May { ID = 0, Ten = "probe" };
+        probe.banChoi = ban;
+        probe.lBaiTrenTay = [.. ban.nguoiChoi.lBaiTrenTay.Select(b => new BC(b.so, b.chat))];
+        SapXep.SapXepTuNhoDenTo(probe.lBaiTrenTay);
+        probe.baiTrenTay = new BaiTay();
+        probe.xepbai();
+        int fewest = 13;
+        foreach (var may in new[] { ban.may1, ban.may2, ban.may3 })
+            if (!may.isBoLuot && may.lBaiTrenTay.Count is > 0 and var n && n < fewest) fewest = n;
+        var truoc = ban.nguoiDanhTruoc;
+        int moc = RemoteConfig.config_game_moc_doi;
+        List<BC> chosen;
+        try
+        {
+            RemoteConfig.config_game_moc_doi = int.MinValue / 4;
+            chosen = ban.listBaiVuaDanh.Count > 0 && ban.trangThaiVuaDanh.iKieuBo == Rules.TrangThaiDanh.DOI_THONG_5
+                ? []
+                : TinhDanh.Danh(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
+                    truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat());
+        }
+        finally
+        {
+            RemoteConfig.config_game_moc_doi = moc;
+        }
+        if (chosen.Count == 0) return false;
+        var views = new List<Bai>(chosen.Count);
+        foreach (var c in chosen)
+            if (row.listBai.Find(b => b.GiongNhau(c) && !views.Contains(b)) is { } v) views.Add(v);
+        if (views.Count != chosen.Count)
+        {
+            Violation("the computer player chose cards the human does not hold");
+            return GreedyTurn(row);
+        }
+        foreach (var v in views) v.Chon = true;
+        row.listChon = views;
+        row.KiemTraChon();
+        if (ban.btDanh.Enabled && ban.btDanh.Click()) return true;
+        row.onClickHuyTatCa();
+        // a choice the table would not take (the player's answers are not always legal) falls back to the greedy play
+        return GreedyTurn(row);
+    }
+}

@@ -16,13 +16,13 @@ public sealed class ThongBao : Component
     public Label Msg = null!;
     public Sprite Nen = null!;
 
-    /// <summary>Characters per line before the text breaks onto a second line of the bar.</summary>
+    /// <summary>About how many characters fit on one line of the bar: the bar grows by the lines this gives.</summary>
     public const int SO_CHU_DONG = 56;
 
     /// <summary>The bar's height for one line, and what each further line adds.</summary>
     public const float CAO_NEN = 64f, CAO_DONG = 26f;
 
-    // the text as given; the label shows it broken into lines
+    // the text as given, for a debug append
     private string noiDung = "";
 
     /// <summary>A hidden notice near the top of <paramref name="parent"/>.</summary>
@@ -32,7 +32,7 @@ public sealed class ThongBao : Component
         var node = parent.Add(new Node("ThongBao") { Position = position ?? new Vector2(0, 250), Shown = false });
         var nen = Mau.Anh(node, "Nen", AtlasNames.Notice, Vector2.Zero, Mau.DEPTH_THONG_BAO);
         var msg = Mau.Chu(node, "Msg", "", Vector2.Zero, 22, Mau.DEPTH_THONG_BAO + 1);
-        msg.Size = new Vector2(nen.Size.X - 40, 0); // a guard only: the text comes broken into lines that fit
+        msg.Size = new Vector2(nen.Size.X - 40, 0); // the label wraps the text at the bar's width
         return node.AddComponent(new ThongBao { Nen = nen, Msg = msg });
     }
 
@@ -45,9 +45,10 @@ public sealed class ThongBao : Component
             return;
         }
         noiDung = thongBao;
-        Msg.Text = XuongDong.Chia(thongBao, SO_CHU_DONG);
+        // the label holds the text as given (readers compare it with the looked-up text); it wraps when drawn
+        Msg.Text = thongBao;
         // the bar grows with the lines, so two lines keep the margin one has
-        int dong = Msg.Text.Count(c => c == '\n');
+        int dong = XuongDong.Chia(thongBao, SO_CHU_DONG).Count(c => c == '\n');
         Nen.Size = new Vector2(Nen.Size.X, CAO_NEN + dong * CAO_DONG);
         CancelInvoke(nameof(anThongBao));
         Invoke(nameof(anThongBao), time);

@@ -102,14 +102,15 @@ public class SmallPiecesTests
         Assert.Equal(expected, XuongDong.Chia(text, max));
 
     [Fact]
-    public void A_long_notice_shows_in_lines_and_a_debug_append_joins_the_given_text()
+    public void A_long_notice_keeps_its_text_in_a_bar_that_grows_and_a_debug_append_joins_the_given_text()
     {
         var (_, screen) = Engine.Open();
         var notice = ThongBao.Tao(screen.Root);
         var first = new string('a', 30) + " " + new string('b', 30);
 
         notice.hienThongBao(first, 2);
-        Assert.Equal(new string('a', 30) + "\n" + new string('b', 30), notice.Msg.Text);
+        Assert.Equal(first, notice.Msg.Text); // as given: the label wraps it at the bar's width
+        Assert.True(notice.Msg.Size.X > 0);
         Assert.Equal(ThongBao.CAO_NEN + ThongBao.CAO_DONG, notice.Nen.Size.Y); // the bar holds both lines
         notice.hienThongBaoDebug("c", 2);
         Assert.EndsWith(new string('b', 30) + " c", notice.Msg.Text, StringComparison.Ordinal);

@@ -25,27 +25,31 @@ public static class SimulateCommand
             Console.Error.WriteLine(SimArgs.Usage);
             return 2;
         }
-        if (a.WorkerRange is { } range) return Simulator.RunWorker(a.Options, range, Console.Out);
+        if (a.WorkerRange is { } range) return Simulator.RunWorker(a.Options, range, Console.Out, a.MemoryEvery);
 
         var clock = Stopwatch.StartNew();
         List<RoundResult> results = [];
         var gc = new Simulator.Collections();
+        var memory = a.MemoryEvery > 0 ? new MemorySamples() : null;
         var command = () => Simulator.ThisProgram("simulate");
         if (AnsiConsole.Profile.Capabilities.Interactive && !Console.IsOutputRedirected)
         {
             AnsiConsole.Progress().Start(ctx =>
             {
                 var task = ctx.AddTask("rounds", maxValue: a.Options.TotalRounds);
-                results = Simulator.Run(a.Options, a.Workers, command, _ => task.Increment(1), gc);
+                results = Simulator.Run(a.Options, a.Workers, command, _ => task.Increment(1), gc, a.MemoryEvery, memory);
             });
         }
-        else results = Simulator.Run(a.Options, a.Workers, command, null, gc);
+        else results = Simulator.Run(a.Options, a.Workers, command, null, gc, a.MemoryEvery, memory);
         double seconds = clock.Elapsed.TotalSeconds;
 
         var summary = Summary.Of(results);
         Print(a, summary, seconds, gc);
-        if (a.Out is { } dir) Write(dir, a, summary, seconds, gc);
-        return summary.Violations == 0 ? 0 : 1;
+        List<MemoryStep> steps = memory?.Steps(a.MemoryEvery) ?? [];
+        string? growth = MemorySamples.Growth(steps);
+        if (memory is not null) PrintMemory(steps, growth);
+        if (a.Out is { } dir) Write(dir, a, summary, seconds, gc, memory is null ? null : new { every = a.MemoryEvery, steps, growth });
+        return summary.Violations == 0 && growth is null ? 0 : 1;
     }
 
     private static string Pct(Share s) => string.Create(CultureInfo.InvariantCulture, $"{s.Value * 100:F1} % [{s.Low * 100:F1}, {s.High * 100:F1}]");
@@ -66,6 +70,7 @@ public static class SimulateCommand
                 Row(t, [$"First place at {b.Stake.ToString(inv)}", .. b.First.Select(Pct)]);
         AnsiConsole.Write(t);
         var g = new Spectre.Console.Table().AddColumns("Figure", "Value");
+        Row(g, "Seconds", seconds.ToString("F1", inv));
         Row(g, "Rounds per second", (s.Rounds / seconds).ToString("F0", inv));
         Row(g, "Rounds ended", s.Ended.ToString(inv));
         Row(g, "Plays per round", s.PlaysPerRound.ToString("F2", inv));
@@ -82,10 +87,23 @@ public static class SimulateCommand
         foreach (var v in s.ViolationSamples) AnsiConsole.MarkupLine("[red]" + Markup.Escape(v) + "[/]");
     }
 
+    private static void PrintMemory(List<MemoryStep> steps, string? growth)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var t = new Spectre.Console.Table().AddColumns("Rounds done", "Working set (MB)", "Managed heap, live (MB)", "Processes");
+        foreach (var m in steps)
+            Row(t, m.Rounds.ToString(inv), (m.WorkingSet / 1e6).ToString("F1", inv), (m.ManagedHeap / 1e6).ToString("F1", inv), m.Processes.ToString(inv));
+        AnsiConsole.Write(t);
+        if (growth is not null) AnsiConsole.MarkupLine("[red]memory: " + Markup.Escape(growth) + "[/]");
+        else if (steps.Count <= MemorySamples.BaseStep) AnsiConsole.MarkupLine("memory: too few samples to judge growth");
+        else AnsiConsole.MarkupLine(Markup.Escape(string.Create(inv,
+            $"memory: no growth (last sample within {MemorySamples.Allowed * 100:F0} % of the one at {steps[MemorySamples.BaseStep - 1].Rounds} rounds)")));
+    }
+
     private static void Row(Spectre.Console.Table t, params string[] cells) =>
         t.AddRow([.. cells.Select(c => (Spectre.Console.Rendering.IRenderable)new Text(c))]);
 
-    private static void Write(string dir, SimArgs a, Summary s, double seconds, Simulator.Collections gc)
+    private static void Write(string dir, SimArgs a, Summary s, double seconds, Simulator.Collections gc, object? memory)
     {
         Directory.CreateDirectory(dir);
         var json = new
@@ -96,6 +114,7 @@ public static class SimulateCommand
             roundsPerSecond = s.Rounds / seconds,
             gcCollections = gc.ByGeneration,
             summary = s with { ChipsOverRounds = [] },
+            memory,
         };
         File.WriteAllText(Path.Combine(dir, "summary.json"), JsonSerializer.Serialize(json, JsonOptions));
         Charts.ChipsOverRounds(s, Path.Combine(dir, "chips.png"));

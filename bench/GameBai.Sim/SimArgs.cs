@@ -3,11 +3,11 @@ using System.Globalization;
 namespace GameBai.Sim;
 
 /// <summary>The simulate command's options, read from its arguments.</summary>
-public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange)
+public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange, int MemoryEvery = 0)
 {
     public const string Usage =
         "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|ai] " +
-        "[--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR]";
+        "[--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N]";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with the reason for a bad one.</summary>
     public static SimArgs Parse(IReadOnlyList<string> args)
@@ -17,6 +17,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
         var remote = new Dictionary<string, string>(StringComparer.Ordinal);
         int workers = Environment.ProcessorCount;
         string? output = null, range = null;
+        int memoryEvery = 0;
         for (int i = 0; i < args.Count; i++)
         {
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -50,11 +51,12 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                 case "--duplicate": o = o with { Duplicate = true }; break;
                 case "--workers": workers = Positive(Next(), "--workers"); break;
                 case "--out": output = Next(); break;
+                case "--memory-every": memoryEvery = Positive(Next(), "--memory-every"); break;
                 case Simulator.WorkerFlag: range = Next(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
-        return new SimArgs(o with { Remote = remote }, workers, output, range);
+        return new SimArgs(o with { Remote = remote }, workers, output, range, memoryEvery);
     }
 
     private static int Positive(string text, string name)

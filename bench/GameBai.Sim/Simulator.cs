@@ -12,6 +12,7 @@ public static class Simulator
     public const string WorkerFlag = "--worker";
     public const string LinePrefix = "R;";
     public const string GcPrefix = "G;";
+    public const string MemoryPrefix = "M;";
 
     /// <summary>Garbage collections by generation (0, 1, 2) in every process that played rounds.</summary>
     public sealed class Collections
@@ -25,20 +26,25 @@ public static class Simulator
     }
 
     /// <summary>Plays units [from, to) here and hands each round over as it ends.</summary>
-    public static void PlayHere(SimOptions options, int from, int to, Action<RoundResult> done)
+    public static void PlayHere(SimOptions options, int from, int to, Action<RoundResult> done, Action<int>? played = null)
     {
         ArgumentNullException.ThrowIfNull(done);
         var runner = new TableRunner(options);
+        int n = 0;
         for (int u = from; u < to; u++)
-            foreach (var r in runner.PlayUnit(u)) done(r);
+            foreach (var r in runner.PlayUnit(u))
+            {
+                done(r);
+                played?.Invoke(++n);
+            }
     }
 
     /// <summary>
-    /// Plays the whole run. With more than one worker, <paramref name="workerCommand"/> gives the
-    /// program and its first arguments to which the worker's own arguments are added.
+    /// Plays the whole run. With more than one worker, or with memory samples, <paramref name="workerCommand"/>
+    /// gives the program and its first arguments to which the worker's own arguments are added.
     /// </summary>
     public static List<RoundResult> Run(SimOptions options, int workers, Func<(string File, IReadOnlyList<string> Args)> workerCommand,
-        Action<RoundResult>? progress = null, Collections? collections = null)
+        Action<RoundResult>? progress = null, Collections? collections = null, int memoryEvery = 0, MemorySamples? memory = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(workerCommand);
@@ -51,7 +57,9 @@ public static class Simulator
         }
         int units = options.TotalUnits;
         workers = Math.Clamp(workers, 1, Math.Max(1, units));
-        if (workers == 1)
+        // memory is sampled in a process that only plays and streams its rounds out: the results
+        // this process keeps for the summary grow with the run and would hide what the play does
+        if (workers == 1 && memory is null)
         {
             long[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             PlayHere(options, 0, units, Done);
@@ -72,8 +80,14 @@ public static class Simulator
             };
             foreach (var a in first) psi.ArgumentList.Add(a);
             foreach (var a in options.ToArgs()) psi.ArgumentList.Add(a);
+            if (memory is not null)
+            {
+                psi.ArgumentList.Add("--memory-every");
+                psi.ArgumentList.Add(memoryEvery.ToString(CultureInfo.InvariantCulture));
+            }
             psi.ArgumentList.Add(WorkerFlag);
             psi.ArgumentList.Add(from.ToString(CultureInfo.InvariantCulture) + ":" + to.ToString(CultureInfo.InvariantCulture));
+            int worker = w;
             var t = new Thread(() =>
             {
                 using var p = Process.Start(psi)!;
@@ -84,6 +98,12 @@ public static class Simulator
                     {
                         var n = line[GcPrefix.Length..].Split(';');
                         for (int g = 0; g < 3; g++) collections?.Add(g, long.Parse(n[g], CultureInfo.InvariantCulture));
+                    }
+                    else if (line.StartsWith(MemoryPrefix, StringComparison.Ordinal))
+                    {
+                        var n = line[MemoryPrefix.Length..].Split(';');
+                        memory?.Add(new MemorySample(int.Parse(n[0], CultureInfo.InvariantCulture), worker,
+                            long.Parse(n[1], CultureInfo.InvariantCulture), long.Parse(n[2], CultureInfo.InvariantCulture)));
                     }
                 p.WaitForExit();
                 if (p.ExitCode != 0) lock (gate) errors.Add($"worker {from}:{to} exited {p.ExitCode}: {err.Result}");
@@ -97,18 +117,20 @@ public static class Simulator
     }
 
     /// <summary>The worker's side: plays its block and writes each round on standard output.</summary>
-    public static int RunWorker(SimOptions options, string range, TextWriter output)
+    public static int RunWorker(SimOptions options, string range, TextWriter output, int memoryEvery = 0)
     {
         ArgumentNullException.ThrowIfNull(range);
         ArgumentNullException.ThrowIfNull(output);
         var parts = range.Split(':');
         int from = int.Parse(parts[0], CultureInfo.InvariantCulture), to = int.Parse(parts[1], CultureInfo.InvariantCulture);
         long[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        var sampler = memoryEvery <= 0 ? null : MemorySamples.Sampler(memoryEvery, (to - from) * options.UnitSize, options.TotalRounds, 0,
+            m => output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{MemoryPrefix}{m.Step};{m.WorkingSet};{m.ManagedHeap}")));
         PlayHere(options, from, to, r =>
         {
             output.Write(LinePrefix);
             output.WriteLine(r.ToLine());
-        });
+        }, sampler);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{GcPrefix}{GC.CollectionCount(0) - before[0]};{GC.CollectionCount(1) - before[1]};{GC.CollectionCount(2) - before[2]}"));
         output.Flush();

@@ -48,4 +48,33 @@ public sealed class SimulateTests : IDisposable
         Assert.Equal(one.Fingerprint(), Play(args, 4).Fingerprint());
         Assert.NotEqual(one.Fingerprint(), Play($"--rounds {Rounds} --seed 12 --stake 100000", 1).Fingerprint());
     }
+
+    [Fact]
+    public void Memory_is_sampled_every_n_rounds_by_one_worker_and_by_two()
+    {
+        var a = SimArgs.Parse(["--rounds", "300", "--seed", "3", "--memory-every", "100"]);
+        Assert.Equal(100, a.MemoryEvery);
+        foreach (int workers in new[] { 1, 2 })
+        {
+            var memory = new MemorySamples();
+            var results = Simulator.Run(a.Options, workers, BenchProgram, null, null, a.MemoryEvery, memory);
+            Assert.Equal(0, Summary.Of(results).Violations);
+            var steps = memory.Steps(a.MemoryEvery);
+            Assert.Equal([100, 200, 300], steps.Select(m => m.Rounds));
+            Assert.All(steps, m => Assert.Equal(workers, m.Processes));
+            Assert.All(steps, m => Assert.True(m.WorkingSet > 0 && m.ManagedHeap > 0));
+        }
+    }
+
+    [Theory]
+    [InlineData(new long[] { 90, 100, 130, 109 }, null)]
+    [InlineData(new long[] { 90, 100, 100, 111 }, "working set")]
+    [InlineData(new long[] { 100, 100 }, null)]
+    public void Memory_growth_is_judged_from_the_second_sample_to_the_last(long[] workingSets, string? grown)
+    {
+        var steps = workingSets.Select((w, i) => new MemoryStep((i + 1) * 10, w * 1_000_000, 5_000_000, 1)).ToList();
+        string? growth = MemorySamples.Growth(steps);
+        if (grown is null) Assert.Null(growth);
+        else Assert.StartsWith(grown, growth);
+    }
 }

@@ -82,11 +82,7 @@ public sealed class FreeChip : FirstShown
         choVideo = StartRoutine(ShowAdWhenReady());
     }
 
-    public IEnumerator<Wait> ShowAdWhenReady()
-    {
-        while (!Nen.Video.IsReady(AdPlacements.RewardedVideo)) yield return Wait.NextFrame;
-        Nen.Video.Show(AdPlacements.RewardedVideo, AdCallbackhandler);
-    }
+    public IEnumerator<Wait> ShowAdWhenReady() => AdPlacements.ShowWhenReady(AdPlacements.RewardedVideo, AdCallbackhandler);
 
     public void AdCallbackhandler(AdResult result)
     {

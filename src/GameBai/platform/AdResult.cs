@@ -13,4 +13,11 @@ public static class AdPlacements
     public const string Video = "video";
 
     public static bool IsKnown(string placement) => placement is RewardedVideo or Video;
+
+    /// <summary>A routine that waits, a frame at a time, until the placement is ready, then shows it.</summary>
+    internal static IEnumerator<Wait> ShowWhenReady(string placement, Action<AdResult> done)
+    {
+        while (!Nen.Video.IsReady(placement)) yield return Wait.NextFrame;
+        Nen.Video.Show(placement, done);
+    }
 }

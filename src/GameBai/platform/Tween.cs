@@ -28,7 +28,7 @@ public sealed class Tween
         Kind = kind;
         From = from;
         To = to;
-        createdAt = StartTime = start;
+        createdAt = start;
         this.duration = Math.Max(0, duration);
     }
 
@@ -38,7 +38,7 @@ public sealed class Tween
     public Vector2 To { get; }
 
     /// <summary>When the value starts to move: the creation time plus the delay.</summary>
-    public double StartTime { get; private set; }
+    public double StartTime => createdAt + Delay;
 
     /// <summary>End of the first pass; a looping tween carries on past it.</summary>
     public double EndTime => StartTime + duration;
@@ -72,7 +72,6 @@ public sealed class Tween
     public Tween SetDelay(double seconds)
     {
         Delay = Math.Max(0, seconds);
-        StartTime = createdAt + Delay;
         return this;
     }
 

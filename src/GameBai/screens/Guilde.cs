@@ -21,16 +21,20 @@ public sealed partial class Guilde : Component
         const int d = Mau.DEPTH_PANEL;
         var (node, tieuDe) = Mau.Khung(parent, "Guilde", d);
         var g = new Guilde { lblTieuDe = tieuDe };
-        // a paragraph reads best flush left, wrapped at the frame's width
-        g.lblNoiDung = Mau.Chu(node, "NoiDung", "", new Vector2(-RONG_CHU / 2, 55), 23, d + 2);
-        g.lblNoiDung.Align = TextAlign.Left;
-        g.lblNoiDung.Size = new Vector2(RONG_CHU, 0);
+        g.lblNoiDung = DoanVan(node, "NoiDung", 55, 23, d + 2);
         // the keys in a smaller, quieter paragraph below the rules
-        g.lblPhimBam = Mau.Chu(node, "PhimBam", "", new Vector2(-RONG_CHU / 2, -115), 19, d + 2, MAU_PHIM_BAM);
-        g.lblPhimBam.Align = TextAlign.Left;
-        g.lblPhimBam.Size = new Vector2(RONG_CHU, 0);
+        g.lblPhimBam = DoanVan(node, "PhimBam", -115, 19, d + 2, MAU_PHIM_BAM);
         Mau.NutDong(node, d, g.close);
         return node.AddComponent(g);
+    }
+
+    // a paragraph reads best flush left, wrapped at the frame's width
+    private static Label DoanVan(Node node, string name, float y, float size, int depth, Colour? colour = null)
+    {
+        var chu = Mau.Chu(node, name, "", new Vector2(-RONG_CHU / 2, y), size, depth, colour);
+        chu.Align = TextAlign.Left;
+        chu.Size = new Vector2(RONG_CHU, 0);
+        return chu;
     }
 
     /// <summary>Shows the guide with its texts in the current language.</summary>

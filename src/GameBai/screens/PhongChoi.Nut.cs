@@ -39,11 +39,7 @@ public sealed partial class PhongChoi
         choVideo = StartRoutine(ShowAdWhenReady());
     }
 
-    public IEnumerator<Wait> ShowAdWhenReady()
-    {
-        while (!Nen.Video.IsReady(AdPlacements.RewardedVideo)) yield return Wait.NextFrame;
-        Nen.Video.Show(AdPlacements.RewardedVideo, AdCallbackhandler);
-    }
+    public IEnumerator<Wait> ShowAdWhenReady() => AdPlacements.ShowWhenReady(AdPlacements.RewardedVideo, AdCallbackhandler);
 
     /// <summary>A video watched to the end pays the last round's win once more.</summary>
     public void AdCallbackhandler(AdResult result)

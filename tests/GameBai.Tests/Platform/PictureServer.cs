@@ -21,7 +21,7 @@ public sealed class PictureServer : IDisposable
     public PictureServer()
     {
         listener.Start();
-        _ = Task.Run(AcceptAsync);
+        _ = Task.Run(() => LoopbackServer.AcceptEachAsync(listener, ServeAsync, stop.Token));
     }
 
     public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
@@ -71,23 +71,6 @@ public sealed class PictureServer : IDisposable
 
     public static byte[] Head(int status, string headers) =>
         Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Whatever\r\nConnection: close\r\n{headers}\r\n");
-
-    private async Task AcceptAsync()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            _ = Task.Run(() => ServeAsync(client));
-        }
-    }
 
     private async Task ServeAsync(TcpClient client)
     {

@@ -79,7 +79,8 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    private static async Task ReadRequestHeadAsync(NetworkStream stream, CancellationToken cancel)
+    /// <summary>Reads the request up to its blank line (or until the client stops sending) and returns it.</summary>
+    internal static async Task<string> ReadRequestHeadAsync(NetworkStream stream, CancellationToken cancel)
     {
         var seen = new List<byte>();
         var one = new byte[1];
@@ -87,8 +88,9 @@ public sealed class LoopbackServer : IDisposable
         {
             seen.Add(one[0]);
             int n = seen.Count;
-            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') return;
+            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;
         }
+        return Encoding.ASCII.GetString([.. seen]);
     }
 
     public void Dispose()

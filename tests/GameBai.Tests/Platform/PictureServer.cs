@@ -98,15 +98,7 @@ public sealed class PictureServer : IDisposable
 
     private static async Task<string> ReadPathAsync(NetworkStream stream, CancellationToken cancel)
     {
-        var seen = new List<byte>();
-        var one = new byte[1];
-        while (await stream.ReadAsync(one, cancel) == 1)
-        {
-            seen.Add(one[0]);
-            int n = seen.Count;
-            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;
-        }
-        var first = Encoding.ASCII.GetString([.. seen]).Split("\r\n")[0].Split(' ');
+        var first = (await LoopbackServer.ReadRequestHeadAsync(stream, cancel)).Split("\r\n")[0].Split(' ');
         return first.Length > 1 ? first[1] : "";
     }
 

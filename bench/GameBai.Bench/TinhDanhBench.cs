@@ -6,6 +6,7 @@ using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Table;
+using GameBai.Tests.Ai;
 
 namespace GameBai.Bench;
 
@@ -84,16 +85,7 @@ public class TinhDanhBench
 
     private static Position Make(SeededRandom rng, long cuoc, bool early)
     {
-        var deck = new List<BC>(52);
-        for (int so = 1; so <= 13; so++)
-        {
-            for (int chat = 0; chat < 4; chat++) deck.Add(new BC(so, chat));
-        }
-        for (int i = deck.Count - 1; i > 0; i--)
-        {
-            int j = rng.Range(0, i + 1);
-            (deck[i], deck[j]) = (deck[j], deck[i]);
-        }
+        var deck = Decks.Shuffled(rng);
         var played = HamVeMang.taoMangChuaSoCayBai();
         var table = new BanChoi { TienCuoc = cuoc };
         var hands = new List<BC>[4];

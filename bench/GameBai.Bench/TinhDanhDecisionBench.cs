@@ -6,6 +6,7 @@ using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Table;
+using GameBai.Tests.Ai;
 
 namespace GameBai.Bench;
 
@@ -62,16 +63,7 @@ public class TinhDanhDecisionBench
 
     private static Position Make(SeededRandom rng, bool answer, bool early)
     {
-        var deck = new List<BC>(52);
-        for (int so = 1; so <= 13; so++)
-        {
-            for (int chat = 0; chat < 4; chat++) deck.Add(new BC(so, chat));
-        }
-        for (int i = deck.Count - 1; i > 0; i--)
-        {
-            int j = rng.Range(0, i + 1);
-            (deck[i], deck[j]) = (deck[j], deck[i]);
-        }
+        var deck = Decks.Shuffled(rng);
         var played = HamVeMang.taoMangChuaSoCayBai();
         var gone = new List<BC>();
         var table = new BanChoi { TienCuoc = 50 };

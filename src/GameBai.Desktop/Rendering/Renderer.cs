@@ -108,15 +108,21 @@ public sealed class Renderer : IDisposable
     {
         var texture = pictures.Get(picture);
         var size = item.Size.X > 0 && item.Size.Y > 0 ? item.Size : new Vector2(picture.Width, picture.Height);
-        var source = new Rectangle(0, 0, picture.Width, picture.Height);
-        float sx = item.Scale.X, sy = item.Scale.Y;
-        if (sx < 0) { source.X += source.Width; source.Width = -source.Width; sx = -sx; }
-        if (sy < 0) { source.Y += source.Height; source.Height = -source.Height; sy = -sy; }
+        var (source, sx, sy) = Mirrored(new Rectangle(0, 0, picture.Width, picture.Height), item.Scale);
         float w = size.X * sx * box.Scale, h = size.Y * sy * box.Scale;
         var at = box.ToWindow(item.Position + shake);
         Use(BlendMode.Alpha);
         var c = item.Colour;
         Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, new Color(c.R, c.G, c.B, c.A));
+    }
+
+    // a negative scale mirrors: the source runs backwards and the drawn size stays positive
+    private static (Rectangle Source, float Sx, float Sy) Mirrored(Rectangle source, Vector2 scale)
+    {
+        float sx = scale.X, sy = scale.Y;
+        if (sx < 0) { source.X += source.Width; source.Width = -source.Width; sx = -sx; }
+        if (sy < 0) { source.Y += source.Height; source.Height = -source.Height; sy = -sy; }
+        return (source, sx, sy);
     }
 
     private void Use(BlendMode mode)
@@ -134,15 +140,13 @@ public sealed class Renderer : IDisposable
             if (reported.Add(item.Content)) log.Error("no atlas image named \"" + item.Content + "\" (" + item.Node + ")");
             return;
         }
-        var (source, margin, natural) = entry;
+        var (image, margin, natural) = entry;
         var size = item.Size;
         // a sprite without a size is drawn at its image's own size
         if (size.X <= 0 || size.Y <= 0) size = natural;
         // the transparent margin around each image is drawn too, scaled with it, so edges stay soft
         var full = size + 2 * margin * (size / natural);
-        float sx = item.Scale.X, sy = item.Scale.Y;
-        if (sx < 0) { source.X += source.Width; source.Width = -source.Width; sx = -sx; }
-        if (sy < 0) { source.Y += source.Height; source.Height = -source.Height; sy = -sy; }
+        var (source, sx, sy) = Mirrored(image, item.Scale);
         float w = full.X * sx * box.Scale, h = full.Y * sy * box.Scale;
         var at = box.ToWindow(item.Position + shake);
         Use(BlendMode.AlphaPremultiply);

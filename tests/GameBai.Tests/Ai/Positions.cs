@@ -31,20 +31,7 @@ public static class Positions
         return (table, may);
     }
 
-    public static List<BC> Shuffled(IRandom rng)
-    {
-        var deck = new List<BC>(52);
-        for (int so = 1; so <= 13; so++)
-        {
-            for (int chat = 0; chat < 4; chat++) deck.Add(new BC(so, chat));
-        }
-        for (int i = deck.Count - 1; i > 0; i--)
-        {
-            int j = rng.Range(0, i + 1);
-            (deck[i], deck[j]) = (deck[j], deck[i]);
-        }
-        return deck;
-    }
+    public static List<BC> Shuffled(IRandom rng) => Decks.Shuffled(rng);
 
     public static IEnumerable<May> Computers(BanChoi t) => new[] { t.may1, t.may2, t.may3 };
 

@@ -16,7 +16,7 @@ public sealed class LoopbackServer : IDisposable
     {
         this.answer = answer;
         listener.Start();
-        _ = Task.Run(AcceptAsync);
+        _ = Task.Run(() => AcceptEachAsync(listener, ServeAsync, stop.Token));
     }
 
     public int Requests => Volatile.Read(ref requests);
@@ -43,20 +43,21 @@ public sealed class LoopbackServer : IDisposable
     public static LoopbackServer Garbage() => new(async (stream, cancel) =>
         await stream.WriteAsync(Enumerable.Range(0, 300).Select(i => (byte)(i * 131 % 256)).ToArray(), cancel));
 
-    private async Task AcceptAsync()
+    /// <summary>Takes connections until <paramref name="stop"/>, each served on its own task.</summary>
+    internal static async Task AcceptEachAsync(TcpListener listener, Func<TcpClient, Task> serve, CancellationToken stop)
     {
         while (!stop.IsCancellationRequested)
         {
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
+                client = await listener.AcceptTcpClientAsync(stop);
             }
             catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 return;
             }
-            _ = Task.Run(() => ServeAsync(client));
+            _ = Task.Run(() => serve(client));
         }
     }
 
@@ -78,7 +79,8 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    private static async Task ReadRequestHeadAsync(NetworkStream stream, CancellationToken cancel)
+    /// <summary>Reads the request up to its blank line (or until the client stops sending) and returns it.</summary>
+    internal static async Task<string> ReadRequestHeadAsync(NetworkStream stream, CancellationToken cancel)
     {
         var seen = new List<byte>();
         var one = new byte[1];
@@ -86,8 +88,9 @@ public sealed class LoopbackServer : IDisposable
         {
             seen.Add(one[0]);
             int n = seen.Count;
-            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') return;
+            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;
         }
+        return Encoding.ASCII.GetString([.. seen]);
     }
 
     public void Dispose()

@@ -21,7 +21,7 @@ public sealed class PictureServer : IDisposable
     public PictureServer()
     {
         listener.Start();
-        _ = Task.Run(AcceptAsync);
+        _ = Task.Run(() => LoopbackServer.AcceptEachAsync(listener, ServeAsync, stop.Token));
     }
 
     public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
@@ -72,23 +72,6 @@ public sealed class PictureServer : IDisposable
     public static byte[] Head(int status, string headers) =>
         Encoding.ASCII.GetBytes($"HTTP/1.1 {status} Whatever\r\nConnection: close\r\n{headers}\r\n");
 
-    private async Task AcceptAsync()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            _ = Task.Run(() => ServeAsync(client));
-        }
-    }
-
     private async Task ServeAsync(TcpClient client)
     {
         using (client)
@@ -115,15 +98,7 @@ public sealed class PictureServer : IDisposable
 
     private static async Task<string> ReadPathAsync(NetworkStream stream, CancellationToken cancel)
     {
-        var seen = new List<byte>();
-        var one = new byte[1];
-        while (await stream.ReadAsync(one, cancel) == 1)
-        {
-            seen.Add(one[0]);
-            int n = seen.Count;
-            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;
-        }
-        var first = Encoding.ASCII.GetString([.. seen]).Split("\r\n")[0].Split(' ');
+        var first = (await LoopbackServer.ReadRequestHeadAsync(stream, cancel)).Split("\r\n")[0].Split(' ');
         return first.Length > 1 ? first[1] : "";
     }
 

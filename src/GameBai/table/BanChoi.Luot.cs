@@ -179,7 +179,7 @@ public partial class BanChoi
         int min = 13;
         int nguoi = nguoiChoi.lBaiTrenTay.Count;
         if (!nguoiChoi.isBoLuot && nguoi is >= 1 and <= 12) min = nguoi;
-        foreach (var may in new ChoNgoi[] { may1, may2, may3 })
+        foreach (var may in CacMay)
         {
             int n = may.lBaiTrenTay.Count;
             if (!may.isBoLuot && n < min && n >= 1) min = n;

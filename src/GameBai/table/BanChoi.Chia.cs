@@ -49,7 +49,7 @@ public partial class BanChoi
         {
             hang.themDsBai(nguoiChoi.lBaiTrenTay, true);
             nguoiChoi.xeplaibai();
-            foreach (var may in new[] { may1, may2, may3 })
+            foreach (var may in CacMay)
                 if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
             isChiaXong = true;
             isKetThucVan = false;
@@ -62,7 +62,7 @@ public partial class BanChoi
             var bai = taoBai(nguoiChoi.lBaiTrenTay[i], hang, i + 130);
             hang.themBai(bai, false, false);
             yield return Wait.Seconds(CHO_CHIA);
-            foreach (var may in new[] { may1, may2, may3 })
+            foreach (var may in CacMay)
             {
                 var up = may == may3 && i == 12 ? dau : taoBaiNoc(i, true);
                 may.baiUp?.Add(up);
@@ -71,7 +71,7 @@ public partial class BanChoi
             }
             hang.capNhatDepth(0);
         }
-        foreach (var may in new[] { may1, may2, may3 }) may.removeBaiUp(0);
+        foreach (var may in CacMay) may.removeBaiUp(0);
         nguoiChoi.xeplaibai();
         isChiaXong = true;
         isKetThucVan = false;

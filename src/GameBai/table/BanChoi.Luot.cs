@@ -179,7 +179,7 @@ public partial class BanChoi
         int min = 13;
         int nguoi = nguoiChoi.lBaiTrenTay.Count;
         if (!nguoiChoi.isBoLuot && nguoi is >= 1 and <= 12) min = nguoi;
-        foreach (var may in new ChoNgoi[] { may1, may2, may3 })
+        foreach (var may in CacMay)
         {
             int n = may.lBaiTrenTay.Count;
             if (!may.isBoLuot && n < min && n >= 1) min = n;
@@ -194,13 +194,16 @@ public partial class BanChoi
     public void datNutDanh(bool enabled)
     {
         btDanh.Enabled = enabled;
-        btDanh.Alpha = enabled ? 1f : 0.45f;
+        btDanh.Alpha = DoSang(enabled);
     }
+
+    // a button that is off is drawn faded
+    private static float DoSang(bool enabled) => enabled ? 1f : 0.45f;
 
     // the hand row switches the play button on and off; it is drawn faded while off
     private void ToNutDanh()
     {
-        btDanh.Alpha = btDanh.Enabled ? 1f : 0.45f;
-        if (nguoiChoi.dsBaiTay.btnHuyCHon is { } huy) huy.Alpha = huy.Enabled ? 1f : 0.45f;
+        btDanh.Alpha = DoSang(btDanh.Enabled);
+        if (nguoiChoi.dsBaiTay.btnHuyCHon is { } huy) huy.Alpha = DoSang(huy.Enabled);
     }
 }

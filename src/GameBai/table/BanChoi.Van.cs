@@ -28,9 +28,7 @@ public partial class BanChoi
         ktVan.CancelInvoke();
         doiDanh = HangSo.DOI_DANH;
         nghiDanh = HangSo.THOI_GIAN_NGHI;
-        may1.chon(false);
-        may2.chon(false);
-        may3.chon(false);
+        foreach (var may in CacMay) may.chon(false);
         isLuotTiep = false;
         isKetThucVan = false;
         isNguoiKetTiep = false;

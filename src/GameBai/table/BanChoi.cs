@@ -93,6 +93,9 @@ public partial class BanChoi : Screen
     /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
     public ChoNgoi[] CacCho => [nguoiChoi, may1, may2, may3];
 
+    // the computer seats in turn order
+    private May[] CacMay => [may1, may2, may3];
+
     protected override void OnCreated()
     {
         BoCucBan.Tao(this);

@@ -59,11 +59,7 @@ public class KetThucVan : Component
         long tong = 0;
         Nen.Prefs.Batch(() =>
         {
-            for (int i = 1; i < 4; i++)
-            {
-                addThuHang(list[i], 4);
-                tong = TienThuongPhat.Cong(tong, tra(list[i], tinhThoi(list[i]) + TienThuongPhat.VE_NHAT));
-            }
+            tong = baNguoiThuaTra(list);
             addThangTrang(list[0]);
             nhan(list[0], tong);
         });
@@ -81,12 +77,7 @@ public class KetThucVan : Component
         {
             if (l[1].isCong)
             {
-                long tong = 0;
-                for (int i = 1; i < 4; i++)
-                {
-                    addThuHang(l[i], 4);
-                    tong = TienThuongPhat.Cong(tong, tra(l[i], tinhThoi(l[i]) + TienThuongPhat.VE_NHAT));
-                }
+                long tong = baNguoiThuaTra(l);
                 addThuHang(l[0], 1);
                 nhan(l[0], tong);
                 if (l[0].isMay) BanChoi.vanThua++;
@@ -135,6 +126,18 @@ public class KetThucVan : Component
         });
         phongChoi.tienThang = l[0] == phongChoi.nguoiChoi ? tong : 0;
         Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);
+    }
+
+    // the three seats after the winner all come last: each pays a last place plus its penalties
+    private long baNguoiThuaTra(List<ChoNgoi> l)
+    {
+        long tong = 0;
+        for (int i = 1; i < 4; i++)
+        {
+            addThuHang(l[i], 4);
+            tong = TienThuongPhat.Cong(tong, tra(l[i], tinhThoi(l[i]) + TienThuongPhat.VE_NHAT));
+        }
+        return tong;
     }
 
     /// <summary><paramref name="cho"/> pays <paramref name="k"/> stakes; returns the chips it owes.</summary>

@@ -220,26 +220,20 @@ public static partial class TinhDanh
                     if (c.ToHon(listDanh[0])) return [c];
                 }
                 return [];
-            case BO_DOI:
-                XepBo.nhatDoi(groups, cards);
-                return timDoi(listDanh, groups);
-            case BO_BA:
-                XepBo.nhatDoi(groups, cards);
-                return timBoBa(listDanh, groups);
-            case DAY_SANH:
-                XepBo.nhatSanhDay(groups, cards);
-                return timSanh(listDanh, groups);
-            case DOI_THONG_3:
-                XepBo.nhatDoiThong(groups, cards);
-                return tratDoiThong3(listDanh, groups);
-            case DOI_THONG_4:
-                XepBo.nhatDoiThong(groups, cards);
-                return tratDoiThong4(listDanh, groups);
-            case TU_QUY:
-                XepBo.nhatTuQuy(groups, cards);
-                return tratTuQuy(listDanh, groups);
-            default:
-                return [];
+            case BO_DOI: return NhatRoiTim(XepBo.nhatDoi, timDoi);
+            case BO_BA: return NhatRoiTim(XepBo.nhatDoi, timBoBa);
+            case DAY_SANH: return NhatRoiTim(XepBo.nhatSanhDay, timSanh);
+            case DOI_THONG_3: return NhatRoiTim(XepBo.nhatDoiThong, tratDoiThong3);
+            case DOI_THONG_4: return NhatRoiTim(XepBo.nhatDoiThong, tratDoiThong4);
+            case TU_QUY: return NhatRoiTim(XepBo.nhatTuQuy, tratTuQuy);
+            default: return [];
+        }
+
+        // group the pool's cards the way the kind needs, then look for the answer among the groups
+        List<BC> NhatRoiTim(Action<BaiTay, IReadOnlyList<BC>> nhat, Func<List<Bai>, BaiTay, List<BC>> tim)
+        {
+            nhat(groups, cards);
+            return tim(listDanh, groups);
         }
     }
 

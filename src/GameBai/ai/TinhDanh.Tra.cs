@@ -145,12 +145,15 @@ public static partial class TinhDanh
         return null;
     }
 
+    /// <summary>The seat's four of a kind, else its four pairs in a row, or null.</summary>
+    private static List<BC>? BomChatHai(BaiTay baiTay) => FirstOfLength(baiTay.tuQuy, 4) ?? FirstOfLength(baiTay.doiThong, 8);
+
     /// <summary>The first own pair that beats the pair on the table; a pair of twos only falls to a four of a kind or four pairs in a row.</summary>
     public static List<BC> timDoi(List<Bai> boCu, BaiTay baiTay)
     {
         if (boCu[0].so == BC.HAI)
         {
-            var bom = FirstOfLength(baiTay.tuQuy, 4) ?? FirstOfLength(baiTay.doiThong, 8);
+            var bom = BomChatHai(baiTay);
             if (bom is not null) return [.. bom];
         }
         return FirstBeating(baiTay.boDoi, boCu, KiemTraDoi.toHon);
@@ -167,7 +170,7 @@ public static partial class TinhDanh
         {
             if (bo.Count == 6 && KiemTraBoThong.toHon(bo, boCu)) return [.. bo];
         }
-        var bom = FirstOfLength(baiTay.tuQuy, 4) ?? FirstOfLength(baiTay.doiThong, 8);
+        var bom = BomChatHai(baiTay);
         return bom is null ? [] : [.. bom];
     }
 

@@ -145,12 +145,15 @@ public static partial class TinhDanh
         return null;
     }
 
+    /// <summary>The seat's four of a kind, else its four pairs in a row, or null.</summary>
+    private static List<BC>? BomChatHai(BaiTay baiTay) => FirstOfLength(baiTay.tuQuy, 4) ?? FirstOfLength(baiTay.doiThong, 8);
+
     /// <summary>The first own pair that beats the pair on the table; a pair of twos only falls to a four of a kind or four pairs in a row.</summary>
     public static List<BC> timDoi(List<Bai> boCu, BaiTay baiTay)
     {
         if (boCu[0].so == BC.HAI)
         {
-            var bom = FirstOfLength(baiTay.tuQuy, 4) ?? FirstOfLength(baiTay.doiThong, 8);
+            var bom = BomChatHai(baiTay);
             if (bom is not null) return [.. bom];
         }
         return FirstBeating(baiTay.boDoi, boCu, KiemTraDoi.toHon);
@@ -167,7 +170,7 @@ public static partial class TinhDanh
         {
             if (bo.Count == 6 && KiemTraBoThong.toHon(bo, boCu)) return [.. bo];
         }
-        var bom = FirstOfLength(baiTay.tuQuy, 4) ?? FirstOfLength(baiTay.doiThong, 8);
+        var bom = BomChatHai(baiTay);
         return bom is null ? [] : [.. bom];
     }
 
@@ -220,26 +223,20 @@ public static partial class TinhDanh
                     if (c.ToHon(listDanh[0])) return [c];
                 }
                 return [];
-            case BO_DOI:
-                XepBo.nhatDoi(groups, cards);
-                return timDoi(listDanh, groups);
-            case BO_BA:
-                XepBo.nhatDoi(groups, cards);
-                return timBoBa(listDanh, groups);
-            case DAY_SANH:
-                XepBo.nhatSanhDay(groups, cards);
-                return timSanh(listDanh, groups);
-            case DOI_THONG_3:
-                XepBo.nhatDoiThong(groups, cards);
-                return tratDoiThong3(listDanh, groups);
-            case DOI_THONG_4:
-                XepBo.nhatDoiThong(groups, cards);
-                return tratDoiThong4(listDanh, groups);
-            case TU_QUY:
-                XepBo.nhatTuQuy(groups, cards);
-                return tratTuQuy(listDanh, groups);
-            default:
-                return [];
+            case BO_DOI: return NhatRoiTim(XepBo.nhatDoi, timDoi);
+            case BO_BA: return NhatRoiTim(XepBo.nhatDoi, timBoBa);
+            case DAY_SANH: return NhatRoiTim(XepBo.nhatSanhDay, timSanh);
+            case DOI_THONG_3: return NhatRoiTim(XepBo.nhatDoiThong, tratDoiThong3);
+            case DOI_THONG_4: return NhatRoiTim(XepBo.nhatDoiThong, tratDoiThong4);
+            case TU_QUY: return NhatRoiTim(XepBo.nhatTuQuy, tratTuQuy);
+            default: return [];
+        }
+
+        // group the pool's cards the way the kind needs, then look for the answer among the groups
+        List<BC> NhatRoiTim(Action<BaiTay, IReadOnlyList<BC>> nhat, Func<List<Bai>, BaiTay, List<BC>> tim)
+        {
+            nhat(groups, cards);
+            return tim(listDanh, groups);
         }
     }
 

@@ -10,14 +10,17 @@ public readonly record struct AtlasSlot(int X, int Y, int Width, int Height, flo
 }
 
 /// <summary>
-/// Packs the atlas images into one texture, in rows by height. Small images get two atlas pixels
-/// a canvas unit so cards stay sharp in a large window; every image keeps a transparent margin
-/// so filtering and smaller mip levels never pick up a neighbour.
+/// Packs atlas images into one texture, in rows by height, at the width that leaves the least
+/// unused area. Small images get two atlas pixels a canvas unit so cards stay sharp in a large
+/// window; every image keeps a transparent margin so filtering and smaller mip levels never pick
+/// up a neighbour. Both sides are a multiple of <see cref="Align"/>, so the first mip levels are
+/// whole halves and each image keeps its place on their texel grid.
 /// </summary>
 public sealed class AtlasLayout
 {
     public const int Margin = 8;
     public const int MaxSize = 4096;
+    public const int Align = 16;
 
     private AtlasLayout(Dictionary<string, AtlasSlot> slots, int width, int height)
     {
@@ -51,30 +54,35 @@ public sealed class AtlasLayout
             })
             .OrderByDescending(i => i.H).ThenByDescending(i => i.W).ThenBy(i => i.Name, StringComparer.Ordinal)
             .ToList();
-        for (int width = 1024; width <= MaxSize; width *= 2)
+        if (sized.Count == 0) throw new ArgumentException("an atlas texture needs at least one image", nameof(images));
+        // every width the widest image allows, the narrowest of the smallest areas kept: a texture
+        // made for a few large images is not rounded up to twice their area
+        int bestWidth = 0, bestHeight = 0;
+        for (int width = RoundUp(sized.Max(i => i.W)); width <= MaxSize; width += Align)
         {
-            if (TryPack(sized, width, out var slots, out int height)) return new AtlasLayout(slots, width, height);
+            int height = RoundUp(Shelve(sized, width));
+            if (height <= MaxSize && (bestWidth == 0 || (long)width * height < (long)bestWidth * bestHeight))
+                (bestWidth, bestHeight) = (width, height);
         }
-        throw new InvalidOperationException("the atlas images do not fit one texture of " + MaxSize + " pixels");
+        if (bestWidth == 0) throw new InvalidOperationException("the atlas images do not fit one texture of " + MaxSize + " pixels");
+        var slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
+        Shelve(sized, bestWidth, slots);
+        return new AtlasLayout(slots, bestWidth, bestHeight);
     }
 
-    private static bool TryPack(List<(string Name, int W, int H, float D)> sized, int width,
-        out Dictionary<string, AtlasSlot> slots, out int height)
+    private static int RoundUp(int size) => (Math.Max(size, 1) + Align - 1) / Align * Align;
+
+    /// <summary>The height of the rows at <paramref name="width"/>; each image's place goes into <paramref name="slots"/> when given.</summary>
+    private static int Shelve(List<(string Name, int W, int H, float D)> sized, int width, Dictionary<string, AtlasSlot>? slots = null)
     {
-        slots = new Dictionary<string, AtlasSlot>(StringComparer.Ordinal);
         int x = 0, y = 0, row = 0;
         foreach (var (name, w, h, d) in sized)
         {
-            if (w > width) { height = 0; return false; }
             if (x + w > width) { y += row; x = 0; row = 0; }
-            slots[name] = new AtlasSlot(x, y, w, h, d);
+            slots?.Add(name, new AtlasSlot(x, y, w, h, d));
             x += w;
             row = Math.Max(row, h);
         }
-        height = y + row;
-        if (height > width) return false;
-        // a power of two keeps every mip level a whole size
-        height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(height, 1));
-        return true;
+        return y + row;
     }
 }

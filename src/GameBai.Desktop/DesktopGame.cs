@@ -69,15 +69,15 @@ public static class DesktopGame
 
     private static CachedSheets CachedAtlas(string folder, ILog log)
     {
-        var sheets = CardAtlas.Split(AtlasNames.Images);
+        var sheets = CardAtlas.Split(AtlasNames.Images, NotInTheLobby);
         return new CachedSheets(sheets, AtlasLoader.ReadCaches(folder, sheets, log));
     }
 
     /// <summary>The atlas's sheets and what the cache of an earlier start holds for each.</summary>
-    private sealed record CachedSheets(IReadOnlyList<AtlasSheet> Sheets, IReadOnlyDictionary<string, Cached?> Cached);
+    private sealed record CachedSheets(IReadOnlyList<AtlasSheet> Sheets, IReadOnlyDictionary<int, Cached?> Cached);
 
     /// <summary>Atlas images the lobby never draws: their sheets are made in the second frame, once the lobby is on screen.</summary>
-    public static readonly IReadOnlyList<string> NotInTheLobby = [AtlasNames.Table];
+    public static readonly IReadOnlySet<string> NotInTheLobby = new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table };
 
     /// <summary>The screen a start opens: the one named by the options, else the first screen of the game.</summary>
     private static string FirstScreen(Options options, string gameFirst) =>
@@ -134,9 +134,7 @@ public static class DesktopGame
         {
             // only what the first screen draws is made before its first frame; the rest in the
             // second frame, so a screen that draws it (opened by a click, frames later) finds it there
-            var later = FirstScreen(options, Lobby) == Lobby
-                ? NotInTheLobby.Select(atlas.SheetOf).OfType<AtlasSheet>().Distinct().ToList()
-                : [];
+            var later = FirstScreen(options, Lobby) == Lobby ? sheets.Where(s => s.Later).ToList() : [];
             loader.Load(sheets.Except(later));
             phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
             if (later.Count > 0) Nen.MainQueue.Post(() => Nen.MainQueue.Post(() => loader.LoadLater(later)));

@@ -17,12 +17,12 @@ public sealed class AtlasLoader
     private readonly byte[] key;
     private readonly Font bold;
     private readonly ILog log;
-    private readonly Dictionary<string, Cached> cached = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Cached> cached = [];
     private readonly List<Task> writes = [];
-    private readonly HashSet<string> postponed = new(StringComparer.Ordinal);
+    private readonly HashSet<int> postponed = [];
 
     /// <param name="cached">each sheet's cache as <see cref="ReadCaches"/> found it</param>
-    public AtlasLoader(string folder, byte[] key, Font bold, IReadOnlyDictionary<string, Cached?> cached, ILog log)
+    public AtlasLoader(string folder, byte[] key, Font bold, IReadOnlyDictionary<int, Cached?> cached, ILog log)
     {
         this.folder = folder;
         this.key = key;
@@ -36,14 +36,14 @@ public sealed class AtlasLoader
     public int Painted { get; private set; }
 
     /// <summary>The cache file of the sheet named <paramref name="sheet"/>.</summary>
-    public static string FileFor(string sheet) =>
-        sheet == CardAtlas.Pieces ? AtlasCache.FileName : "atlas-cache-" + sheet + ".bin";
+    public static string FileFor(int sheet) =>
+        sheet == 0 ? AtlasCache.FileName : "atlas-cache-" + sheet.ToString(CultureInfo.InvariantCulture) + ".bin";
 
-    private string PathOf(string sheet) => Path.Combine(folder, FileFor(sheet));
+    private string PathOf(int sheet) => Path.Combine(folder, FileFor(sheet));
 
     /// <summary>Each sheet's cache file, read and checked whole; needs no window, so it runs while the window opens.</summary>
-    public static IReadOnlyDictionary<string, Cached?> ReadCaches(string folder, IReadOnlyList<AtlasSheet> sheets, ILog log) =>
-        sheets.ToDictionary(s => s.Name, s => AtlasCache.Read(Path.Combine(folder, FileFor(s.Name)), s.Layout.Width, s.Layout.Height, log), StringComparer.Ordinal);
+    public static IReadOnlyDictionary<int, Cached?> ReadCaches(string folder, IReadOnlyList<AtlasSheet> sheets, ILog log) =>
+        sheets.ToDictionary(s => s.Number, s => AtlasCache.Read(Path.Combine(folder, FileFor(s.Number)), s.Layout.Width, s.Layout.Height, log));
 
     /// <summary>Makes the textures of <paramref name="sheets"/> not made yet; outside a frame's drawing.</summary>
     public void Load(IEnumerable<AtlasSheet> sheets)
@@ -52,7 +52,7 @@ public sealed class AtlasLoader
         foreach (var sheet in sheets)
         {
             if (sheet.IsLoaded) continue;
-            if (cached.Remove(sheet.Name, out var c))
+            if (cached.Remove(sheet.Number, out var c))
             {
                 sheet.Upload(c.Pixels);
                 continue;
@@ -67,7 +67,7 @@ public sealed class AtlasLoader
             mips.GetAwaiter().GetResult();
             sheet.Upload(pixels);
             Painted++;
-            string path = PathOf(sheet.Name);
+            string path = PathOf(sheet.Number);
             var (w, h) = (sheet.Layout.Width, sheet.Layout.Height);
             writes.Add(Task.Run(() => AtlasCache.Write(path, key, w, h, pixels, log)));
         }
@@ -90,14 +90,14 @@ public sealed class AtlasLoader
     /// </summary>
     public bool LoadWhileDrawing(AtlasSheet sheet)
     {
-        if (cached.ContainsKey(sheet.Name))
+        if (cached.ContainsKey(sheet.Number))
         {
             Load([sheet]);
             return true;
         }
-        if (postponed.Add(sheet.Name))
+        if (postponed.Add(sheet.Number))
         {
-            log.Error("atlas sheet " + sheet.Name + " drawn before it was painted; it is painted at the next frame");
+            log.Error("atlas " + sheet.Name + " drawn before it was painted; it is painted at the next frame");
             Nen.MainQueue.Post(() => Load([sheet]));
         }
         return false;

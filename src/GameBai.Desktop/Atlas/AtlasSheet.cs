@@ -20,15 +20,21 @@ public sealed class AtlasSheet : IDisposable
     // glBlendFuncSeparate factors: colour over as usual, alpha accumulated, which leaves premultiplied pixels
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    public AtlasSheet(string name, IReadOnlyList<AtlasImage> images)
+    /// <param name="images">the images <paramref name="layout"/> places</param>
+    public AtlasSheet(int number, IReadOnlyList<AtlasImage> images, AtlasLayout layout, bool later)
     {
-        Name = name;
+        Number = number;
         Images = images;
-        Layout = AtlasLayout.Pack(images);
+        Layout = layout;
+        Later = later;
     }
 
-    /// <summary>The sheet's name, which also names its cache file.</summary>
-    public string Name { get; }
+    /// <summary>The sheet's place among the atlas's sheets, which also names its cache file.</summary>
+    public int Number { get; }
+    public string Name => "sheet " + Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Whether the sheet holds only images the lobby never draws.</summary>
+    public bool Later { get; }
     public IReadOnlyList<AtlasImage> Images { get; }
     public AtlasLayout Layout { get; }
 

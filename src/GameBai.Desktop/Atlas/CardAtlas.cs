@@ -16,19 +16,13 @@ public readonly record struct AtlasEntry(Rectangle Source, Vector2 Margin, Vecto
 }
 
 /// <summary>
-/// The atlas's images by name, over a few textures (<see cref="AtlasSheet"/>): the small pieces
-/// together, and each canvas-sized background alone, so a start uploads only the textures its
-/// first screen draws and the rest a frame later. An image whose sheet is not there yet when it
+/// The atlas's images by name, over a few textures (<see cref="AtlasSheet"/>), so a start uploads
+/// only the textures its first screen draws, and the rest a frame later. An image whose sheet is not there yet when it
 /// is drawn asks <c>loadWhileDrawing</c> for it.
 /// </summary>
 public sealed class CardAtlas : IDisposable
 {
-    /// <summary>The sheet of the small pieces (cards, buttons, panels); every other sheet is one background.</summary>
-    public const string Pieces = "pieces";
     public const int Channels = AtlasSheet.Channels;
-
-    /// <summary>Images this many atlas pixels wide or high, or more, get a sheet of their own.</summary>
-    public const int OwnSheetFrom = 1024;
 
     private readonly Dictionary<string, (AtlasSheet Sheet, AtlasEntry Entry)> entries = new(StringComparer.Ordinal);
     private readonly Func<AtlasSheet, bool> loadWhileDrawing;
@@ -48,17 +42,22 @@ public sealed class CardAtlas : IDisposable
     /// <summary>The images without a drawing (painted as a loud placeholder); empty when the atlas is complete.</summary>
     public IReadOnlyList<string> Missing { get; }
 
-    /// <summary>The sheets of <paramref name="images"/>: the pieces first, then one for each large image.</summary>
-    public static IReadOnlyList<AtlasSheet> Split(IReadOnlyList<AtlasImage> images)
+    /// <summary>
+    /// The sheets of <paramref name="images"/>: first those of the images the lobby draws, then
+    /// those of the images in <paramref name="later"/>, which it never draws.
+    /// </summary>
+    public static IReadOnlyList<AtlasSheet> Split(IReadOnlyList<AtlasImage> images, IReadOnlySet<string> later)
     {
-        static bool Large(AtlasImage i) => Math.Max(i.Width, i.Height) * AtlasLayout.DensityFor(i) >= OwnSheetFrom;
-        var sheets = new List<AtlasSheet> { new(Pieces, [.. images.Where(i => !Large(i))]) };
-        sheets.AddRange(images.Where(Large).Select(i => new AtlasSheet(i.Name, [i])));
+        var sheets = new List<AtlasSheet>();
+        foreach (bool isLater in new[] { false, true })
+        {
+            var group = images.Where(i => later.Contains(i.Name) == isLater).ToList();
+            if (group.Count == 0) continue;
+            foreach (var layout in AtlasLayout.Pack(group))
+                sheets.Add(new AtlasSheet(sheets.Count, [.. group.Where(i => layout.Slots.ContainsKey(i.Name))], layout, isLater));
+        }
         return sheets;
     }
-
-    /// <summary>The sheet that holds <paramref name="name"/>, or null.</summary>
-    public AtlasSheet? SheetOf(string name) => entries.TryGetValue(name, out var e) ? e.Sheet : null;
 
     /// <summary>How <paramref name="name"/> is drawn; false when the atlas has no such image or its sheet could not be made in time.</summary>
     public bool TryGet(string name, out AtlasEntry entry)

@@ -67,14 +67,17 @@ public static class DesktopGame
     private static int[] GameCodepoints() =>
         Codepoints.For(JsonLoc.LoadAssets().Values.SelectMany(t => t.Values).Append(GalleryScreen.Texts));
 
-    private static CachedSheets CachedAtlas(string folder, ILog log)
+    private static AtlasStart CachedAtlas(string folder, ILog log)
     {
-        var sheets = CardAtlas.Split(AtlasNames.Images, NotInTheLobby);
-        return new CachedSheets(sheets, AtlasLoader.ReadCaches(folder, sheets, log));
+        var atlas = new CardAtlas(CardAtlas.Split(AtlasNames.Images, NotInTheLobby));
+        var reading = AtlasLoader.ReadCaches(folder, atlas.Sheets, log);
+        // the files of the sheets a start draws first are waited for here, beside the window
+        Task.WaitAll(atlas.Sheets.Where(s => !s.Later).Select(s => reading[s.Number]));
+        return new AtlasStart(atlas, reading);
     }
 
-    /// <summary>The atlas's sheets and what the cache of an earlier start holds for each.</summary>
-    private sealed record CachedSheets(IReadOnlyList<AtlasSheet> Sheets, IReadOnlyDictionary<int, Cached?> Cached);
+    /// <summary>The atlas, its textures not made yet, and each sheet's cache file being read.</summary>
+    private sealed record AtlasStart(CardAtlas Atlas, IReadOnlyDictionary<int, Task<Cached?>> Cached);
 
     /// <summary>Atlas images the lobby never draws: their sheets are made in the second frame, once the lobby is on screen.</summary>
     public static readonly IReadOnlySet<string> NotInTheLobby = new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table };
@@ -84,7 +87,7 @@ public static class DesktopGame
         options.Screen ?? (options.Gallery || options.GalleryPanel is not null ? GalleryScreen.ScreenName : gameFirst);
 
     private static int OpenWindow(Options options, string folder, StreamLog log, StartupTimes phases,
-        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<CachedSheets> cacheWork)
+        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<AtlasStart> cacheWork)
     {
         // a start that cannot open the window ends with the reason and exit code 1, never a crash
         void CannotOpen(string why) => log.Error("could not open a window: " + why);
@@ -119,23 +122,24 @@ public static class DesktopGame
     public static ScreenRegistry GameScreens() => GameStart.Screens();
 
     private static int RunWindow(Options options, string folder, ILog log, StartupTimes phases,
-        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<CachedSheets> cacheWork)
+        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<AtlasStart> cacheWork)
     {
         var prepared = fontWork.GetAwaiter().GetResult();
         using var fonts = FontSet.Upload(prepared, log);
         phases.Mark("fonts");
         // the atlas is keyed by the build and the font that writes its ranks
         var cacheKey = AtlasCache.Key(DesktopDevice.VersionOf(typeof(DesktopGame).Assembly), (prepared.Bold ?? prepared.Text)?.FileHash ?? []);
-        var (sheets, cached) = cacheWork.GetAwaiter().GetResult();
+        var (atlas, cached) = cacheWork.GetAwaiter().GetResult();
+        using var _ = atlas;
         var loader = new AtlasLoader(folder, cacheKey, fonts.Bold, cached, log);
-        using var atlas = new CardAtlas(sheets, loader.LoadWhileDrawing);
+        atlas.LoadWhileDrawing = loader.LoadWhileDrawing;
         phases.Mark("cache wait");
         try
         {
             // only what the first screen draws is made before its first frame; the rest in the
             // second frame, so a screen that draws it (opened by a click, frames later) finds it there
-            var later = FirstScreen(options, Lobby) == Lobby ? sheets.Where(s => s.Later).ToList() : [];
-            loader.Load(sheets.Except(later));
+            var later = FirstScreen(options, Lobby) == Lobby ? atlas.Sheets.Where(s => s.Later).ToList() : [];
+            loader.Load(atlas.Sheets.Except(later));
             phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
             if (later.Count > 0) Nen.MainQueue.Post(() => Nen.MainQueue.Post(() => loader.LoadLater(later)));
             if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));

@@ -17,33 +17,43 @@ public sealed class AtlasLoader
     private readonly byte[] key;
     private readonly Font bold;
     private readonly ILog log;
-    private readonly Dictionary<int, Cached> cached = [];
+    private readonly Dictionary<int, Task<Cached?>> cached;
     private readonly List<Task> writes = [];
     private readonly HashSet<int> postponed = [];
 
-    /// <param name="cached">each sheet's cache as <see cref="ReadCaches"/> found it</param>
-    public AtlasLoader(string folder, byte[] key, Font bold, IReadOnlyDictionary<int, Cached?> cached, ILog log)
+    /// <param name="cached">each sheet's cache file being read, as <see cref="ReadCaches"/> started it</param>
+    public AtlasLoader(string folder, byte[] key, Font bold, IReadOnlyDictionary<int, Task<Cached?>> cached, ILog log)
     {
         this.folder = folder;
         this.key = key;
         this.bold = bold;
         this.log = log;
-        foreach (var (sheet, c) in cached)
-            if (c is not null && AtlasCache.Matches(c, key, PathOf(sheet), log)) this.cached[sheet] = c;
+        this.cached = new Dictionary<int, Task<Cached?>>(cached);
     }
 
     /// <summary>How many sheets were painted rather than read from their cache.</summary>
     public int Painted { get; private set; }
 
-    /// <summary>The cache file of the sheet named <paramref name="sheet"/>.</summary>
+    /// <summary>The cache file of sheet number <paramref name="sheet"/>.</summary>
     public static string FileFor(int sheet) =>
         sheet == 0 ? AtlasCache.FileName : "atlas-cache-" + sheet.ToString(CultureInfo.InvariantCulture) + ".bin";
 
     private string PathOf(int sheet) => Path.Combine(folder, FileFor(sheet));
 
-    /// <summary>Each sheet's cache file, read and checked whole; needs no window, so it runs while the window opens.</summary>
-    public static IReadOnlyDictionary<int, Cached?> ReadCaches(string folder, IReadOnlyList<AtlasSheet> sheets, ILog log) =>
-        sheets.ToDictionary(s => s.Number, s => AtlasCache.Read(Path.Combine(folder, FileFor(s.Number)), s.Layout.Width, s.Layout.Height, log));
+    /// <summary>
+    /// Starts reading each sheet's cache file on a worker, checked whole; needs no window, so it
+    /// runs while the window opens.
+    /// </summary>
+    public static IReadOnlyDictionary<int, Task<Cached?>> ReadCaches(string folder, IReadOnlyList<AtlasSheet> sheets, ILog log) =>
+        sheets.ToDictionary(s => s.Number, s => Task.Run(() => AtlasCache.Read(Path.Combine(folder, FileFor(s.Number)), s.Layout.Width, s.Layout.Height, log)));
+
+    /// <summary>The sheet's pixels from its cache file when that holds them under this build's key; each file is used once.</summary>
+    private Cached? TakeCached(AtlasSheet sheet)
+    {
+        if (!cached.Remove(sheet.Number, out var reading)) return null;
+        var c = reading.GetAwaiter().GetResult();
+        return c is not null && AtlasCache.Matches(c, key, PathOf(sheet.Number), log) ? c : null;
+    }
 
     /// <summary>Makes the textures of <paramref name="sheets"/> not made yet; outside a frame's drawing.</summary>
     public void Load(IEnumerable<AtlasSheet> sheets)
@@ -52,7 +62,7 @@ public sealed class AtlasLoader
         foreach (var sheet in sheets)
         {
             if (sheet.IsLoaded) continue;
-            if (cached.Remove(sheet.Number, out var c))
+            if (TakeCached(sheet) is { } c)
             {
                 sheet.Upload(c.Pixels);
                 continue;
@@ -90,9 +100,9 @@ public sealed class AtlasLoader
     /// </summary>
     public bool LoadWhileDrawing(AtlasSheet sheet)
     {
-        if (cached.ContainsKey(sheet.Number))
+        if (TakeCached(sheet) is { } c)
         {
-            Load([sheet]);
+            sheet.Upload(c.Pixels);
             return true;
         }
         if (postponed.Add(sheet.Number))

@@ -18,24 +18,25 @@ public readonly record struct AtlasEntry(Rectangle Source, Vector2 Margin, Vecto
 /// <summary>
 /// The atlas's images by name, over a few textures (<see cref="AtlasSheet"/>), so a start uploads
 /// only the textures its first screen draws, and the rest a frame later. An image whose sheet is not there yet when it
-/// is drawn asks <c>loadWhileDrawing</c> for it.
+/// is drawn asks <see cref="LoadWhileDrawing"/> for it.
 /// </summary>
 public sealed class CardAtlas : IDisposable
 {
     public const int Channels = AtlasSheet.Channels;
 
     private readonly Dictionary<string, (AtlasSheet Sheet, AtlasEntry Entry)> entries = new(StringComparer.Ordinal);
-    private readonly Func<AtlasSheet, bool> loadWhileDrawing;
 
-    /// <param name="loadWhileDrawing">makes a sheet's texture while a frame is being drawn; false when that cannot be done there</param>
-    public CardAtlas(IReadOnlyList<AtlasSheet> sheets, Func<AtlasSheet, bool> loadWhileDrawing)
+    /// <summary>Needs no window: it is made while the window opens, and its sheets' textures after.</summary>
+    public CardAtlas(IReadOnlyList<AtlasSheet> sheets)
     {
         Sheets = sheets;
-        this.loadWhileDrawing = loadWhileDrawing;
         foreach (var sheet in sheets)
             foreach (var image in sheet.Images) entries.Add(image.Name, (sheet, sheet.Entry(image)));
         Missing = AtlasPainters.Missing(entries.Keys);
     }
+
+    /// <summary>Makes a sheet's texture while a frame is being drawn; false when that cannot be done there.</summary>
+    public Func<AtlasSheet, bool>? LoadWhileDrawing { get; set; }
 
     public IReadOnlyList<AtlasSheet> Sheets { get; }
 
@@ -44,17 +45,21 @@ public sealed class CardAtlas : IDisposable
 
     /// <summary>
     /// The sheets of <paramref name="images"/>: first those of the images the lobby draws, then
-    /// those of the images in <paramref name="later"/>, which it never draws.
+    /// those of the images in <paramref name="later"/>, which it never draws. The small pieces
+    /// (at two atlas pixels a unit) keep to sheets of their own, so a row of cards is drawn from
+    /// one texture without a switch between its parts; the backgrounds and panels share others.
     /// </summary>
     public static IReadOnlyList<AtlasSheet> Split(IReadOnlyList<AtlasImage> images, IReadOnlySet<string> later)
     {
         var sheets = new List<AtlasSheet>();
-        foreach (bool isLater in new[] { false, true })
+        var groups = images
+            .GroupBy(i => (Later: later.Contains(i.Name), Large: AtlasLayout.DensityFor(i) < 2))
+            .OrderBy(g => g.Key.Later).ThenBy(g => g.Key.Large);
+        foreach (var group in groups)
         {
-            var group = images.Where(i => later.Contains(i.Name) == isLater).ToList();
-            if (group.Count == 0) continue;
-            foreach (var layout in AtlasLayout.Pack(group))
-                sheets.Add(new AtlasSheet(sheets.Count, [.. group.Where(i => layout.Slots.ContainsKey(i.Name))], layout, isLater));
+            var members = group.ToList();
+            foreach (var layout in AtlasLayout.Pack(members))
+                sheets.Add(new AtlasSheet(sheets.Count, [.. members.Where(i => layout.Slots.ContainsKey(i.Name))], layout, group.Key.Later));
         }
         return sheets;
     }
@@ -62,7 +67,7 @@ public sealed class CardAtlas : IDisposable
     /// <summary>How <paramref name="name"/> is drawn; false when the atlas has no such image or its sheet could not be made in time.</summary>
     public bool TryGet(string name, out AtlasEntry entry)
     {
-        if (!entries.TryGetValue(name, out var e) || (!e.Sheet.IsLoaded && !loadWhileDrawing(e.Sheet)))
+        if (!entries.TryGetValue(name, out var e) || (!e.Sheet.IsLoaded && LoadWhileDrawing?.Invoke(e.Sheet) != true))
         {
             entry = default;
             return false;

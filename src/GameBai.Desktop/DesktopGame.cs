@@ -79,8 +79,21 @@ public static class DesktopGame
     /// <summary>The atlas, its textures not made yet, and each sheet's cache file being read.</summary>
     private sealed record AtlasStart(CardAtlas Atlas, IReadOnlyDictionary<int, Task<Cached?>> Cached);
 
-    /// <summary>Atlas images the lobby never draws: their sheets are made in the second frame, once the lobby is on screen.</summary>
-    public static readonly IReadOnlySet<string> NotInTheLobby = new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table };
+    /// <summary>
+    /// Atlas images the lobby never draws, in the groups that share sheets: the table, and
+    /// everything of a card. Their sheets are made in the second frame, once the lobby is on screen.
+    /// </summary>
+    public static readonly IReadOnlyList<IReadOnlySet<string>> NotInTheLobby =
+        [new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table }, CardImages()];
+
+    private static HashSet<string> CardImages()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal) { AtlasNames.MatBai, AtlasNames.LungBai, AtlasNames.DanhDau, AtlasNames.Cursor };
+        for (int so = 1; so <= 13; so++)
+            for (int chat = 0; chat < 4; chat++)
+                names.UnionWith([TenAnhBai.ChatBe(chat), TenAnhBai.So(so, chat), TenAnhBai.LaHinh(so) ? TenAnhBai.DauNguoi(so, chat) : TenAnhBai.ChatTo(chat)]);
+        return names;
+    }
 
     /// <summary>The screen a start opens: the one named by the options, else the first screen of the game.</summary>
     private static string FirstScreen(Options options, string gameFirst) =>

@@ -45,22 +45,21 @@ public sealed class CardAtlas : IDisposable
 
     /// <summary>
     /// The sheets of <paramref name="images"/>: first those of the images the lobby draws, then
-    /// those of the images in <paramref name="later"/>, which it never draws. The small pieces
-    /// (at two atlas pixels a unit) keep to sheets of their own, so a row of cards is drawn from
-    /// one texture without a switch between its parts; the backgrounds and panels share others.
+    /// those of each group in <paramref name="later"/> (images it never draws) on sheets of the
+    /// group's own, so the cards of a row are drawn from one texture without a switch between
+    /// their parts.
     /// </summary>
-    public static IReadOnlyList<AtlasSheet> Split(IReadOnlyList<AtlasImage> images, IReadOnlySet<string> later)
+    public static IReadOnlyList<AtlasSheet> Split(IReadOnlyList<AtlasImage> images, IReadOnlyList<IReadOnlySet<string>> later)
     {
         var sheets = new List<AtlasSheet>();
-        var groups = images
-            .GroupBy(i => (Later: later.Contains(i.Name), Large: AtlasLayout.DensityFor(i) < 2))
-            .OrderBy(g => g.Key.Later).ThenBy(g => g.Key.Large);
-        foreach (var group in groups)
+        void Add(List<AtlasImage> group, bool isLater)
         {
-            var members = group.ToList();
-            foreach (var layout in AtlasLayout.Pack(members))
-                sheets.Add(new AtlasSheet(sheets.Count, [.. members.Where(i => layout.Slots.ContainsKey(i.Name))], layout, group.Key.Later));
+            if (group.Count == 0) return;
+            foreach (var layout in AtlasLayout.Pack(group))
+                sheets.Add(new AtlasSheet(sheets.Count, [.. group.Where(i => layout.Slots.ContainsKey(i.Name))], layout, isLater));
         }
+        Add([.. images.Where(i => !later.Any(g => g.Contains(i.Name)))], false);
+        foreach (var names in later) Add([.. images.Where(i => names.Contains(i.Name))], true);
         return sheets;
     }
 

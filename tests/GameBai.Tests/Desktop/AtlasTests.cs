@@ -10,6 +10,8 @@ public class AtlasTests
 {
     private static readonly IReadOnlyList<AtlasSheet> Sheets = CardAtlas.Split(AtlasNames.Images, DesktopGame.NotInTheLobby);
 
+    private static readonly HashSet<string> Later = [.. DesktopGame.NotInTheLobby.SelectMany(g => g)];
+
     private static AtlasSlot SlotOf(string name) => Sheets.Single(s => s.Layout.Slots.ContainsKey(name)).Layout.Slots[name];
 
     [Fact]
@@ -67,7 +69,7 @@ public class AtlasTests
     {
         // one 4096×2048 texture held everything before; the lobby's sheets are what a start waits for
         long Pixels(IEnumerable<AtlasSheet> sheets) => sheets.Sum(s => (long)s.Layout.Width * s.Layout.Height);
-        Assert.True(Pixels(Sheets.Where(s => !s.Later)) <= 2 * AtlasLayout.SheetWidth * AtlasLayout.SheetHeight);
+        Assert.True(Pixels(Sheets.Where(s => !s.Later)) <= 3 * AtlasLayout.SheetWidth * AtlasLayout.SheetHeight / 2);
         Assert.True(Pixels(Sheets) < 4096L * 2048);
     }
 
@@ -81,12 +83,14 @@ public class AtlasTests
     }
 
     [Fact]
-    public void The_images_the_lobby_never_draws_are_alone_on_the_last_sheets()
+    public void The_images_the_lobby_never_draws_are_alone_on_the_last_sheets_each_group_on_its_own()
     {
-        Assert.All(Sheets, s => Assert.Equal(s.Later, s.Images.All(i => DesktopGame.NotInTheLobby.Contains(i.Name))));
+        Assert.All(Sheets, s => Assert.Equal(s.Later, s.Images.All(i => Later.Contains(i.Name))));
+        Assert.All(Sheets.Where(s => s.Later), s => Assert.Single(DesktopGame.NotInTheLobby, g => s.Images.All(i => g.Contains(i.Name))));
         // the lobby's sheets come first, so a start makes them first
         Assert.Equal(Sheets.OrderBy(s => s.Later).Select(s => s.Number), Sheets.Select(s => s.Number));
-        Assert.Contains(Sheets, s => s.Later);
+        // every part of every card face on one texture
+        Assert.Single(Sheets, s => s.Images.Any(i => i.Name == AtlasNames.MatBai) && s.Images.Any(i => i.Name == "2o") && s.Images.Any(i => i.Name == "card-co-b"));
     }
 
     [Fact]
@@ -106,6 +110,8 @@ public class AtlasTests
 [Collection(StaticState.Name)]
 public class LobbyAtlasTests
 {
+    private static readonly HashSet<string> Later = [.. DesktopGame.NotInTheLobby.SelectMany(g => g)];
+
     public static TheoryData<string> Buttons => ["none", "play now", "free chips", "guide", "settings"];
 
     /// <summary>What the lobby draws in its first second, with the panel of <paramref name="button"/> opened.</summary>
@@ -139,7 +145,7 @@ public class LobbyAtlasTests
             Collect();
         }
         Assert.Contains(AtlasNames.Lobby, drawn);
-        Assert.DoesNotContain(drawn, DesktopGame.NotInTheLobby.Contains);
+        Assert.DoesNotContain(drawn, Later.Contains);
         if (nut is not null) Assert.Contains(AtlasNames.Panel, drawn);
     }
 }

@@ -16,9 +16,9 @@ public readonly record struct AtlasEntry(Rectangle Source, Vector2 Margin, Vecto
 }
 
 /// <summary>
-/// The atlas's images by name, over a few textures (<see cref="AtlasSheet"/>), so a start uploads
-/// only the textures its first screen draws, and the rest a frame later. An image whose sheet is not there yet when it
-/// is drawn asks <see cref="LoadWhileDrawing"/> for it.
+/// The atlas's images by name, over a few textures (<see cref="AtlasSheet"/>), so a start makes
+/// only the textures its first screen draws, and the rest a frame later. An image whose sheet is
+/// not there yet when it is drawn asks <see cref="LoadWhileDrawing"/> for it.
 /// </summary>
 public sealed class CardAtlas : IDisposable
 {

@@ -67,14 +67,40 @@ public static class DesktopGame
     private static int[] GameCodepoints() =>
         Codepoints.For(JsonLoc.LoadAssets().Values.SelectMany(t => t.Values).Append(GalleryScreen.Texts));
 
-    private static Cached? CachedAtlas(string folder, ILog log)
+    private static AtlasStart CachedAtlas(string folder, ILog log)
     {
-        var layout = AtlasLayout.Pack(AtlasNames.Images);
-        return AtlasCache.Read(Path.Combine(folder, AtlasCache.FileName), layout.Width, layout.Height, log);
+        var atlas = new CardAtlas(CardAtlas.Split(AtlasNames.Images, NotInTheLobby));
+        var reading = AtlasLoader.ReadCaches(folder, atlas.Sheets, log);
+        // the files of the sheets a start draws first are waited for here, beside the window
+        Task.WaitAll(atlas.Sheets.Where(s => !s.Later).Select(s => reading[s.Number]));
+        return new AtlasStart(atlas, reading);
     }
 
+    /// <summary>The atlas, its textures not made yet, and each sheet's cache file being read.</summary>
+    private sealed record AtlasStart(CardAtlas Atlas, IReadOnlyDictionary<int, Task<Cached?>> Cached);
+
+    /// <summary>
+    /// Atlas images the lobby never draws, in the groups that share sheets: the table, and
+    /// everything of a card. Their sheets are made in the second frame, once the lobby is on screen.
+    /// </summary>
+    public static readonly IReadOnlyList<IReadOnlySet<string>> NotInTheLobby =
+        [new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table }, CardImages()];
+
+    private static HashSet<string> CardImages()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal) { AtlasNames.MatBai, AtlasNames.LungBai, AtlasNames.DanhDau, AtlasNames.Cursor };
+        for (int so = 1; so <= 13; so++)
+            for (int chat = 0; chat < 4; chat++)
+                names.UnionWith([TenAnhBai.ChatBe(chat), TenAnhBai.So(so, chat), TenAnhBai.LaHinh(so) ? TenAnhBai.DauNguoi(so, chat) : TenAnhBai.ChatTo(chat)]);
+        return names;
+    }
+
+    /// <summary>The screen a start opens: the one named by the options, else the first screen of the game.</summary>
+    private static string FirstScreen(Options options, string gameFirst) =>
+        options.Screen ?? (options.Gallery || options.GalleryPanel is not null ? GalleryScreen.ScreenName : gameFirst);
+
     private static int OpenWindow(Options options, string folder, StreamLog log, StartupTimes phases,
-        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<Cached?> cacheWork)
+        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<AtlasStart> cacheWork)
     {
         // a start that cannot open the window ends with the reason and exit code 1, never a crash
         void CannotOpen(string why) => log.Error("could not open a window: " + why);
@@ -109,35 +135,32 @@ public static class DesktopGame
     public static ScreenRegistry GameScreens() => GameStart.Screens();
 
     private static int RunWindow(Options options, string folder, ILog log, StartupTimes phases,
-        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<Cached?> cacheWork)
+        Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<AtlasStart> cacheWork)
     {
         var prepared = fontWork.GetAwaiter().GetResult();
         using var fonts = FontSet.Upload(prepared, log);
         phases.Mark("fonts");
         // the atlas is keyed by the build and the font that writes its ranks
         var cacheKey = AtlasCache.Key(DesktopDevice.VersionOf(typeof(DesktopGame).Assembly), (prepared.Bold ?? prepared.Text)?.FileHash ?? []);
-        string cachePath = Path.Combine(folder, AtlasCache.FileName);
-        var cached = cacheWork.GetAwaiter().GetResult() is { } c && AtlasCache.Matches(c, cacheKey, cachePath, log) ? c : null;
-        phases.Mark("cache wait");
-        Task? cacheWrite = null;
-        CardAtlas atlas;
-        if (cached is not null) atlas = CardAtlas.FromPixels(AtlasNames.Images, cached.Pixels);
-        else
-        {
-            atlas = CardAtlas.Build(AtlasNames.Images, fonts.Bold, out var painted);
-            var (width, height) = (atlas.Layout.Width, atlas.Layout.Height);
-            cacheWrite = Task.Run(() => AtlasCache.Write(cachePath, cacheKey, width, height, painted, log));
-        }
+        var (atlas, cached) = cacheWork.GetAwaiter().GetResult();
         using var _ = atlas;
-        phases.Mark(cached is null ? "atlas painted" : "atlas from the cache");
-        if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));
+        var loader = new AtlasLoader(folder, cacheKey, fonts.Bold, cached, log);
+        atlas.LoadWhileDrawing = loader.LoadWhileDrawing;
+        phases.Mark("cache wait");
         try
         {
+            // only what the first screen draws is made before its first frame; the rest in the
+            // second frame, so a screen that draws it (opened by a click, frames later) finds it there
+            var later = FirstScreen(options, Lobby) == Lobby ? atlas.Sheets.Where(s => s.Later).ToList() : [];
+            loader.Load(atlas.Sheets.Except(later));
+            phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
+            if (later.Count > 0) Nen.MainQueue.Post(() => Nen.MainQueue.Post(() => loader.LoadLater(later)));
+            if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));
             return RunScreens(options, log, phases, dataWork, fonts, atlas);
         }
         finally
         {
-            cacheWrite?.Wait();
+            loader.WaitForWrites();
         }
     }
 
@@ -160,9 +183,7 @@ public static class DesktopGame
 
         Nen.Leaderboard = new LocalLeaderboard(Nen.Settings, log);
         // the ad services, the remote values and the first screen, as every start of the game has them
-        string first = GameStart.Start(host);
-        if (options.Screen is { } named) first = named;
-        else if (options.Gallery || options.GalleryPanel is not null) first = GalleryScreen.ScreenName;
+        string first = FirstScreen(options, GameStart.Start(host));
         log.Info(phases.Summary());
         return host.Run(first);
     }

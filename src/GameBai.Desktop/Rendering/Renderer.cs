@@ -152,7 +152,7 @@ public sealed class Renderer : IDisposable
         Use(BlendMode.AlphaPremultiply);
         var c = item.Colour;
         var tint = new Color((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
-        Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, tint);
+        Raylib.DrawTexturePro(entry.Texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, tint);
     }
 
     private unsafe void DrawLabel(in DrawItem item, CanvasFit box, Vector2 shake)

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using GameBai.Desktop.Rendering;
+using GameBai.Platform;
+using Raylib_cs;
+
+namespace GameBai.Desktop.Atlas;
+
+/// <summary>
+/// Makes the atlas sheets' textures on the window's thread: each from its cache file of an earlier
+/// start when that holds it under this build's key, else painted, its mip levels made on a worker
+/// and its cache file written on another (waited for by <see cref="WaitForWrites"/>).
+/// </summary>
+public sealed class AtlasLoader
+{
+    private readonly string folder;
+    private readonly byte[] key;
+    private readonly Font bold;
+    private readonly ILog log;
+    private readonly Dictionary<int, Task<Cached?>> cached;
+    private readonly List<Task> writes = [];
+    private readonly HashSet<int> postponed = [];
+
+    /// <param name="cached">each sheet's cache file being read, as <see cref="ReadCaches"/> started it</param>
+    public AtlasLoader(string folder, byte[] key, Font bold, IReadOnlyDictionary<int, Task<Cached?>> cached, ILog log)
+    {
+        this.folder = folder;
+        this.key = key;
+        this.bold = bold;
+        this.log = log;
+        this.cached = new Dictionary<int, Task<Cached?>>(cached);
+    }
+
+    /// <summary>How many sheets were painted rather than read from their cache.</summary>
+    public int Painted { get; private set; }
+
+    /// <summary>The cache file of sheet number <paramref name="sheet"/>.</summary>
+    public static string FileFor(int sheet) =>
+        sheet == 0 ? AtlasCache.FileName : "atlas-cache-" + sheet.ToString(CultureInfo.InvariantCulture) + ".bin";
+
+    private string PathOf(int sheet) => Path.Combine(folder, FileFor(sheet));
+
+    /// <summary>
+    /// Starts reading each sheet's cache file on a worker, checked whole; needs no window, so it
+    /// runs while the window opens.
+    /// </summary>
+    public static IReadOnlyDictionary<int, Task<Cached?>> ReadCaches(string folder, IReadOnlyList<AtlasSheet> sheets, ILog log) =>
+        sheets.ToDictionary(s => s.Number, s => Task.Run(() => AtlasCache.Read(Path.Combine(folder, FileFor(s.Number)), s.Layout.Width, s.Layout.Height, log)));
+
+    /// <summary>The sheet's pixels from its cache file when that holds them under this build's key; each file is used once.</summary>
+    private Cached? TakeCached(AtlasSheet sheet)
+    {
+        if (!cached.Remove(sheet.Number, out var reading)) return null;
+        var c = reading.GetAwaiter().GetResult();
+        return c is not null && AtlasCache.Matches(c, key, PathOf(sheet.Number), log) ? c : null;
+    }
+
+    /// <summary>Makes the textures of <paramref name="sheets"/> not made yet; outside a frame's drawing.</summary>
+    public void Load(IEnumerable<AtlasSheet> sheets)
+    {
+        var painted = new List<(AtlasSheet Sheet, byte[] Pixels, Task Mips)>();
+        foreach (var sheet in sheets)
+        {
+            if (sheet.IsLoaded) continue;
+            if (TakeCached(sheet) is { } c)
+            {
+                sheet.Upload(c.Pixels);
+                continue;
+            }
+            // the next sheet is painted while this one's mip levels are made
+            var pixels = sheet.Paint(bold);
+            var (w, h) = (sheet.Layout.Width, sheet.Layout.Height);
+            painted.Add((sheet, pixels, Task.Run(() => MipChain.Fill(pixels, w, h, AtlasSheet.Channels))));
+        }
+        foreach (var (sheet, pixels, mips) in painted)
+        {
+            mips.GetAwaiter().GetResult();
+            sheet.Upload(pixels);
+            Painted++;
+            string path = PathOf(sheet.Number);
+            var (w, h) = (sheet.Layout.Width, sheet.Layout.Height);
+            writes.Add(Task.Run(() => AtlasCache.Write(path, key, w, h, pixels, log)));
+        }
+    }
+
+    /// <summary>Makes <paramref name="sheets"/> now that the first frame is on screen, and says how long it took.</summary>
+    public void LoadLater(IReadOnlyList<AtlasSheet> sheets)
+    {
+        var clock = Stopwatch.StartNew();
+        int before = Painted;
+        Load(sheets);
+        string how = Painted > before ? "painted" : "from the cache";
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"atlas after the first frame: {string.Join(", ", sheets.Select(s => s.Name))} {how} {clock.Elapsed.TotalMilliseconds:0} ms"));
+    }
+
+    /// <summary>
+    /// For a sheet drawn before it was made. Its cached pixels are uploaded at once; painting it
+    /// would draw under the frame's clipping and blending, so that waits for the next frame's start.
+    /// </summary>
+    public bool LoadWhileDrawing(AtlasSheet sheet)
+    {
+        if (TakeCached(sheet) is { } c)
+        {
+            sheet.Upload(c.Pixels);
+            return true;
+        }
+        if (postponed.Add(sheet.Number))
+        {
+            log.Error("atlas " + sheet.Name + " drawn before it was painted; it is painted at the next frame");
+            Nen.MainQueue.Post(() => Load([sheet]));
+        }
+        return false;
+    }
+
+    /// <summary>Waits for the cache files being written.</summary>
+    public void WaitForWrites() => Task.WaitAll(writes);
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using GameBai.Desktop.Rendering;
+using GameBai.Presentation;
+using Raylib_cs;
+
+namespace GameBai.Desktop.Atlas;
+
+/// <summary>
+/// One texture of the atlas: some of its images packed by <see cref="AtlasLayout"/>, painted by
+/// <see cref="AtlasPainters"/> into a render texture (or read back from the cache of an earlier
+/// start, see <see cref="AtlasCache"/>), with its mip levels made on the CPU. Pixels are stored
+/// with premultiplied alpha, so translucent pieces and filtered edges blend without dark fringes;
+/// draw it with <see cref="BlendMode.AlphaPremultiply"/>. Rows are stored bottom-up, as the
+/// render texture painted them.
+/// </summary>
+public sealed class AtlasSheet : IDisposable
+{
+    public const int Channels = 4;
+
+    // glBlendFuncSeparate factors: colour over as usual, alpha accumulated, which leaves premultiplied pixels
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <param name="images">the images <paramref name="layout"/> places</param>
+    public AtlasSheet(int number, IReadOnlyList<AtlasImage> images, AtlasLayout layout, bool later)
+    {
+        Number = number;
+        Images = images;
+        Layout = layout;
+        Later = later;
+    }
+
+    /// <summary>The sheet's place among the atlas's sheets, which also names its cache file.</summary>
+    public int Number { get; }
+    public string Name => "sheet " + Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Whether the sheet holds only images the lobby never draws.</summary>
+    public bool Later { get; }
+    public IReadOnlyList<AtlasImage> Images { get; }
+    public AtlasLayout Layout { get; }
+
+    /// <summary>The uploaded texture; id 0 until <see cref="Upload"/>.</summary>
+    public Texture2D Texture { get; private set; }
+    public bool IsLoaded => Texture.Id != 0;
+
+    /// <summary>Bytes of the sheet's pixels, every mip level.</summary>
+    public long PixelBytes => MipChain.Size(Layout.Width, Layout.Height, Channels);
+
+    /// <summary>
+    /// Paints every image of the sheet and reads the picture back: level 0 filled, the other mip
+    /// levels left for <see cref="MipChain.Fill"/>. Needs an open window, outside a frame's drawing.
+    /// </summary>
+    public unsafe byte[] Paint(Font bold)
+    {
+        var target = Raylib.LoadRenderTexture(Layout.Width, Layout.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        foreach (var image in Images)
+        {
+            var slot = Layout.Slots[image.Name];
+            var (x, y, _, _) = slot.Inner;
+            var pen = new Pen(x, y, image.Width, image.Height, slot.Density);
+            // a loud placeholder: a name nobody drew shows up at once on screen
+            if (AtlasPainters.For(image.Name) is { } paint) paint(pen, bold);
+            else pen.Rect(0, 0, image.Width, image.Height, new Color(255, 0, 255, 255));
+        }
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        var painted = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        try
+        {
+            if (painted.Data is null || painted.Width != Layout.Width || painted.Height != Layout.Height || painted.Format != PixelFormat.UncompressedR8G8B8A8)
+                throw new InvalidOperationException("the painted atlas sheet " + Name + " could not be read back");
+            var pixels = new byte[PixelBytes];
+            new ReadOnlySpan<byte>(painted.Data, Layout.Width * Layout.Height * Channels).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(painted);
+        }
+    }
+
+    /// <summary>Makes the texture from every mip level's pixels (as <see cref="Paint"/> and <see cref="MipChain.Fill"/> leave them); needs an open window.</summary>
+    public unsafe void Upload(ReadOnlySpan<byte> pixels)
+    {
+        if (IsLoaded) throw new InvalidOperationException("the atlas sheet " + Name + " is uploaded already");
+        if (pixels.Length != PixelBytes) throw new ArgumentException("the pixels are not the sheet's size", nameof(pixels));
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data, Width = Layout.Width, Height = Layout.Height,
+                Mipmaps = MipChain.Levels(Layout.Width, Layout.Height), Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0) throw new InvalidOperationException("the atlas sheet " + Name + " could not be uploaded");
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Texture = texture;
+    }
+
+    /// <summary>How <paramref name="image"/> is drawn from this sheet (its texture not included).</summary>
+    public AtlasEntry Entry(AtlasImage image)
+    {
+        var s = Layout.Slots[image.Name];
+        var natural = new Vector2(image.Width, image.Height);
+        if (AtlasLayout.IsSolid(image.Name))
+        {
+            // one texel in from the painted edge, so filtering never reaches the transparent margin
+            var (ix, iy, iw, ih) = s.Inner;
+            return new AtlasEntry(new Rectangle(ix + 1, Layout.Height - iy - ih + 1, iw - 2, -(ih - 2)), Vector2.Zero, natural);
+        }
+        return new AtlasEntry(new Rectangle(s.X, Layout.Height - s.Y - s.Height, s.Width, -s.Height),
+            new Vector2(AtlasLayout.Margin / s.Density, AtlasLayout.Margin / s.Density), natural);
+    }
+
+    public void Dispose()
+    {
+        if (IsLoaded) Raylib.UnloadTexture(Texture);
+        Texture = default;
+    }
+}

@@ -1,14 +1,13 @@
-using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Rendering;
 
 /// <summary>
 /// The static layer's pixels: one render texture the window's size (made again when the window's
-/// size changes), copied into the window 1:1 with blending off and point sampling, so each window
-/// pixel gets exactly the texel drawn for it.
+/// size changes), copied into the window pixel for pixel.
 /// </summary>
-public sealed class LayerTexture : IDisposable
+public sealed partial class LayerTexture : IDisposable
 {
     private RenderTexture2D target;
     private bool made, failed;
@@ -43,17 +42,28 @@ public sealed class LayerTexture : IDisposable
 
     public static void End() => Raylib.EndTextureMode();
 
-    /// <summary>Copies the texture over the whole window; blending is on again afterwards.</summary>
+    // GL names for the framebuffer copy
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Copies the texture over the whole window: a framebuffer copy, with no shading, sampling or
+    /// blending, which software GL does at the speed of a memory copy. Rows need no turning: the
+    /// texture was drawn with the window's own projection, so its rows lie as the window's do.
+    /// </summary>
     public void CopyToWindow()
     {
         if (!made) return;
-        Rlgl.DrawRenderBatchActive(); // what was batched blends as it was asked to
-        Rlgl.DisableColorBlend();
-        // the texture's rows run bottom-up: read backwards
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.DrawRenderBatchActive(); // anything batched goes first, under the copy
+        Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
+
+    // raylib's own (in its C library), declared here with its arguments: the binding's declaration has none
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Text;
 using GameBai.Platform;
+using GameBai.Presentation;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Rendering;
@@ -174,6 +175,9 @@ public sealed class Renderer : IDisposable
     // blending off: an opaque image just replaces what lies under it, the cheapest fill there is
     private const BlendMode Opaque = (BlendMode)(-1);
 
+    /// <summary>Images painted fully opaque edge to edge (the dimming layer fills its rectangle too, but translucent).</summary>
+    public static bool IsOpaque(string image) => image is AtlasNames.Table or AtlasNames.Focus;
+
     private void Use(BlendMode mode)
     {
         if (mode == blend) return;
@@ -201,7 +205,7 @@ public sealed class Renderer : IDisposable
         float w = full.X * sx * box.Scale, h = full.Y * sy * box.Scale;
         var at = box.ToWindow(item.Position + shake);
         var c = item.Colour;
-        Use(c.A == 255 && AtlasLayout.IsSolid(item.Content) ? Opaque : BlendMode.AlphaPremultiply);
+        Use(c.A == 255 && IsOpaque(item.Content) ? Opaque : BlendMode.AlphaPremultiply);
         var tint = new Color((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
         Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, tint);
     }

@@ -45,7 +45,8 @@ public static class MeasureRoom52
     /// <summary>Throws the pile once the deal is done, then lands the last play every <see cref="Every"/> seconds.</summary>
     private sealed class Driver(PhongChoi room) : Component
     {
-        public const double Every = 0.6;
+        // as long as a landing card takes to turn straight (BanChoi.DanhMotCay), so one always is
+        public const double Every = 0.5;
         private const int Thrown = 12; // of each computer seat's 13; the 13th is the landing play
         private bool started;
 

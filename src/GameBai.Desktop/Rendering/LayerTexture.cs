@@ -26,7 +26,7 @@ public sealed partial class LayerTexture : IDisposable
         {
             Dispose();
             target = Raylib.LoadRenderTexture(width, height);
-            if (target.Id == 0 || target.Texture.Id == 0)
+            if (target.Id == 0 || target.Texture.Id == 0 || !Rlgl.FramebufferComplete(target.Id))
             {
                 // GL has no room for it: frames are drawn whole from now on, as without the layer
                 if (target.Id != 0 || target.Texture.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -62,7 +62,7 @@ public sealed partial class LayerTexture : IDisposable
     }
 
     // raylib's own (in its C library), declared here with its arguments: the binding's declaration has none
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()

@@ -46,9 +46,6 @@ public sealed class Renderer : IDisposable
     /// <summary>Set to 1, every frame is drawn whole (to check the static layer's pixels against).</summary>
     public const string DrawAllVariable = "GAMEBAI_DRAW_ALL";
 
-    /// <summary>Items the static layer holds at the moment (for tests and the log).</summary>
-    public int StillItems => layer.Baked;
-
     /// <summary>Draws <paramref name="items"/>; <paramref name="shake"/> moves the whole canvas (the vibration), in canvas units.</summary>
     public void Draw(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake)
     {

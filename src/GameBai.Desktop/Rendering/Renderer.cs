@@ -2,6 +2,7 @@ using System.Numerics;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Text;
 using GameBai.Platform;
+using GameBai.Presentation;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Rendering;
@@ -19,6 +20,9 @@ public sealed class Renderer : IDisposable
     private readonly HashSet<string> reported = [];
     private readonly ILog log;
     private readonly PictureTextures pictures = new();
+    private readonly StaticLayer layer = new();
+    private readonly LayerTexture stillTexture = new();
+    private int fontGeneration;
     private BlendMode blend;
     private Task<RasterFont?>? resizing;
     private readonly HashSet<int> failedSizes = [];
@@ -33,11 +37,46 @@ public sealed class Renderer : IDisposable
 
     public static readonly Color Bars = new(6, 20, 12, 255);
 
+    /// <summary>
+    /// Whether the items that stay still are kept in the static layer (see <see cref="StaticLayer"/>);
+    /// off, every item is drawn every frame. Both give the same pixels.
+    /// </summary>
+    public bool KeepsStillItems { get; init; } = Environment.GetEnvironmentVariable(DrawAllVariable) != "1";
+
+    /// <summary>Set to 1, every frame is drawn whole (to check the static layer's pixels against).</summary>
+    public const string DrawAllVariable = "GAMEBAI_DRAW_ALL";
+
     /// <summary>Draws <paramref name="items"/>; <paramref name="shake"/> moves the whole canvas (the vibration), in canvas units.</summary>
     public void Draw(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake)
     {
-        Raylib.ClearBackground(Bars);
-        if (box.Scale <= 0) return; // a window with no area (minimised)
+        if (box.Scale <= 0)
+        {
+            Raylib.ClearBackground(Bars); // a window with no area (minimised)
+            layer.Forget();
+            return;
+        }
+        var plan = KeepsStillItems ? layer.Next(items, new LayerSettings(box.WindowWidth, box.WindowHeight, shake, fontGeneration)) : default;
+        if (plan.Count > 0 && !plan.Reuse)
+        {
+            if (stillTexture.Begin(box.WindowWidth, box.WindowHeight))
+            {
+                DrawItems(items[..plan.Count], box, shake, clear: true);
+                LayerTexture.End();
+            }
+            else
+            {
+                layer.Forget();
+                plan = default;
+            }
+        }
+        if (plan.Count > 0) stillTexture.CopyToWindow();
+        if (plan.Count == 0 || plan.Count < items.Length) DrawItems(items[plan.Count..], box, shake, clear: plan.Count == 0);
+        pictures.EndFrame();
+    }
+
+    private void DrawItems(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake, bool clear)
+    {
+        if (clear) Raylib.ClearBackground(Bars);
         // nothing reaches the bars, not even a shaking table
         var topLeft = box.ToWindow(new Vector2(-Host.CanvasWidth / 2, Host.CanvasHeight / 2));
         Raylib.BeginScissorMode((int)MathF.Round(topLeft.X), (int)MathF.Round(topLeft.Y),
@@ -51,9 +90,9 @@ public sealed class Renderer : IDisposable
             else if (item.Kind == DrawKind.Sprite) DrawSprite(item, box, shake);
             else DrawLabel(item, box, shake);
         }
+        Use(BlendMode.Alpha);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
-        pictures.EndFrame();
     }
 
     /// <summary>
@@ -72,6 +111,7 @@ public sealed class Renderer : IDisposable
             {
                 fonts.ReplaceText(font);
                 layout.Clear();
+                fontGeneration++;
                 replaced = true;
                 log.Info($"text font made at {font.Size} px for the window's size");
             }
@@ -101,7 +141,11 @@ public sealed class Renderer : IDisposable
         lock (failedSizes) return failedSizes.Contains(size);
     }
 
-    public void Dispose() => pictures.Dispose();
+    public void Dispose()
+    {
+        pictures.Dispose();
+        stillTexture.Dispose();
+    }
 
     // a downloaded picture: straight (not premultiplied) alpha, scaled to the sprite's size
     private void DrawPicture(in DrawItem item, Picture picture, CanvasFit box, Vector2 shake)
@@ -125,11 +169,19 @@ public sealed class Renderer : IDisposable
         return (source, sx, sy);
     }
 
+    // blending off: an opaque image just replaces what lies under it, the cheapest fill there is
+    private const BlendMode Opaque = (BlendMode)(-1);
+
+    /// <summary>Images painted fully opaque edge to edge (the dimming layer fills its rectangle too, but translucent).</summary>
+    public static bool IsOpaque(string image) => image is AtlasNames.Table or AtlasNames.Focus;
+
     private void Use(BlendMode mode)
     {
         if (mode == blend) return;
-        Raylib.EndBlendMode();
-        Raylib.BeginBlendMode(mode);
+        Rlgl.DrawRenderBatchActive(); // what is batched is drawn in the state it was batched for
+        if (blend == Opaque) Rlgl.EnableColorBlend();
+        if (mode == Opaque) Rlgl.DisableColorBlend();
+        else Raylib.BeginBlendMode(mode);
         blend = mode;
     }
 
@@ -149,8 +201,8 @@ public sealed class Renderer : IDisposable
         var (source, sx, sy) = Mirrored(image, item.Scale);
         float w = full.X * sx * box.Scale, h = full.Y * sy * box.Scale;
         var at = box.ToWindow(item.Position + shake);
-        Use(BlendMode.AlphaPremultiply);
         var c = item.Colour;
+        Use(c.A == 255 && IsOpaque(item.Content) ? Opaque : BlendMode.AlphaPremultiply);
         var tint = new Color((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
         Raylib.DrawTexturePro(entry.Texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, tint);
     }

@@ -60,13 +60,19 @@ public sealed class DesktopSession : IDisposable
     public Game Start(params string[] args) => StartOn(Display, args);
 
     /// <summary>Starts the game with <paramref name="args"/> on another display.</summary>
-    public Game StartOn(string display, params string[] args)
+    public Game StartOn(string display, params string[] args) => StartOn(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the game with <paramref name="args"/> and these environment variables set.</summary>
+    public Game StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) => StartOn(Display, environment, args);
+
+    private Game StartOn(string display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment["LANG"] = "C.UTF-8";
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new Game(Process.Start(psi)!);
     }
 

@@ -23,7 +23,8 @@ public static class DesktopGame
     {
         var phases = new StartupTimes(StartupTimes.ProcessAge() * 1000);
         string folder = DataFolder.Resolve(options.DataDir);
-        using var log = new StreamLog(Console.Error, Path.Combine(folder, DataFolder.LogFileName));
+        // the log file is opened beside the start; its first lines wait for it in order
+        using var log = StreamLog.OpenInBackground(Console.Error, Path.Combine(folder, DataFolder.LogFileName));
         // opening the window is the longest step of the start: everything that needs no window
         // (the data, the fonts' rasterizing, the painted atlas kept from an earlier start) is done
         // on workers meanwhile; only what talks to GL stays on this thread

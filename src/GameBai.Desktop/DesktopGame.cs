@@ -31,6 +31,9 @@ public static class DesktopGame
         var dataWork = Task.Run(() => phases.Beside("data", () => InstallData(folder, options, log)));
         var fontWork = Task.Run(() => phases.Beside("fonts", () => FontSet.Prepare(FontFinder.ForThisMachine(), options.FontPath, GameCodepoints(), log)));
         var cacheWork = Task.Run(() => phases.Beside("atlas cache", () => CachedAtlas(folder, log)));
+        // the screens are found by a look through all the game's types: looked through here, the
+        // lobby's start after the window finds them loaded
+        _ = Task.Run(() => phases.Beside("screens", () => GameScreens().Names.Count()));
         try
         {
             phases.Mark("log");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 
 namespace GameBai.Desktop;
@@ -47,9 +48,15 @@ public sealed class StartupTimes
         return (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
     }
 
+    /// <summary>The line: the main thread's steps, the workers' steps, and what the JIT compiled on the calling thread (none with ReadyToRun or native code is the aim).</summary>
     public string Summary()
     {
         string main = line.ToString().TrimEnd(',');
-        lock (gate) return beside.Count == 0 ? main : main + "; beside the window: " + string.Join(", ", beside);
+        lock (gate)
+        {
+            if (beside.Count > 0) main += "; beside the window: " + string.Join(", ", beside);
+        }
+        return main + string.Create(CultureInfo.InvariantCulture,
+            $"; JIT on this thread: {JitInfo.GetCompiledMethodCount(currentThread: true)} methods, {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms");
     }
 }

@@ -21,7 +21,7 @@ public static class DesktopGame
 
     public static int Run(Options options)
     {
-        var phases = new StartupTimes(StartupTimes.ProcessAge() * 1000);
+        var phases = StartupTimes.FromProcessStart();
         string folder = DataFolder.Resolve(options.DataDir);
         // the log file is opened beside the start; its first lines wait for it in order
         using var log = StreamLog.OpenInBackground(Console.Error, Path.Combine(folder, DataFolder.LogFileName));

@@ -20,6 +20,7 @@ public sealed class StreamLog : ILog, IDisposable
     // entries logged while the file is still being opened, appended in order once it is
     private List<byte[]>? waiting;
     private Task? opening;
+    private UnhandledExceptionEventHandler? beforeCrash;
 
     public StreamLog(TextWriter console, string? filePath = null)
     {
@@ -43,8 +44,14 @@ public sealed class StreamLog : ILog, IDisposable
         var log = new StreamLog(console) { waiting = [] };
         log.opening = openAfter.ContinueWith(_ => log.Opened(OpenOrSay(filePath)), CancellationToken.None,
             TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
+        // a crash skips Dispose: the lines still waiting for the file reach it before the process ends
+        log.beforeCrash = (_, _) => log.FlushWaiting();
+        AppDomain.CurrentDomain.UnhandledException += log.beforeCrash;
         return log;
     }
+
+    /// <summary>Waits (a few seconds at most) until the file is open and the lines that waited for it are in it.</summary>
+    internal void FlushWaiting() => opening?.Wait(TimeSpan.FromSeconds(5));
 
     // on a worker nothing may leave the waiting lines behind: what the open throws becomes a line
     private static (Stream? File, string? Problem) OpenOrSay(string filePath)
@@ -150,6 +157,7 @@ public sealed class StreamLog : ILog, IDisposable
 
     public void Dispose()
     {
+        if (beforeCrash is not null) AppDomain.CurrentDomain.UnhandledException -= beforeCrash;
         opening?.Wait();
         file?.Dispose();
     }

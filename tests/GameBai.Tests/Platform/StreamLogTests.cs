@@ -129,6 +129,20 @@ public sealed partial class StreamLogTests : IDisposable
         Assert.Equal(["from an earlier run", "[info] one", "[error] two", "[info] three"], lines.Select(WithoutTime));
     }
 
+    [Fact]
+    public void A_crash_before_the_end_still_finds_the_waiting_lines_in_the_file()
+    {
+        var console = new StringWriter();
+        var open = new TaskCompletionSource();
+        using var log = StreamLog.OpenInBackground(console, LogPath, open.Task);
+        log.Info("before the crash");
+        open.SetResult();
+        // what the crash handler does, the log not disposed
+        log.FlushWaiting();
+
+        Assert.Equal(["[info] before the crash"], File.ReadAllLines(LogPath).Select(WithoutTime));
+    }
+
     [SkippableTheory, MemberData(nameof(NotPlainFiles))]
     public void A_log_opened_in_the_background_on_what_is_not_a_plain_file_never_writes_it(string kind)
     {

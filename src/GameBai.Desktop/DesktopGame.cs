@@ -21,15 +21,19 @@ public static class DesktopGame
 
     public static int Run(Options options)
     {
-        var phases = new StartupTimes(StartupTimes.ProcessAge() * 1000);
+        var phases = StartupTimes.FromProcessStart();
         string folder = DataFolder.Resolve(options.DataDir);
-        using var log = new StreamLog(Console.Error, Path.Combine(folder, DataFolder.LogFileName));
+        // the log file is opened beside the start; its first lines wait for it in order
+        using var log = StreamLog.OpenInBackground(Console.Error, Path.Combine(folder, DataFolder.LogFileName));
         // opening the window is the longest step of the start: everything that needs no window
         // (the data, the fonts' rasterizing, the painted atlas kept from an earlier start) is done
         // on workers meanwhile; only what talks to GL stays on this thread
         var dataWork = Task.Run(() => phases.Beside("data", () => InstallData(folder, options, log)));
         var fontWork = Task.Run(() => phases.Beside("fonts", () => FontSet.Prepare(FontFinder.ForThisMachine(), options.FontPath, GameCodepoints(), log)));
         var cacheWork = Task.Run(() => phases.Beside("atlas cache", () => CachedAtlas(folder, log)));
+        // the screens are found by a look through all the game's types: looked through here, the
+        // lobby's start after the window finds them loaded
+        _ = Task.Run(() => phases.Beside("screens", () => GameScreens().Names.Count()));
         try
         {
             phases.Mark("log");

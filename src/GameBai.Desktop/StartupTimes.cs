@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 
 namespace GameBai.Desktop;
@@ -15,13 +16,28 @@ public sealed class StartupTimes
     private readonly StringBuilder line = new("start-up:");
     private readonly List<string> beside = [];
     private readonly Lock gate = new();
+    private readonly DateTime? madeAt;
     private double last;
+
+    // the first look at the process loads and runs code for 15-20 ms: done once, on a worker
+    private static readonly Lazy<Task<DateTime>> ProcessStart = new(() => Task.Run(ReadProcessStart));
 
     /// <param name="sinceProcessStart">how long the process had run when this was made (the runtime's start)</param>
     public StartupTimes(double? sinceProcessStart = null)
     {
         if (sinceProcessStart is { } ms) line.Append(CultureInfo.InvariantCulture, $" runtime {ms:0} ms,");
     }
+
+    private StartupTimes(DateTime madeAt) => this.madeAt = madeAt;
+
+    /// <summary>
+    /// Times whose first step is the runtime's start: the process's age now, worked out when the
+    /// line is written, so this thread does not wait for the look at the process.
+    /// </summary>
+    public static StartupTimes FromProcessStart() => new(DateTime.UtcNow);
+
+    /// <summary>Begins the look at when the process started on a worker, for <see cref="ProcessAge"/> to find done.</summary>
+    public static void ReadProcessStartBeside() => _ = ProcessStart.Value;
 
     /// <summary>The main thread's step <paramref name="step"/> ends now.</summary>
     public void Mark(string step)
@@ -40,16 +56,33 @@ public sealed class StartupTimes
         return result;
     }
 
-    /// <summary>Seconds since the process started (the runtime's start included).</summary>
+    /// <summary>Seconds since the process started (the runtime's start included), up to this call.</summary>
     public static double ProcessAge()
     {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
+        DateTime now = DateTime.UtcNow;
+        return (now - ProcessStart.Value.GetAwaiter().GetResult()).TotalSeconds;
     }
 
+    private static DateTime ReadProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.StartTime.ToUniversalTime();
+    }
+
+    /// <summary>The line: the main thread's steps, the workers' steps, and what the JIT compiled on the calling thread (none with ReadyToRun or native code is the aim).</summary>
     public string Summary()
     {
         string main = line.ToString().TrimEnd(',');
-        lock (gate) return beside.Count == 0 ? main : main + "; beside the window: " + string.Join(", ", beside);
+        if (madeAt is { } made)
+        {
+            double runtime = (made - ProcessStart.Value.GetAwaiter().GetResult()).TotalMilliseconds;
+            main = main.Insert("start-up:".Length, string.Create(CultureInfo.InvariantCulture, $" runtime {runtime:0} ms,"));
+        }
+        lock (gate)
+        {
+            if (beside.Count > 0) main += "; beside the window: " + string.Join(", ", beside);
+        }
+        return main + string.Create(CultureInfo.InvariantCulture,
+            $"; JIT on this thread: {JitInfo.GetCompiledMethodCount(currentThread: true)} methods, {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms");
     }
 }

@@ -45,6 +45,17 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_names_the_screens_that_can_open_first(string help)
+    {
+        var (o, code, output, _) = Parse(help);
+        Assert.Equal((null, 0), (o, code));
+        Assert.Contains("BanChoi", output);
+        Assert.Contains("Gallery", output);
+    }
+
+    [Theory]
     [InlineData("--seed", "x")]
     [InlineData("--seed", "99999999999")]
     [InlineData("--seed")]

@@ -107,6 +107,87 @@ public sealed partial class StreamLogTests : IDisposable
         Assert.EndsWith("[info] hello" + Environment.NewLine, console.ToString(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Lines_logged_while_the_file_opens_in_the_background_land_in_it_in_order()
+    {
+        File.WriteAllText(LogPath, "from an earlier run\n");
+        var console = new StringWriter();
+        var open = new TaskCompletionSource();
+        using (var log = StreamLog.OpenInBackground(console, LogPath, open.Task))
+        {
+            log.Info("one");
+            log.Error("two");
+            // stderr does not wait for the file; the file is not touched yet
+            Assert.Equal("[info] one" + Environment.NewLine + "[error] two" + Environment.NewLine, console.ToString());
+            Assert.Equal(["from an earlier run"], File.ReadAllLines(LogPath));
+            open.SetResult();
+            log.Info("three");
+        }
+
+        var lines = File.ReadAllLines(LogPath);
+        Assert.All(lines[1..], l => Assert.Matches(Stamp(), l));
+        Assert.Equal(["from an earlier run", "[info] one", "[error] two", "[info] three"], lines.Select(WithoutTime));
+    }
+
+    [Fact]
+    public void A_crash_before_the_end_still_finds_the_waiting_lines_in_the_file()
+    {
+        var console = new StringWriter();
+        var open = new TaskCompletionSource();
+        using var log = StreamLog.OpenInBackground(console, LogPath, open.Task);
+        log.Info("before the crash");
+        open.SetResult();
+        // what the crash handler does, the log not disposed
+        log.FlushWaiting();
+
+        Assert.Equal(["[info] before the crash"], File.ReadAllLines(LogPath).Select(WithoutTime));
+    }
+
+    [SkippableTheory, MemberData(nameof(NotPlainFiles))]
+    public void A_log_opened_in_the_background_on_what_is_not_a_plain_file_never_writes_it(string kind)
+    {
+        string? target = null;
+        if (kind == "link to a file")
+        {
+            target = folder.File("precious");
+            File.WriteAllText(target, "keep me");
+            File.CreateSymbolicLink(LogPath, target);
+        }
+        else
+        {
+            HostileEntry.MakeOrSkip(kind, LogPath);
+        }
+        var console = new StringWriter();
+        var open = new TaskCompletionSource();
+
+        HostileEntry.Finishes(() =>
+        {
+            using var log = StreamLog.OpenInBackground(console, LogPath, open.Task);
+            log.Info("hello");
+            open.SetResult();
+        }, "opening the log");
+
+        var lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("[info] hello", lines[0]);
+        Assert.Contains("not a regular file", Assert.Single(lines[1..]));
+        if (target is not null) Assert.Equal("keep me", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void A_background_open_that_fails_in_any_way_keeps_stderr_and_holds_no_lines()
+    {
+        var console = new StringWriter();
+        var open = new TaskCompletionSource();
+        var log = StreamLog.OpenInBackground(console, folder.File("bad\0name.log"), open.Task);
+        log.Info("hello");
+        open.SetResult();
+        log.Dispose();
+
+        var lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("[info] hello", lines[0]);
+        Assert.Contains("cannot be opened", Assert.Single(lines[1..]));
+    }
+
     private static string Thrown()
     {
         try

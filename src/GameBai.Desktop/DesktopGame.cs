@@ -57,6 +57,8 @@ public static class DesktopGame
         Nen.Log = log;
         Nen.Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         var data = DataServices.Install(folder, log);
+        // every start stores the language in the lobby; a fresh folder's store is made here, not then
+        data.Prefs.OpenNow();
         Nen.Loc = JsonLoc.FromAssets();
         if (options.Language is { } lang)
         {

@@ -40,6 +40,19 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// Makes the file (and its folder) now rather than at the first write: the desktop start does
+    /// it on a worker, so opening SQLite for the first time never holds up the first frame.
+    /// Failures are handled as at a first write.
+    /// </summary>
+    public void OpenNow()
+    {
+        lock (gate)
+        {
+            if (db is null && memory is null) Open();
+        }
+    }
+
     /// <summary>True once no file could be used: values then live in memory until the game closes.</summary>
     public bool IsInMemory
     {

@@ -147,6 +147,28 @@ public sealed class SqlitePrefsTests : IDisposable
         Assert.Contains("in memory", error);
     }
 
+    [Fact]
+    public void Opening_now_makes_the_store_at_once_and_fails_as_a_first_write_would()
+    {
+        string dir = Path.Combine(folder.Path, "fresh", "gamebai");
+        using (var prefs = Open(dir))
+        {
+            prefs.OpenNow();
+            Assert.True(File.Exists(Path.Combine(dir, "prefs.db")));
+            prefs.OpenNow(); // a second call keeps the same store
+            prefs.SetInt("a", 1);
+        }
+        using (var again = Open(dir)) Assert.Equal(1, again.GetInt("a", 0));
+
+        File.WriteAllText(folder.File("plain"), "");
+        using var stuck = Open(Path.Combine(folder.File("plain"), "gamebai"));
+        stuck.OpenNow();
+        stuck.SetInt("a", 2);
+        Assert.True(stuck.IsInMemory);
+        Assert.Equal(2, stuck.GetInt("a", 0));
+        Assert.Single(log.Errors);
+    }
+
     [SkippableFact]
     public void A_store_in_a_folder_that_cannot_be_written_is_read_into_memory_for_the_run()
     {

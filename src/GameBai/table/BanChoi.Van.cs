@@ -68,6 +68,7 @@ public partial class BanChoi
             Nen.Log.Info("instant win: " + thang.Ten);
             rung();
             isKetThucVan = true;
+            haBaiChon();
             ktVan.thangTrang(listHetBai);
             anCacNut();
         }
@@ -102,6 +103,9 @@ public partial class BanChoi
         bang.ReportScore(Nen.Settings.LeaderboardRoundsWon,
             Nen.Prefs.GetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, HangSo.DEFAULT_VAN_THANG_NGUOI_CHOI), _ => { });
     }
+
+    /// <summary>A selection left over when the round ends is dropped, so the result shows the hand lying flat.</summary>
+    private void haBaiChon() => nguoiChoi.dsBaiTay.onClickHuyTatCa();
 
     /// <summary>The device vibrates when the stored option allows it.</summary>
     private static void rung()
@@ -138,6 +142,7 @@ public partial class BanChoi
         rung();
         btDanhNhanh.Shown = false;
         isKetThucVan = true;
+        haBaiChon();
         if (HamHeThong.isKovanDemLa()) ktVan.HetVanDemla();
         else ktVan.HetVanThuong();
         anCacNut();

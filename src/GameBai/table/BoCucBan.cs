@@ -18,6 +18,10 @@ public static class BoCucBan
     public static readonly Vector2 VI_TRI_VUA_DANH = new(0, 40), VI_TRI_DANH = new(0, 95);
     public const float Y_MAY_CANH = 110, Y_MAY_2 = 274, X_MAY_2 = -60;
 
+    /// <summary>The room's notice: where it sits and how wide its bar is.</summary>
+    public static readonly Vector2 VI_TRI_THONG_BAO = new(0, 148);
+    public const float RONG_THONG_BAO = 600;
+
     /// <summary>A seat's name above its frame, clear of the turn marker's ring (a dot below a letter would touch it).</summary>
     public const float Y_TEN = 72;
 
@@ -66,7 +70,8 @@ public static class BoCucBan
         hang.btnHuyCHon.Enabled = false;
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
-        ban.thongBao = ThongBao.Tao(root, new Vector2(0, 185));
+        // under the top seat's money label and clear of the side seats' hands, over the older plays only
+        ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
     }
 
     /// <summary>Side seats sit further in on wide screens, as the play room has it.</summary>

@@ -1,0 +1,56 @@
+using System.Numerics;
+using GameBai.Platform;
+using GameBai.Presentation;
+using GameBai.Screens;
+
+namespace GameBai.Tests.Screens;
+
+/// <summary>The room's notice sits where it hides none of the pieces a player reads while it shows.</summary>
+[Collection(StaticState.Name)]
+public class RoomNoticePlaceTests
+{
+    private readonly record struct Box(float Left, float Bottom, float Right, float Top)
+    {
+        public bool Meets(Box o) => Left < o.Right && o.Left < Right && Bottom < o.Top && o.Bottom < Top;
+    }
+
+    private static Box Of(Widget w, Vector2 size)
+    {
+        var m = w.WorldMatrix;
+        var a = Vector2.Transform(-size / 2, m);
+        var b = Vector2.Transform(size / 2, m);
+        return new Box(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    private static Box Of(Sprite s) => Of(s, s.Size);
+
+    // a centred one-line label, its width estimated from its characters
+    private static Box Of(Label l) => Of(l, new Vector2(l.Text.Length * Mau.RONG_CHU_SO * l.FontSize, l.FontSize));
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Vietnamese")]
+    public void The_leaving_notice_keeps_clear_of_the_top_seat_s_money_the_side_hands_and_the_play_on_the_table(string language)
+    {
+        var rig = RoomRig.Open(before: () => Nen.Loc.SetLanguage(language));
+        rig.Host.RunFor(1);
+        var room = rig.Room;
+        Assert.NotEmpty(room.may2.tienLable!.Text);
+        rig.PressBack();
+        var notice = room.thongBao;
+        Assert.True(notice.Node.IsShownInTree);
+        Assert.Contains('\n', XuongDong.Chia(notice.Msg.Text, notice.soChuDong)); // the longest room notice: two lines
+        var bar = Of(notice.Nen);
+
+        Assert.False(bar.Meets(Of(room.may2.tienLable)), "the notice covers May 2's money");
+        
+        foreach (var may in new[] { room.may1, room.may3 })
+        {
+            Assert.False(bar.Meets(Of(may.baiTayUp!)), $"the notice covers {may.Ten}'s hand");
+            Assert.False(bar.Meets(Of(may.tienLable!)), $"the notice covers {may.Ten}'s money");
+        }
+        // the latest play's cards, drawn at full size around the row's centre
+        float topOfPlay = room.dsVuaDanh.Node.WorldPosition.Y + MauBai.CAO / 2;
+        Assert.True(bar.Bottom >= topOfPlay, $"the notice reaches down to {bar.Bottom}, over the play on the table (top {topOfPlay})");
+    }
+}

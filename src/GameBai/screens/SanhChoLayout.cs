@@ -16,6 +16,8 @@ public sealed partial class SanhCho
     /// <summary>The chips' font size, and the room they have between the caption and the bar's right end.</summary>
     public const float CO_TIEN = 30, RONG_TIEN = 142;
 
+    public static readonly Vector2 VI_TRI_THONG_BAO = new(0, -296);
+
     private void TaoBoCuc()
     {
         var root = Root;
@@ -52,7 +54,8 @@ public sealed partial class SanhCho
         caiDat = Setting.Tao(root);
         huongDan = Guilde.Tao(root);
         popup = Popup.Tao(root);
-        thongBao = ThongBao.Tao(root, new Vector2(0, 125));
+        // at the foot of the screen, below any open panel, so a warning given over a panel hides none of it
+        thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO);
     }
 
     /// <summary>The captions in the current language.</summary>

@@ -5,9 +5,9 @@ using GameBai.Screens;
 
 namespace GameBai.Tests.Screens;
 
-/// <summary>The room's notice sits where it hides none of the pieces a player reads while it shows.</summary>
+/// <summary>The lobby's and the room's notices sit where they hide none of the pieces a player reads while they show.</summary>
 [Collection(StaticState.Name)]
-public class RoomNoticePlaceTests
+public class NoticePlaceTests
 {
     private readonly record struct Box(float Left, float Bottom, float Right, float Top)
     {
@@ -52,5 +52,33 @@ public class RoomNoticePlaceTests
         // the latest play's cards, drawn at full size around the row's centre
         float topOfPlay = room.dsVuaDanh.Node.WorldPosition.Y + MauBai.CAO / 2;
         Assert.True(bar.Bottom >= topOfPlay, $"the notice reaches down to {bar.Bottom}, over the play on the table (top {topOfPlay})");
+    }
+
+    [Theory]
+    [InlineData("FreeChip")]
+    [InlineData("ChonCuoc")]
+    [InlineData("Setting")]
+    [InlineData("Guilde")]
+    public void The_lobby_s_leaving_warning_given_over_an_open_panel_keeps_clear_of_it_and_of_the_lobby_s_buttons(string panel)
+    {
+        StaticState.Reset();
+        var (host, lobby) = Game.Start();
+        switch (panel)
+        {
+            case "FreeChip": lobby.onClickFreeChip(); break;
+            case "ChonCuoc": lobby.onClickPlayNow(); break;
+            case "Setting": lobby.onClickSetting(); break;
+            default: lobby.onClickHuongDan(); break;
+        }
+        var open = lobby.Root.Children.Single(n => n.Name == panel && n is not Button);
+        Assert.True(open.Shown);
+        host.PressKey(Key.Back);
+        host.Step(0.1);
+        Assert.True(lobby.thongBao.Node.IsShownInTree);
+
+        var bar = Of(lobby.thongBao.Nen);
+        Assert.False(bar.Meets(Of((Sprite)open.Find("Nen")!)), "the warning covers the open panel");
+        foreach (var nut in new[] { lobby.nutXoaDuLieu, lobby.nutThoat, lobby.nutFreeChip, lobby.nutChoiNgay })
+            Assert.False(bar.Meets(Of(nut.Anh)), $"the warning covers {nut.Nut.Name}");
     }
 }

@@ -25,6 +25,15 @@ public static class BoCucBan
     /// <summary>A seat's name above its frame, clear of the turn marker's ring (a dot below a letter would touch it).</summary>
     public const float Y_TEN = 72;
 
+    /// <summary>
+    /// A side seat's result anchor: far enough below the money label that the settlement's
+    /// half-size amount (30 above the anchor) keeps a gap to it, with the badge under the amount.
+    /// </summary>
+    public const float Y_KET_QUA_CANH = -130;
+
+    /// <summary>The human's frozen mark, clear above its name.</summary>
+    public const float Y_CONG_NGUOI = 110;
+
     /// <summary>The turn marker drawn larger than the frame, so its bright ring shows outside the frame's own gold one.</summary>
     public const float CO_DEN_LUOT = 1.12f;
 
@@ -95,7 +104,8 @@ public static class BoCucBan
         var node = root.Add(new Node("NguoiChoi") { Position = new Vector2(-560, -262) });
         var cho = node.AddComponent(new NguoiChoi { ID = 0, isMay = false, Ten = HangSo.NGUOI_CHOI, banChoi = ban });
         ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
-        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, 100), DoSauBan.NHAN);
+        // above the name, not on it
+        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, Y_CONG_NGUOI), DoSauBan.NHAN);
         cho.goCong.Shown = false;
         cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
 
@@ -123,7 +133,7 @@ public static class BoCucBan
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + (tren ? new Vector2(100, 0) : new Vector2(0, 75)), DoSauBan.NHAN + 5);
         cho.goCong.Shown = false;
         // badges and amounts below the money label (left of the frame for the top seat), clear of the cards
-        cho.ketQua = node.Add(new Node("ketQua") { Position = tren ? new Vector2(-150, 0) : new Vector2(0, -112) });
+        cho.ketQua = node.Add(new Node("ketQua") { Position = tren ? new Vector2(-150, 0) : new Vector2(0, Y_KET_QUA_CANH) });
 
         // the cards left in hand after the round, in a small row towards the middle
         var thoi = tren ? new Vector2(60, -130) : new Vector2(-235 * ra.X, -110);

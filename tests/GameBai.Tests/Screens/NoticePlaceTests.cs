@@ -1,4 +1,3 @@
-using System.Numerics;
 using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Screens;
@@ -9,24 +8,6 @@ namespace GameBai.Tests.Screens;
 [Collection(StaticState.Name)]
 public class NoticePlaceTests
 {
-    private readonly record struct Box(float Left, float Bottom, float Right, float Top)
-    {
-        public bool Meets(Box o) => Left < o.Right && o.Left < Right && Bottom < o.Top && o.Bottom < Top;
-    }
-
-    private static Box Of(Widget w, Vector2 size)
-    {
-        var m = w.WorldMatrix;
-        var a = Vector2.Transform(-size / 2, m);
-        var b = Vector2.Transform(size / 2, m);
-        return new Box(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-    }
-
-    private static Box Of(Sprite s) => Of(s, s.Size);
-
-    // a centred one-line label, its width estimated from its characters
-    private static Box Of(Label l) => Of(l, new Vector2(l.Text.Length * Mau.RONG_CHU_SO * l.FontSize, l.FontSize));
-
     [Theory]
     [InlineData("English")]
     [InlineData("Vietnamese")]
@@ -40,14 +21,14 @@ public class NoticePlaceTests
         var notice = room.thongBao;
         Assert.True(notice.Node.IsShownInTree);
         Assert.Contains('\n', XuongDong.Chia(notice.Msg.Text, notice.soChuDong)); // the longest room notice: two lines
-        var bar = Of(notice.Nen);
+        var bar = Box.Of(notice.Nen);
 
-        Assert.False(bar.Meets(Of(room.may2.tienLable)), "the notice covers May 2's money");
+        Assert.False(bar.Meets(Box.Of(room.may2.tienLable!)), "the notice covers May 2's money");
         
         foreach (var may in new[] { room.may1, room.may3 })
         {
-            Assert.False(bar.Meets(Of(may.baiTayUp!)), $"the notice covers {may.Ten}'s hand");
-            Assert.False(bar.Meets(Of(may.tienLable!)), $"the notice covers {may.Ten}'s money");
+            Assert.False(bar.Meets(Box.Of(may.baiTayUp!)), $"the notice covers {may.Ten}'s hand");
+            Assert.False(bar.Meets(Box.Of(may.tienLable!)), $"the notice covers {may.Ten}'s money");
         }
         // the latest play's cards, drawn at full size around the row's centre
         float topOfPlay = room.dsVuaDanh.Node.WorldPosition.Y + MauBai.CAO / 2;
@@ -76,9 +57,9 @@ public class NoticePlaceTests
         host.Step(0.1);
         Assert.True(lobby.thongBao.Node.IsShownInTree);
 
-        var bar = Of(lobby.thongBao.Nen);
-        Assert.False(bar.Meets(Of((Sprite)open.Find("Nen")!)), "the warning covers the open panel");
+        var bar = Box.Of(lobby.thongBao.Nen);
+        Assert.False(bar.Meets(Box.Of((Sprite)open.Find("Nen")!)), "the warning covers the open panel");
         foreach (var nut in new[] { lobby.nutXoaDuLieu, lobby.nutThoat, lobby.nutFreeChip, lobby.nutChoiNgay })
-            Assert.False(bar.Meets(Of(nut.Anh)), $"the warning covers {nut.Nut.Name}");
+            Assert.False(bar.Meets(Box.Of(nut.Anh)), $"the warning covers {nut.Nut.Name}");
     }
 }

@@ -6,7 +6,7 @@ namespace GameBai.Tests.Table;
 [Collection(StaticState.Name)]
 public class RoundEndHandTests
 {
-    private static readonly string[] Deal =
+    internal static readonly string[] Deal =
     [
         "3c,4c,5c,6c,7c,8c,9c,Tc,Jc,Qc,Ab,At,2b",
         "3b,4b,5b,6b,7b,8b,9b,Tb,Jb,Qb,Kr,Kc,2r",
@@ -24,21 +24,31 @@ public class RoundEndHandTests
         Assert.False(row.btnHuyCHon.Enabled);
     }
 
+    private const string S1 = "3b,4b,5b,6b,7b,8b,9b,Tb,Jb,Qb", S2 = "3t,4t,5t,6t,7t,8t,9t,Tt,Jt,Qt",
+        S3 = "3r,4r,5r,6r,7r,8r,9r,Tr,Jr,Qr", S0 = "3c,4c,5c,6c,7c,8c,9c,Tc,Jc,Qc";
+
+    /// <summary>Every seat plays its straight, May 2 goes out first; the human is left with its two.</summary>
+    internal static readonly string[] Opening =
+    [
+        "1:" + S1, "2:" + S2, "3:" + S3, "0:" + S0, "1:-", "2:-", "3:-",
+        "0:Ab,At", "1:-", "2:Ar,Ac", "3:-", "0:-", "2:2c", "3:-", "0:-", "1:-", "3:Kb,Kt", "0:-",
+    ];
+
+    /// <summary>The rest of that round: May 1 and May 3 go out, the human comes last.</summary>
+    internal static readonly string[] Finish = ["1:Kr,Kc", "3:-", "1:2r", "3:-", "0:-", "3:2t"];
+
     [Fact]
     public void A_card_still_raised_when_the_last_seats_finish_is_lowered_for_the_result()
     {
         var rig = TableRig.Open(Deal, leader: 1);
-        const string S1 = "3b,4b,5b,6b,7b,8b,9b,Tb,Jb,Qb", S2 = "3t,4t,5t,6t,7t,8t,9t,Tt,Jt,Qt",
-            S3 = "3r,4r,5r,6r,7r,8r,9r,Tr,Jr,Qr", S0 = "3c,4c,5c,6c,7c,8c,9c,Tc,Jc,Qc";
-        rig.Add("1:" + S1, "2:" + S2, "3:" + S3, "0:" + S0, "1:-", "2:-", "3:-",
-            "0:Ab,At", "1:-", "2:Ar,Ac", "3:-", "0:-", "2:2c", "3:-", "0:-", "1:-", "3:Kb,Kt", "0:-");
+        rig.Add(Opening);
         rig.RunScript();
 
         // the human, down to its two, picks it while the others finish the round
         var two = rig.Ban.nguoiChoi.dsBaiTay.listBai.Single();
         two.onClick();
         Assert.Equal(Bai.DO_NANG, two.matNgua.Position.Y);
-        rig.Add("1:Kr,Kc", "3:-", "1:2r", "3:-", "0:-", "3:2t");
+        rig.Add(Finish);
         rig.RunScript();
         rig.RunToEnd();
 

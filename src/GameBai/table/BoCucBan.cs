@@ -15,9 +15,9 @@ public static class BoCucBan
 {
     public static readonly Vector2 VI_TRI_NUT_TRAI = new(-168, -88), VI_TRI_NUT_PHAI = new(168, -88);
     /// <summary>Deal again and deselect, right of the hand: wide enough for "Deal again", clear of the hand's last card.</summary>
-    public const float X_NUT_CANH_TAY = 549, RONG_NUT_CANH_TAY = 132;
+    public const float X_NUT_BEN_TAY = 549, RONG_NUT_BEN_TAY = 132;
 
-    public static readonly Vector2 VI_TRI_BO_CHON = new(X_NUT_CANH_TAY, -175);
+    public static readonly Vector2 VI_TRI_BO_CHON = new(X_NUT_BEN_TAY, -175);
     public static readonly Vector2 VI_TRI_VUA_DANH = new(0, 40), VI_TRI_DANH = new(0, 95);
     public const float Y_MAY_CANH = 110, Y_MAY_2 = 274, X_MAY_2 = -60;
 
@@ -79,7 +79,7 @@ public static class BoCucBan
         var hang = ban.nguoiChoi.dsBaiTay;
         var huy = Mau.Nut(root, "btnHuyCHon", Nen.Loc.Text("PhongChoi_BoChon"), VI_TRI_BO_CHON,
             DoSauBan.NUT, hang.onClickHuyTatCa, AtlasNames.ButtonSmall);
-        huy.Anh.Size = huy.Nut.Size = new Vector2(RONG_NUT_CANH_TAY, 48);
+        huy.Anh.Size = huy.Nut.Size = new Vector2(RONG_NUT_BEN_TAY, 48);
         huy.Chu.FontSize = 22;
         hang.btnHuyCHon = huy.Nut;
         hang.btnHuyCHon.Enabled = false;

@@ -104,8 +104,16 @@ public partial class BanChoi
             Nen.Prefs.GetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, HangSo.DEFAULT_VAN_THANG_NGUOI_CHOI), _ => { });
     }
 
-    /// <summary>A selection left over when the round ends is dropped, so the result shows the hand lying flat.</summary>
-    private void haBaiChon() => nguoiChoi.dsBaiTay.onClickHuyTatCa();
+    /// <summary>
+    /// A selection left over when the round ends is dropped and the cards stop taking taps, so the
+    /// result shows the hand lying flat; the next deal builds the row afresh.
+    /// </summary>
+    private void haBaiChon()
+    {
+        var hang = nguoiChoi.dsBaiTay;
+        hang.onClickHuyTatCa();
+        foreach (var b in hang.listBai) b.enabledButton(false);
+    }
 
     /// <summary>The device vibrates when the stored option allows it.</summary>
     private static void rung()

@@ -57,6 +57,29 @@ public class RoundEndHandTests
     }
 
     [Fact]
+    public void A_tap_or_the_cursor_key_on_the_result_screen_raises_nothing_and_the_next_round_s_cards_take_taps()
+    {
+        var rig = TableRig.Open(Deal, leader: 1);
+        rig.Add(Opening);
+        rig.Add(Finish);
+        rig.RunScript();
+        rig.RunToEnd();
+        var row = rig.Ban.nguoiChoi.dsBaiTay;
+        rig.Host.Input.Tap(row.listBai[0].matNgua.WorldPosition);
+        rig.Host.Step(0);
+        row.MoveCursor(0);
+        Assert.False(row.ToggleCursorCard());
+        AssertFlat(rig);
+
+        rig.Ban.ktVan.Node.Shown = false;
+        rig.Ban.batDauChoi();
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.isChiaXong && row.listBai.Count == 13, 10));
+        rig.Host.Input.Tap(row.listBai[3].matNgua.WorldPosition);
+        rig.Host.Step(0);
+        Assert.True(row.listBai[3].Chon);
+    }
+
+    [Fact]
     public void A_card_picked_before_an_instant_win_is_lowered_for_the_result()
     {
         var rig = TableRig.Open(["", "2b,2t,2r,2c", "", ""], leader: 1);

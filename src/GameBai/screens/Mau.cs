@@ -51,6 +51,19 @@ public static class Mau
         return chan;
     }
 
+    /// <summary>How wide a digit of the game's font is, as a share of the font size (the widest letters of a money text are no wider).</summary>
+    public const float RONG_CHU_SO = 0.66f;
+
+    /// <summary>
+    /// The font size, at most <paramref name="coToiDa"/>, at which a money text fits
+    /// <paramref name="rong"/> canvas units: a long amount shrinks rather than running into its neighbours.
+    /// </summary>
+    public static float CoChuVua(string text, float coToiDa, float rong)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length == 0 ? coToiDa : Math.Min(coToiDa, rong / (text.Length * RONG_CHU_SO));
+    }
+
     public static readonly Colour MAU_TIEU_DE = new(255, 214, 90);
 
     /// <summary>A hidden panel centred on its parent: the tap-catching cover, the panel picture and a title.</summary>

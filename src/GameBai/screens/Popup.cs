@@ -24,6 +24,9 @@ public sealed class Popup : Component
     /// <summary>The width the message wraps at, inside the panel's frame.</summary>
     public const float RONG_CHU = 540f;
 
+    /// <summary>Both answer buttons' width: "Don't ask again" and "Không hỏi lại" need more than the pictures give.</summary>
+    public const float RONG_NUT = 236f;
+
     public Button btOk = null!;
     public Button btNo = null!;
 
@@ -37,6 +40,11 @@ public sealed class Popup : Component
         popup.lblMsg.Size = new Vector2(RONG_CHU, 0); // the renderer wraps at the words' real widths
         var ok = Mau.Nut(node, "Ok", "", new Vector2(-140, -140), d + 2, popup.yesClick);
         var no = Mau.Nut(node, "No", "", new Vector2(140, -140), d + 2, popup.noClick, AtlasNames.ButtonSmall);
+        foreach (var n in new[] { ok, no })
+        {
+            n.Anh.Size = n.Nut.Size = n.Anh.Size with { X = RONG_NUT };
+            n.Chu.FontSize = 24;
+        }
         (popup.btOk, popup.lblok, popup.btNo, popup.lblno) = (ok.Nut, ok.Chu, no.Nut, no.Chu);
         return node.AddComponent(popup);
     }

@@ -13,6 +13,11 @@ public sealed partial class SanhCho
 
     public static readonly Colour MAU_TIEN = new(255, 226, 120);
 
+    /// <summary>The chips' font size, and the room they have between the caption and the bar's right end.</summary>
+    public const float CO_TIEN = 30, RONG_TIEN = 142;
+
+    public static readonly Vector2 VI_TRI_THONG_BAO = new(0, -296);
+
     private void TaoBoCuc()
     {
         var root = Root;
@@ -20,11 +25,13 @@ public sealed partial class SanhCho
         lblTen = Mau.Chu(root, "Ten", "GameBai", new Vector2(0, 200), 96, 10, Mau.MAU_TIEU_DE);
 
         // the chips, top left
-        Mau.Anh(root, "The", AtlasNames.ChipBar, new Vector2(-490, 312), 5);
+        // a little longer than its picture, so a billion-sized amount keeps clear of the caption
+        var the = Mau.Anh(root, "The", AtlasNames.ChipBar, new Vector2(-470, 312), 5);
+        the.Size = the.Size with { X = 300 };
         Mau.Anh(root, "Chip", AtlasNames.Chip, new Vector2(-590, 312), 10);
         lblTieuDeTien = Mau.Chu(root, "TieuDeTien", "", new Vector2(-562, 312), 20, 10, new Colour(190, 206, 236));
         lblTieuDeTien.Align = TextAlign.Left;
-        lblTien = Mau.Chu(root, "Tien", "", new Vector2(-380, 312), 30, 10, MAU_TIEN);
+        lblTien = Mau.Chu(root, "Tien", "", new Vector2(-338, 312), CO_TIEN, 10, MAU_TIEN);
         lblTien.Align = TextAlign.Right;
 
         nutChoiNgay = Mau.Nut(root, "ChoiNgay", "", new Vector2(0, 30), 10, onClickPlayNow, AtlasNames.ButtonLarge);
@@ -47,7 +54,8 @@ public sealed partial class SanhCho
         caiDat = Setting.Tao(root);
         huongDan = Guilde.Tao(root);
         popup = Popup.Tao(root);
-        thongBao = ThongBao.Tao(root, new Vector2(0, 125));
+        // at the foot of the screen, below any open panel, so a warning given over a panel hides none of it
+        thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO);
     }
 
     /// <summary>The captions in the current language.</summary>
@@ -67,5 +75,9 @@ public sealed partial class SanhCho
     }
 
     /// <summary>The stored chips on the lobby's chip bar.</summary>
-    public void capNhatTien() => lblTien.Text = HamVeString.sTien(HamHeThong.tienNguoiChoi(), true);
+    public void capNhatTien()
+    {
+        lblTien.Text = HamVeString.sTien(HamHeThong.tienNguoiChoi(), true);
+        lblTien.FontSize = Mau.CoChuVua(lblTien.Text, CO_TIEN, RONG_TIEN);
+    }
 }

@@ -22,18 +22,28 @@ public sealed class ThongBao : Component
     /// <summary>The bar's height for one line, and what each further line adds.</summary>
     public const float CAO_NEN = 64f, CAO_DONG = 26f;
 
+    /// <summary>About how many characters fit on a line of this bar (fewer on a shorter bar).</summary>
+    public int soChuDong = SO_CHU_DONG;
+
     // the text as given, for a debug append
     private string noiDung = "";
 
-    /// <summary>A hidden notice near the top of <paramref name="parent"/>.</summary>
-    public static ThongBao Tao(Node parent, Vector2? position = null)
+    /// <summary>
+    /// A hidden notice near the top of <paramref name="parent"/>; <paramref name="rong"/> makes the
+    /// bar shorter than its picture where it must keep clear of pieces beside it.
+    /// </summary>
+    public static ThongBao Tao(Node parent, Vector2? position = null, float? rong = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.Add(new Node("ThongBao") { Position = position ?? new Vector2(0, 250), Shown = false });
         var nen = Mau.Anh(node, "Nen", AtlasNames.Notice, Vector2.Zero, Mau.DEPTH_THONG_BAO);
+        float rongAnh = nen.Size.X;
+        if (rong is { } r) nen.Size = nen.Size with { X = r };
         var msg = Mau.Chu(node, "Msg", "", Vector2.Zero, 22, Mau.DEPTH_THONG_BAO + 1);
         msg.Size = new Vector2(nen.Size.X - 40, 0); // the label wraps the text at the bar's width
-        return node.AddComponent(new ThongBao { Nen = nen, Msg = msg });
+        // the characters a line holds scale with the room the text has
+        int soChu = rong is null ? SO_CHU_DONG : (int)(SO_CHU_DONG * msg.Size.X / (rongAnh - 40));
+        return node.AddComponent(new ThongBao { Nen = nen, Msg = msg, soChuDong = soChu });
     }
 
     public void hienThongBao(string thongBao, float time)
@@ -48,7 +58,7 @@ public sealed class ThongBao : Component
         // the label holds the text as given (readers compare it with the looked-up text); it wraps when drawn
         Msg.Text = thongBao;
         // the bar grows with the lines, so two lines keep the margin one has
-        int dong = XuongDong.Chia(thongBao, SO_CHU_DONG).Count(c => c == '\n');
+        int dong = XuongDong.Chia(thongBao, soChuDong).Count(c => c == '\n');
         Nen.Size = new Vector2(Nen.Size.X, CAO_NEN + dong * CAO_DONG);
         CancelInvoke(nameof(anThongBao));
         Invoke(nameof(anThongBao), time);

@@ -14,6 +14,9 @@ public partial class BanChoi
 
     public const double TIEN_BAY_GIAY = 4.0;
 
+    /// <summary>The last part of a money label's flight, in which it fades out instead of vanishing at once.</summary>
+    public const double TIEN_MO_GIAY = 1.0;
+
     public void tinhTrat(TrangThaiDanh tt)
     {
         switch (tt.iKieuTrat)
@@ -83,6 +86,7 @@ public partial class BanChoi
         float y = cho == nguoiChoi ? TIEN_BAY_NGUOI : cho == may2 ? TIEN_BAY_MAY_2 : TIEN_BAY_MAY;
         var dich = neo.LocalPointFromWorld(new Vector2(node.WorldPosition.X, y * Host.CanvasHeight / 2));
         Host.Tweens.MoveTo(node, dich, TIEN_BAY_GIAY).SetOnEnd(() => xoaTien(node));
+        Host.Tweens.FadeTo(node, 0f, TIEN_MO_GIAY).SetDelay(TIEN_BAY_GIAY - TIEN_MO_GIAY);
     }
 
     public void xoaTien(Node nhan) => nhan.Destroy();

@@ -68,6 +68,7 @@ public partial class BanChoi
             Nen.Log.Info("instant win: " + thang.Ten);
             rung();
             isKetThucVan = true;
+            haBaiChon();
             ktVan.thangTrang(listHetBai);
             anCacNut();
         }
@@ -101,6 +102,17 @@ public partial class BanChoi
         if (nguoiChoi.Tien < TIEN_BANG_XEP_HANG) bang.ReportScore(Nen.Settings.LeaderboardChips, nguoiChoi.Tien, _ => { });
         bang.ReportScore(Nen.Settings.LeaderboardRoundsWon,
             Nen.Prefs.GetInt(HangSo.KEY_VAN_THANG_NGUOI_CHOI, HangSo.DEFAULT_VAN_THANG_NGUOI_CHOI), _ => { });
+    }
+
+    /// <summary>
+    /// A selection left over when the round ends is dropped and the cards stop taking taps, so the
+    /// result shows the hand lying flat; the next deal builds the row afresh.
+    /// </summary>
+    private void haBaiChon()
+    {
+        var hang = nguoiChoi.dsBaiTay;
+        hang.onClickHuyTatCa();
+        foreach (var b in hang.listBai) b.enabledButton(false);
     }
 
     /// <summary>The device vibrates when the stored option allows it.</summary>
@@ -138,6 +150,7 @@ public partial class BanChoi
         rung();
         btDanhNhanh.Shown = false;
         isKetThucVan = true;
+        haBaiChon();
         if (HamHeThong.isKovanDemLa()) ktVan.HetVanDemla();
         else ktVan.HetVanThuong();
         anCacNut();

@@ -14,12 +14,28 @@ namespace GameBai.Table;
 public static class BoCucBan
 {
     public static readonly Vector2 VI_TRI_NUT_TRAI = new(-168, -88), VI_TRI_NUT_PHAI = new(168, -88);
-    public static readonly Vector2 VI_TRI_BO_CHON = new(545, -175);
+    /// <summary>Deal again and deselect, right of the hand: wide enough for "Deal again", clear of the hand's last card.</summary>
+    public const float X_NUT_BEN_TAY = 549, RONG_NUT_BEN_TAY = 132;
+
+    public static readonly Vector2 VI_TRI_BO_CHON = new(X_NUT_BEN_TAY, -175);
     public static readonly Vector2 VI_TRI_VUA_DANH = new(0, 40), VI_TRI_DANH = new(0, 95);
     public const float Y_MAY_CANH = 110, Y_MAY_2 = 274, X_MAY_2 = -60;
 
+    /// <summary>The room's notice: where it sits and how wide its bar is.</summary>
+    public static readonly Vector2 VI_TRI_THONG_BAO = new(0, 148);
+    public const float RONG_THONG_BAO = 600;
+
     /// <summary>A seat's name above its frame, clear of the turn marker's ring (a dot below a letter would touch it).</summary>
     public const float Y_TEN = 72;
+
+    /// <summary>
+    /// A side seat's result anchor: far enough below the money label that the settlement's
+    /// half-size amount (30 above the anchor) keeps a gap to it, with the badge under the amount.
+    /// </summary>
+    public const float Y_KET_QUA_CANH = -130;
+
+    /// <summary>The human's frozen mark, clear above its name.</summary>
+    public const float Y_CONG_NGUOI = 110;
 
     /// <summary>The turn marker drawn larger than the frame, so its bright ring shows outside the frame's own gold one.</summary>
     public const float CO_DEN_LUOT = 1.12f;
@@ -61,12 +77,16 @@ public static class BoCucBan
             DoSauBan.NUT, ban.onClickDanhNhanh).Nut;
         // deselect-all sits right of the hand, off while nothing is selected
         var hang = ban.nguoiChoi.dsBaiTay;
-        hang.btnHuyCHon = Mau.Nut(root, "btnHuyCHon", Nen.Loc.Text("PhongChoi_BoChon"), VI_TRI_BO_CHON,
-            DoSauBan.NUT, hang.onClickHuyTatCa, AtlasNames.ButtonSmall).Nut;
+        var huy = Mau.Nut(root, "btnHuyCHon", Nen.Loc.Text("PhongChoi_BoChon"), VI_TRI_BO_CHON,
+            DoSauBan.NUT, hang.onClickHuyTatCa, AtlasNames.ButtonSmall);
+        huy.Anh.Size = huy.Nut.Size = new Vector2(RONG_NUT_BEN_TAY, 48);
+        huy.Chu.FontSize = 22;
+        hang.btnHuyCHon = huy.Nut;
         hang.btnHuyCHon.Enabled = false;
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
-        ban.thongBao = ThongBao.Tao(root, new Vector2(0, 185));
+        // under the top seat's money label and clear of the side seats' hands, over the older plays only
+        ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
     }
 
     /// <summary>Side seats sit further in on wide screens, as the play room has it.</summary>
@@ -90,7 +110,8 @@ public static class BoCucBan
         var node = root.Add(new Node("NguoiChoi") { Position = new Vector2(-560, -262) });
         var cho = node.AddComponent(new NguoiChoi { ID = 0, isMay = false, Ten = HangSo.NGUOI_CHOI, banChoi = ban });
         ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
-        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, 100), DoSauBan.NHAN);
+        // above the name, not on it
+        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, Y_CONG_NGUOI), DoSauBan.NHAN);
         cho.goCong.Shown = false;
         cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
 
@@ -118,7 +139,7 @@ public static class BoCucBan
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + (tren ? new Vector2(100, 0) : new Vector2(0, 75)), DoSauBan.NHAN + 5);
         cho.goCong.Shown = false;
         // badges and amounts below the money label (left of the frame for the top seat), clear of the cards
-        cho.ketQua = node.Add(new Node("ketQua") { Position = tren ? new Vector2(-150, 0) : new Vector2(0, -112) });
+        cho.ketQua = node.Add(new Node("ketQua") { Position = tren ? new Vector2(-150, 0) : new Vector2(0, Y_KET_QUA_CANH) });
 
         // the cards left in hand after the round, in a small row towards the middle
         var thoi = tren ? new Vector2(60, -130) : new Vector2(-235 * ra.X, -110);

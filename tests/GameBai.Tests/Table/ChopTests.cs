@@ -35,6 +35,25 @@ public class ChopTests
     }
 
     [Fact]
+    public void A_chop_s_money_labels_float_at_full_strength_then_fade_out_before_they_go()
+    {
+        var rig = TableRig.Open(["", "2b", "3b,3t,4b,4t,5b,5t", ""], leader: 1);
+        rig.Add("1:2b", "2:3b,3t,4b,4t,5b,5t", "3:-", "0:-", "1:-");
+        rig.RunScript();
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.iDiemTrat == 0, 10));
+        var gain = rig.Ban.may2.ketQua!.Find("CongTien")!;
+        float startY = gain.WorldPosition.Y;
+
+        rig.Host.RunFor(BanChoi.TIEN_BAY_GIAY - BanChoi.TIEN_MO_GIAY - 0.1);
+        Assert.Equal(1f, gain.Alpha);
+        Assert.True(gain.WorldPosition.Y > startY, "the label floats up");
+        rig.Host.RunFor(BanChoi.TIEN_MO_GIAY * 0.8);
+        Assert.InRange(gain.Alpha, 0f, 0.5f);
+        rig.Host.RunFor(0.4);
+        Assert.True(gain.IsDestroyed);
+    }
+
+    [Fact]
     public void A_payer_short_of_chips_ends_at_0_and_the_chopper_still_gets_the_full_amount()
     {
         var rig = TableRig.Open(["", "2b", "3b,3t,4b,4t,5b,5t", ""], leader: 1);

@@ -1,0 +1,65 @@
+using GameBai.Platform;
+using GameBai.Presentation;
+using GameBai.Screens;
+
+namespace GameBai.Tests.Screens;
+
+/// <summary>The lobby's and the room's notices sit where they hide none of the pieces a player reads while they show.</summary>
+[Collection(StaticState.Name)]
+public class NoticePlaceTests
+{
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Vietnamese")]
+    public void The_leaving_notice_keeps_clear_of_the_top_seat_s_money_the_side_hands_and_the_play_on_the_table(string language)
+    {
+        var rig = RoomRig.Open(before: () => Nen.Loc.SetLanguage(language));
+        rig.Host.RunFor(1);
+        var room = rig.Room;
+        Assert.NotEmpty(room.may2.tienLable!.Text);
+        rig.PressBack();
+        var notice = room.thongBao;
+        Assert.True(notice.Node.IsShownInTree);
+        Assert.Contains('\n', XuongDong.Chia(notice.Msg.Text, notice.soChuDong)); // the longest room notice: two lines
+        var bar = Box.Of(notice.Nen);
+
+        Assert.False(bar.Meets(Box.Of(room.may2.tienLable!)), "the notice covers May 2's money");
+        
+        foreach (var may in new[] { room.may1, room.may3 })
+        {
+            Assert.False(bar.Meets(Box.Of(may.baiTayUp!)), $"the notice covers {may.Ten}'s hand");
+            Assert.False(bar.Meets(Box.Of(may.tienLable!)), $"the notice covers {may.Ten}'s money");
+        }
+        // the latest play's cards, drawn at full size around the row's centre
+        float topOfPlay = room.dsVuaDanh.Node.WorldPosition.Y + MauBai.CAO / 2;
+        Assert.True(bar.Bottom >= topOfPlay, $"the notice reaches down to {bar.Bottom}, over the play on the table (top {topOfPlay})");
+    }
+
+    [Theory]
+    [InlineData("FreeChip")]
+    [InlineData("ChonCuoc")]
+    [InlineData("Setting")]
+    [InlineData("Guilde")]
+    public void The_lobby_s_leaving_warning_given_over_an_open_panel_keeps_clear_of_it_and_of_the_lobby_s_buttons(string panel)
+    {
+        StaticState.Reset();
+        var (host, lobby) = Game.Start();
+        switch (panel)
+        {
+            case "FreeChip": lobby.onClickFreeChip(); break;
+            case "ChonCuoc": lobby.onClickPlayNow(); break;
+            case "Setting": lobby.onClickSetting(); break;
+            default: lobby.onClickHuongDan(); break;
+        }
+        var open = lobby.Root.Children.Single(n => n.Name == panel && n is not Button);
+        Assert.True(open.Shown);
+        host.PressKey(Key.Back);
+        host.Step(0.1);
+        Assert.True(lobby.thongBao.Node.IsShownInTree);
+
+        var bar = Box.Of(lobby.thongBao.Nen);
+        Assert.False(bar.Meets(Box.Of((Sprite)open.Find("Nen")!)), "the warning covers the open panel");
+        foreach (var nut in new[] { lobby.nutXoaDuLieu, lobby.nutThoat, lobby.nutFreeChip, lobby.nutChoiNgay })
+            Assert.False(bar.Meets(Box.Of(nut.Anh)), $"the warning covers {nut.Nut.Name}");
+    }
+}

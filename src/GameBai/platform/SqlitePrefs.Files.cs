@@ -62,10 +62,12 @@ public sealed partial class SqlitePrefs
             Exec(connection, $"PRAGMA busy_timeout = {BusyTimeoutMs}");
             string check = Scalar(connection, "PRAGMA quick_check") as string ?? "";
             if (check != "ok") return (Outcome.Broken, $"damaged: {check}");
-            string? prefs = Scalar(connection, "SELECT type FROM sqlite_master WHERE name = 'prefs'") as string;
+            // one statement, so one look at the file: another copy of the game making the store at this
+            // very moment is seen before its table (an empty file) or after it, never in between
+            var (prefs, others) = Schema(connection);
             if (prefs is not (null or "table")) return (Outcome.Broken, $"some other program's database: prefs is a {prefs}");
             // our table would be added to it and its journal mode changed
-            if (prefs is null && Scalar(connection, "SELECT count(*) FROM sqlite_master") is long others && others > 0)
+            if (prefs is null && others > 0)
                 return (Outcome.Broken, $"some other program's database: {others} tables or indexes and no prefs table");
             if (prefs is not null)
             {
@@ -233,6 +235,16 @@ public sealed partial class SqlitePrefs
     {
         using var command = Command(connection, sql);
         return command.ExecuteNonQuery();
+    }
+
+    // what stands under the name prefs, and how many entries the schema has in all
+    private static (string? Prefs, long Entries) Schema(SqliteConnection connection)
+    {
+        using var command = Command(connection,
+            "SELECT (SELECT type FROM sqlite_master WHERE name = 'prefs'), (SELECT count(*) FROM sqlite_master)");
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.IsDBNull(0) ? null : reader.GetString(0), reader.GetInt64(1));
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

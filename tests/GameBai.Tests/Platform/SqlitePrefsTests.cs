@@ -73,6 +73,29 @@ public sealed class SqlitePrefsTests : IDisposable
     }
 
     [Fact]
+    public void Two_copies_making_a_fresh_store_at_the_same_moment_both_use_it()
+    {
+        // the second copy may look at the file while the first is making its table
+        for (int round = 0; round < 60; round++)
+        {
+            string dir = Path.Combine(folder.Path, "r" + round);
+            using var start = new Barrier(2);
+            var copies = Enumerable.Range(0, 2).Select(n => Task.Run(() =>
+            {
+                using var prefs = Open(dir);
+                start.SignalAndWait();
+                prefs.OpenNow();
+                prefs.SetInt("copy" + n, n);
+            })).ToArray();
+            Task.WaitAll(copies);
+            Assert.True(log.Errors.Count == 0, $"round {round}: {string.Join(Environment.NewLine, log.Errors)}");
+            Assert.Single(Directory.GetFiles(dir, "prefs.db*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+            using var after = Open(dir);
+            Assert.Equal((0, 1), (after.GetInt("copy0", -1), after.GetInt("copy1", -1)));
+        }
+    }
+
+    [Fact]
     public void A_killed_game_loses_no_committed_write()
     {
         // the store is never closed: what its files hold right now is all a killed process leaves behind

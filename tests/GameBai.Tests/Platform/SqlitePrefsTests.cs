@@ -73,7 +73,7 @@ public sealed class SqlitePrefsTests : IDisposable
     }
 
     [Fact]
-    public void Two_copies_making_a_fresh_store_at_the_same_moment_both_use_it()
+    public async Task Two_copies_making_a_fresh_store_at_the_same_moment_both_use_it()
     {
         // the second copy may look at the file while the first is making its table
         for (int round = 0; round < 60; round++)
@@ -87,7 +87,7 @@ public sealed class SqlitePrefsTests : IDisposable
                 prefs.OpenNow();
                 prefs.SetInt("copy" + n, n);
             })).ToArray();
-            Task.WaitAll(copies);
+            await Task.WhenAll(copies);
             Assert.True(log.Errors.Count == 0, $"round {round}: {string.Join(Environment.NewLine, log.Errors)}");
             Assert.Single(Directory.GetFiles(dir, "prefs.db*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
             using var after = Open(dir);

@@ -162,7 +162,7 @@ public static class DesktopGame
             phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
             if (later.Count > 0) Nen.MainQueue.Post(() => Nen.MainQueue.Post(() => loader.LoadLater(later)));
             if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));
-            return RunScreens(options, log, phases, dataWork, fonts, atlas);
+            return RunScreens(options, log, phases, dataWork, fonts, atlas, loader);
         }
         finally
         {
@@ -170,7 +170,7 @@ public static class DesktopGame
         }
     }
 
-    private static int RunScreens(Options options, ILog log, StartupTimes phases, Task<DataServices> dataWork, FontSet fonts, CardAtlas atlas)
+    private static int RunScreens(Options options, ILog log, StartupTimes phases, Task<DataServices> dataWork, FontSet fonts, CardAtlas atlas, AtlasLoader loader)
     {
         dataWork.GetAwaiter().GetResult();
         phases.Mark("data");
@@ -184,6 +184,8 @@ public static class DesktopGame
         var host = new RaylibHost(screens, renderer, log)
         {
             Screenshot = options.ScreenshotPath is { } path ? (path, options.ScreenshotAfter ?? 0) : null,
+            // a shot taken early shows the final atlas textures, as every later frame does
+            BeforeScreenshot = loader.Finish,
         };
         Nen.Device = new DesktopDevice(host.Shake, host.RequestQuit, UrlOpener.ForThisMachine(), log);
 

@@ -56,7 +56,7 @@ public sealed class AtlasSheet : IDisposable
     public void Paint(Font bold)
     {
         if (IsLoaded) throw new InvalidOperationException("the atlas sheet " + Name + " is made already");
-        var target = Raylib.LoadRenderTexture(Layout.Width, Layout.Height);
+        var target = LoadColourTarget(Layout.Width, Layout.Height);
         if (target.Texture.Id == 0) throw new InvalidOperationException("the atlas sheet " + Name + " could not be painted");
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -79,6 +79,29 @@ public sealed class AtlasSheet : IDisposable
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         painted = target;
         Texture = target.Texture;
+    }
+
+    /// <summary>
+    /// A render texture of a colour texture alone: 2D painting tests no depth, and a depth buffer
+    /// of the sheet's size costs software GL as much to make and clear as the colour.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete && framebuffer != 0 && colour != 0) return target;
+        if (framebuffer != 0) Raylib.UnloadRenderTexture(target);
+        else if (colour != 0) Rlgl.UnloadTexture(colour);
+        return default;
     }
 
     /// <summary>Whether the sheet is drawn from its painted render texture, the final texture not uploaded yet.</summary>

@@ -89,9 +89,12 @@ public sealed class AtlasLoader
     private void ReadBack()
     {
         var queue = Nen.MainQueue;
+        var clock = Stopwatch.StartNew();
+        var names = new List<string>();
         foreach (var sheet in toReadBack)
         {
             if (!sheet.IsPainted) continue;
+            names.Add(sheet.Name);
             var pixels = sheet.ReadBack();
             var (w, h) = (sheet.Layout.Width, sheet.Layout.Height);
             string path = PathOf(sheet.Number);
@@ -104,6 +107,8 @@ public sealed class AtlasLoader
             pending.Add((sheet, pixels, mips));
         }
         toReadBack.Clear();
+        if (names.Count > 0)
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"atlas read back: {string.Join(", ", names)} {clock.Elapsed.TotalMilliseconds:0} ms"));
     }
 
     /// <summary>Uploads the final textures of the painted sheets whose mip levels are ready; on the window's thread.</summary>

@@ -87,7 +87,7 @@ public static class DesktopGame
 
     /// <summary>
     /// Atlas images the lobby never draws, in the groups that share sheets: the table, and
-    /// everything of a card. Their sheets are made in the second frame, once the lobby is on screen.
+    /// everything of a card. Their sheets are made a frame or two later, once the lobby is on screen.
     /// </summary>
     public static readonly IReadOnlyList<IReadOnlySet<string>> NotInTheLobby =
         [new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table }, CardImages()];
@@ -156,13 +156,14 @@ public static class DesktopGame
         try
         {
             // only what the first screen draws is made before its first frame; the rest in the
-            // second frame, so a screen that draws it (opened by a click, frames later) finds it there
+            // second frame, so a screen that draws it (opened by a click, frames later) finds it
+            // there; in the third on a first start, whose second frame reads the painted sheets back
             var later = FirstScreen(options, Lobby) == Lobby ? atlas.Sheets.Where(s => s.Later).ToList() : [];
             loader.Load(atlas.Sheets.Except(later));
             phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
-            if (later.Count > 0) Nen.MainQueue.Post(() => Nen.MainQueue.Post(() => loader.LoadLater(later)));
+            if (later.Count > 0) AtFrame(loader.Painted > 0 ? 3 : 2, () => loader.LoadLater(later));
             if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));
-            return RunScreens(options, log, phases, dataWork, fonts, atlas);
+            return RunScreens(options, log, phases, dataWork, fonts, atlas, loader);
         }
         finally
         {
@@ -170,7 +171,14 @@ public static class DesktopGame
         }
     }
 
-    private static int RunScreens(Options options, ILog log, StartupTimes phases, Task<DataServices> dataWork, FontSet fonts, CardAtlas atlas)
+    /// <summary>Runs <paramref name="work"/> at the start of frame <paramref name="frame"/> (1 is the first), through the queue the host drains then.</summary>
+    private static void AtFrame(int frame, Action work)
+    {
+        if (frame <= 1) Nen.MainQueue.Post(work);
+        else Nen.MainQueue.Post(() => AtFrame(frame - 1, work));
+    }
+
+    private static int RunScreens(Options options, ILog log, StartupTimes phases, Task<DataServices> dataWork, FontSet fonts, CardAtlas atlas, AtlasLoader loader)
     {
         dataWork.GetAwaiter().GetResult();
         phases.Mark("data");
@@ -184,6 +192,8 @@ public static class DesktopGame
         var host = new RaylibHost(screens, renderer, log)
         {
             Screenshot = options.ScreenshotPath is { } path ? (path, options.ScreenshotAfter ?? 0) : null,
+            // a shot taken early shows the final atlas textures, as every later frame does
+            BeforeScreenshot = loader.Finish,
         };
         Nen.Device = new DesktopDevice(host.Shake, host.RequestQuit, UrlOpener.ForThisMachine(), log);
 

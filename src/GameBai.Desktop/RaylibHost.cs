@@ -58,6 +58,9 @@ public sealed class RaylibHost : Host
     /// <summary>Where the screenshot goes and how long after the first frame; null for a normal run.</summary>
     public (string Path, double After)? Screenshot { get; init; }
 
+    /// <summary>Run before the screenshot's frame is drawn: brings what the first frames drew in a quicker form.</summary>
+    public Action? BeforeScreenshot { get; init; }
+
     /// <summary>Seconds from the process start to the first picture on screen; set after it.</summary>
     public double? FirstFrameSeconds { get; private set; }
 
@@ -95,6 +98,7 @@ public sealed class RaylibHost : Host
             bool draw = FirstFrameSeconds is null || frameStart - lastChange < IdleAfter || frameStart - lastDraw >= IdleRedraw || screenshotDue || resized;
             lastPicture = picture;
 
+            if (screenshotDue) BeforeScreenshot?.Invoke();
             if (draw)
             {
                 Raylib.BeginDrawing();

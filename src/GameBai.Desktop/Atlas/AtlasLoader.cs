@@ -8,8 +8,9 @@ namespace GameBai.Desktop.Atlas;
 
 /// <summary>
 /// Makes the atlas sheets' textures on the window's thread: each from its cache file of an earlier
-/// start when that holds it under this build's key, else painted, its mip levels made on a worker
-/// and its cache file written on another (waited for by <see cref="WaitForWrites"/>).
+/// start when that holds it under this build's key, else painted and drawn from the render texture
+/// until its mip levels, made on a worker, are uploaded, and its cache file written (waited for by
+/// <see cref="WaitForWrites"/>).
 /// </summary>
 public sealed class AtlasLoader
 {
@@ -20,6 +21,9 @@ public sealed class AtlasLoader
     private readonly Dictionary<int, Task<Cached?>> cached;
     private readonly List<Task> writes = [];
     private readonly HashSet<int> postponed = [];
+    // painted sheets drawn from their render textures: waiting for the read back, then for their mip levels
+    private readonly List<AtlasSheet> toReadBack = [];
+    private readonly List<(AtlasSheet Sheet, byte[] Pixels, Task Mips)> pending = [];
 
     /// <param name="cached">each sheet's cache file being read, as <see cref="ReadCaches"/> started it</param>
     public AtlasLoader(string folder, byte[] key, Font bold, IReadOnlyDictionary<int, Task<Cached?>> cached, ILog log)
@@ -55,10 +59,15 @@ public sealed class AtlasLoader
         return c is not null && AtlasCache.Matches(c, key, PathOf(sheet.Number), log) ? c : null;
     }
 
-    /// <summary>Makes the textures of <paramref name="sheets"/> not made yet; outside a frame's drawing.</summary>
+    /// <summary>
+    /// Makes the textures of <paramref name="sheets"/> not made yet; outside a frame's drawing. A
+    /// painted sheet is drawn from its render texture at once; its picture is read back once the
+    /// next frame is drawn (GL has finished painting it by then), its mip levels made on a worker
+    /// and its final texture uploaded at the start of the frame after they are ready.
+    /// </summary>
     public void Load(IEnumerable<AtlasSheet> sheets)
     {
-        var painted = new List<(AtlasSheet Sheet, byte[] Pixels, Task Mips)>();
+        var painted = new List<AtlasSheet>();
         foreach (var sheet in sheets)
         {
             if (sheet.IsLoaded) continue;
@@ -67,20 +76,64 @@ public sealed class AtlasLoader
                 sheet.Upload(c.Pixels);
                 continue;
             }
-            // the next sheet is painted while this one's mip levels are made
-            var pixels = sheet.Paint(bold);
-            var (w, h) = (sheet.Layout.Width, sheet.Layout.Height);
-            painted.Add((sheet, pixels, Task.Run(() => MipChain.Fill(pixels, w, h, AtlasSheet.Channels))));
-        }
-        foreach (var (sheet, pixels, mips) in painted)
-        {
-            mips.GetAwaiter().GetResult();
-            sheet.Upload(pixels);
+            sheet.Paint(bold);
             Painted++;
-            string path = PathOf(sheet.Number);
-            var (w, h) = (sheet.Layout.Width, sheet.Layout.Height);
-            writes.Add(Task.Run(() => AtlasCache.Write(path, key, w, h, pixels, log)));
+            painted.Add(sheet);
         }
+        if (painted.Count == 0) return;
+        // one read back for all the sheets painted before the next frame, once that is drawn
+        if (toReadBack.Count == 0) Nen.MainQueue.Post(() => Nen.MainQueue.Post(ReadBack));
+        toReadBack.AddRange(painted);
+    }
+
+    private void ReadBack()
+    {
+        var queue = Nen.MainQueue;
+        var clock = Stopwatch.StartNew();
+        var names = new List<string>();
+        foreach (var sheet in toReadBack)
+        {
+            if (!sheet.IsPainted) continue;
+            names.Add(sheet.Name);
+            var pixels = sheet.ReadBack();
+            var (w, h) = (sheet.Layout.Width, sheet.Layout.Height);
+            string path = PathOf(sheet.Number);
+            var mips = Task.Run(() => MipChain.Fill(pixels, w, h, AtlasSheet.Channels));
+            writes.Add(mips.ContinueWith(m =>
+            {
+                if (m.IsCompletedSuccessfully) AtlasCache.Write(path, key, w, h, pixels, log);
+            }, TaskScheduler.Default));
+            _ = mips.ContinueWith(_ => queue.Post(UploadReady), TaskScheduler.Default);
+            pending.Add((sheet, pixels, mips));
+        }
+        toReadBack.Clear();
+        if (names.Count > 0)
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"atlas read back: {string.Join(", ", names)} {clock.Elapsed.TotalMilliseconds:0} ms"));
+    }
+
+    /// <summary>Uploads the final textures of the painted sheets whose mip levels are ready; on the window's thread.</summary>
+    private void UploadReady()
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            var (sheet, pixels, mips) = pending[i];
+            if (!mips.IsCompleted) continue;
+            pending.RemoveAt(i);
+            mips.GetAwaiter().GetResult();
+            if (sheet.IsPainted) sheet.Upload(pixels);
+        }
+    }
+
+    /// <summary>
+    /// Brings every painted sheet's final texture now, waiting for what is still being made; on
+    /// the window's thread outside a frame's drawing, e.g. before a screenshot, so it shows the
+    /// same pixels as every later frame.
+    /// </summary>
+    public void Finish()
+    {
+        ReadBack();
+        foreach (var (_, _, mips) in pending) mips.Wait();
+        UploadReady();
     }
 
     /// <summary>Makes <paramref name="sheets"/> now that the first frame is on screen, and says how long it took.</summary>

@@ -20,6 +20,8 @@ public sealed class AtlasSheet : IDisposable
     // glBlendFuncSeparate factors: colour over as usual, alpha accumulated, which leaves premultiplied pixels
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    private RenderTexture2D? painted;
+
     /// <param name="images">the images <paramref name="layout"/> places</param>
     public AtlasSheet(int number, IReadOnlyList<AtlasImage> images, AtlasLayout layout, bool later)
     {
@@ -38,7 +40,7 @@ public sealed class AtlasSheet : IDisposable
     public IReadOnlyList<AtlasImage> Images { get; }
     public AtlasLayout Layout { get; }
 
-    /// <summary>The uploaded texture; id 0 until <see cref="Upload"/>.</summary>
+    /// <summary>The texture drawn: id 0 until <see cref="Paint"/> or <see cref="Upload"/>.</summary>
     public Texture2D Texture { get; private set; }
     public bool IsLoaded => Texture.Id != 0;
 
@@ -46,12 +48,16 @@ public sealed class AtlasSheet : IDisposable
     public long PixelBytes => MipChain.Size(Layout.Width, Layout.Height, Channels);
 
     /// <summary>
-    /// Paints every image of the sheet and reads the picture back: level 0 filled, the other mip
-    /// levels left for <see cref="MipChain.Fill"/>. Needs an open window, outside a frame's drawing.
+    /// Paints every image of the sheet into a render texture and draws from that at once, filtered
+    /// without mip levels, until <see cref="Upload"/> brings the final texture: the first frame
+    /// need not wait for the picture's read back, its mip levels and their upload. Needs an open
+    /// window, outside a frame's drawing.
     /// </summary>
-    public unsafe byte[] Paint(Font bold)
+    public void Paint(Font bold)
     {
-        var target = Raylib.LoadRenderTexture(Layout.Width, Layout.Height);
+        if (IsLoaded) throw new InvalidOperationException("the atlas sheet " + Name + " is made already");
+        var target = LoadColourTarget(Layout.Width, Layout.Height);
+        if (target.Texture.Id == 0) throw new InvalidOperationException("the atlas sheet " + Name + " could not be painted");
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.DisableBackfaceCulling();
@@ -69,26 +75,68 @@ public sealed class AtlasSheet : IDisposable
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        var painted = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        painted = target;
+        Texture = target.Texture;
+    }
+
+    /// <summary>
+    /// A render texture of a colour texture alone: 2D painting tests no depth, and a depth buffer
+    /// of the sheet's size costs software GL as much to make and clear as the colour.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete && framebuffer != 0 && colour != 0) return target;
+        if (framebuffer != 0) Raylib.UnloadRenderTexture(target);
+        else if (colour != 0) Rlgl.UnloadTexture(colour);
+        return default;
+    }
+
+    /// <summary>Whether the sheet is drawn from its painted render texture, the final texture not uploaded yet.</summary>
+    public bool IsPainted => painted is not null;
+
+    /// <summary>
+    /// The painted picture read back: level 0 filled, the other mip levels left for
+    /// <see cref="MipChain.Fill"/>. Waits for GL to finish painting; outside a frame's drawing.
+    /// </summary>
+    public unsafe byte[] ReadBack()
+    {
+        if (painted is not { } target) throw new InvalidOperationException("the atlas sheet " + Name + " is not painted");
+        var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
-            if (painted.Data is null || painted.Width != Layout.Width || painted.Height != Layout.Height || painted.Format != PixelFormat.UncompressedR8G8B8A8)
+            if (image.Data is null || image.Width != Layout.Width || image.Height != Layout.Height || image.Format != PixelFormat.UncompressedR8G8B8A8)
                 throw new InvalidOperationException("the painted atlas sheet " + Name + " could not be read back");
             var pixels = new byte[PixelBytes];
-            new ReadOnlySpan<byte>(painted.Data, Layout.Width * Layout.Height * Channels).CopyTo(pixels);
+            new ReadOnlySpan<byte>(image.Data, Layout.Width * Layout.Height * Channels).CopyTo(pixels);
             return pixels;
         }
         finally
         {
-            Raylib.UnloadImage(painted);
+            Raylib.UnloadImage(image);
         }
     }
 
-    /// <summary>Makes the texture from every mip level's pixels (as <see cref="Paint"/> and <see cref="MipChain.Fill"/> leave them); needs an open window.</summary>
+    /// <summary>
+    /// Makes the final texture from every mip level's pixels (as <see cref="ReadBack"/> and
+    /// <see cref="MipChain.Fill"/> leave them, or the cache holds them), in place of the painted
+    /// render texture if there is one; needs an open window.
+    /// </summary>
     public unsafe void Upload(ReadOnlySpan<byte> pixels)
     {
-        if (IsLoaded) throw new InvalidOperationException("the atlas sheet " + Name + " is uploaded already");
+        if (IsLoaded && !IsPainted) throw new InvalidOperationException("the atlas sheet " + Name + " is uploaded already");
         if (pixels.Length != PixelBytes) throw new ArgumentException("the pixels are not the sheet's size", nameof(pixels));
         Texture2D texture;
         fixed (byte* data = pixels)
@@ -103,7 +151,14 @@ public sealed class AtlasSheet : IDisposable
         if (texture.Id == 0) throw new InvalidOperationException("the atlas sheet " + Name + " could not be uploaded");
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        UnloadPainted();
         Texture = texture;
+    }
+
+    private void UnloadPainted()
+    {
+        if (painted is { } target) Raylib.UnloadRenderTexture(target);
+        painted = null;
     }
 
     /// <summary>How <paramref name="image"/> is drawn from this sheet (its texture not included).</summary>
@@ -123,7 +178,8 @@ public sealed class AtlasSheet : IDisposable
 
     public void Dispose()
     {
-        if (IsLoaded) Raylib.UnloadTexture(Texture);
+        if (IsPainted) UnloadPainted();
+        else if (IsLoaded) Raylib.UnloadTexture(Texture);
         Texture = default;
     }
 }

@@ -41,7 +41,20 @@ public sealed class AtlasSheet : IDisposable
     public AtlasLayout Layout { get; }
 
     /// <summary>The texture drawn: id 0 until <see cref="Paint"/> or <see cref="Upload"/>.</summary>
-    public Texture2D Texture { get; private set; }
+    public Texture2D Texture
+    {
+        get => texture;
+        private set
+        {
+            texture = value;
+            Generation++;
+        }
+    }
+
+    private Texture2D texture;
+
+    /// <summary>Counts the times <see cref="Texture"/> was made or replaced: pixels drawn from an earlier one are out of date.</summary>
+    public int Generation { get; private set; }
     public bool IsLoaded => Texture.Id != 0;
 
     /// <summary>Bytes of the sheet's pixels, every mip level.</summary>

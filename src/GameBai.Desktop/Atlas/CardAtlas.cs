@@ -40,6 +40,17 @@ public sealed class CardAtlas : IDisposable
 
     public IReadOnlyList<AtlasSheet> Sheets { get; }
 
+    /// <summary>Grows whenever any sheet's texture is made or replaced (a painted sheet swapped for its mipmapped one).</summary>
+    public int TextureGeneration
+    {
+        get
+        {
+            int sum = 0;
+            foreach (var sheet in Sheets) sum += sheet.Generation;
+            return sum;
+        }
+    }
+
     /// <summary>The images without a drawing (painted as a loud placeholder); empty when the atlas is complete.</summary>
     public IReadOnlyList<string> Missing { get; }
 

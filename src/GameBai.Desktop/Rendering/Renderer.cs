@@ -55,7 +55,7 @@ public sealed class Renderer : IDisposable
             layer.Forget();
             return;
         }
-        var plan = KeepsStillItems ? layer.Next(items, new LayerSettings(box.WindowWidth, box.WindowHeight, shake, fontGeneration)) : default;
+        var plan = KeepsStillItems ? layer.Next(items, new LayerSettings(box.WindowWidth, box.WindowHeight, shake, fontGeneration, atlas.TextureGeneration)) : default;
         if (plan.Count > 0 && !plan.Reuse)
         {
             if (stillTexture.Begin(box.WindowWidth, box.WindowHeight))

@@ -15,8 +15,11 @@ public readonly record struct DrawKey(
         new(item.Kind, item.World, item.RotationZ, item.Scale, item.Size, item.Colour, item.Content, item.FontSize, item.Align, item.Picture);
 }
 
-/// <summary>What changes every pixel of a frame at once: the window's size, the shake and the text font.</summary>
-public readonly record struct LayerSettings(int Width, int Height, Vector2 Shake, int FontGeneration);
+/// <summary>
+/// What changes every pixel of a frame at once: the window's size, the shake, the text font and
+/// the atlas's textures (a sheet made later, or swapped for its mipmapped copy).
+/// </summary>
+public readonly record struct LayerSettings(int Width, int Height, Vector2 Shake, int FontGeneration, int AtlasGeneration = 0);
 
 /// <summary>
 /// This frame's use of the static layer: its first <see cref="Count"/> items come from the layer

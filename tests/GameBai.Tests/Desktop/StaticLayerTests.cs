@@ -114,12 +114,12 @@ public class StaticLayerTests
 
     public static TheoryData<LayerSettings> OtherWindows() => new()
     {
-        Window with { Width = 1281 }, Window with { Height = 721 }, Window with { Shake = new Vector2(0, 3) }, Window with { FontGeneration = 1 },
+        Window with { Width = 1281 }, Window with { Height = 721 }, Window with { Shake = new Vector2(0, 3) }, Window with { FontGeneration = 1 }, Window with { AtlasGeneration = 1 },
     };
 
     [Theory]
     [MemberData(nameof(OtherWindows))]
-    public void A_new_window_size_shake_or_font_draws_the_frame_whole(LayerSettings other)
+    public void A_new_window_size_shake_font_or_atlas_texture_draws_the_frame_whole(LayerSettings other)
     {
         var layer = new StaticLayer();
         for (int i = 0; i < 3; i++) layer.Next(Table(), Window);

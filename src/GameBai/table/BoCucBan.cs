@@ -134,6 +134,7 @@ public static class BoCucBan
         // the count sits on a dark patch so it reads over the card back's pattern
         var nen = Mau.Anh(node, "nenSoBai", AtlasNames.Dim, bai, DoSauBan.NHAN - 1);
         nen.Size = new Vector2(52, 40);
+        cho.nenSoBai = nen;
         cho.soBaiLable = Mau.Chu(node, "soBai", "", bai, 30, DoSauBan.NHAN);
         cho.baiUp = node.Add(new Grid("baiUp") { Position = bai, CellWidth = 3, Centred = true, Scale = new Vector2(0.7f, 0.7f) });
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + (tren ? new Vector2(100, 0) : new Vector2(0, 75)), DoSauBan.NHAN + 5);

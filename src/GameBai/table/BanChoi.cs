@@ -129,6 +129,8 @@ public partial class BanChoi : Screen
     /// <summary>A window reshaped while the table is open moves the side seats (and the notice) as opening it there would.</summary>
     private void CanhTheoManHinh()
     {
+        // a table set up without its layout (a test's bare seats) has no seats on screen to move
+        if (may1?.Node is null || may3?.Node is null) return;
         var manHinh = (Nen.Device.ScreenWidth, Nen.Device.ScreenHeight);
         if (manHinh == manHinhDaCanh) return;
         manHinhDaCanh = manHinh;

@@ -110,7 +110,7 @@ public partial class DanhSachBaiNguoiChoi
         return true;
     }
 
-    /// <summary>The marker sits over the cursor card's face, above the whole row, beside the grid (which lays out only cards).</summary>
+    /// <summary>The marker sits over the cursor card's face, beside the grid (which lays out only cards).</summary>
     private void UpdateCursorMarker()
     {
         var card = CursorShown && !cursorResting ? CursorCard : null;
@@ -125,7 +125,9 @@ public partial class DanhSachBaiNguoiChoi
         }
         cursorMarker.Shown = Node.Shown;
         if (Node is Grid { NeedsLayout: true } row) row.Reposition();
-        cursorMarker.Depth = DEPTH + BUOC_DEPTH * listBai.Count;
+        // over its own card's pieces and under the next card, so the frame outlines the strip
+        // that shows and never covers the next card's corner index
+        cursorMarker.Depth = card.Depth + BUOC_DEPTH - 1;
         cursorMarker.Scale = Node.Scale * card.obj.Scale;
         cursorMarker.RotationZ = Node.RotationZ + card.obj.RotationZ + card.matNgua.RotationZ;
         cursorMarker.WorldPosition = card.matNgua.WorldPosition;

@@ -23,6 +23,26 @@ public partial class DanhSachBaiNguoiChoi
     /// <summary>The cursor is drawn from the first key that uses it on; a mouse player never sees it.</summary>
     public bool CursorShown { get; private set; }
 
+    /// <summary>Whether the cursor's frame is on screen now: shown, not resting, over a card.</summary>
+    public bool CursorDrawn => cursorMarker is { IsDestroyed: false, Shown: true };
+
+    // the result screen's hand takes no taps, so no frame may promise one there
+    private bool cursorResting;
+
+    /// <summary>Takes the frame off the row until <see cref="WakeCursor"/>; a keyboard player keeps the cursor.</summary>
+    public void RestCursor()
+    {
+        cursorResting = true;
+        UpdateCursorMarker();
+    }
+
+    /// <summary>The next deal's row shows the frame again where a keyboard player had it.</summary>
+    public void WakeCursor()
+    {
+        cursorResting = false;
+        UpdateCursorMarker();
+    }
+
     /// <summary>Moves the cursor <paramref name="step"/> cards to the right (left when negative), stopping at the ends.</summary>
     public void MoveCursor(int step)
     {
@@ -90,10 +110,10 @@ public partial class DanhSachBaiNguoiChoi
         return true;
     }
 
-    /// <summary>The marker sits over the cursor card's face, above the whole row, beside the grid (which lays out only cards).</summary>
+    /// <summary>The marker sits over the cursor card's face, beside the grid (which lays out only cards).</summary>
     private void UpdateCursorMarker()
     {
-        var card = CursorShown ? CursorCard : null;
+        var card = CursorShown && !cursorResting ? CursorCard : null;
         if (card is null || Node?.Parent is not { } holder)
         {
             if (cursorMarker is not null) cursorMarker.Shown = false;
@@ -105,7 +125,9 @@ public partial class DanhSachBaiNguoiChoi
         }
         cursorMarker.Shown = Node.Shown;
         if (Node is Grid { NeedsLayout: true } row) row.Reposition();
-        cursorMarker.Depth = DEPTH + BUOC_DEPTH * listBai.Count;
+        // over its own card's pieces and under the next card, so the frame outlines the strip
+        // that shows and never covers the next card's corner index
+        cursorMarker.Depth = card.Depth + BUOC_DEPTH - 1;
         cursorMarker.Scale = Node.Scale * card.obj.Scale;
         cursorMarker.RotationZ = Node.RotationZ + card.obj.RotationZ + card.matNgua.RotationZ;
         cursorMarker.WorldPosition = card.matNgua.WorldPosition;

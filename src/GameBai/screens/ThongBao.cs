@@ -28,6 +28,9 @@ public sealed class ThongBao : Component
     // the text as given, for a debug append
     private string noiDung = "";
 
+    // the bar picture's own width: the characters a line holds are counted against it
+    private float rongAnh;
+
     /// <summary>
     /// A hidden notice near the top of <paramref name="parent"/>; <paramref name="rong"/> makes the
     /// bar shorter than its picture where it must keep clear of pieces beside it.
@@ -37,13 +40,34 @@ public sealed class ThongBao : Component
         ArgumentNullException.ThrowIfNull(parent);
         var node = parent.Add(new Node("ThongBao") { Position = position ?? new Vector2(0, 250), Shown = false });
         var nen = Mau.Anh(node, "Nen", AtlasNames.Notice, Vector2.Zero, Mau.DEPTH_THONG_BAO);
-        float rongAnh = nen.Size.X;
-        if (rong is { } r) nen.Size = nen.Size with { X = r };
-        var msg = Mau.Chu(node, "Msg", "", Vector2.Zero, 22, Mau.DEPTH_THONG_BAO + 1);
-        msg.Size = new Vector2(nen.Size.X - 40, 0); // the label wraps the text at the bar's width
-        // the characters a line holds scale with the room the text has
-        int soChu = rong is null ? SO_CHU_DONG : (int)(SO_CHU_DONG * msg.Size.X / (rongAnh - 40));
-        return node.AddComponent(new ThongBao { Nen = nen, Msg = msg, soChuDong = soChu });
+        var msg = Mau.Chu(node, "Msg", "", Vector2.Zero, CO_CHU, Mau.DEPTH_THONG_BAO + 1);
+        var tb = node.AddComponent(new ThongBao { Nen = nen, Msg = msg, rongAnh = nen.Size.X });
+        tb.DatRong(rong ?? nen.Size.X);
+        return tb;
+    }
+
+    /// <summary>The text's size on a bar of the picture's width; a narrow bar may ask for smaller.</summary>
+    public const float CO_CHU = 22f;
+
+    /// <summary>
+    /// Sets the bar's width and the text's size; the text wraps inside the bar, and a line holds
+    /// fewer characters on a shorter bar and more with smaller text.
+    /// </summary>
+    public void DatRong(float rong, float coChu = CO_CHU)
+    {
+        Nen.Size = Nen.Size with { X = rong };
+        Msg.Size = new Vector2(rong - 40, 0); // the label wraps the text at the bar's width
+        Msg.FontSize = coChu;
+        soChuDong = rong >= rongAnh && coChu >= CO_CHU ? SO_CHU_DONG
+            : (int)(SO_CHU_DONG * Msg.Size.X / (rongAnh - 40) * CO_CHU / coChu);
+        // a notice on show takes the new lines at once
+        if (Node.Shown && noiDung.Length > 0) DatCao(noiDung);
+    }
+
+    private void DatCao(string thongBao)
+    {
+        int dong = XuongDong.Chia(thongBao, soChuDong).Count(c => c == '\n');
+        Nen.Size = new Vector2(Nen.Size.X, CAO_NEN + dong * CAO_DONG);
     }
 
     public void hienThongBao(string thongBao, float time)
@@ -58,8 +82,7 @@ public sealed class ThongBao : Component
         // the label holds the text as given (readers compare it with the looked-up text); it wraps when drawn
         Msg.Text = thongBao;
         // the bar grows with the lines, so two lines keep the margin one has
-        int dong = XuongDong.Chia(thongBao, soChuDong).Count(c => c == '\n');
-        Nen.Size = new Vector2(Nen.Size.X, CAO_NEN + dong * CAO_DONG);
+        DatCao(thongBao);
         CancelInvoke(nameof(anThongBao));
         Invoke(nameof(anThongBao), time);
         Node.Shown = true;

@@ -106,13 +106,15 @@ public partial class BanChoi
 
     /// <summary>
     /// A selection left over when the round ends is dropped and the cards stop taking taps, so the
-    /// result shows the hand lying flat; the next deal builds the row afresh.
+    /// result shows the hand lying flat, without the keyboard cursor's frame; the next deal builds
+    /// the row afresh and brings the frame back.
     /// </summary>
     private void haBaiChon()
     {
         var hang = nguoiChoi.dsBaiTay;
         hang.onClickHuyTatCa();
         foreach (var b in hang.listBai) b.enabledButton(false);
+        hang.RestCursor();
     }
 
     /// <summary>The device vibrates when the stored option allows it.</summary>

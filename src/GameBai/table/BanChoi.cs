@@ -118,7 +118,24 @@ public partial class BanChoi : Screen
         BoCucBan.CanhLe(this, Nen.Device.ScreenWidth, Nen.Device.ScreenHeight);
     }
 
-    protected override void OnUpdate() => FrameStep();
+    protected override void OnUpdate()
+    {
+        CanhTheoManHinh();
+        FrameStep();
+    }
+
+    private (int W, int H) manHinhDaCanh;
+
+    /// <summary>A window reshaped while the table is open moves the side seats (and the notice) as opening it there would.</summary>
+    private void CanhTheoManHinh()
+    {
+        // a table set up without its layout (a test's bare seats) has no seats on screen to move
+        if (may1?.Node is null || may3?.Node is null) return;
+        var manHinh = (Nen.Device.ScreenWidth, Nen.Device.ScreenHeight);
+        if (manHinh == manHinhDaCanh) return;
+        manHinhDaCanh = manHinh;
+        BoCucBan.CanhLe(this, manHinh.Item1, manHinh.Item2);
+    }
 
     /// <summary>Whether turns are held (the play room's pause); the bare table never pauses.</summary>
     protected virtual bool TurnsPaused => false;

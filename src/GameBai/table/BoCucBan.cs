@@ -25,6 +25,15 @@ public static class BoCucBan
     public static readonly Vector2 VI_TRI_THONG_BAO = new(0, 148);
     public const float RONG_THONG_BAO = 600;
 
+    /// <summary>
+    /// Where the side seats sit further in, the notice narrows to keep this gap to their hands,
+    /// with text this size so the room's longest notice still takes two lines.
+    /// </summary>
+    public const float KHE_THONG_BAO = 10, CO_CHU_THONG_BAO_HEP = 20;
+
+    /// <summary>A side seat's face-down hand: how far in from the seat's centre it sits.</summary>
+    public const float X_BAI_CANH = 115;
+
     /// <summary>A seat's name above its frame, clear of the turn marker's ring (a dot below a letter would touch it).</summary>
     public const float Y_TEN = 72;
 
@@ -87,6 +96,7 @@ public static class BoCucBan
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
         // under the top seat's money label and clear of the side seats' hands, over the older plays only
         ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
+        CanhThongBao(ban);
     }
 
     /// <summary>Side seats sit further in on wide screens, as the play room has it.</summary>
@@ -97,6 +107,16 @@ public static class BoCucBan
         float x = Host.CanvasWidth / 2 - le - NUA_CHO;
         ban.may1.Node.Position = new Vector2(x, Y_MAY_CANH);
         ban.may3.Node.Position = new Vector2(-x, Y_MAY_CANH);
+        if (ban.thongBao is not null) CanhThongBao(ban);
+    }
+
+    /// <summary>The notice as wide as it may be and no wider than the gap between the side seats' hands.</summary>
+    private static void CanhThongBao(BanChoi ban)
+    {
+        float mep = ban.may1.Node.Position.X - X_BAI_CANH;
+        if (ban.may1.baiTayUp is { } lung) mep -= lung.Size.X * MathF.Abs(lung.Scale.X) / 2;
+        float rong = MathF.Min(RONG_THONG_BAO, 2 * (mep - KHE_THONG_BAO));
+        ban.thongBao.DatRong(rong, rong < RONG_THONG_BAO ? CO_CHU_THONG_BAO_HEP : ThongBao.CO_CHU);
     }
 
     private static DanhSachBai HangBai(Node parent, string name, Vector2 position, float cell, int depth, float scale)
@@ -128,12 +148,13 @@ public static class BoCucBan
         var cho = node.AddComponent(new May { ID = id, Ten = ten, banChoi = ban });
         ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
         // the face-down hand sits beside the frame, towards the middle (to the right for the top seat)
-        var bai = tren ? new Vector2(120, 0) : new Vector2(-115 * ra.X, 0);
+        var bai = tren ? new Vector2(120, 0) : new Vector2(-X_BAI_CANH * ra.X, 0);
         cho.baiTayUp = Mau.Anh(node, "baiTayUp", AtlasNames.LungBai, bai, DoSauBan.CHO_NGOI);
         cho.baiTayUp.Scale = new Vector2(0.7f, 0.7f);
         // the count sits on a dark patch so it reads over the card back's pattern
         var nen = Mau.Anh(node, "nenSoBai", AtlasNames.Dim, bai, DoSauBan.NHAN - 1);
         nen.Size = new Vector2(52, 40);
+        cho.nenSoBai = nen;
         cho.soBaiLable = Mau.Chu(node, "soBai", "", bai, 30, DoSauBan.NHAN);
         cho.baiUp = node.Add(new Grid("baiUp") { Position = bai, CellWidth = 3, Centred = true, Scale = new Vector2(0.7f, 0.7f) });
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + (tren ? new Vector2(100, 0) : new Vector2(0, 75)), DoSauBan.NHAN + 5);

@@ -34,6 +34,9 @@ public class ChoNgoi : Component
     public Sprite? baiTayUp;
     public Label? tienLable;
     public Label? soBaiLable;
+
+    /// <summary>The dark patch under the card count, so it reads over the card back.</summary>
+    public Node? nenSoBai;
     public Sprite? denLuot;
     public Node? goCong;
     public Node? ketQua;
@@ -83,6 +86,7 @@ public class ChoNgoi : Component
         isCong = false;
         if (ketQua is not null) HamVeGameObje.RemveAllChild(ketQua);
         lBaiTrenTay = [];
+        hienMatLung(true);
         if (isMay) dsBaiThoi?.xoaHetBai();
         else if (this is NguoiChoi { dsBaiTay: { } row }) row.xoaHetBai();
     }
@@ -124,7 +128,19 @@ public class ChoNgoi : Component
         if (lBaiTrenTay.Count == 0) banChoi.listHetBai.Add(this);
         StartRoutine(banChoi.Danh(cards, classification));
         if (soBaiLable is not null) soBaiLable.Text = lBaiTrenTay.Count.ToString(CultureInfo.InvariantCulture);
+        // a seat that has gone out holds no hand to show, so no back marked "0"
+        if (lBaiTrenTay.Count == 0) hienMatLung(false);
         isBoLuot = false;
+    }
+
+    /// <summary>Shows or hides the face-down hand with its count; the next round's deal counts up from an empty label.</summary>
+    public void hienMatLung(bool hien)
+    {
+        if (baiTayUp is not null) baiTayUp.Shown = hien;
+        if (nenSoBai is not null) nenSoBai.Shown = hien;
+        if (soBaiLable is null) return;
+        soBaiLable.Shown = hien;
+        if (hien && lBaiTrenTay.Count == 0) soBaiLable.Text = "";
     }
 
     public void xepbai()

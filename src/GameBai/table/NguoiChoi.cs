@@ -19,6 +19,7 @@ public class NguoiChoi : ChoNgoi
         // the old selection's views went with the row
         dsBaiTay.BaiDuocChon = [];
         dsBaiTay.HuyChonTat();
+        dsBaiTay.WakeCursor();
     }
 
     public override void chiaBai(List<BC> listBai) => base.chiaBai(listBai);

@@ -9,11 +9,24 @@ namespace GameBai.Tests.Screens;
 public class NoticePlaceTests
 {
     [Theory]
-    [InlineData("English")]
-    [InlineData("Vietnamese")]
-    public void The_leaving_notice_keeps_clear_of_the_top_seat_s_money_the_side_hands_and_the_play_on_the_table(string language)
+    [InlineData("English", 1280, 720)]
+    [InlineData("Vietnamese", 1280, 720)]
+    [InlineData("Vietnamese", 320, 180)]
+    [InlineData("Vietnamese", 1280, 800)]  // 1.6 : 1, the side seats at the edge
+    [InlineData("Vietnamese", 1280, 700)]  // just under 1.9 : 1
+    [InlineData("English", 1280, 640)]     // 2 : 1, the side seats further in
+    [InlineData("Vietnamese", 1280, 640)]
+    [InlineData("Vietnamese", 3840, 1000)]
+    [InlineData("Vietnamese", 1000, 1000)]
+    public void The_leaving_notice_keeps_clear_of_the_top_seat_s_money_the_side_hands_and_the_play_on_the_table(
+        string language, int width, int height)
     {
-        var rig = RoomRig.Open(before: () => Nen.Loc.SetLanguage(language));
+        var rig = RoomRig.Open(before: () =>
+        {
+            Nen.Loc.SetLanguage(language);
+            var screen = (StubDevice)Nen.Device;
+            (screen.ScreenWidth, screen.ScreenHeight) = (width, height);
+        });
         rig.Host.RunFor(1);
         var room = rig.Room;
         Assert.NotEmpty(room.may2.tienLable!.Text);
@@ -33,6 +46,25 @@ public class NoticePlaceTests
         // the latest play's cards, drawn at full size around the row's centre
         float topOfPlay = room.dsVuaDanh.Node.WorldPosition.Y + MauBai.CAO / 2;
         Assert.True(bar.Bottom >= topOfPlay, $"the notice reaches down to {bar.Bottom}, over the play on the table (top {topOfPlay})");
+    }
+
+    [Fact]
+    public void A_window_made_wider_while_the_room_is_open_moves_the_side_seats_in_and_narrows_the_notice()
+    {
+        var rig = RoomRig.Open(before: () => Nen.Loc.SetLanguage("Vietnamese"));
+        rig.Host.RunFor(1);
+        var room = rig.Room;
+        float x = room.may1.Node.Position.X;
+        ((StubDevice)Nen.Device).ScreenHeight = 600;
+        rig.Host.Step(1.0 / 60);
+        Assert.True(room.may1.Node.Position.X < x);
+        Assert.Equal(-room.may1.Node.Position.X, room.may3.Node.Position.X);
+
+        rig.PressBack();
+        var bar = Box.Of(room.thongBao.Nen);
+        foreach (var may in new[] { room.may1, room.may3 })
+            Assert.False(bar.Meets(Box.Of(may.baiTayUp!)), $"the notice covers {may.Ten}'s hand");
+        Assert.False(bar.Meets(Box.Of(room.may2.tienLable!)), "the notice covers May 2's money");
     }
 
     [Theory]

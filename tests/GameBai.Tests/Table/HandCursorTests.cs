@@ -94,7 +94,7 @@ public class HandCursorTests
     }
 
     [Fact]
-    public void The_cursor_marker_frames_the_cursor_face_above_the_row_once_a_key_used_it()
+    public void The_cursor_marker_frames_the_cursor_face_over_its_card_and_under_the_next_once_a_key_used_it()
     {
         var t = HumanSeat.At("3b,5t,9r");
         t.Host.Step(1.0 / 60);
@@ -108,6 +108,22 @@ public class HandCursorTests
 
         Assert.Equal(face.WorldPosition, marker.Position);
         Assert.True(face.Position.Y > 0, "the tapped face is raised and the marker with it");
-        Assert.True(marker.Depth > items.Where(i => i.Node is Sprite { Name: MauBai.NGUA }).Max(i => i.Depth));
+        // over every piece of its own card (and those before it), under the next card, whose index stays whole
+        Assert.True(marker.Depth > items.Where(i => IsOf(i.Node, "3b") || IsOf(i.Node, "5t")).Max(i => i.Depth));
+        Assert.True(marker.Depth < items.Where(i => IsOf(i.Node, "9r")).Min(i => i.Depth));
+
+        Keys(t, "R");
+        t.Host.Step(1.0 / 60);
+        items = t.Host.DrawList.Items.ToArray();
+        marker = Assert.Single(items, i => i.Content == AtlasNames.Cursor);
+        Assert.True(marker.Depth > items.Where(i => i.Node is Sprite { Name: MauBai.NGUA }).Max(i => i.Depth), "the last card's frame shows whole");
+
+        bool IsOf(Node? n, string code)
+        {
+            var card = t.Card(code).obj;
+            for (; n is not null; n = n.Parent)
+                if (ReferenceEquals(n, card)) return true;
+            return false;
+        }
     }
 }

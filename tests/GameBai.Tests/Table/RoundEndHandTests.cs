@@ -80,6 +80,54 @@ public class RoundEndHandTests
     }
 
     [Fact]
+    public void The_cursor_frame_leaves_the_result_screen_and_comes_back_with_the_next_deal_s_row()
+    {
+        var rig = TableRig.Open(Deal, leader: 1);
+        var row = rig.Ban.nguoiChoi.dsBaiTay;
+        rig.Add(Opening);
+        rig.RunScript();
+        row.MoveCursor(0);
+        Assert.True(row.CursorDrawn);
+
+        rig.Add(Finish);
+        rig.RunScript();
+        rig.RunToEnd();
+        Assert.False(row.CursorDrawn);
+        row.MoveCursor(0);
+        rig.Host.Step(0);
+        Assert.False(row.CursorDrawn);
+
+        rig.Ban.ktVan.Node.Shown = false;
+        rig.Ban.batDauChoi();
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.isChiaXong && row.listBai.Count == 13, 10));
+        rig.Host.Step(0);
+        Assert.True(row.CursorDrawn);
+    }
+
+    [Fact]
+    public void A_computer_seat_that_has_gone_out_shows_no_card_back_and_the_next_deal_brings_it_back()
+    {
+        var rig = TableRig.Open(Deal, leader: 1);
+        rig.Add(Opening);
+        rig.RunScript();
+        var (out2, in1) = (rig.Ban.may2, rig.Ban.may1);
+        Assert.Empty(out2.lBaiTrenTay);
+        Assert.False(out2.baiTayUp!.Shown);
+        Assert.False(out2.soBaiLable!.Shown);
+        Assert.False(out2.nenSoBai!.Shown);
+        Assert.True(in1.baiTayUp!.Shown && in1.soBaiLable!.Shown && in1.nenSoBai!.Shown);
+
+        rig.Add(Finish);
+        rig.RunScript();
+        rig.RunToEnd();
+        rig.Ban.ktVan.Node.Shown = false;
+        rig.Ban.batDauChoi();
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.isChiaXong, 10));
+        Assert.All(new[] { rig.Ban.may1, rig.Ban.may2, rig.Ban.may3 }, m => Assert.True(m.baiTayUp!.Shown && m.soBaiLable!.Shown && m.nenSoBai!.Shown));
+        Assert.Equal("13", out2.soBaiLable.Text);
+    }
+
+    [Fact]
     public void A_card_picked_before_an_instant_win_is_lowered_for_the_result()
     {
         var rig = TableRig.Open(["", "2b,2t,2r,2c", "", ""], leader: 1);

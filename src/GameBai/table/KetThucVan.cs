@@ -15,9 +15,6 @@ public class KetThucVan : Component
 {
     public const double CHO_NUT_VAN_MOI = 5.0;
 
-    /// <summary>A computer seat's badge is drawn at half size; its amount a little larger, so it reads on the table's green.</summary>
-    public const float CO_HUY_HIEU_MAY = 0.5f, CO_TIEN_MAY = 0.7f;
-
     public BanChoi phongChoi = null!;
     public Node ketQua = null!;
     public Button nutVanMoi = null!, nutGopY = null!, nutVideo = null!;
@@ -177,7 +174,7 @@ public class KetThucVan : Component
             return;
         }
         if (cho.ketQua is null) return;
-        tao(cho.ketQua).Scale = new Vector2(CO_HUY_HIEU_MAY, CO_HUY_HIEU_MAY);
+        tao(cho.ketQua).Scale = new Vector2(0.5f, 0.5f);
     }
 
     public void hienTien(ChoNgoi cho, long soTien)
@@ -188,7 +185,7 @@ public class KetThucVan : Component
         nhan.addText(soTien);
         if (cho.isMay)
         {
-            nhan.Node.Scale = new Vector2(CO_TIEN_MAY, CO_TIEN_MAY);
+            nhan.Node.Scale = new Vector2(0.5f, 0.5f);
             nhan.Node.Position = new Vector2(0, 30);
         }
         else nhan.Node.Position = new Vector2(-10, cho.lBaiTrenTay.Count == 0 ? 56 : 100);

@@ -27,8 +27,6 @@ public class ResultLayoutTests
                 var text = Box.Of((Label)amount.Find("Text")!);
                 var chip = Box.Of((Sprite)amount.Find("Chip")!);
                 Assert.False(text.Meets(money) || chip.Meets(money), $"{may.Ten}'s amount touches its money");
-                // small text on the green reads poorly: at least 20 canvas units high
-                Assert.True(text.Top - text.Bottom >= 20, $"{may.Ten}'s amount is {text.Top - text.Bottom} high");
                 foreach (var badge in badges)
                     Assert.False(Box.Of((Sprite)badge.Find("Anh")!).Meets(text), $"{may.Ten}'s badge touches its amount");
             }

@@ -68,20 +68,24 @@ public sealed partial class StreamLogTests : IDisposable
         Assert.DoesNotContain(console.ToString().Split('\n'), l => l.StartsWith("[info]", StringComparison.Ordinal));
     }
 
+    // what stands at the log's path: a link to a file of the player's (its path returned), or another hostile entry
+    private string? PlaceHostileLog(string kind)
+    {
+        if (kind != "link to a file")
+        {
+            HostileEntry.MakeOrSkip(kind, LogPath);
+            return null;
+        }
+        string target = folder.File("precious");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(LogPath, target);
+        return target;
+    }
+
     [SkippableTheory, MemberData(nameof(NotPlainFiles))]
     public void A_log_that_is_not_a_plain_file_is_never_written_and_stderr_still_gets_every_line(string kind)
     {
-        string? target = null;
-        if (kind == "link to a file")
-        {
-            target = folder.File("precious");
-            File.WriteAllText(target, "keep me");
-            File.CreateSymbolicLink(LogPath, target);
-        }
-        else
-        {
-            HostileEntry.MakeOrSkip(kind, LogPath);
-        }
+        string? target = PlaceHostileLog(kind);
         var console = new StringWriter();
 
         HostileEntry.Finishes(() =>
@@ -146,17 +150,7 @@ public sealed partial class StreamLogTests : IDisposable
     [SkippableTheory, MemberData(nameof(NotPlainFiles))]
     public void A_log_opened_in_the_background_on_what_is_not_a_plain_file_never_writes_it(string kind)
     {
-        string? target = null;
-        if (kind == "link to a file")
-        {
-            target = folder.File("precious");
-            File.WriteAllText(target, "keep me");
-            File.CreateSymbolicLink(LogPath, target);
-        }
-        else
-        {
-            HostileEntry.MakeOrSkip(kind, LogPath);
-        }
+        string? target = PlaceHostileLog(kind);
         var console = new StringWriter();
         var open = new TaskCompletionSource();
 

@@ -40,6 +40,15 @@ public static class Mau
         return new NutChu(nut, anh, chu);
     }
 
+    /// <summary>A small blue button <paramref name="rong"/> wide, its caption at 22: the room's and the table's side buttons.</summary>
+    public static NutChu NutNho(Node parent, string name, string text, Vector2 position, int depth, Action onClick, float rong)
+    {
+        var nut = Nut(parent, name, text, position, depth, onClick, AtlasNames.ButtonSmall);
+        nut.Anh.Size = nut.Nut.Size = new Vector2(rong, 48);
+        nut.Chu.FontSize = 22;
+        return nut;
+    }
+
     /// <summary>
     /// Dims the canvas behind a panel and takes every tap that misses the panel's own buttons,
     /// so nothing underneath reacts while the panel is open.

@@ -32,13 +32,8 @@ public sealed partial class PhongChoi
         capNhatChu();
     }
 
-    private static NutChu NutNho(Node root, string name, Vector2 position, Action onClick, int depth, float rong = 124)
-    {
-        var nut = Mau.Nut(root, name, "", position, depth, onClick, AtlasNames.ButtonSmall);
-        nut.Anh.Size = nut.Nut.Size = new Vector2(rong, 48);
-        nut.Chu.FontSize = 22;
-        return nut;
-    }
+    private static NutChu NutNho(Node root, string name, Vector2 position, Action onClick, int depth, float rong = 124) =>
+        Mau.NutNho(root, name, "", position, depth, onClick, rong);
 
     /// <summary>Counts the finished round for the gift when its new-round button comes.</summary>
     public override void daHienNutVanMoi() => qua.themVan();

@@ -86,11 +86,8 @@ public static class BoCucBan
             DoSauBan.NUT, ban.onClickDanhNhanh).Nut;
         // deselect-all sits right of the hand, off while nothing is selected
         var hang = ban.nguoiChoi.dsBaiTay;
-        var huy = Mau.Nut(root, "btnHuyCHon", Nen.Loc.Text("PhongChoi_BoChon"), VI_TRI_BO_CHON,
-            DoSauBan.NUT, hang.onClickHuyTatCa, AtlasNames.ButtonSmall);
-        huy.Anh.Size = huy.Nut.Size = new Vector2(RONG_NUT_BEN_TAY, 48);
-        huy.Chu.FontSize = 22;
-        hang.btnHuyCHon = huy.Nut;
+        hang.btnHuyCHon = Mau.NutNho(root, "btnHuyCHon", Nen.Loc.Text("PhongChoi_BoChon"), VI_TRI_BO_CHON,
+            DoSauBan.NUT, hang.onClickHuyTatCa, RONG_NUT_BEN_TAY).Nut;
         hang.btnHuyCHon.Enabled = false;
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);

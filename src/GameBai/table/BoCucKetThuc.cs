@@ -39,13 +39,8 @@ public static class BoCucKetThuc
     }
 
     /// <summary>A small button wide enough for "Watch a video" and "Xem video".</summary>
-    private static Button NutNho(Node node, string name, string text, Vector2 position, int depth, Action onClick)
-    {
-        var n = Mau.Nut(node, name, text, position, depth, onClick, AtlasNames.ButtonSmall);
-        n.Anh.Size = n.Nut.Size = new Vector2(170, 48);
-        n.Chu.FontSize = 22;
-        return n.Nut;
-    }
+    private static Button NutNho(Node node, string name, string text, Vector2 position, int depth, Action onClick) =>
+        Mau.NutNho(node, name, text, position, depth, onClick, 170).Nut;
 
     private static loadAndCacheImage Tile(Node parent, string name, Vector2 position)
     {

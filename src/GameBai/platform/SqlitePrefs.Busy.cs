@@ -50,13 +50,18 @@ public sealed partial class SqlitePrefs
     {
         var before = new Dictionary<string, (string, object)>(unsaved!, StringComparer.Ordinal);
         bool erase = unsavedErase;
+        int side = KeptSideCount;
         try
         {
             writes();
         }
         catch
         {
-            if (unsaved is not null) (unsaved, unsavedErase) = (before, erase);
+            if (unsaved is not null)
+            {
+                (unsaved, unsavedErase) = (before, erase);
+                DropKeptSideAfter(side);
+            }
             throw;
         }
     }
@@ -83,6 +88,7 @@ public sealed partial class SqlitePrefs
         {
             if (unsavedErase) statements.DeleteAll();
             foreach (var (key, (type, value)) in unsaved) statements.Write(key, type, value);
+            StoreKeptSide(db);
             Exec(db, "COMMIT");
         }
         catch (SqliteException e)
@@ -91,8 +97,9 @@ public sealed partial class SqlitePrefs
             FallBackToMemory($"storing the changes kept meanwhile failed: {e.Message}");
             return;
         }
-        int count = unsaved.Count;
+        int count = unsaved.Count + KeptSideCount;
         unsaved = null;
+        keptSide = null;
         Log.Info($"prefs: the store is free again; {count} kept changes stored");
     }
 
@@ -107,5 +114,6 @@ public sealed partial class SqlitePrefs
             else into.SetString(key, (string)value);
         }
         unsaved = null;
+        KeptSideToMemory();
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using GameBai.Platform;
+using GameBai.Record;
 
 namespace GameBai.Screens;
 
@@ -44,6 +45,7 @@ public static class GameStart
         var ads = new SponsorAds(host, PromotionEntries);
         Nen.Video = ads;
         Nen.Interstitials = ads;
+        RoundRecorder.Install();
         RemoteConfig.Start();
         return FirstScreen;
     }

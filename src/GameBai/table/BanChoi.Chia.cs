@@ -53,6 +53,7 @@ public partial class BanChoi
                 if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
             isChiaXong = true;
             isKetThucVan = false;
+            Observer?.Dealt(this);
             yield break;
         }
 
@@ -75,6 +76,7 @@ public partial class BanChoi
         nguoiChoi.xeplaibai();
         isChiaXong = true;
         isKetThucVan = false;
+        Observer?.Dealt(this);
     }
 
     /// <summary>Whether the stake and the draw <paramref name="a"/> give a computer seat a preset hand.</summary>

@@ -45,7 +45,8 @@ public partial class BanChoi
         if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
         {
             Nen.Log.Info($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes");
-            tra(bi, trat, iDiemTrat);
+            long soTien = tra(bi, trat, iDiemTrat);
+            Observer?.Paid(bi, trat, iDiemTrat, soTien, chop: true);
         }
         iDiemTrat = 0;
         biTrat = null;
@@ -59,11 +60,12 @@ public partial class BanChoi
         if (b <= 0 || listHetBai.Count == 0) return;
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes");
-        tra(cho, listHetBai[^1], b);
+        long soTien = tra(cho, listHetBai[^1], b);
+        Observer?.Paid(cho, listHetBai[^1], b, soTien, chop: false);
     }
 
-    /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first.</summary>
-    private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, long k)
+    /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first; returns the chips.</summary>
+    private long tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, long k)
     {
         long soTien = TienThuongPhat.SoTien(k, TienCuoc);
         Nen.Prefs.Batch(() =>
@@ -73,6 +75,7 @@ public partial class BanChoi
         });
         hienTien(nguoiNhan, soTien);
         hienTien(nguoiTra, -soTien);
+        return soTien;
     }
 
     public void hienTien(ChoNgoi cho, long soTien)

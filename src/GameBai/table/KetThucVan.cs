@@ -62,6 +62,7 @@ public class KetThucVan : Component
             tong = baNguoiThuaTra(list);
             addThangTrang(list[0]);
             nhan(list[0], tong);
+            phongChoi.Observer?.Settled(phongChoi, list[0]);
         });
         phongChoi.tienThang = list[0] == phongChoi.nguoiChoi ? tong : 0;
         Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);
@@ -86,6 +87,7 @@ public class KetThucVan : Component
                     BanChoi.vanThang += 1f;
                     phongChoi.tienThang = tong;
                 }
+                phongChoi.Observer?.Settled(phongChoi, null);
                 return;
             }
             addThuHang(l[3], 4);
@@ -107,6 +109,7 @@ public class KetThucVan : Component
                 BanChoi.vanThang += 0.34f;
                 phongChoi.tienThang = ba;
             }
+            phongChoi.Observer?.Settled(phongChoi, null);
         });
         Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);
     }
@@ -123,6 +126,7 @@ public class KetThucVan : Component
                 tong = TienThuongPhat.Cong(tong, tra(l[i], tinhbaicon(l[i])));
             addThuHang(l[0], 1);
             nhan(l[0], tong);
+            phongChoi.Observer?.Settled(phongChoi, null);
         });
         phongChoi.tienThang = l[0] == phongChoi.nguoiChoi ? tong : 0;
         Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);

@@ -1,0 +1,146 @@
+using GameBai.Economy;
+using GameBai.Record;
+using GameBai.Rules;
+using GameBai.Table;
+using GameBai.Tests.Table;
+using Xunit.Abstractions;
+
+namespace GameBai.Tests.Record;
+
+/// <summary>
+/// Seeded rounds through the real table with a recorder watching: each record, read back from its
+/// bytes and played again on its dealt hands by the rules alone, gives the same places, frozen
+/// seats, payments and chip changes as the table did.
+/// </summary>
+[Collection(StaticState.Name)]
+public class RoundRecordTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(11, false, 50, 40)]
+    [InlineData(12, true, 1000, 30)]
+    [InlineData(13, false, 10_000_000_000, 40)]
+    [InlineData(14, true, 100_000_000, 30)]
+    public void Every_recorded_round_replays_to_what_the_table_did(int seed, bool counting, long stake, int rounds)
+    {
+        var (records, table) = Play(seed, counting, stake, rounds);
+        Assert.Equal(rounds, records.Count);
+        for (int i = 0; i < records.Count; i++)
+        {
+            var r = records[i];
+            var t = table[i];
+            string name = $"round {i}";
+            var read = RoundCodec.Decode(RoundCodec.Encode(r));
+            Assert.NotNull(read);
+            AssertSame(r, read);
+
+            Assert.Equal(t.Finish, r.Finish);
+            Assert.Equal(t.Chips, r.ChipChange);
+            Assert.Equal(counting, r.Counting);
+            Assert.Equal(t.Stake, r.Stake);
+            Assert.Equal("standard", r.Strength);
+
+            var replay = RoundReplay.Play(read);
+            Assert.True(replay.Problems.Count == 0, name + ": " + string.Join("; ", replay.Problems));
+            Assert.Equal(r.Finish, replay.Finish);
+            Assert.Equal(r.Frozen, replay.Frozen);
+            Assert.Equal(r.InstantWin, replay.InstantWin);
+            Assert.Equal(r.Payments, replay.Payments);
+            Assert.Equal(r.ChipChange, replay.ChipChange);
+        }
+        int bytes = records.Sum(r => RoundCodec.Encode(r).Length);
+        output.WriteLine($"{records.Count} rounds, {bytes / records.Count} bytes a round on average, at most {records.Max(r => RoundCodec.Encode(r).Length)}; "
+            + $"{records.Sum(r => r.Events.Count(e => e.Kind == RoundEventKind.Exchange))} exchanges, {records.Sum(r => r.Payments.Count(p => p.Chop))} chops paid, "
+            + $"{records.Count(r => r.InstantWin >= 0)} instant wins, {records.Count(r => r.Frozen.Any(f => f))} with a frozen seat");
+    }
+
+    [Fact]
+    public void The_high_stakes_rounds_include_trades_between_computer_seats_and_the_replay_follows_them()
+    {
+        var (records, _) = Play(13, false, 10_000_000_000, 40);
+        Assert.Contains(records, r => r.Events.Any(e => e.Kind == RoundEventKind.Exchange));
+    }
+
+    [Fact]
+    public void An_instant_win_is_recorded_with_no_events_and_replays_to_the_same_payments()
+    {
+        // four twos in the human's hand win at the deal
+        var rig = TableRig.Open(["2b,2t,2r,2c", "", "", ""], leader: 1, scripted: false);
+        var records = new List<RoundRecord>();
+        rig.Ban.Observer = new RoundRecorder(records.Add);
+        rig.Ban.onClickVanMoi();
+        Assert.True(rig.Host.RunUntil(() => records.Count == 1, 30));
+        var r = records[0];
+        Assert.Equal(0, r.InstantWin);
+        Assert.Empty(r.Events);
+        Assert.Equal([0, 1, 2, 3], r.Finish);
+        Assert.Contains("2b,2t,2r,2c", r.HandCodes.First(), StringComparison.Ordinal);
+        var replay = RoundReplay.Play(r);
+        Assert.Equal(0, replay.InstantWin);
+        Assert.Equal(r.ChipChange, replay.ChipChange);
+        Assert.True(r.ChipChange[0] > 0);
+    }
+
+    [Fact]
+    public void A_damaged_or_newer_round_reads_as_nothing()
+    {
+        var (records, _) = Play(11, false, 50, 1);
+        byte[] bytes = RoundCodec.Encode(records[0]);
+        Assert.Null(RoundCodec.Decode(bytes.AsSpan(0, bytes.Length - 1)));
+        Assert.Null(RoundCodec.Decode([.. bytes, 0]));
+        bytes[0] = RoundCodec.Format + 1;
+        Assert.Null(RoundCodec.Decode(bytes));
+        Assert.Null(RoundCodec.Decode([]));
+    }
+
+    internal sealed record TableRound(int[] Finish, long[] Chips, long Stake);
+
+    /// <summary>Rounds one after another at <paramref name="stake"/>, the human playing its lowest card that may be played.</summary>
+    internal static (List<RoundRecord> Records, List<TableRound> Table) Play(int seed, bool counting, long stake, int rounds)
+    {
+        var rig = TableRig.Open([], leader: -1, counting: counting, stake: stake, seed: seed, scripted: false);
+        var ban = rig.Ban;
+        var records = new List<RoundRecord>();
+        var table = new List<TableRound>();
+        long[] before = new long[4];
+        ban.Observer = new RoundRecorder(records.Add);
+        for (int i = 0; i < rounds; i++)
+        {
+            // the same stake every round, and sometimes too few chips to pay in full
+            ban.capNhatTienCuoc(stake);
+            if (i % 3 == 0) ban.nguoiChoi.Tien = stake * 1000;
+            ban.onClickVanMoi();
+            Assert.True(rig.Host.RunUntil(() => ban.isChiaXong, 30), "no deal");
+            for (int s = 0; s < 4; s++) before[s] = ban.CacCho[s].Tien;
+            while (true)
+            {
+                Assert.True(rig.Host.RunUntil(() => (rig.IsHumanTurn && ban.isChiaXong) || ban.isKetThucVan, 900), $"round {i} stalled");
+                if (ban.isKetThucVan) break;
+                var hand = ban.nguoiChoi.dsBaiTay.listBai.OrderBy(b => b.so * 10 + b.chat).ToList();
+                var pick = hand.FirstOrDefault(b => KiemTra.Danh([b], ban.listBaiVuaDanh).iKieuTrat != TrangThaiDanh.KHONG_HOP_LE);
+                if (pick is null) rig.HumanPasses();
+                else rig.HumanPlays(Hand.Code(pick));
+            }
+            table.Add(new TableRound([.. ban.listHetBai.Select(c => c.ID)], [.. ban.CacCho.Select((c, s) => c.Tien - before[s])], ban.TienCuoc));
+            Assert.True(rig.Host.RunUntil(() => ban.ktVan.nutVanMoi.Shown, 10));
+        }
+        Assert.Empty(rig.Log.Errors);
+        return (records, table);
+    }
+
+    internal static void AssertSame(RoundRecord a, RoundRecord b)
+    {
+        Assert.Equal(a.When, b.When);
+        Assert.Equal(a.Counting, b.Counting);
+        Assert.Equal(a.Stake, b.Stake);
+        Assert.Equal(a.Strength, b.Strength);
+        Assert.Equal(a.FirstLeader, b.FirstLeader);
+        Assert.Equal(a.Hands, b.Hands);
+        Assert.Equal(a.Events, b.Events);
+        Assert.Equal(a.Payments, b.Payments);
+        Assert.Equal(a.Finish, b.Finish);
+        Assert.Equal(a.Frozen, b.Frozen);
+        Assert.Equal(a.InstantWin, b.InstantWin);
+        Assert.Equal(a.ChipsBefore, b.ChipsBefore);
+        Assert.Equal(a.ChipChange, b.ChipChange);
+    }
+}

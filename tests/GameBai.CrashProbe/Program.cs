@@ -2,9 +2,11 @@ using System.Globalization;
 using GameBai.CrashProbe;
 using GameBai.Economy;
 using GameBai.Platform;
+using GameBai.Record;
 
 // A game process for the crash tests: plays rounds on the real table and the real store in the
-// given data folder and reports every change of the store on stdout (see ReportingPrefs).
+// given data folder, recording each round in the history, and reports every change of the store
+// on stdout (see ReportingPrefs).
 //   --data DIR          the data folder (required)
 //   --seed N            the table's random seed (default 1)
 //   --rounds N          rounds to finish before exiting; 0 plays until killed (default 0)
@@ -26,8 +28,10 @@ Nen.Log = log;
 Nen.Random = new SeededRandom(options.Seed);
 using var services = DataServices.Install(options.Data, log);
 var table = new ProbeTable(options);
-var prefs = new ReportingPrefs(services.Prefs, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
+var prefs = new ReportingPrefs(services.Prefs, services.Rounds, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
 Nen.Prefs = prefs;
+// every settlement writes its round into the history, in the settlement's own transaction
+RoundRecorder.Install();
 HamHeThong.MigrateOldValues();
 prefs.Line("ready");
 if (options.WaitGo && Console.In.ReadLine() != "go") return 3;

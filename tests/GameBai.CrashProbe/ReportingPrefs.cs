@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using GameBai.Economy;
 using GameBai.Platform;
+using GameBai.Record;
 
 namespace GameBai.CrashProbe;
 
@@ -11,7 +12,7 @@ namespace GameBai.CrashProbe;
 /// leaves a record of what the store must hold. Each top-level batch also writes this copy's own
 /// sequence number (and who wrote last) in the same transaction, which shows the batch is kept whole.
 /// </summary>
-internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase) : IPrefs
+internal sealed class ReportingPrefs(IPrefs inner, IRoundStore rounds, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase) : IPrefs
 {
     /// <summary>The keys whose values each report lists (missing ones are left out).</summary>
     public static IReadOnlyList<string> Keys(string id) =>
@@ -23,6 +24,20 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
     public static string SeqKey(string id) => "probe_seq_" + id;
     public static string RoundKey(string id) => "probe_rounds_" + id;
     public const string LastKey = "probe_last";
+
+    /// <summary>Not keys: the rounds in the history and the human's chips after the latest, reported beside the keys.</summary>
+    public const string HistoryCountKey = "history_rounds", HistoryChipsKey = "history_chips";
+
+    /// <summary>The history as the reports show it: the count, and the latest round's chips when there is one.</summary>
+    public static IEnumerable<(string Key, string Value)> History(IRoundStore rounds)
+    {
+        long count = rounds.RoundCount();
+        if (count == 0) yield break;
+        yield return (HistoryCountKey, "i:" + count.ToString(CultureInfo.InvariantCulture));
+        var last = rounds.LastRounds(1);
+        string chips = last.Count == 1 && RoundCodec.Decode(last[0].Data) is { } r ? r.HumanChipsAfter.ToString(CultureInfo.InvariantCulture) : "?";
+        yield return (HistoryChipsKey, "s:" + chips);
+    }
 
     private readonly IReadOnlyList<string> keys = Keys(id);
     private int depth;
@@ -110,6 +125,8 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
             int a = inner.GetInt(key, 1), b = inner.GetInt(key, 2);
             parts.Add(a == b ? $"{key}=i:{a.ToString(CultureInfo.InvariantCulture)}" : $"{key}=s:{inner.GetString(key, "")}");
         }
+        // the round written in a settlement's batch is seen here before its commit, as the chips are
+        foreach (var (key, value) in History(rounds)) parts.Add(key + "=" + value);
         return string.Join('|', parts);
     }
 

@@ -86,7 +86,8 @@ public sealed partial class SqliteRoundStore : IRoundStore
     private T Read<T>(string what, Func<Commands, T> onFile, Func<T> onMemory, T none) => prefs.SideRead(what, connection =>
         Ready(connection, create: false) && tablesThere ? onFile(commands!) : none, onMemory, none);
 
-    // Looks at the tables once per connection (a reopened file is looked at again).
+    // Looks at the tables once per connection (a reopened file is looked at again), and again while
+    // they are missing: another copy of the game may have made them meanwhile.
     private bool Ready(SqliteConnection connection, bool create)
     {
         if (readyFor != connection)
@@ -94,20 +95,25 @@ public sealed partial class SqliteRoundStore : IRoundStore
             commands?.Dispose();
             commands = null;
             readyFor = connection;
-            int found = FoundVersion(connection);
-            refused = found > Version;
-            tablesThere = found == Version;
-            if (refused)
-                Log.Error($"history: {prefs.FilePath} keeps its round history in version {found}, newer than this game's {Version}; it is left as it is and no rounds are recorded");
-            else if (tablesThere) commands = new Commands(connection);
+            tablesThere = refused = false;
         }
         if (refused) return false;
-        if (!tablesThere && create)
+        if (tablesThere) return true;
+        // a write holds the lock here, so what it finds stays so until it commits
+        int found = FoundVersion(connection);
+        if (found > Version)
         {
-            Upgrade(connection, FoundVersion(connection));
-            tablesThere = true;
-            commands = new Commands(connection);
+            refused = true;
+            Log.Error($"history: {prefs.FilePath} keeps its round history in version {found}, newer than this game's {Version}; it is left as it is and no rounds are recorded");
+            return false;
         }
+        if (found < Version)
+        {
+            if (!create) return true;
+            Upgrade(connection, found);
+        }
+        tablesThere = true;
+        commands = new Commands(connection);
         return true;
     }
 

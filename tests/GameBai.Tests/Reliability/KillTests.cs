@@ -10,7 +10,9 @@ namespace GameBai.Tests.Reliability;
 /// settlement's or a clear-data's transaction): each time the store opens, passes SQLite's full
 /// check and holds exactly what the game last reported stored, or that plus the one change under
 /// way, whole. Each batch carries the copy's sequence number, written after the game's own writes,
-/// so a batch kept in part shows.
+/// so a batch kept in part shows. The round history lives in the same file: the rounds recorded
+/// and the latest round's chips are reported with the keys, so a settlement's round kept without
+/// its chips (or the other way round) shows too.
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output)
 {
@@ -27,17 +29,19 @@ public sealed class KillTests(ITestOutputHelper output)
         Parallel.For(0, Groups, new ParallelOptions { MaxDegreeOfParallelism = Groups }, g => KillOneAfterAnother(dll!, g, results, failures));
 
         var kills = results.ToList();
-        output.WriteLine($"{kills.Count} kills; {kills.Sum(k => k.Commits)} commits reported before them");
+        output.WriteLine($"{kills.Count} kills; {kills.Sum(k => k.Commits)} commits reported before them; {kills.Count(k => k.Rounds > 0)} found rounds in the history ({kills.Sum(k => k.Rounds)} in all)");
         foreach (var group in kills.GroupBy(k => k.Where).OrderBy(g => g.Key, StringComparer.Ordinal))
             output.WriteLine($"  {group.Key}: {group.Count()} (store had the change under way: {group.Count(k => k.KeptUnderWay)})");
         Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures));
         Assert.Equal(Groups * KillsPerGroup, kills.Count);
+        // the round history was there to lose: most stores held rounds when the kill came
+        Assert.True(kills.Count(k => k.Rounds > 0) >= Groups * KillsPerGroup / 4, $"only {kills.Count(k => k.Rounds > 0)} kills found rounds in the history");
         // the kills reached inside transactions of each kind, not only the moments between them
         foreach (string phase in (string[])["payment", "settlement", "clear"])
             Assert.Contains(kills, k => k.Where == "inside " + phase);
     }
 
-    private sealed record Kill(string Where, bool KeptUnderWay, int Commits);
+    private sealed record Kill(string Where, bool KeptUnderWay, int Commits, long Rounds);
 
     private static void KillOneAfterAnother(string dll, int group, ConcurrentBag<Kill> results, ConcurrentBag<string> failures)
     {
@@ -70,7 +74,8 @@ public sealed class KillTests(ITestOutputHelper output)
                 if (!Same(after, record.Stored) && !kept)
                     failures.Add($"{name} ({where}): store {ProbeRecord.Show(after)}; reported stored {ProbeRecord.Show(record.Stored)}, under way {ProbeRecord.Show(record.UnderWay)}");
                 string at = record.InsidePhase is null ? "between changes" : "inside " + record.InsidePhase;
-                results.Add(new Kill(where == "early" ? "early" : at, kept, record.Commits));
+                long rounds = after.TryGetValue(ProbeRecord.HistoryCountKey, out var n) ? long.Parse(n[2..], CultureInfo.InvariantCulture) : 0;
+                results.Add(new Kill(where == "early" ? "early" : at, kept, record.Commits, rounds));
             }
         }
         catch (Exception e)

@@ -144,3 +144,39 @@ public class RoundRecordTests(ITestOutputHelper output)
         Assert.Equal(a.ChipChange, b.ChipChange);
     }
 }
+
+/// <summary>What a round costs on disk: real rounds written into prefs.db, the file measured before and after.</summary>
+[Collection(StaticState.Name)]
+public class RoundSizeTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_round_takes_well_under_a_kilobyte_of_prefs_db()
+    {
+        var (records, _) = RoundRecordTests.Play(21, false, 10_000, 40);
+        using var folder = new TempFolder();
+        using var prefs = new GameBai.Platform.SqlitePrefs(folder.Path, new GameBai.Platform.MemoryLog());
+        var store = new GameBai.Platform.SqliteRoundStore(prefs);
+        var history = new RoundHistory(store);
+        history.Add(records[0]);
+        long before = FileBytes(prefs);
+        const int n = 4000;
+        store.Batch(() =>
+        {
+            for (int i = 0; i < n; i++) history.Add(records[i % records.Count]);
+        });
+        long per = (FileBytes(prefs) - before) / n;
+        output.WriteLine($"{n} rounds: {per} bytes a round in prefs.db (the encoded round alone: {records.Average(r => RoundCodec.Encode(r).Length):F0} bytes)");
+        Assert.InRange(per, 1, 1024);
+    }
+
+    // the file as it stands once the journal is folded in
+    private static long FileBytes(GameBai.Platform.SqlitePrefs prefs)
+    {
+        using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={prefs.FilePath};Pooling=False");
+        c.Open();
+        using var q = c.CreateCommand();
+        q.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        q.ExecuteNonQuery();
+        return new FileInfo(prefs.FilePath).Length;
+    }
+}

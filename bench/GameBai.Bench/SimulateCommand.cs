@@ -49,6 +49,12 @@ public static class SimulateCommand
         string? growth = MemorySamples.Growth(steps);
         if (memory is not null) PrintMemory(steps, growth);
         if (a.Out is { } dir) Write(dir, a, summary, seconds, gc, memory is null ? null : new { every = a.MemoryEvery, steps, growth });
+        if (a.RecordTo is { } data)
+        {
+            var log = new GameBai.Platform.StreamLog(Console.Error);
+            int n = RecordWriter.Write(data, results, log);
+            Console.WriteLine($"{n.ToString(CultureInfo.InvariantCulture)} rounds recorded in {Path.Combine(Path.GetFullPath(data), GameBai.Platform.SqlitePrefs.FileName)}");
+        }
         return summary.Violations == 0 && growth is null ? 0 : 1;
     }
 

@@ -29,6 +29,9 @@ public sealed class RoundResult
     /// <summary>The first violation seen, for the report.</summary>
     public string? FirstViolation { get; set; }
 
+    /// <summary>The round as the game records it, when the run records rounds.</summary>
+    public byte[]? Record { get; set; }
+
     /// <summary>Chips won (+) or lost (−) by each seat this round, in stakes.</summary>
     public double[] Chips { get; } = new double[4];
 
@@ -40,7 +43,8 @@ public sealed class RoundResult
         Chops.ToString(Inv), InstantWin ? "1" : "0", PresetHand ? "1" : "0", Exchanges.ToString(Inv), Ended ? "1" : "0",
         Violations.ToString(Inv), string.Join(",", Chips.Select(c => c.ToString("R", Inv))),
         Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstViolation ?? "")), LogHash.ToString(Inv),
-        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")));
+        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")),
+        Record is null ? "" : Convert.ToBase64String(Record));
 
     public static RoundResult FromLine(string line)
     {
@@ -68,6 +72,7 @@ public sealed class RoundResult
         r.Refused = int.Parse(p[14], Inv);
         var f = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(p[15]));
         r.FirstRefused = f.Length == 0 ? null : f;
+        if (p.Length > 16 && p[16].Length > 0) r.Record = Convert.FromBase64String(p[16]);
         return r;
     }
 }

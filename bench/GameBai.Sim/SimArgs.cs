@@ -3,11 +3,14 @@ using System.Globalization;
 namespace GameBai.Sim;
 
 /// <summary>The simulate command's options, read from its arguments.</summary>
-public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange, int MemoryEvery = 0)
+public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange, int MemoryEvery = 0, string? RecordTo = null)
 {
+    /// <summary>A worker's flag: write each round down and hand it back with its result.</summary>
+    public const string RecordRoundsFlag = "--record-rounds";
+
     public const string Usage =
         "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|ai] " +
-        "[--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N]";
+        "[--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--record DIR]";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with the reason for a bad one.</summary>
     public static SimArgs Parse(IReadOnlyList<string> args)
@@ -16,7 +19,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
         var o = new SimOptions();
         var remote = new Dictionary<string, string>(StringComparer.Ordinal);
         int workers = Environment.ProcessorCount;
-        string? output = null, range = null;
+        string? output = null, range = null, record = null;
         int memoryEvery = 0;
         for (int i = 0; i < args.Count; i++)
         {
@@ -52,11 +55,16 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                 case "--workers": workers = Positive(Next(), "--workers"); break;
                 case "--out": output = Next(); break;
                 case "--memory-every": memoryEvery = Positive(Next(), "--memory-every"); break;
+                case "--record":
+                    record = Next();
+                    o = o with { Record = true };
+                    break;
+                case RecordRoundsFlag: o = o with { Record = true }; break;
                 case Simulator.WorkerFlag: range = Next(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
-        return new SimArgs(o with { Remote = remote }, workers, output, range, memoryEvery);
+        return new SimArgs(o with { Remote = remote }, workers, output, range, memoryEvery, record);
     }
 
     private static int Positive(string text, string name)

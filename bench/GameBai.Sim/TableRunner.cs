@@ -2,6 +2,7 @@ using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Platform;
 using GameBai.Presentation;
+using GameBai.Record;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Table;
@@ -60,6 +61,7 @@ public sealed partial class TableRunner
         host.LoadScreen("BanChoi");
         ban = made!;
         ban.AfterPlay = AfterPlay;
+        if (options.Record) ban.Observer = new RoundRecorder(r => current.Record = RoundCodec.Encode(r));
         // the round the screen starts by itself is only dealt (its turns start in a later frame): the first counted round replaces it
     }
 

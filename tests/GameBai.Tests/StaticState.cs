@@ -16,6 +16,7 @@ public sealed class StaticState
         Nen.Random = new SeededRandom(seed);
         Nen.MainQueue = new MainQueue();
         Nen.Prefs = new MemoryPrefs();
+        Nen.Rounds = new MemoryRoundStore();
         Nen.Settings = AppSettings.Defaults;
         Nen.Remote = new RemoteSettings();
         Nen.Loc = JsonLoc.FromAssets();
@@ -27,6 +28,7 @@ public sealed class StaticState
         Nen.Web = new OfflineWeb();
         GameBai.Screens.loadAndCacheImage.ClearCache();
         GameBai.Table.BanChoi.ResetShared();
+        GameBai.Table.BanChoi.QuanSatVan = null;
         GameBai.Screens.ThongBao.thongBao = null;
         GameBai.Economy.Qua.iSoVan = 0;
         return log;

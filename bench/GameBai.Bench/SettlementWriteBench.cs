@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Record;
 
 namespace GameBai.Bench;

@@ -51,9 +51,9 @@ public static class SimulateCommand
         if (a.Out is { } dir) Write(dir, a, summary, seconds, gc, memory is null ? null : new { every = a.MemoryEvery, steps, growth });
         if (a.RecordTo is { } data)
         {
-            var log = new GameBai.Platform.StreamLog(Console.Error);
+            var log = new GameBai.Services.StreamLog(Console.Error);
             int n = RecordWriter.Write(data, results, log);
-            Console.WriteLine($"{n.ToString(CultureInfo.InvariantCulture)} rounds recorded in {Path.Combine(Path.GetFullPath(data), GameBai.Platform.SqlitePrefs.FileName)}");
+            Console.WriteLine($"{n.ToString(CultureInfo.InvariantCulture)} rounds recorded in {Path.Combine(Path.GetFullPath(data), GameBai.Store.SqlitePrefs.FileName)}");
         }
         return summary.Violations == 0 && growth is null ? 0 : 1;
     }

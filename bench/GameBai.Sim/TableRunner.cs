@@ -1,10 +1,13 @@
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 using GameBai.Presentation;
 using GameBai.Record;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Table;
 
 namespace GameBai.Sim;

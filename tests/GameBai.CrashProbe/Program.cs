@@ -1,8 +1,9 @@
 using System.Globalization;
 using GameBai.CrashProbe;
 using GameBai.Economy;
-using GameBai.Platform;
 using GameBai.Record;
+using GameBai.Services;
+using GameBai.Store;
 
 // A game process for the crash tests: plays rounds on the real table and the real store in the
 // given data folder, recording each round in the history, and reports every change of the store

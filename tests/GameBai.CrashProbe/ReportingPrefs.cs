@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using GameBai.Economy;
-using GameBai.Platform;
 using GameBai.Record;
+using GameBai.Store;
 
 namespace GameBai.CrashProbe;
 

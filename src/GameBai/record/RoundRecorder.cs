@@ -1,7 +1,9 @@
 using System.Globalization;
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Table;
 
 namespace GameBai.Record;

@@ -1,4 +1,4 @@
-namespace GameBai.Platform;
+namespace GameBai.Store;
 
 /// <summary>One finished round as stored: when, the mode (the stored mode value), the stake and the encoded round.</summary>
 public sealed record StoredRound(long Id, long When, int Mode, long Stake, byte[] Data);

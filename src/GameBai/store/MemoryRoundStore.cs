@@ -1,4 +1,4 @@
-namespace GameBai.Platform;
+namespace GameBai.Store;
 
 /// <summary>Rounds kept in memory: the test double, and where the store keeps them once no file can be used.</summary>
 public sealed class MemoryRoundStore : IRoundStore

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace GameBai.Platform;
+namespace GameBai.Store;
 
 // Tables of the game's own beside the key-value rows (the round history) use this store's one
 // connection, so their writes join its transactions, and are kept, stored later or moved to

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace GameBai.Platform;
+namespace GameBai.Store;
 
 public sealed partial class SqliteRoundStore
 {

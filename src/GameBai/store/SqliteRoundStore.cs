@@ -1,6 +1,7 @@
+using GameBai.Services;
 using Microsoft.Data.Sqlite;
 
-namespace GameBai.Platform;
+namespace GameBai.Store;
 
 /// <summary>
 /// The round history in <c>prefs.db</c>, in tables of its own beside the key-value table and on

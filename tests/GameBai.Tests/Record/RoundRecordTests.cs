@@ -154,8 +154,8 @@ public class RoundSizeTests(ITestOutputHelper output)
     {
         var (records, _) = RoundRecordTests.Play(21, false, 10_000, 40);
         using var folder = new TempFolder();
-        using var prefs = new GameBai.Platform.SqlitePrefs(folder.Path, new GameBai.Platform.MemoryLog());
-        var store = new GameBai.Platform.SqliteRoundStore(prefs);
+        using var prefs = new GameBai.Store.SqlitePrefs(folder.Path, new GameBai.Services.MemoryLog());
+        var store = new GameBai.Store.SqliteRoundStore(prefs);
         var history = new RoundHistory(store);
         history.Add(records[0]);
         long before = FileBytes(prefs);
@@ -170,7 +170,7 @@ public class RoundSizeTests(ITestOutputHelper output)
     }
 
     // the file as it stands once the journal is folded in
-    private static long FileBytes(GameBai.Platform.SqlitePrefs prefs)
+    private static long FileBytes(GameBai.Store.SqlitePrefs prefs)
     {
         using var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={prefs.FilePath};Pooling=False");
         c.Open();

@@ -1,4 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Record;
 using GameBai.Screens;
 using GameBai.Tests.Record;

@@ -65,5 +65,12 @@ public sealed class RoundHistory(IRoundStore store)
     /// <summary>The human's chips after each of the latest <paramref name="count"/> rounds, oldest first.</summary>
     public IReadOnlyList<long> ChipsAfter(int count) => Last(count).Select(r => r.HumanChipsAfter).ToList();
 
+    /// <summary>The human's chips before the first of the latest <paramref name="count"/> rounds, then after each of them: a chart's points.</summary>
+    public IReadOnlyList<long> ChipsOverRounds(int count)
+    {
+        var last = Last(count);
+        return last.Count == 0 ? [] : [last[0].ChipsBefore[0], .. last.Select(r => r.HumanChipsAfter)];
+    }
+
     public void Clear() => Store.Clear();
 }

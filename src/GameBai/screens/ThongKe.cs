@@ -144,12 +144,14 @@ public sealed class ThongKe : Component
             dong[i].Ten.Text = loc.Text(Dong[i]);
             dong[i].GiaTri.Text = giaTri[i];
         }
-        var chips = history.ChipsAfter(SO_VAN_BIEU_DO);
+        // the chips before the first round shown, then after each
+        var chips = history.ChipsOverRounds(SO_VAN_BIEU_DO);
         bieuDo.Ve(chips);
-        lblBieuDo.Text = loc.Text("ThongKe_BieuDo", So(chips.Count));
-        lblChuaCo.Text = chips.Count == 0 ? loc.Text("ThongKe_ChuaCoVan") : "";
+        int soVan = Math.Max(0, chips.Count - 1);
+        lblBieuDo.Text = loc.Text("ThongKe_BieuDo", So(soVan));
+        lblChuaCo.Text = soVan == 0 ? loc.Text("ThongKe_ChuaCoVan") : "";
         lblKyLuc.Text = KyLuc();
-        Nen.Log.Info($"statistics: {So(t.Rounds)} rounds shown, {So(chips.Count)} in the chart, in {Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms");
+        Nen.Log.Info($"statistics: {So(t.Rounds)} rounds shown, {So(soVan)} in the chart, in {Stopwatch.GetElapsedTime(start).TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms");
     }
 
     // the best score kept for each board, under the board's own caption where it is one of the game's two

@@ -71,5 +71,6 @@ public class RoundTotalsTests
         Assert.Equal(bestStreak, t.BestStreak);
         Assert.Equal([50L, 100L], history.ByStake().Select(s => s.Stake));
         Assert.Equal(History.Select(r => r.HumanChipsAfter), history.ChipsAfter(100));
+        Assert.Equal([History[^3].ChipsBefore[0], .. History[^3..].Select(r => r.HumanChipsAfter)], history.ChipsOverRounds(3));
     }
 }

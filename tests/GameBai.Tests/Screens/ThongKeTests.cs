@@ -56,7 +56,8 @@ public class ThongKeTests
         Assert.Equal("2.00", Value(t, "ThongKe_HangTrungBinh"));
         Assert.Equal("$900", Value(t, "ThongKe_TienThang"));
         Assert.Equal("1 / 0", Value(t, "ThongKe_Chat"));
-        Assert.Equal(2, t.bieuDo.SoDoan);
+        // from the chips before the first round to those after the last: a segment a round
+        Assert.Equal(3, t.bieuDo.SoDoan);
         Assert.Contains("Most chips: $25K", t.lblKyLuc.Text, StringComparison.Ordinal);
 
         host.Press(t.nutCheDo.Nut); // the standard mode

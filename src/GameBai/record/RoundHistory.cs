@@ -41,9 +41,12 @@ public sealed class RoundHistory(IRoundStore store)
             Store.AddRound(new StoredRound(0, r.When, mode, r.Stake, RoundCodec.Encode(r)), DetailKept);
             foreach (string group in (string[])[All, Group(mode, null), Group(null, r.Stake), Group(mode, r.Stake)])
             {
-                var totals = RoundTotals.Decode(Store.Totals(group));
-                totals.Add(r);
-                Store.SetTotals(group, totals.Encode());
+                Store.UpdateTotals(group, kept =>
+                {
+                    var totals = RoundTotals.Decode(kept);
+                    totals.Add(r);
+                    return totals.Encode();
+                });
             }
         });
     }

@@ -30,7 +30,11 @@ public interface IRoundStore
 
     IReadOnlyList<(string Group, byte[] Data)> AllTotals();
 
-    void SetTotals(string group, byte[] data);
+    /// <summary>
+    /// Replaces the totals of <paramref name="group"/> with <paramref name="update"/> of the ones kept (null when none),
+    /// read when the write is made: a write kept while another copy holds the lock adds to what is stored by then.
+    /// </summary>
+    void UpdateTotals(string group, Func<byte[]?, byte[]> update);
 
     IReadOnlyList<StoredBest> Bests();
 

@@ -45,9 +45,10 @@ public sealed class MemoryRoundStore : IRoundStore
         lock (gate) return totals.OrderBy(t => t.Key, StringComparer.Ordinal).Select(t => (t.Key, t.Value)).ToList();
     }
 
-    public void SetTotals(string group, byte[] data)
+    public void UpdateTotals(string group, Func<byte[]?, byte[]> update)
     {
-        lock (gate) totals[group] = data;
+        ArgumentNullException.ThrowIfNull(update);
+        lock (gate) totals[group] = update(totals.GetValueOrDefault(group));
     }
 
     public IReadOnlyList<StoredBest> Bests()

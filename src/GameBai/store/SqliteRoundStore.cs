@@ -58,8 +58,12 @@ public sealed partial class SqliteRoundStore : IRoundStore
     public IReadOnlyList<(string Group, byte[] Data)> AllTotals() =>
         Read("reading round totals", c => c.AllTotals(), memory.AllTotals, []);
 
-    public void SetTotals(string group, byte[] data) =>
-        Write("writing round totals", c => c.SetTotals(group, data), () => memory.SetTotals(group, data));
+    public void UpdateTotals(string group, Func<byte[]?, byte[]> update)
+    {
+        ArgumentNullException.ThrowIfNull(update);
+        // read and written inside the write itself, so a write kept for later adds to the totals stored by then
+        Write("writing round totals", c => c.SetTotals(group, update(c.Totals(group))), () => memory.UpdateTotals(group, update));
+    }
 
     public IReadOnlyList<StoredBest> Bests() => Read("reading the records", c => c.Bests(), memory.Bests, []);
 

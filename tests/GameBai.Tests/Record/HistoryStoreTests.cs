@@ -210,6 +210,7 @@ public sealed class HistoryStoreTests(ITestOutputHelper output) : IDisposable
                 prefs.SetString(HangSo.KEY_TIEN_NGUOI_CHOI, "2600");
                 history.Add(MadeRounds.Round(1, 600));
             });
+            history.Add(MadeRounds.Round(1, 700));
             Assert.Equal("2600", prefs.GetString(HangSo.KEY_TIEN_NGUOI_CHOI, ""));
             using (var end = rival.CreateCommand())
             {
@@ -217,8 +218,67 @@ public sealed class HistoryStoreTests(ITestOutputHelper output) : IDisposable
                 end.ExecuteNonQuery();
             }
             prefs.SetInt(HangSo.KEY_SO_VAN, 2);
-            Assert.Equal(2, rounds.RoundCount());
-            Assert.Equal(2, history.Totals().Rounds);
+            Assert.Equal(3, rounds.RoundCount());
+            // each kept round added to the totals as they were stored by then
+            Assert.Equal(3, history.Totals().Rounds);
+            Assert.Equal(3, history.Totals().BestStreak);
+        }
+        Assert.Empty(log.Errors);
+    }
+
+    [SkippableFact]
+    public void A_folder_that_cannot_be_written_keeps_the_run_s_rounds_in_memory()
+    {
+        using (var old = new SqlitePrefs(folder.Path, log)) old.SetInt(HangSo.KEY_SO_VAN, 3);
+        using var readOnly = GameBai.Tests.Platform.ReadOnlyFolder.TryMake(folder.Path);
+        Skip.If(readOnly is null, "no way to make a read-only folder here");
+        var (prefs, rounds) = Open();
+        using (prefs)
+        {
+            var history = new RoundHistory(rounds);
+            prefs.Batch(() =>
+            {
+                prefs.SetString(HangSo.KEY_TIEN_NGUOI_CHOI, "2600");
+                history.Add(MadeRounds.Round(1, 600));
+            });
+            Assert.True(prefs.IsInMemory);
+            Assert.Equal(1, rounds.RoundCount());
+            Assert.Equal(1, history.Totals().Rounds);
+            Assert.Equal(3, prefs.GetInt(HangSo.KEY_SO_VAN, 0));
+        }
+    }
+
+    [Fact]
+    public void A_batch_undone_while_another_copy_holds_the_lock_leaves_no_round_behind()
+    {
+        var (prefs, rounds) = Open();
+        using (prefs)
+        {
+            prefs.SetInt(HangSo.KEY_SO_VAN, 1);
+            var history = new RoundHistory(rounds);
+            using var rival = new SqliteConnection($"Data Source={prefs.FilePath};Pooling=False");
+            rival.Open();
+            using (var begin = rival.CreateCommand())
+            {
+                begin.CommandText = "BEGIN IMMEDIATE";
+                begin.ExecuteNonQuery();
+            }
+            prefs.SetInt(HangSo.KEY_SO_VAN, 2); // waits out the lock once; from here on changes are kept
+            Assert.Throws<InvalidOperationException>(() => prefs.Batch(() =>
+            {
+                history.Add(MadeRounds.Round(1, 600));
+                throw new InvalidOperationException("undo");
+            }));
+            history.Add(MadeRounds.Round(2, 100));
+            using (var end = rival.CreateCommand())
+            {
+                end.CommandText = "ROLLBACK";
+                end.ExecuteNonQuery();
+            }
+            prefs.SetInt(HangSo.KEY_SO_VAN, 3);
+            var kept = history.Last(10);
+            Assert.Equal(2, Assert.Single(kept).HumanPlace);
+            Assert.Equal(1, history.Totals().Rounds);
         }
         Assert.Empty(log.Errors);
     }

@@ -90,7 +90,15 @@ public sealed partial class PhongChoi : BanChoi
         if (daThoat) return;
         if (bThoat)
         {
-            if (!isKetThucVan) nguoiChoi.Pay(TienThuongPhat.SoTien(SO_CUOC_THOAT, TienCuoc));
+            if (!isKetThucVan)
+            {
+                // the charge and the round given up are one change: neither without the other
+                Nen.Prefs.Batch(() =>
+                {
+                    nguoiChoi.Pay(TienThuongPhat.SoTien(SO_CUOC_THOAT, TienCuoc));
+                    BoVanDangChoi?.Invoke();
+                });
+            }
             CancelInvoke();
             ktVan.CancelInvoke();
             daThoat = true;

@@ -1,5 +1,6 @@
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Resume;
 using GameBai.Services;
 
 namespace GameBai.Screens;
@@ -49,7 +50,8 @@ public sealed partial class SanhCho : Screen
         HamHeThong.MigrateOldValues();
         capNhatChu();
         capNhatTien();
-        HoiRate();
+        // a round left under way comes first: it is answered before anything else is asked
+        if (!ResumeOffer.Ask(popup, Host, capNhatTien)) HoiRate();
     }
 
     protected override void OnUpdate()

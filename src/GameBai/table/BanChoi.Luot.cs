@@ -126,12 +126,15 @@ public partial class BanChoi
             DanhMotCay(bai);
             yield return Wait.Seconds(HangSo.DO_TRE_DANH_LA_BAI);
         }
-        if (cho.lBaiTrenTay.Count > 0) Nen.Audio.Play(auDanh);
+        if (cho.lBaiTrenTay.Count > 0)
+        {
+            if (!PhatLaiNhanh) Nen.Audio.Play(auDanh);
+        }
         else
         {
             int a = soNguoiKhongDanh();
             Nen.Log.Info("out: " + cho.Ten);
-            Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
+            if (!PhatLaiNhanh) Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
             if (a == 1)
             {
                 nhatVanTruoc = cho;

@@ -37,7 +37,7 @@ public partial class BanChoi
         nguoiTrat = nguoiDangDanh;
         Nen.Log.Info($"chop: {nguoiTrat?.Ten} chops {biTrat?.Ten}, {iDiemTrat} stakes pending");
         // a chop shakes the table whatever the vibration option says
-        Nen.Device.Vibrate();
+        if (!PhatLaiNhanh) Nen.Device.Vibrate();
     }
 
     /// <summary>The pending chop is paid when its trick ends, unless the chopped seat has gone out.</summary>

@@ -1,5 +1,6 @@
 using GameBai.Cards;
 using GameBai.Economy;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Record;
 using GameBai.Rules;
@@ -62,6 +63,8 @@ public static class RoundResume
                 // the computer seats decide on from where the round left the stream
                 if (live.RandomState is { } state && SeededRandom.FromState(state) is { } stream) Nen.Random = stream;
                 keeper?.Keep();
+                // the due turn starts at the next frame step; a frame is asked for, as a deal's routine would
+                ban.StartRoutine(NextFrame());
                 Nen.Log.Info($"round resumed: {r.Events.Count} actions laid back");
                 return null;
             }
@@ -70,6 +73,11 @@ public static class RoundResume
         LiveRound.Clear(Nen.Prefs);
         ban.StartRoutine(ban.BatDauChoi());
         return problem;
+    }
+
+    private static IEnumerator<Wait> NextFrame()
+    {
+        yield return Wait.NextFrame;
     }
 
     // a record that cannot be laid back whole is not tried: 13 cards each, every card once

@@ -75,7 +75,7 @@ public static class RoundText
             bytes = new byte[MaxBytes + 1];
             int n = 0, got;
             while (n < bytes.Length && (got = f.Read(bytes, n, bytes.Length - n)) > 0) n += got;
-            if (n > MaxBytes) return (null, $"line {LinesIn(bytes) + 1}: the text runs past {MaxBytes / 1024} KB, far longer than a round");
+            if (n > MaxBytes) return (null, $"line {LinesIn(bytes.AsSpan(0, MaxBytes)) + 1}: the text runs past {MaxBytes / 1024} KB, far longer than a round");
             Array.Resize(ref bytes, n);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,14 +94,14 @@ public static class RoundText
         return Read(text);
     }
 
-    private static int LinesIn(byte[] bytes) => bytes.Count(b => b == (byte)'\n');
+    private static int LinesIn(ReadOnlySpan<byte> bytes) => bytes.Count((byte)'\n');
 
     /// <summary>The round the text holds, or the one line that says where and why it is refused.</summary>
     public static (RoundRecord? Round, string? Refusal) Read(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (Encoding.UTF8.GetByteCount(text) > MaxBytes)
-            return (null, $"line {text.Count(c => c == '\n') + 1}: the text runs past {MaxBytes / 1024} KB, far longer than a round");
+            return (null, $"line {text.AsSpan(0, Math.Min(text.Length, MaxBytes)).Count('\n') + 1}: the text runs past {MaxBytes / 1024} KB, far longer than a round");
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         var p = new Parser();
         for (int i = 0; i < lines.Length; i++)
@@ -115,7 +115,11 @@ public static class RoundText
             if (line.Length > MaxLineLength) return (null, $"line {i + 1}: longer than {MaxLineLength} characters");
             if (p.Take(line, i + 1) is { } wrong) return (null, $"line {i + 1}: {wrong}");
         }
-        if (!p.Done) return (null, $"line {lines.Length}: the text is cut short (no end line)");
+        if (!p.Done)
+        {
+            int last = Array.FindLastIndex(lines, l => l.Trim().Length > 0) + 1;
+            return (null, $"line {Math.Max(1, last)}: the text is cut short (no end line)");
+        }
         return p.Finish();
     }
 

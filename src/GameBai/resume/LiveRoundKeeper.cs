@@ -31,7 +31,16 @@ public sealed class LiveRoundKeeper(RoundRecorder recorder) : IRoundObserver
 
     public void Dealt(BanChoi ban)
     {
+        ArgumentNullException.ThrowIfNull(ban);
         Recorder.Dealt(ban);
+        if (ban.VanChoiLai)
+        {
+            // a deal played again: marked in its record, and the deals after it are the deck's own
+            if (Recorder.Current is { } replay) replay.Replay = true;
+            ban.VanChoiLai = false;
+            ban.ScriptedHands = null;
+            ban.ScriptedLeader = null;
+        }
         Keep();
     }
 

@@ -114,6 +114,7 @@ public static class RoundResume
             if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
         ban.isChiaXong = true;
         ban.isKetThucVan = false;
+        ban.VanChoiLai = r.Replay;
         ban.Observer?.Dealt(ban);
         // the start check as after any deal: an instant win settles at once, else the first turn is due
         ban.batDauChoi2();

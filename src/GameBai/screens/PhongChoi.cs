@@ -77,7 +77,7 @@ public sealed partial class PhongChoi : BanChoi
     protected override void FrameStep()
     {
         if (bThoat && Now >= hetThoat) huyThoat();
-        if (Host.Input.BackPressed) onClickBack();
+        if (Host.Input.BackPressed && !xemVan.Node.Shown) onClickBack();
         // the lobby opens at the end of this frame: no turn starts on the way out
         if (daThoat) return;
         base.FrameStep();

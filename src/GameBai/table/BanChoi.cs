@@ -109,6 +109,9 @@ public partial class BanChoi : Screen
     /// </summary>
     public bool PhatLaiNhanh { get; set; }
 
+    /// <summary>The next deal is a reviewed deal played again (its fixed hands are set); the record marks it.</summary>
+    public bool VanChoiLai { get; set; }
+
     /// <summary>Runs inside the change that charges for leaving a round under way: the round kept for resuming goes with it.</summary>
     public static Action? BoVanDangChoi { get; set; }
 

@@ -18,8 +18,10 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
 {
     public const string StandardStrength = "standard";
 
-    /// <summary>The stored choice of computer strength, where the game offers one.</summary>
-    public const string KEY_SUC_MAY = "key_suc_may";
+    /// <summary>The stored choice of computer strength, where the game offers one: 0 relaxed, 1 standard, 2 strong.</summary>
+    public const string KEY_DO_KHO = "key_do_kho";
+
+    private static readonly string[] Strengths = ["relaxed", StandardStrength, "strong"];
 
     private RoundRecord? round;
     private BanChoi? table;
@@ -30,15 +32,11 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     /// <summary>Every table opened from now on records its rounds into the store's history (<see cref="Nen.Rounds"/> as it is then).</summary>
     public static void Install() => BanChoi.QuanSatVan = _ => new RoundRecorder(r => new RoundHistory(Nen.Rounds).Add(r));
 
-    /// <summary>The stored computer strength, or "standard" while nothing is chosen.</summary>
+    /// <summary>The stored computer strength, or "standard" while nothing (or nothing known) is chosen.</summary>
     public static string Strength()
     {
-        var prefs = Nen.Prefs;
-        if (!prefs.HasKey(KEY_SUC_MAY)) return StandardStrength;
-        string text = prefs.GetString(KEY_SUC_MAY, "");
-        if (text.Length > 0) return text;
-        int n = prefs.GetInt(KEY_SUC_MAY, int.MinValue);
-        return n == int.MinValue ? StandardStrength : n.ToString(CultureInfo.InvariantCulture);
+        int n = Nen.Prefs.GetInt(KEY_DO_KHO, 1);
+        return n is >= 0 and < 3 ? Strengths[n] : StandardStrength;
     }
 
     public void Dealt(BanChoi ban)

@@ -80,6 +80,22 @@ public class RoundRecordTests(ITestOutputHelper output)
         Assert.True(r.ChipChange[0] > 0);
     }
 
+    [Theory]
+    [InlineData(null, "standard")]
+    [InlineData(0, "relaxed")]
+    [InlineData(1, "standard")]
+    [InlineData(2, "strong")]
+    [InlineData(7, "standard")]
+    public void The_computer_strength_is_read_from_the_store_and_kept_through_the_bytes(int? stored, string strength)
+    {
+        StaticState.Reset();
+        if (stored is { } n) GameBai.Services.Nen.Prefs.SetInt(RoundRecorder.KEY_DO_KHO, n);
+        Assert.Equal(strength, RoundRecorder.Strength());
+        var r = MadeRounds.Round(1, 100);
+        r.Strength = strength;
+        Assert.Equal(strength, RoundCodec.Decode(RoundCodec.Encode(r))!.Strength);
+    }
+
     [Fact]
     public void A_damaged_or_newer_round_reads_as_nothing()
     {

@@ -97,6 +97,21 @@ public class RoundRecordTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_record_reads_as_text_in_card_codes()
+    {
+        var r = MadeRounds.Round(2, -200, stake: 100, chopsSuffered: 1);
+        r.Events.Add(new RoundEvent(RoundEventKind.Lead, 1, CardIndex.Of(Hand.Of("3b,4t,5r"))));
+        r.Events.Add(new RoundEvent(RoundEventKind.Pass, 2, []));
+        r.Events.Add(new RoundEvent(RoundEventKind.Exchange, 0, CardIndex.Of(Hand.Of("2c")), [3]));
+        string text = RoundText.Describe(r);
+        Assert.Contains("dealt Bạn: 3b,4b,5b,6b,7b,8b,9b,Tb,Jb,Qb,Kb,Ab,2b (10000 chips)", text, StringComparison.Ordinal);
+        Assert.Contains("May 1 leads 3b,4t,5r\nMay 2 passes\nexchange: 2c to May 3\n", text, StringComparison.Ordinal);
+        Assert.Contains("chop: Bạn pays May 2 4 stakes (400 chips)", text, StringComparison.Ordinal);
+        Assert.Contains("places: 1 May 1, 2 Bạn, 3 May 2, 4 May 3", text, StringComparison.Ordinal);
+        Assert.Contains("chips: Bạn -200, May 1 +200", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_damaged_or_newer_round_reads_as_nothing()
     {
         var (records, _) = Play(11, false, 50, 1);

@@ -105,9 +105,9 @@ public partial class BanChoi
         var up = prefBaiUp(gNoc, DoSauBan.NOC);
         if (isRandom)
         {
-            up.RotationZ = Nen.Random.Range(-120, 120);
+            up.RotationZ = Nen.Looks.Range(-120, 120);
             Host.Tweens.RotateTo(up, 0, 0.5);
-            up.Position = new Vector2(Nen.Random.Range(-50, 50), Nen.Random.Range(-50, 50));
+            up.Position = new Vector2(Nen.Looks.Range(-50, 50), Nen.Looks.Range(-50, 50));
         }
         up.Depth += depth;
         return up;

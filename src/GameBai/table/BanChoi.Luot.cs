@@ -155,7 +155,7 @@ public partial class BanChoi
 
     public void DanhMotCay(Bai bai)
     {
-        bai.obj.RotationZ = Nen.Random.Range(-60, 60);
+        bai.obj.RotationZ = Nen.Looks.Range(-60, 60);
         Host.Tweens.RotateTo(bai.obj, 0, 0.5);
         bai.setNenY(0);
         bai.enabledButton(false);

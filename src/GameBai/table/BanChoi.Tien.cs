@@ -101,26 +101,12 @@ public partial class BanChoi
         // a stake is covered while the chips exceed eight times it, as on the bet panel
         if (m > TienThuongPhat.SoTien(8, TienCuoc) || TienCuoc <= HangSo.DEFAULT_TIEN_CUOC) return;
         long cu = TienCuoc;
-        long s = mucCuocMoi(m);
+        long s = ChonCuoc.mucCuocMoi(m);
         ThongBaoChung?.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);
         Nen.Log.Info($"stake lowered: {cu} to {s}");
         capNhatTienCuoc(s);
         HamHeThong.capNhatTienCuoc(s);
     }
-
-    /// <summary>The highest stake the chips <paramref name="m"/> cover (more than eight times it).</summary>
-    public static long mucCuocMoi(long m) => m switch
-    {
-        > 80_000_000_000 => 10_000_000_000,
-        > 800_000_000 => 100_000_000,
-        > 8_000_000 => 1_000_000,
-        > 800_000 => 100_000,
-        > 80_000 => 10_000,
-        > 8_000 => 1_000,
-        > 4_000 => 500,
-        > 800 => 100,
-        _ => 50,
-    };
 
     public void capNhatTienCuoc(long tien)
     {

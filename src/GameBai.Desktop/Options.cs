@@ -1,6 +1,7 @@
 using System.CommandLine;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Desktop;
 

@@ -44,8 +44,17 @@ public sealed record Options
         {
             dataDir, seed, lang, screenshot, after, gallery, panel, font, screen,
         };
+        // an option given twice has no one value to read (reading it throws): it is refused by
+        // name, and the parser's own note on the extra value is left out as saying less
+        List<string> twice = [];
         root.Validators.Add(r =>
         {
+            twice.AddRange(GivenTwice(r, root.Options));
+            if (twice.Count > 0)
+            {
+                foreach (var message in twice) r.AddError(message);
+                return;
+            }
             bool hasShot = r.GetResult(screenshot) is not null, hasAfter = r.GetResult(after) is not null;
             if (hasShot != hasAfter) r.AddError("--screenshot and --after go together: --screenshot PATH --after SECONDS");
             // a value that does not convert is reported by the parser already
@@ -71,7 +80,8 @@ public sealed record Options
         }
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine("gamebai: " + e.Message);
+            var messages = twice.Count > 0 ? twice.Distinct() : result.Errors.Select(e => e.Message);
+            foreach (var m in messages) error.WriteLine("gamebai: " + m);
             error.WriteLine("Try --help for the options.");
             return (null, UsageError);
         }
@@ -93,6 +103,13 @@ public sealed record Options
             FontPath = result.GetValue(font),
             Screen = result.GetValue(screen),
         }, 0);
+    }
+
+    private static IEnumerable<string> GivenTwice(System.CommandLine.Parsing.CommandResult r, IEnumerable<Option> options)
+    {
+        foreach (var option in options)
+            if (r.GetResult(option) is { IdentifierTokenCount: > 1 })
+                yield return option.Name + " is given more than once: give each option once";
     }
 
     private static bool Converts<T>(Func<T> read, out T value)

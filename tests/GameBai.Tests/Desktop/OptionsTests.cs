@@ -84,6 +84,30 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--data-dir", "/tmp/a", "--data-dir", "/tmp/b")]
+    [InlineData("--data-dir=/tmp/a", "--data-dir=/tmp/b")]
+    [InlineData("--data-dir", "/tmp/a", "--data-dir", "/tmp/a")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--lang", "English", "--lang", "Vietnamese")]
+    [InlineData("--screenshot", "a.png", "--screenshot", "b.png", "--after", "1")]
+    [InlineData("--screenshot=a.png", "--screenshot=b.png")]
+    [InlineData("--screenshot", "a.png", "--after", "1", "--after", "2")]
+    [InlineData("--gallery", "--gallery")]
+    [InlineData("--gallery-panel", "cards", "--gallery-panel", "cards")]
+    [InlineData("--font", "a.ttf", "--font", "b.ttf")]
+    [InlineData("--font=a.ttf", "--font", "b.ttf")]
+    [InlineData("--screen", "BanChoi", "--screen", "Gallery")]
+    public void An_option_given_twice_is_refused_with_its_name(params string[] args)
+    {
+        var (o, code, _, err) = Parse(args);
+        Assert.Null(o);
+        Assert.Equal(Options.UsageError, code);
+        string name = args.Select(a => a.Split('=')[0]).GroupBy(a => a).First(g => g.Count() > 1).Key;
+        Assert.Contains("gamebai: " + name + " is given more than once", err);
+        Assert.Contains("--help", err);
+    }
+
+    [Theory]
     [InlineData("x.jpg")]
     [InlineData("shot")]
     [InlineData("a.png.txt")]

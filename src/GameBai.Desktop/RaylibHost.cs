@@ -3,6 +3,7 @@ using System.Numerics;
 using GameBai.Desktop.Rendering;
 using GameBai.Platform;
 using Raylib_cs;
+using static System.FormattableString;
 
 namespace GameBai.Desktop;
 
@@ -64,6 +65,8 @@ public sealed class RaylibHost : Host
     /// <summary>Seconds from the process start to the first picture on screen; set after it.</summary>
     public double? FirstFrameSeconds { get; private set; }
 
+    internal static string FirstFrameLine(double seconds) => Invariant($"first frame {seconds:0.000} s after the process started");
+
     /// <summary>The table shakes for a moment: the desktop's vibration.</summary>
     public void Shake() => shakeStart = Clock.Time;
 
@@ -116,7 +119,7 @@ public sealed class RaylibHost : Host
                 {
                     FirstFrameSeconds = StartupTimes.ProcessAge();
                     firstFrameAt = frameStart;
-                    log.Info($"first frame {FirstFrameSeconds:0.000} s after the process started");
+                    log.Info(FirstFrameLine(FirstFrameSeconds.Value));
                 }
             }
             if (closing) break;

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using static System.FormattableString;
 
 namespace GameBai.Platform;
 
@@ -139,7 +140,7 @@ public sealed class HttpWeb : IWeb, IDisposable
         }
     }
 
-    private string NoAnswer => $"no answer within {Limit.Timeout.TotalMilliseconds:0} ms";
+    private string NoAnswer => Invariant($"no answer within {Limit.Timeout.TotalMilliseconds:0} ms");
 
     private static bool TryAddress(string url, out Uri uri, out string problem)
     {

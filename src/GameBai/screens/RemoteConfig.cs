@@ -1,4 +1,5 @@
 using GameBai.Platform;
+using static System.FormattableString;
 
 namespace GameBai.Screens;
 
@@ -69,7 +70,7 @@ public sealed class RemoteConfig : Component
         long sum = (long)adMod + adVideo;
         if (sum == 0 || sum > int.MaxValue)
         {
-            Nen.Log.Error($"RemoteConfig: tlhadmod {adMod} + tlhvidads {adVideo} would leave the ad pick empty; keeping {Default_tlhadmod} and {Default_tlhvidads}");
+            Nen.Log.Error(Invariant($"RemoteConfig: tlhadmod {adMod} + tlhvidads {adVideo} would leave the ad pick empty; keeping {Default_tlhadmod} and {Default_tlhvidads}"));
             (adMod, adVideo) = (Default_tlhadmod, Default_tlhvidads);
         }
         tlhadmod = adMod;
@@ -102,7 +103,7 @@ public sealed class RemoteConfig : Component
     {
         int value = remote.GetInt(key, fallback);
         if (valid(value)) return value;
-        Nen.Log.Error($"RemoteConfig: {key} = {value} would leave a random draw empty; keeping {fallback}");
+        Nen.Log.Error(Invariant($"RemoteConfig: {key} = {value} would leave a random draw empty; keeping {fallback}"));
         return fallback;
     }
 }

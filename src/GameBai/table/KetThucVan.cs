@@ -3,6 +3,7 @@ using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Platform;
 using GameBai.Screens;
+using static System.FormattableString;
 
 namespace GameBai.Table;
 
@@ -146,7 +147,7 @@ public class KetThucVan : Component
         long soTien = TienThuongPhat.SoTien(k, phongChoi.TienCuoc);
         hienTien(cho, -soTien);
         cho.Pay(soTien);
-        Nen.Log.Info($"settlement: {cho.Ten} pays {k} stakes");
+        Nen.Log.Info(Invariant($"settlement: {cho.Ten} pays {k} stakes"));
         return soTien;
     }
 

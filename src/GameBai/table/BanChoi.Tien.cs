@@ -73,7 +73,7 @@ public partial class BanChoi
             nguoiTra.Pay(soTien);
         });
         hienTien(nguoiNhan, soTien);
-        hienTien(nguoiTra, -soTien);
+        hienTien(nguoiTra, TienThuongPhat.Am(soTien));
     }
 
     public void hienTien(ChoNgoi cho, long soTien)
@@ -105,6 +105,19 @@ public partial class BanChoi
         ThongBaoChung?.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);
         Nen.Log.Info(Invariant($"stake lowered: {cu} to {s}"));
         capNhatTienCuoc(s);
+        HamHeThong.capNhatTienCuoc(s);
+    }
+
+    /// <summary>
+    /// A stored stake of 0 or less (never stored by the game: a damaged or tampered store) makes
+    /// losing pay the loser; it falls back, before the seats take their chips, to the highest
+    /// stake the human's chips cover, as the bet panel settles one the chips do not cover.
+    /// </summary>
+    private static void SuaMucCuocKhongHopLe()
+    {
+        if (HamHeThong.mucCuoc() > 0) return;
+        long s = mucCuocMoi(HamHeThong.tienNguoiChoi());
+        Nen.Log.Error(Invariant($"stake: the stored stake {HamHeThong.mucCuoc()} is no stake; playing for {s}"));
         HamHeThong.capNhatTienCuoc(s);
     }
 

@@ -145,7 +145,7 @@ public class KetThucVan : Component
     private long tra(ChoNgoi cho, int k)
     {
         long soTien = TienThuongPhat.SoTien(k, phongChoi.TienCuoc);
-        hienTien(cho, -soTien);
+        hienTien(cho, TienThuongPhat.Am(soTien));
         cho.Pay(soTien);
         Nen.Log.Info(Invariant($"settlement: {cho.Ten} pays {k} stakes"));
         return soTien;

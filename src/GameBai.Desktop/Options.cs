@@ -1,7 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Desktop;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using GameBai.Desktop.Rendering;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
+using GameBai.Services;
 using Raylib_cs;
 using static System.FormattableString;
 

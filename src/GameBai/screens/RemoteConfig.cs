@@ -1,5 +1,6 @@
 using System.Globalization;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using static System.FormattableString;
 
 namespace GameBai.Screens;

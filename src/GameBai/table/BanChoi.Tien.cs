@@ -1,8 +1,9 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
 using static System.FormattableString;
 
 namespace GameBai.Table;

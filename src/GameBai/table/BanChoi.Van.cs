@@ -1,8 +1,8 @@
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Rules;
+using GameBai.Services;
 using static System.FormattableString;
 
 namespace GameBai.Table;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Table;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GameBai.Desktop;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
 using StbImageSharp;
 
 namespace GameBai.Tests.Desktop;

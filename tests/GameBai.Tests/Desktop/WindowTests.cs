@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
 using StbImageSharp;
 
 namespace GameBai.Tests.Desktop;

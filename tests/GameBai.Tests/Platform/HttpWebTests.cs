@@ -1,4 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 

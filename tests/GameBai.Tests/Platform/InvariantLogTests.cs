@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using GameBai.Desktop;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
+using GameBai.Services;
 using GameBai.Screens;
 
 namespace GameBai.Tests.Platform;

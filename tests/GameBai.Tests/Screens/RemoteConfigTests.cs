@@ -1,6 +1,9 @@
 using System.Diagnostics;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Screens;

@@ -33,11 +33,20 @@ public sealed record Options
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Keep the game's data (chips, settings, log) in DIR instead of the user's data folder." };
         // numbers are read the same on every machine: "0.5" is half a second under a German or
         // Vietnamese culture too, whose own parse takes the dot for a thousands mark
-        var seed = new Option<int>("--seed") { HelpName = "N", Description = "Seed the game's random numbers with N, so a round can be replayed exactly.", CustomParser = r => Number(r, "a whole number", static (string t, out int v) => int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v)) };
+        var seed = new Option<int>("--seed")
+        {
+            HelpName = "N", Description = "Seed the game's random numbers with N, so a round can be replayed exactly.",
+            CustomParser = r => Number(r, "a whole number", static (string t, out int v) => int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v)),
+        };
         var lang = new Option<string>("--lang") { HelpName = JsonLoc.English + "|" + JsonLoc.Vietnamese, Description = "Show the game in this language (otherwise the stored choice, else the system's)." };
         lang.AcceptOnlyFromAmong(JsonLoc.English, JsonLoc.Vietnamese);
         var screenshot = new Option<string>("--screenshot") { HelpName = "PATH", Description = "Write a PNG of the window to PATH and exit (needs --after)." };
-        var after = new Option<double>("--after") { HelpName = "SECONDS", Description = "How long after the first frame the screenshot is taken.", CustomParser = r => Number(r, "a number of seconds such as 0.5", static (string t, out double v) => double.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out v)) };
+        var after = new Option<double>("--after")
+        {
+            HelpName = "SECONDS", Description = "How long after the first frame the screenshot is taken.",
+            CustomParser = r => Number(r, "a number of seconds such as 0.5", static (string t, out double v) =>
+                double.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out v)),
+        };
         var gallery = new Option<bool>("--gallery") { Description = "Show every card face, the card back and the interface pieces instead of the game." };
         var panel = new Option<string>("--gallery-panel") { HelpName = "NAME", Description = "Show the gallery with one shared panel open: " + string.Join(", ", GalleryPanels.Names) + "." };
         panel.AcceptOnlyFromAmong([.. GalleryPanels.Names]);

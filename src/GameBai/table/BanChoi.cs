@@ -101,6 +101,7 @@ public partial class BanChoi : Screen
     protected override void OnCreated()
     {
         BoCucBan.Tao(this);
+        SuaMucCuocKhongHopLe();
         foreach (var cho in CacCho) cho.Start();
     }
 

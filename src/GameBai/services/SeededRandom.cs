@@ -1,3 +1,5 @@
+using static System.FormattableString;
+
 namespace GameBai.Services;
 
 /// <summary><see cref="IRandom"/> over <see cref="System.Random"/>; seedable for tests and --seed.</summary>
@@ -12,7 +14,7 @@ public sealed class SeededRandom : IRandom
 
     public int Range(int lo, int hi)
     {
-        if (hi <= lo) throw new ArgumentOutOfRangeException(nameof(hi), $"empty range [{lo}, {hi})");
+        if (hi <= lo) throw new ArgumentOutOfRangeException(nameof(hi), Invariant($"empty range [{lo}, {hi})"));
         return random.Next(lo, hi);
     }
 

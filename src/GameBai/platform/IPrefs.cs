@@ -25,13 +25,17 @@ public interface IPrefs
     /// Adds <paramref name="delta"/> to the amount kept under <paramref name="key"/> as decimal text
     /// (absent, of the other kind or not a whole number: <paramref name="defaultValue"/>), holds the sum
     /// between 0 and the largest amount, stores it and returns it, as one change: another copy of the
-    /// game adding at the same moment is added to, never overwritten. (This plain read and write
-    /// suits a store no other process shares; the game's stores make it one change of their own.)
+    /// game adding at the same moment is added to, never overwritten. (Made here as a read and a
+    /// write in one <see cref="Batch"/>; the game's stores do it on their own.)
     /// </summary>
     long AddAmount(string key, long delta, long defaultValue)
     {
-        long sum = Amounts.Add(Amounts.Parse(GetString(key, Amounts.Text(defaultValue)), defaultValue), delta);
-        SetString(key, Amounts.Text(sum));
+        long sum = 0;
+        Batch(() =>
+        {
+            sum = Amounts.Add(Amounts.Parse(GetString(key, Amounts.Text(defaultValue)), defaultValue), delta);
+            SetString(key, Amounts.Text(sum));
+        });
         return sum;
     }
 

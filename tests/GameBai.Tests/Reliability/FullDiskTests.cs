@@ -100,3 +100,53 @@ public sealed class FullDiskTests
         Assert.Equal("2000", reopened.GetString(Chips, ""));
     }
 }
+
+/// <summary>
+/// A round's settlement on a store whose disk is full, then space again and a second round: the
+/// player is told while the chips cannot be saved, and after the close the store holds what the seat showed.
+/// </summary>
+[Collection(StaticState.Name)]
+public sealed class FullDiskRoundTests
+{
+    [SkippableFact]
+    public void A_disk_filled_and_freed_mid_round_loses_none_of_the_chips_the_player_was_shown()
+    {
+        using var disk = new SmallDisk(512);
+        Skip.If(disk.SkipReason is not null, disk.SkipReason);
+        string data = Path.Combine(disk.Path, "data");
+        var store = new SqlitePrefs(data, new MemoryLog());
+        store.SetString(GameBai.Economy.HangSo.KEY_NGON_NGU, "English"); // as the lobby stores it at the start
+        var rig = GameBai.Tests.Table.TableRig.Open([], leader: 1, before: () => Nen.Prefs = store);
+        var ban = rig.Ban;
+        string warning = Nen.Loc.Text(GameBai.Screens.CanhBaoLuu.KEY);
+
+        string filler = FullDiskTests.Fill(disk.Path);
+        Settle(rig, [ban.may1, ban.nguoiChoi, ban.may2, ban.may3]); // second: +2 stakes
+        rig.Host.Step(0.1);
+        Assert.True(store.DiskFull);
+        Assert.Equal(warning, ban.thongBao.Msg.Text);
+        Assert.True(ban.thongBao.Node.Shown);
+        Assert.Equal(2_100, ban.nguoiChoi.Tien);
+
+        File.Delete(filler);
+        ban.onClickVanMoi();
+        Settle(rig, [ban.nguoiChoi, ban.may1, ban.may2, ban.may3]); // first: +6 stakes
+        rig.Host.Step(0.1);
+        Assert.False(store.DiskFull);
+        Assert.False(ban.thongBao.Node.Shown && ban.thongBao.Msg.Text == warning);
+        long shown = ban.nguoiChoi.Tien;
+        Assert.Equal(2_400, shown);
+        store.Dispose();
+
+        using var reopened = new SqlitePrefs(data, new MemoryLog());
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), reopened.GetString(GameBai.Economy.HangSo.KEY_TIEN_NGUOI_CHOI, ""));
+    }
+
+    // the standard settlement with the seats going out in this order; the last two hold a few cards
+    private static void Settle(GameBai.Tests.Table.TableRig rig, GameBai.Table.ChoNgoi[] order)
+    {
+        for (int i = 0; i < 4; i++) rig.SetHand(order[i], i < 2 ? "" : i == 2 ? "3b,5t" : "4b");
+        rig.Ban.listHetBai = [.. order];
+        rig.Ban.ktVan.HetVanThuong();
+    }
+}

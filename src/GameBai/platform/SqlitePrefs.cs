@@ -68,6 +68,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     /// An exception from <paramref name="writes"/> undoes them and is thrown on. A batch inside a
     /// batch is part of the outer one. Another copy of the game writing at the same moment is
     /// waited for up to the busy timeout; after that the batch is kept whole and stored once the lock is free.
+    /// A batch the disk has no room for is kept whole the same way and stored once it has.
     /// After any other failed write the run goes on in memory.
     /// </summary>
     public void Batch(Action writes)

@@ -47,8 +47,9 @@ public class ChoNgoi : Component
     /// <summary>The human's label shows the plain amount up to this, the short form above it.</summary>
     public const long TIEN_DAY_DU = 10_000_000;
 
-    // the stored chips as this seat last read or wrote them (human seat); null before that
+    // the stored chips as this seat last read or wrote them (human seat), and in which store; null before that
     private long? tienKho;
+    private IPrefs? kho;
 
     /// <summary>Starting chips when the seat object starts at the table.</summary>
     public void Start()
@@ -58,7 +59,7 @@ public class ChoNgoi : Component
         // writing back the figure just read could undo another copy's change made in between
         if (!isMay && tien == t)
         {
-            tienKho = t;
+            (tienKho, kho) = (t, Nen.Prefs);
             hienTien();
         }
         else capNhatTien();
@@ -68,7 +69,7 @@ public class ChoNgoi : Component
     /// The chips. The human seat's change reaches the store as a change (the new amount less the
     /// old), added to what the store holds now, and the seat then shows the store's sum: another
     /// copy of the game on the same data may have added chips meanwhile. A seat whose figure is not
-    /// the store's (never started, or set directly) stores its figure as it stands.
+    /// the store's (never started, set directly, or read from another store) stores its figure as it stands.
     /// </summary>
     public long Tien
     {
@@ -87,12 +88,13 @@ public class ChoNgoi : Component
     }
 
     // the human seat whose figure is the store's as it last saw it: its changes go in as changes
-    private bool TheoKho => !isMay && tienKho == tien;
+    // (a store put in place since, as a fresh run's, has never seen this figure)
+    private bool TheoKho => !isMay && tienKho == tien && ReferenceEquals(kho, Nen.Prefs);
 
     private void ThemVaoKho(long doi)
     {
         tien = HamHeThong.congTien(doi);
-        tienKho = tien;
+        (tienKho, kho) = (tien, Nen.Prefs);
         hienTien();
     }
 
@@ -114,7 +116,7 @@ public class ChoNgoi : Component
         if (!isMay)
         {
             HamHeThong.capNhatTienNguoiChoi(tien);
-            tienKho = tien;
+            (tienKho, kho) = (tien, Nen.Prefs);
         }
         hienTien();
     }

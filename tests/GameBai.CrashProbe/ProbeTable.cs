@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Rules;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.CrashProbe;

@@ -1,4 +1,5 @@
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Tests.Desktop;
 
 namespace GameBai.Tests.Reliability;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 using Xunit.Abstractions;
 
 namespace GameBai.Tests.Reliability;

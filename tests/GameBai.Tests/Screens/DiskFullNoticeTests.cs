@@ -1,5 +1,6 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Screens;
 using GameBai.Table;
 using GameBai.Tests.Table;

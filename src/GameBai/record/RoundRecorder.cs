@@ -29,6 +29,9 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     // the cards each seat holds by the record so far, one bit per card index
     private readonly ulong[] held = new ulong[4];
 
+    // each seat's chips as the settlement began
+    private readonly long[] settling = new long[4];
+
     /// <summary>Every table opened from now on records its rounds into the store's history (<see cref="Nen.Rounds"/> as it is then).</summary>
     public static void Install() => BanChoi.QuanSatVan = _ => new RoundRecorder(r => new RoundHistory(Nen.Rounds).Add(r));
 
@@ -75,8 +78,20 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
         round.Events.Add(new RoundEvent(RoundEventKind.Pass, cho.ID, []));
     }
 
-    public void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop) =>
-        round?.Payments.Add(new RoundPayment(payer.ID, receiver.ID, stakes, chips, chop));
+    public void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop, long payerChange, long receiverChange)
+    {
+        if (round is null) return;
+        round.Payments.Add(new RoundPayment(payer.ID, receiver.ID, stakes, chips, chop));
+        round.ChipChange[payer.ID] += payerChange;
+        round.ChipChange[receiver.ID] += receiverChange;
+    }
+
+    // only what the round's own payments moved counts as its chips: a gift taken during the round does not
+    public void Settling(BanChoi ban)
+    {
+        if (round is null || ban != table) return;
+        for (int i = 0; i < 4; i++) settling[i] = ban.CacCho[i].Tien;
+    }
 
     public void Settled(BanChoi ban, ChoNgoi? thangTrang)
     {
@@ -88,7 +103,8 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
         for (int i = 0; i < 4; i++)
         {
             round.Frozen[i] = seats[i].isCong;
-            round.ChipChange[i] = seats[i].Tien - round.ChipsBefore[i];
+            round.ChipChange[i] += seats[i].Tien - settling[i];
+            round.ChipsAfter[i] = seats[i].Tien;
         }
         round.When = new DateTimeOffset(Nen.Device.LocalNow).ToUnixTimeMilliseconds();
         var done = round;

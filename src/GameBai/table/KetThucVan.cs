@@ -61,6 +61,7 @@ public class KetThucVan : Component
         long tong = 0;
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             tong = baNguoiThuaTra(list);
             addThangTrang(list[0]);
             nhan(list[0], tong);
@@ -78,6 +79,7 @@ public class KetThucVan : Component
         hienBaiThoi(l);
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             if (l[1].isCong)
             {
                 long tong = baNguoiThuaTra(l);
@@ -124,6 +126,7 @@ public class KetThucVan : Component
         long tong = 0;
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             for (int i = 1; i < 4; i++)
                 tong = TienThuongPhat.Cong(tong, tra(l[i], tinhbaicon(l[i])));
             addThuHang(l[0], 1);

@@ -35,6 +35,7 @@ public class RoundRecordTests(ITestOutputHelper output)
 
             Assert.Equal(t.Finish, r.Finish);
             Assert.Equal(t.Chips, r.ChipChange);
+            Assert.Equal(r.ChipsBefore.Zip(r.ChipChange, (b, c) => b + c), r.ChipsAfter);
             Assert.Equal(counting, r.Counting);
             Assert.Equal(t.Stake, r.Stake);
             Assert.Equal("standard", r.Strength);
@@ -112,6 +113,37 @@ public class RoundRecordTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_gift_taken_during_a_round_is_in_the_chips_after_it_but_not_in_what_the_round_moved()
+    {
+        var rig = TableRig.Open([], leader: -1, seed: 41, scripted: false);
+        var ban = rig.Ban;
+        var records = new List<RoundRecord>();
+        ban.Observer = new RoundRecorder(records.Add);
+        ban.onClickVanMoi();
+        bool given = false;
+        while (true)
+        {
+            Assert.True(rig.Host.RunUntil(() => (rig.IsHumanTurn && ban.isChiaXong) || ban.isKetThucVan, 900), "stalled");
+            if (ban.isKetThucVan) break;
+            if (!given)
+            {
+                ban.nguoiChoi.Gain(700); // the round gift's button, tapped in the middle of the round
+                given = true;
+            }
+            var pick = ban.nguoiChoi.dsBaiTay.listBai.OrderBy(b => b.so * 10 + b.chat)
+                .FirstOrDefault(b => KiemTra.Danh([b], ban.listBaiVuaDanh).iKieuTrat != TrangThaiDanh.KHONG_HOP_LE);
+            if (pick is null) rig.HumanPasses();
+            else rig.HumanPlays(Hand.Code(pick));
+        }
+        var r = Assert.Single(records);
+        Assert.True(given);
+        Assert.Equal(ban.nguoiChoi.Tien, r.HumanChipsAfter);
+        Assert.Equal(r.ChipsBefore[0] + r.ChipChange[0] + 700, r.HumanChipsAfter);
+        Assert.Equal(r.ChipChange, RoundReplay.Play(r).ChipChange);
+        AssertSame(r, RoundCodec.Decode(RoundCodec.Encode(r))!);
+    }
+
+    [Fact]
     public void A_damaged_or_newer_round_reads_as_nothing()
     {
         var (records, _) = Play(11, false, 50, 1);
@@ -173,6 +205,7 @@ public class RoundRecordTests(ITestOutputHelper output)
         Assert.Equal(a.InstantWin, b.InstantWin);
         Assert.Equal(a.ChipsBefore, b.ChipsBefore);
         Assert.Equal(a.ChipChange, b.ChipChange);
+        Assert.Equal(a.ChipsAfter, b.ChipsAfter);
     }
 }
 

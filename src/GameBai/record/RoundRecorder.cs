@@ -1,9 +1,6 @@
-using System.Globalization;
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Engine;
 using GameBai.Services;
-using GameBai.Store;
 using GameBai.Table;
 
 namespace GameBai.Record;

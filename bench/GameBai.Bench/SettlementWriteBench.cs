@@ -66,6 +66,7 @@ public class SettlementWriteBench
             Finish = [1, 2, 0, 3],
             ChipsBefore = [200_000, 150_000, 90_000, 120_000],
             ChipChange = [-2000, 6000, 2000, -6000],
+            ChipsAfter = [198_000, 156_000, 92_000, 114_000],
         };
         for (int i = 0; i < 42; i++)
         {

@@ -56,6 +56,8 @@ public sealed partial class TableRunner
         Nen.Web = new OfflineWeb();
         ThongBao.thongBao = null;
         BanChoi.ResetShared();
+        // the run records its rounds itself, when asked, never through whatever an earlier start installed
+        BanChoi.QuanSatVan = null;
         RemoteConfig.capnhat();
         var screens = new ScreenRegistry();
         BanChoi? made = null;

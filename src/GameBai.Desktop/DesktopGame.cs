@@ -28,7 +28,7 @@ public static class DesktopGame
         if (options.Replay is { } file)
         {
             // a round that does not read is refused before any window opens, in one line
-            var (round, refusal) = RoundText.ReadFile(file);
+            var (round, refusal) = RoundTextFormat.ReadFile(file);
             if (round is null)
             {
                 Console.Error.WriteLine($"gamebai: {file}: {refusal}");

@@ -19,10 +19,11 @@ using GameBai.Store;
 //   --resume            takes up the round a killed copy left under way, if the store keeps one
 //   --results           after each round reports "result" and the round as the history keeps it (Base64)
 //   --wait-end          after the last round reports "played" and waits for a line "end" before closing the store
+//   --extras N          free chips or a gift after about one round in N, and a gift during about one round in N (default: never)
 var options = ProbeOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--hold-phase P] [--wait-go] [--wait-end]");
+    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--hold-phase P] [--wait-go] [--wait-end] [--extras N]");
     return 2;
 }
 var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };

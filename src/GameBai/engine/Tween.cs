@@ -1,4 +1,5 @@
 using System.Numerics;
+using static System.FormattableString;
 
 namespace GameBai.Engine;
 
@@ -134,5 +135,5 @@ public sealed class Tween
         }
     }
 
-    public override string ToString() => $"{Kind} {Target} {StartTime}..{EndTime} {Loop}{(Name is null ? "" : " " + Name)}";
+    public override string ToString() => Invariant($"{Kind} {Target} {StartTime}..{EndTime} {Loop}{(Name is null ? "" : " " + Name)}");
 }

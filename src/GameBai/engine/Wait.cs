@@ -1,3 +1,5 @@
+using static System.FormattableString;
+
 namespace GameBai.Engine;
 
 internal enum WaitKind { NextFrame, Seconds, Until, Routine, Tween }
@@ -64,7 +66,7 @@ public readonly struct Wait
 
     public override string ToString() => Kind switch
     {
-        WaitKind.Seconds => $"Wait.Seconds({Duration})",
+        WaitKind.Seconds => Invariant($"Wait.Seconds({Duration})"),
         WaitKind.Until => "Wait.Until(...)",
         WaitKind.Routine => "Wait.For(routine)",
         WaitKind.Tween => $"Wait.For({Target})",

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using GameBai.Engine;
 using GameBai.Services;
+using static System.FormattableString;
 
 namespace GameBai.Net;
 
@@ -141,7 +142,7 @@ public sealed class HttpWeb : IWeb, IDisposable
         }
     }
 
-    private string NoAnswer => $"no answer within {Limit.Timeout.TotalMilliseconds:0} ms";
+    private string NoAnswer => Invariant($"no answer within {Limit.Timeout.TotalMilliseconds:0} ms");
 
     private static bool TryAddress(string url, out Uri uri, out string problem)
     {

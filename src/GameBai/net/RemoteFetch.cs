@@ -1,3 +1,5 @@
+using static System.FormattableString;
+
 namespace GameBai.Net;
 
 /// <summary>One bounded HTTP GET: a whole answer within the time limit and the size cap, or why not.</summary>
@@ -33,7 +35,7 @@ internal static class RemoteFetch
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
-            return (null, 0, $"no answer within {timeout.TotalMilliseconds:0} ms");
+            return (null, 0, Invariant($"no answer within {timeout.TotalMilliseconds:0} ms"));
         }
         // InvalidDataException: a compressed answer that does not decompress; UriFormatException: a redirect to no address
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException or UriFormatException)

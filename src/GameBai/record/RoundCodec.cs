@@ -37,6 +37,8 @@ public static class RoundCodec
         w.Bytes(deal);
         foreach (long c in r.ChipsBefore) w.Signed(c);
         foreach (long c in r.ChipChange) w.Signed(c);
+        // the chips after, as what came besides the round's own payments: nearly always nothing, one byte
+        for (int i = 0; i < 4; i++) w.Signed(r.ChipsAfter[i] - r.ChipsBefore[i] - r.ChipChange[i]);
         w.Byte(Seats(r.Finish));
         w.Byte((byte)(r.Frozen.Select((f, i) => f ? 1 << i : 0).Sum()));
 
@@ -89,6 +91,7 @@ public static class RoundCodec
         r.Hands = [.. hands.Select(h => h.ToArray())];
         for (int i = 0; i < 4; i++) r.ChipsBefore[i] = rd.Signed();
         for (int i = 0; i < 4; i++) r.ChipChange[i] = rd.Signed();
+        for (int i = 0; i < 4; i++) r.ChipsAfter[i] = r.ChipsBefore[i] + r.ChipChange[i] + rd.Signed();
         int finish = rd.Byte();
         r.Finish = [.. Enumerable.Range(0, 4).Select(i => finish >> (i * 2) & 3)];
         int frozen = rd.Byte();

@@ -1,5 +1,3 @@
-using GameBai.Engine;
-using GameBai.Services;
 using GameBai.Store;
 
 namespace GameBai.Record;

@@ -71,10 +71,16 @@ public sealed class RoundRecord
     /// <summary>Each seat's chips when the hands were dealt.</summary>
     public long[] ChipsBefore { get; set; } = new long[4];
 
-    /// <summary>Each seat's chips after the settlement less <see cref="ChipsBefore"/>.</summary>
+    /// <summary>What the round's payments (chops, leftovers, the settlement) changed each seat's chips by.</summary>
     public long[] ChipChange { get; set; } = new long[4];
 
-    public long HumanChipsAfter => ChipsBefore[0] + ChipChange[0];
+    /// <summary>
+    /// Each seat's chips after the settlement: <see cref="ChipsBefore"/> plus <see cref="ChipChange"/>,
+    /// and whatever else came in meanwhile (a gift taken during the round).
+    /// </summary>
+    public long[] ChipsAfter { get; set; } = new long[4];
+
+    public long HumanChipsAfter => ChipsAfter[0];
 
     /// <summary>The human's place, 1..4.</summary>
     public int HumanPlace => Array.IndexOf(Finish, 0) + 1;

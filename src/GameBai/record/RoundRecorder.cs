@@ -1,9 +1,6 @@
-using System.Globalization;
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Engine;
 using GameBai.Services;
-using GameBai.Store;
 using GameBai.Table;
 
 namespace GameBai.Record;
@@ -18,8 +15,10 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
 {
     public const string StandardStrength = "standard";
 
-    /// <summary>The stored choice of computer strength, where the game offers one.</summary>
-    public const string KEY_SUC_MAY = "key_suc_may";
+    /// <summary>The stored choice of computer strength, where the game offers one: 0 relaxed, 1 standard, 2 strong.</summary>
+    public const string KEY_DO_KHO = "key_do_kho";
+
+    private static readonly string[] Strengths = ["relaxed", StandardStrength, "strong"];
 
     private RoundRecord? round;
     private BanChoi? table;
@@ -30,18 +29,17 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     // the cards each seat holds by the record so far, one bit per card index
     private readonly ulong[] held = new ulong[4];
 
+    // each seat's chips as the settlement began
+    private readonly long[] settling = new long[4];
+
     /// <summary>Every table opened from now on records its rounds into the store's history (<see cref="Nen.Rounds"/> as it is then).</summary>
     public static void Install() => BanChoi.QuanSatVan = _ => new RoundRecorder(r => new RoundHistory(Nen.Rounds).Add(r));
 
-    /// <summary>The stored computer strength, or "standard" while nothing is chosen.</summary>
+    /// <summary>The stored computer strength, or "standard" while nothing (or nothing known) is chosen.</summary>
     public static string Strength()
     {
-        var prefs = Nen.Prefs;
-        if (!prefs.HasKey(KEY_SUC_MAY)) return StandardStrength;
-        string text = prefs.GetString(KEY_SUC_MAY, "");
-        if (text.Length > 0) return text;
-        int n = prefs.GetInt(KEY_SUC_MAY, int.MinValue);
-        return n == int.MinValue ? StandardStrength : n.ToString(CultureInfo.InvariantCulture);
+        int n = Nen.Prefs.GetInt(KEY_DO_KHO, 1);
+        return n is >= 0 and < 3 ? Strengths[n] : StandardStrength;
     }
 
     public void Dealt(BanChoi ban)
@@ -80,8 +78,20 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
         round.Events.Add(new RoundEvent(RoundEventKind.Pass, cho.ID, []));
     }
 
-    public void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop) =>
-        round?.Payments.Add(new RoundPayment(payer.ID, receiver.ID, stakes, chips, chop));
+    public void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop, long payerChange, long receiverChange)
+    {
+        if (round is null) return;
+        round.Payments.Add(new RoundPayment(payer.ID, receiver.ID, stakes, chips, chop));
+        round.ChipChange[payer.ID] += payerChange;
+        round.ChipChange[receiver.ID] += receiverChange;
+    }
+
+    // only what the round's own payments moved counts as its chips: a gift taken during the round does not
+    public void Settling(BanChoi ban)
+    {
+        if (round is null || ban != table) return;
+        for (int i = 0; i < 4; i++) settling[i] = ban.CacCho[i].Tien;
+    }
 
     public void Settled(BanChoi ban, ChoNgoi? thangTrang)
     {
@@ -93,7 +103,8 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
         for (int i = 0; i < 4; i++)
         {
             round.Frozen[i] = seats[i].isCong;
-            round.ChipChange[i] = seats[i].Tien - round.ChipsBefore[i];
+            round.ChipChange[i] += seats[i].Tien - settling[i];
+            round.ChipsAfter[i] = seats[i].Tien;
         }
         round.When = new DateTimeOffset(Nen.Device.LocalNow).ToUnixTimeMilliseconds();
         var done = round;

@@ -56,11 +56,13 @@ public sealed class LiveRoundKeeper(RoundRecorder recorder) : IRoundObserver
         Keep();
     }
 
-    public void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop)
+    public void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop, long payerChange, long receiverChange)
     {
-        Recorder.Paid(payer, receiver, stakes, chips, chop);
+        Recorder.Paid(payer, receiver, stakes, chips, chop, payerChange, receiverChange);
         Keep();
     }
+
+    public void Settling(BanChoi ban) => Recorder.Settling(ban);
 
     public void Settled(BanChoi ban, ChoNgoi? thangTrang)
     {

@@ -223,7 +223,7 @@ public sealed class XemVan : Component
     public void xuat()
     {
         if (round is null) return;
-        string text = RoundText.Write(round);
+        string text = RoundTextFormat.Write(round);
         string folder = Path.Combine(DataFolder.Current ?? Path.GetTempPath(), "rounds");
         string name = "round-" + DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, round.When)).UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt";
         try

@@ -1,8 +1,6 @@
 using System.Numerics;
 using GameBai.Economy;
 using GameBai.Engine;
-using GameBai.Services;
-using GameBai.Store;
 using GameBai.Presentation;
 
 namespace GameBai.Screens;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static System.FormattableString;
 
 namespace GameBai.Services;
 
@@ -29,7 +30,7 @@ public sealed class SeededRandom : IRandom
 
     public int Range(int lo, int hi)
     {
-        if (hi <= lo) throw new ArgumentOutOfRangeException(nameof(hi), $"empty range [{lo}, {hi})");
+        if (hi <= lo) throw new ArgumentOutOfRangeException(nameof(hi), Invariant($"empty range [{lo}, {hi})"));
         draws += (long)hi - lo > int.MaxValue ? 2 : 1;
         return random.Next(lo, hi);
     }

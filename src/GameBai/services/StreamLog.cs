@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using GameBai.Engine;
 using GameBai.Store;
+using static System.FormattableString;
 
 namespace GameBai.Services;
 
@@ -139,7 +140,7 @@ public sealed class StreamLog : ILog, IDisposable
             console.WriteLine(entry);
             if (file is null && waiting is null) return;
             // one write per entry, so entries of two copies never interleave within a line
-            byte[] bytes = Encoding.UTF8.GetBytes($"{System.DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {entry}{Environment.NewLine}");
+            byte[] bytes = Encoding.UTF8.GetBytes(Invariant($"{System.DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {entry}{Environment.NewLine}"));
             if (waiting is not null) waiting.Add(bytes);
             else Append(bytes);
         }

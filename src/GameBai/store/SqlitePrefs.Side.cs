@@ -3,8 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace GameBai.Store;
 
 // Tables of the game's own beside the key-value rows (the round history) use this store's one
-// connection, so their writes join its transactions, and are kept, stored later or moved to
-// memory exactly as the key writes are.
+// connection, so their writes join its transactions, and are kept (another copy holding the lock,
+// a full disk), stored later or moved to memory exactly as the key writes are.
 public sealed partial class SqlitePrefs
 {
     // side writes made while another copy held the lock, in order; stored with the kept keys
@@ -26,19 +26,27 @@ public sealed partial class SqlitePrefs
                 onMemory();
                 return;
             }
+            var change = new SideChange(onFile, onMemory);
             if (unsaved is not null)
             {
-                (keptSide ??= []).Add(new SideChange(onFile, onMemory));
+                (keptSide ??= []).Add(change);
                 return;
             }
+            // inside a transaction: kept too, should the disk turn out full before the commit
+            journal?.Add(() => (keptSide ??= []).Add(change));
             try
             {
                 onFile(db!);
             }
-            catch (SqliteException e) when (batchDepth == 0 && IsBusy(e))
+            catch (SqliteException e) when (batchDepth == 0 && (IsBusy(e) || IsFull(e)))
             {
-                StartKeeping(what);
-                (keptSide ??= []).Add(new SideChange(onFile, onMemory));
+                StartKeeping(what, e);
+                (keptSide ??= []).Add(change);
+            }
+            catch (SqliteException e) when (journal is not null && IsFull(e))
+            {
+                // the change was journalled before it was tried: it is kept with the rest of the batch
+                KeepTransaction(what);
             }
             catch (SqliteException e)
             {

@@ -75,14 +75,13 @@ public sealed partial class SqliteRoundStore : IRoundStore
     // a write makes or upgrades the tables first; every write goes inside a batch, so that is one transaction with it
     private void Write(string what, Action<Commands> onFile, Action onMemory) => prefs.Batch(() => prefs.SideWrite(what, connection =>
     {
-        if (!Ready(connection, create: true)) return;
         try
         {
-            onFile(commands!);
+            if (Ready(connection, create: true)) onFile(commands!);
         }
         catch
         {
-            // the batch is undone, tables made in it too: look again next time
+            // the transaction is undone (or kept for later), tables made in it too: look again next time
             readyFor = null;
             throw;
         }

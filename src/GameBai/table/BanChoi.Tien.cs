@@ -4,6 +4,7 @@ using GameBai.Engine;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Services;
+using static System.FormattableString;
 
 namespace GameBai.Table;
 
@@ -35,7 +36,7 @@ public partial class BanChoi
         if (iDiemTrat == 0) return;
         biTrat = nguoiDanhTruoc;
         nguoiTrat = nguoiDangDanh;
-        Nen.Log.Info($"chop: {nguoiTrat?.Ten} chops {biTrat?.Ten}, {iDiemTrat} stakes pending");
+        Nen.Log.Info(Invariant($"chop: {nguoiTrat?.Ten} chops {biTrat?.Ten}, {iDiemTrat} stakes pending"));
         // a chop shakes the table whatever the vibration option says
         if (!PhatLaiNhanh) Nen.Device.Vibrate();
     }
@@ -45,9 +46,8 @@ public partial class BanChoi
     {
         if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
         {
-            Nen.Log.Info($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes");
-            long soTien = tra(bi, trat, iDiemTrat);
-            Observer?.Paid(bi, trat, iDiemTrat, soTien, chop: true);
+            Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
+            tra(bi, trat, iDiemTrat, chop: true);
         }
         iDiemTrat = 0;
         biTrat = null;
@@ -60,23 +60,23 @@ public partial class BanChoi
         int b = ktVan.tinhThoi(cho);
         if (b <= 0 || listHetBai.Count == 0) return;
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
-        Nen.Log.Info($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes");
-        long soTien = tra(cho, listHetBai[^1], b);
-        Observer?.Paid(cho, listHetBai[^1], b, soTien, chop: false);
+        Nen.Log.Info(Invariant($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes"));
+        tra(cho, listHetBai[^1], b, chop: false);
     }
 
-    /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first; returns the chips.</summary>
-    private long tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, long k)
+    /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first.</summary>
+    private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, int k, bool chop)
     {
         long soTien = TienThuongPhat.SoTien(k, TienCuoc);
+        long truocTra = nguoiTra.Tien, truocNhan = nguoiNhan.Tien;
         Nen.Prefs.Batch(() =>
         {
             nguoiNhan.Gain(soTien);
             nguoiTra.Pay(soTien);
         });
         hienTien(nguoiNhan, soTien);
-        hienTien(nguoiTra, -soTien);
-        return soTien;
+        hienTien(nguoiTra, TienThuongPhat.Am(soTien));
+        Observer?.Paid(nguoiTra, nguoiNhan, k, soTien, chop, nguoiTra.Tien - truocTra, nguoiNhan.Tien - truocNhan);
     }
 
     public void hienTien(ChoNgoi cho, long soTien)
@@ -104,26 +104,25 @@ public partial class BanChoi
         // a stake is covered while the chips exceed eight times it, as on the bet panel
         if (m > TienThuongPhat.SoTien(8, TienCuoc) || TienCuoc <= HangSo.DEFAULT_TIEN_CUOC) return;
         long cu = TienCuoc;
-        long s = mucCuocMoi(m);
+        long s = ChonCuoc.mucCuocMoi(m);
         ThongBaoChung?.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);
-        Nen.Log.Info($"stake lowered: {cu} to {s}");
+        Nen.Log.Info(Invariant($"stake lowered: {cu} to {s}"));
         capNhatTienCuoc(s);
         HamHeThong.capNhatTienCuoc(s);
     }
 
-    /// <summary>The highest stake the chips <paramref name="m"/> cover (more than eight times it).</summary>
-    public static long mucCuocMoi(long m) => m switch
+    /// <summary>
+    /// A stored stake of 0 or less (never stored by the game: a damaged or tampered store) makes
+    /// losing pay the loser; it falls back, before the seats take their chips, to the highest
+    /// stake the human's chips cover, as the bet panel settles one the chips do not cover.
+    /// </summary>
+    private static void SuaMucCuocKhongHopLe()
     {
-        > 80_000_000_000 => 10_000_000_000,
-        > 800_000_000 => 100_000_000,
-        > 8_000_000 => 1_000_000,
-        > 800_000 => 100_000,
-        > 80_000 => 10_000,
-        > 8_000 => 1_000,
-        > 4_000 => 500,
-        > 800 => 100,
-        _ => 50,
-    };
+        if (HamHeThong.mucCuoc() > 0) return;
+        long s = ChonCuoc.mucCuocMoi(HamHeThong.tienNguoiChoi());
+        Nen.Log.Error(Invariant($"stake: the stored stake {HamHeThong.mucCuoc()} is no stake; playing for {s}"));
+        HamHeThong.capNhatTienCuoc(s);
+    }
 
     public void capNhatTienCuoc(long tien)
     {

@@ -94,6 +94,7 @@ public static class BoCucBan
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
         // under the top seat's money label and clear of the side seats' hands, over the older plays only
         ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
+        CanhBaoLuu.Gan(root, ban.thongBao);
         CanhThongBao(ban);
     }
 
@@ -125,7 +126,8 @@ public static class BoCucBan
 
     private static NguoiChoi TaoNguoi(BanChoi ban, Node root)
     {
-        var node = root.Add(new Node("NguoiChoi") { Position = new Vector2(-560, -262) });
+        // far enough in that the widest money text ("$9223372036B") stays on the table
+        var node = root.Add(new Node("NguoiChoi") { Position = new Vector2(-535, -262) });
         var cho = node.AddComponent(new NguoiChoi { ID = 0, isMay = false, Ten = HangSo.NGUOI_CHOI, banChoi = ban });
         ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
         // above the name, not on it

@@ -18,8 +18,14 @@ public interface IRoundObserver
 
     void Passed(ChoNgoi cho);
 
-    /// <summary>A payment inside the round: a chop when its trick ends, or the last seat's leftovers.</summary>
-    void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop);
+    /// <summary>
+    /// A payment inside the round, made: a chop when its trick ends, or the last seat's leftovers;
+    /// with what it changed each seat's chips by (a payer never goes below 0).
+    /// </summary>
+    void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop, long payerChange, long receiverChange);
+
+    /// <summary>The settlement's payments are about to be made, inside its store transaction.</summary>
+    void Settling(BanChoi ban);
 
     /// <summary>The settlement's payments are made; <paramref name="thangTrang"/> is the seat that won at the deal, if any.</summary>
     void Settled(BanChoi ban, ChoNgoi? thangTrang);

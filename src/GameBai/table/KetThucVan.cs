@@ -4,6 +4,7 @@ using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Screens;
 using GameBai.Services;
+using static System.FormattableString;
 
 namespace GameBai.Table;
 
@@ -60,6 +61,7 @@ public class KetThucVan : Component
         long tong = 0;
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             tong = baNguoiThuaTra(list);
             addThangTrang(list[0]);
             nhan(list[0], tong);
@@ -77,6 +79,7 @@ public class KetThucVan : Component
         hienBaiThoi(l);
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             if (l[1].isCong)
             {
                 long tong = baNguoiThuaTra(l);
@@ -123,6 +126,7 @@ public class KetThucVan : Component
         long tong = 0;
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             for (int i = 1; i < 4; i++)
                 tong = TienThuongPhat.Cong(tong, tra(l[i], tinhbaicon(l[i])));
             addThuHang(l[0], 1);
@@ -149,9 +153,9 @@ public class KetThucVan : Component
     private long tra(ChoNgoi cho, int k)
     {
         long soTien = TienThuongPhat.SoTien(k, phongChoi.TienCuoc);
-        hienTien(cho, -soTien);
+        hienTien(cho, TienThuongPhat.Am(soTien));
         cho.Pay(soTien);
-        Nen.Log.Info($"settlement: {cho.Ten} pays {k} stakes");
+        Nen.Log.Info(Invariant($"settlement: {cho.Ten} pays {k} stakes"));
         return soTien;
     }
 

@@ -75,6 +75,24 @@ public class ChonCuocTests
         Assert.Same(kept == 200 ? p.goMax : kept == 1_000 ? p.go1k : kept == 100 ? p.go100 : p.go50, Marked(p));
     }
 
+    // no chips can be "more than eight times" a stake of 0 or less in any useful sense: such a
+    // stake (a damaged or tampered store) falls back as one the chips do not cover
+    [Theory]
+    [InlineData(2_000, long.MinValue, 100)]
+    [InlineData(2_000, -1_000, 100)]
+    [InlineData(2_000, -1, 100)]
+    [InlineData(2_000, 0, 100)]
+    [InlineData(2_000, 777, 100)]
+    [InlineData(1_000_000, long.MinValue, 100_000)]
+    [InlineData(1_000_000, -1_000, 100_000)]
+    [InlineData(1_000_000, long.MaxValue, 100_000)]
+    public void A_stored_stake_of_0_or_less_falls_back_like_one_the_chips_do_not_cover(long chips, long stored, long kept)
+    {
+        var (_, _, p) = Open(chips, stored);
+        Assert.Equal(kept, HamHeThong.mucCuoc());
+        Assert.Same(kept == 100 ? p.go100 : p.go100k, Marked(p));
+    }
+
     [Fact]
     public void Four_thousand_chips_refuse_500_with_the_needed_chips_and_the_level()
     {

@@ -283,6 +283,41 @@ public sealed class HistoryStoreTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [SkippableFact]
+    public void A_settlement_on_a_full_disk_keeps_its_round_with_its_chips_until_there_is_room()
+    {
+        using var disk = new GameBai.Tests.Desktop.SmallDisk(512);
+        Skip.If(disk.SkipReason is not null, disk.SkipReason);
+        string data = Path.Combine(disk.Path, "data");
+        using (var prefs = new SqlitePrefs(data, log))
+        {
+            var rounds = new SqliteRoundStore(prefs, log);
+            var history = new RoundHistory(rounds);
+            prefs.SetString(HangSo.KEY_TIEN_NGUOI_CHOI, "2000");
+            history.Add(MadeRounds.Round(1, 600));
+            string filler = GameBai.Tests.Reliability.FullDiskTests.Fill(disk.Path);
+            // rounds settled while the disk is full, each with its chips; their totals add up once stored
+            for (int i = 0; i < 3; i++)
+            {
+                prefs.Batch(() =>
+                {
+                    prefs.AddAmount(HangSo.KEY_TIEN_NGUOI_CHOI, 600, 2000);
+                    history.Add(MadeRounds.Round(1, 600));
+                });
+            }
+            Assert.True(prefs.DiskFull);
+            Assert.Equal("3800", prefs.GetString(HangSo.KEY_TIEN_NGUOI_CHOI, ""));
+            File.Delete(filler);
+            prefs.SetInt(HangSo.KEY_SO_VAN, 4); // the next change stores everything kept
+            Assert.False(prefs.DiskFull);
+        }
+        using var again = new SqlitePrefs(data, new MemoryLog());
+        var store = new SqliteRoundStore(again);
+        Assert.Equal("3800", again.GetString(HangSo.KEY_TIEN_NGUOI_CHOI, ""));
+        Assert.Equal(4, store.RoundCount());
+        Assert.Equal(4, new RoundHistory(store).Totals().BestStreak);
+    }
+
     [Fact]
     public void Records_keep_the_best_score_of_each_board()
     {

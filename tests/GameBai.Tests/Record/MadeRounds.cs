@@ -21,6 +21,7 @@ internal static class MadeRounds
             Hands = [.. Enumerable.Range(0, 4).Select(s => Enumerable.Range(0, 52).Where(c => c % 4 == s).Select(c => (byte)c).ToArray())],
             ChipsBefore = [chipsBefore, 5000, 5000, 5000],
             ChipChange = [change, -change, 0, 0],
+            ChipsAfter = [chipsBefore + change, 5000 - change, 5000, 5000],
         };
         for (int i = 0; i < chopsMade; i++) r.Payments.Add(new RoundPayment(1, 0, 2, 2 * stake, Chop: true));
         for (int i = 0; i < chopsSuffered; i++) r.Payments.Add(new RoundPayment(0, 2, 4, 4 * stake, Chop: true));

@@ -35,6 +35,7 @@ public class RoundRecordTests(ITestOutputHelper output)
 
             Assert.Equal(t.Finish, r.Finish);
             Assert.Equal(t.Chips, r.ChipChange);
+            Assert.Equal(r.ChipsBefore.Zip(r.ChipChange, (b, c) => b + c), r.ChipsAfter);
             Assert.Equal(counting, r.Counting);
             Assert.Equal(t.Stake, r.Stake);
             Assert.Equal("standard", r.Strength);
@@ -78,6 +79,68 @@ public class RoundRecordTests(ITestOutputHelper output)
         Assert.Equal(0, replay.InstantWin);
         Assert.Equal(r.ChipChange, replay.ChipChange);
         Assert.True(r.ChipChange[0] > 0);
+    }
+
+    [Theory]
+    [InlineData(null, "standard")]
+    [InlineData(0, "relaxed")]
+    [InlineData(1, "standard")]
+    [InlineData(2, "strong")]
+    [InlineData(7, "standard")]
+    public void The_computer_strength_is_read_from_the_store_and_kept_through_the_bytes(int? stored, string strength)
+    {
+        StaticState.Reset();
+        if (stored is { } n) GameBai.Services.Nen.Prefs.SetInt(RoundRecorder.KEY_DO_KHO, n);
+        Assert.Equal(strength, RoundRecorder.Strength());
+        var r = MadeRounds.Round(1, 100);
+        r.Strength = strength;
+        Assert.Equal(strength, RoundCodec.Decode(RoundCodec.Encode(r))!.Strength);
+    }
+
+    [Fact]
+    public void A_record_reads_as_text_in_card_codes()
+    {
+        var r = MadeRounds.Round(2, -200, stake: 100, chopsSuffered: 1);
+        r.Events.Add(new RoundEvent(RoundEventKind.Lead, 1, CardIndex.Of(Hand.Of("3b,4t,5r"))));
+        r.Events.Add(new RoundEvent(RoundEventKind.Pass, 2, []));
+        r.Events.Add(new RoundEvent(RoundEventKind.Exchange, 0, CardIndex.Of(Hand.Of("2c")), [3]));
+        string text = RoundText.Describe(r);
+        Assert.Contains("dealt Bạn: 3b,4b,5b,6b,7b,8b,9b,Tb,Jb,Qb,Kb,Ab,2b (10000 chips)", text, StringComparison.Ordinal);
+        Assert.Contains("May 1 leads 3b,4t,5r\nMay 2 passes\nexchange: 2c to May 3\n", text, StringComparison.Ordinal);
+        Assert.Contains("chop: Bạn pays May 2 4 stakes (400 chips)", text, StringComparison.Ordinal);
+        Assert.Contains("places: 1 May 1, 2 Bạn, 3 May 2, 4 May 3", text, StringComparison.Ordinal);
+        Assert.Contains("chips: Bạn -200, May 1 +200", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_gift_taken_during_a_round_is_in_the_chips_after_it_but_not_in_what_the_round_moved()
+    {
+        var rig = TableRig.Open([], leader: -1, seed: 41, scripted: false);
+        var ban = rig.Ban;
+        var records = new List<RoundRecord>();
+        ban.Observer = new RoundRecorder(records.Add);
+        ban.onClickVanMoi();
+        bool given = false;
+        while (true)
+        {
+            Assert.True(rig.Host.RunUntil(() => (rig.IsHumanTurn && ban.isChiaXong) || ban.isKetThucVan, 900), "stalled");
+            if (ban.isKetThucVan) break;
+            if (!given)
+            {
+                ban.nguoiChoi.Gain(700); // the round gift's button, tapped in the middle of the round
+                given = true;
+            }
+            var pick = ban.nguoiChoi.dsBaiTay.listBai.OrderBy(b => b.so * 10 + b.chat)
+                .FirstOrDefault(b => KiemTra.Danh([b], ban.listBaiVuaDanh).iKieuTrat != TrangThaiDanh.KHONG_HOP_LE);
+            if (pick is null) rig.HumanPasses();
+            else rig.HumanPlays(Hand.Code(pick));
+        }
+        var r = Assert.Single(records);
+        Assert.True(given);
+        Assert.Equal(ban.nguoiChoi.Tien, r.HumanChipsAfter);
+        Assert.Equal(r.ChipsBefore[0] + r.ChipChange[0] + 700, r.HumanChipsAfter);
+        Assert.Equal(r.ChipChange, RoundReplay.Play(r).ChipChange);
+        AssertSame(r, RoundCodec.Decode(RoundCodec.Encode(r))!);
     }
 
     [Fact]
@@ -142,6 +205,7 @@ public class RoundRecordTests(ITestOutputHelper output)
         Assert.Equal(a.InstantWin, b.InstantWin);
         Assert.Equal(a.ChipsBefore, b.ChipsBefore);
         Assert.Equal(a.ChipChange, b.ChipChange);
+        Assert.Equal(a.ChipsAfter, b.ChipsAfter);
     }
 }
 

@@ -35,14 +35,60 @@ public sealed class KillTests(ITestOutputHelper output)
             output.WriteLine($"  {group.Key}: {group.Count()} (store had the change under way: {group.Count(k => k.KeptUnderWay)})");
         Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures));
         Assert.Equal(Groups * KillsPerGroup, kills.Count);
-        // the round history was there to lose: most stores held rounds when the kill came
-        Assert.True(kills.Count(k => k.Rounds > 0) >= Groups * KillsPerGroup / 4, $"only {kills.Count(k => k.Rounds > 0)} kills found rounds in the history");
         // the kills reached inside transactions of each kind, not only the moments between them
         foreach (string phase in (string[])["payment", "settlement", "clear"])
             Assert.Contains(kills, k => k.Where == "inside " + phase);
     }
 
     private sealed record Kill(string Where, bool KeptUnderWay, int Commits, long Rounds);
+
+    /// <summary>
+    /// Killed inside a settlement's transaction, one copy after another on one folder: the history
+    /// holds exactly the rounds of the settlements reported committed, and the chips stored are
+    /// those its latest round ended with, so no round is kept without its chips or the other way round.
+    /// </summary>
+    [Fact]
+    public void Kills_inside_settlements_keep_each_round_with_its_chips_or_neither()
+    {
+        var (dll, problem) = ProbeProcess.Find();
+        Assert.True(dll is not null, problem);
+        using var folder = new TempFolder();
+        string data = Path.Combine(folder.Path, "data");
+        var random = new Random(4242);
+        int underWay = 0;
+        const int Kills = 8;
+        for (int i = 0; i < Kills; i++)
+        {
+            var before = ProbeRecord.ReadStore(data, new MemoryLog(), "a");
+            long rounds = RoundsIn(before);
+            using var probe = ProbeProcess.Start(dll!, ["--data", data, "--seed", (700 + i).ToString(CultureInfo.InvariantCulture), "--hold-us", "200000", "--hold-phase", "settlement"]);
+            // past one settlement of this copy's, inside the next: just after the round's own writes, or after all of them
+            string line = random.Next(2) == 0 ? "held" : "pending";
+            int seen = 0;
+            Assert.True(probe.WaitFor(l => l.StartsWith(line + " ", StringComparison.Ordinal) && l.Split(' ')[2] == "settlement" && ++seen == 2));
+            probe.Kill();
+            var (_, lines, errors) = probe.Finish();
+            Assert.Empty(ErrorLines(errors));
+            var record = ProbeRecord.Replay(before, lines);
+            int settled = lines.Count(l => l.StartsWith("commit ", StringComparison.Ordinal) && l.Split(' ')[2] == "settlement" && l.EndsWith(" .", StringComparison.Ordinal));
+
+            Assert.Equal("ok", ProbeRecord.IntegrityCheck(data));
+            var after = ProbeRecord.ReadStore(data, new MemoryLog(), "a");
+            bool kept = record.UnderWay is not null && Same(after, record.UnderWay);
+            if (kept) underWay++;
+            Assert.True(Same(after, record.Stored) || kept, $"kill {i}: store {ProbeRecord.Show(after)}; reported stored {ProbeRecord.Show(record.Stored)}");
+            Assert.Equal(rounds + settled + (kept ? 1 : 0), RoundsIn(after));
+            // when the last change committed (or kept) was a settlement, its round ends with the chips stored
+            string? last = lines.LastOrDefault(l => l.StartsWith("commit ", StringComparison.Ordinal) && l.EndsWith(" .", StringComparison.Ordinal))?.Split(' ')[2];
+            if (kept || last == "settlement") Assert.Equal(after[HangSoChips], after[ProbeRecord.HistoryChipsKey]);
+        }
+        output.WriteLine($"{Kills} kills inside settlements; the store had the settlement under way {underWay} times; {RoundsIn(ProbeRecord.ReadStore(data, new MemoryLog(), "a"))} rounds in the history at the end");
+    }
+
+    private const string HangSoChips = GameBai.Economy.HangSo.KEY_TIEN_NGUOI_CHOI;
+
+    private static long RoundsIn(SortedDictionary<string, string> store) =>
+        store.TryGetValue(ProbeRecord.HistoryCountKey, out var n) ? long.Parse(n[2..], CultureInfo.InvariantCulture) : 0;
 
     private static void KillOneAfterAnother(string dll, int group, ConcurrentBag<Kill> results, ConcurrentBag<string> failures)
     {

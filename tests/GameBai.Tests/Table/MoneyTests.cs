@@ -55,6 +55,47 @@ public class MoneyTests
         Assert.Equal(long.MaxValue, TienThuongPhat.SoTien(30, long.MaxValue / 10));
     }
 
+    // a payment is the chips minus the amount held inside the 64-bit range: negating the
+    // smallest amount wrapped round to itself and took every chip
+    [Theory]
+    [InlineData(2_000, long.MinValue, long.MaxValue)]
+    [InlineData(2_000, -1_000, 3_000)]
+    [InlineData(0, long.MinValue, long.MaxValue)]
+    [InlineData(long.MaxValue, long.MinValue, long.MaxValue)]
+    [InlineData(2_000, 500, 1_500)]
+    [InlineData(2_000, long.MaxValue, 0)]
+    [InlineData(long.MaxValue, long.MaxValue, 0)]
+    public void A_payment_never_wraps_round(long chips, long amount, long after)
+    {
+        var rig = TableRig.Open([], leader: 1);
+        rig.Ban.may1.Tien = chips;
+        rig.Ban.may1.Pay(amount);
+        Assert.Equal(after, rig.Ban.may1.Tien);
+        Assert.Equal(long.MaxValue, TienThuongPhat.Tru(0, long.MinValue));
+        Assert.Equal(long.MaxValue, TienThuongPhat.Am(long.MinValue));
+        Assert.Equal(-5, TienThuongPhat.Am(5));
+    }
+
+    // May 1 leads a black two and May 2 chops it with three pairs: May 1 pays 2 stakes
+    [Theory]
+    [InlineData(long.MinValue)]
+    [InlineData(-1_000)]
+    [InlineData(-1)]
+    [InlineData(0)]
+    public void A_stored_stake_of_0_or_less_falls_back_before_the_table_deals_and_losing_costs_the_loser(long stored)
+    {
+        var rig = TableRig.Open(["", "2b", "3b,3t,4b,4t,5b,5t", ""], leader: 1, stake: stored);
+        // the chips 2,000 cover 100 at most, as the bet panel would have settled it
+        Assert.Equal(100, rig.Ban.TienCuoc);
+        Assert.Equal(100, HamHeThong.mucCuoc());
+        Assert.All(rig.Ban.CacCho.Skip(1), m => Assert.InRange(m.Tien, 26 * 100, 168 * 100));
+        var (m1, m2) = (rig.Ban.may1.Tien, rig.Ban.may2.Tien);
+        rig.Add("1:2b", "2:3b,3t,4b,4t,5b,5t", "3:-", "0:-", "1:-");
+        rig.RunScript();
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.iDiemTrat == 0, 10));
+        Assert.Equal((m1 - 200, m2 + 200), (rig.Ban.may1.Tien, rig.Ban.may2.Tien));
+    }
+
     [Theory]
     [InlineData(2_000, "$2000")]
     [InlineData(10_000_000, "$10000000")]
@@ -64,6 +105,36 @@ public class MoneyTests
         var rig = TableRig.Open([], leader: 1);
         rig.Ban.nguoiChoi.Tien = chips;
         Assert.Equal(text, rig.Ban.nguoiChoi.tienLable!.Text);
+    }
+
+    // the change the seat makes, and what it adds to the chips
+    public static TheoryData<string, long> SeatChanges => new()
+    {
+        { "pays", -100 },
+        { "gains", 250 },
+        { "set", -300 },
+        { "pays", -10_000 }, // more than the seat and the store hold: 0
+    };
+
+    [Theory, MemberData(nameof(SeatChanges))]
+    public void A_change_of_the_seat_goes_onto_the_chips_another_copy_stored_meanwhile_and_the_seat_shows_the_sum(string what, long change)
+    {
+        var rig = TableRig.Open([], leader: 1);
+        var seat = rig.Ban.nguoiChoi;
+        long shown = seat.Tien;
+        Assert.Equal(HamHeThong.tienNguoiChoi(), shown);
+        // another copy of the game on the same data takes the daily chips
+        HamHeThong.congTienNguoiChoi(2_000);
+        switch (what)
+        {
+            case "pays": seat.Pay(-change); break;
+            case "gains": seat.Gain(change); break;
+            default: seat.Tien = seat.Tien + change; break;
+        }
+        long expected = Math.Max(0, shown + 2_000 + change);
+        Assert.Equal(expected, HamHeThong.tienNguoiChoi());
+        Assert.Equal(expected, seat.Tien);
+        Assert.Equal("$" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture), seat.tienLable!.Text);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace GameBai.Tests.Review;
 /// line naming the line and the reason.
 /// </summary>
 [Collection(StaticState.Name)]
-public class RoundTextTests(ITestOutputHelper output)
+public class RoundTextFormatTests(ITestOutputHelper output)
 {
     private static List<RoundRecord>? sample;
 
@@ -35,9 +35,9 @@ public class RoundTextTests(ITestOutputHelper output)
         int lines = 0;
         foreach (var r in records)
         {
-            string text = RoundText.Write(r);
+            string text = RoundTextFormat.Write(r);
             lines += text.Count(c => c == '\n');
-            var (read, refusal) = RoundText.Read(text);
+            var (read, refusal) = RoundTextFormat.Read(text);
             Assert.True(refusal is null, refusal);
             Assert.Equal(r.When / 1000, read!.When / 1000);
             Assert.Equal(r.Counting, read.Counting);
@@ -54,7 +54,7 @@ public class RoundTextTests(ITestOutputHelper output)
             Assert.Equal(r.Payments, read.Payments);
             Assert.Equal(r.ChipChange, read.ChipChange);
             // and the text is the same written again
-            Assert.Equal(text, RoundText.Write(read));
+            Assert.Equal(text, RoundTextFormat.Write(read));
 
             var walk = RoundWalk.Of(r);
             Assert.Null(walk.Problem);
@@ -71,8 +71,8 @@ public class RoundTextTests(ITestOutputHelper output)
         r.Replay = true;
         try
         {
-            Assert.Contains("\nreplay yes\n", RoundText.Write(r), StringComparison.Ordinal);
-            Assert.True(RoundText.Read(RoundText.Write(r)).Round!.Replay);
+            Assert.Contains("\nreplay yes\n", RoundTextFormat.Write(r), StringComparison.Ordinal);
+            Assert.True(RoundTextFormat.Read(RoundTextFormat.Write(r)).Round!.Replay);
             Assert.True(RoundCodec.Decode(RoundCodec.Encode(r))!.Replay);
         }
         finally
@@ -94,7 +94,7 @@ public class RoundTextTests(ITestOutputHelper output)
     public void A_hostile_text_is_refused_with_one_line_naming_the_line_and_the_reason(string how)
     {
         var r = Sample().First(x => x.InstantWin < 0 && x.Events.Count > 12);
-        var lines = RoundText.Write(r).TrimEnd('\n').Split('\n').ToList();
+        var lines = RoundTextFormat.Write(r).TrimEnd('\n').Split('\n').ToList();
         int first = lines.FindIndex(l => l.Length > 1 && char.IsAsciiDigit(l[0]));
         int plays = lines.Count - 1 - first;
         int at;
@@ -118,7 +118,7 @@ public class RoundTextTests(ITestOutputHelper output)
             "a header among the plays" => Set(lines, first + 2, "stake 100", "a stake line among the plays"),
             _ => Set(lines, first + 1, "hello there", "neither a seat"),
         };
-        var (read, refusal) = RoundText.Read(string.Join("\n", lines) + "\n");
+        var (read, refusal) = RoundTextFormat.Read(string.Join("\n", lines) + "\n");
         Assert.Null(read);
         Assert.NotNull(refusal);
         output.WriteLine($"{how}: {refusal}");
@@ -132,8 +132,8 @@ public class RoundTextTests(ITestOutputHelper output)
     {
         using var folder = new TempFolder();
         string path = Path.Combine(folder.Path, "big.txt");
-        File.WriteAllText(path, RoundText.FirstLine + "\n" + new string('x', 10 * 1024 * 1024));
-        var (read, refusal) = RoundText.ReadFile(path);
+        File.WriteAllText(path, RoundTextFormat.FirstLine + "\n" + new string('x', 10 * 1024 * 1024));
+        var (read, refusal) = RoundTextFormat.ReadFile(path);
         Assert.Null(read);
         Assert.StartsWith("line 2: the text runs past 64 KB", refusal, StringComparison.Ordinal);
     }

@@ -11,7 +11,7 @@ namespace GameBai.Review;
 /// that does not parse, a card that does not exist or is dealt twice, or a play the table could
 /// not have made is refused with the line and the reason.
 /// </summary>
-public static class RoundText
+public static class RoundTextFormat
 {
     public const string FirstLine = "GameBai round";
 

@@ -28,6 +28,7 @@ public static class ResumeOffer
             return false;
         }
         long stake = live.Round.Stake;
+        Nen.Log.Info($"round under way offered: stake {stake}, {live.Round.Events.Count} actions");
         popup.Node.Shown = true;
         popup.addInfo(Nen.Loc.Text("TiepTuc_Hoi", HamVeString.sTien(stake, true), HamVeString.sTien(Penalty(stake), true)),
             Nen.Loc.Text("TiepTuc_TieuDe"));

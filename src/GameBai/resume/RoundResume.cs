@@ -42,6 +42,8 @@ public static class RoundResume
         ArgumentNullException.ThrowIfNull(ban);
         ArgumentNullException.ThrowIfNull(live);
         var r = live.Round;
+        // what the store holds now stays the human's chips if the round cannot be laid back
+        long chips = HamHeThong.tienNguoiChoi();
         string? problem = Check(r);
         if (problem is null)
         {
@@ -70,6 +72,7 @@ public static class RoundResume
             }
         }
         Nen.Log.Error("a round under way could not be resumed: " + problem);
+        ban.nguoiChoi.Tien = chips;
         LiveRound.Clear(Nen.Prefs);
         ban.StartRoutine(ban.BatDauChoi());
         return problem;

@@ -93,6 +93,28 @@ public class ResumeTests
         Assert.False(LiveRound.Any(Nen.Prefs));
     }
 
+    [Fact]
+    public void A_kept_round_the_table_could_not_have_played_is_dropped_and_a_fresh_round_dealt()
+    {
+        var log = StaticState.Reset(9);
+        LiveRoundKeeper.Install();
+        var (host, ban) = Open();
+        PlayOn(host, ban, () => HumanTurn(ban) && ban.listBaiVuaDanh.Count > 0);
+        var live = LiveRound.Stored(Nen.Prefs)!;
+        // the first seat to act passes instead, which no table allows on an empty table
+        var bad = live.Round;
+        int first = bad.Events.FindIndex(e => e.Kind == RoundEventKind.Lead);
+        bad.Events[first] = new RoundEvent(RoundEventKind.Pass, bad.Events[first].Seat, []);
+        RoundResume.OnNextTable(live with { Round = bad });
+        long chips = HamHeThong.tienNguoiChoi();
+        var (host2, ban2) = Open();
+        Assert.Equal(chips, HamHeThong.tienNguoiChoi());
+        Assert.Contains(log.Errors, e => e.StartsWith("a round under way could not be resumed: action ", StringComparison.Ordinal));
+        // a new deal comes, and is kept in its turn
+        Assert.True(host2.RunUntil(() => ban2.isChiaXong && LiveRound.Stored(Nen.Prefs)?.Round.Events.Count == 0, 30));
+        Assert.NotEqual(bad.Hands, LiveRound.Stored(Nen.Prefs)!.Round.Hands);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("1;not base64!;1:2;1;1")]

@@ -17,6 +17,7 @@ using GameBai.Store;
 //   --hold-phase P      holds only inside batches of this phase (payment, settlement, clear, ...)
 //   --wait-go           waits for a line "go" on stdin before the first round
 //   --resume            takes up the round a killed copy left under way, if the store keeps one
+//   --no-live           records finished rounds only, keeping no round under way (to measure what keeping it costs)
 //   --results           after each round reports "result" and the round as the history keeps it (Base64)
 //   --wait-end          after the last round reports "played" and waits for a line "end" before closing the store
 //   --extras N          free chips or a gift after about one round in N, and a gift during about one round in N (default: never)
@@ -35,7 +36,8 @@ var table = new ProbeTable(options);
 var prefs = new ReportingPrefs(services.Prefs, services.Rounds, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
 Nen.Prefs = prefs;
 // every settlement writes its round into the history, in the settlement's own transaction
-LiveRoundKeeper.Install();
+if (options.NoLive) GameBai.Record.RoundRecorder.Install();
+else LiveRoundKeeper.Install();
 HamHeThong.MigrateOldValues();
 prefs.Line("ready");
 if (options.WaitGo && Console.In.ReadLine() != "go") return 3;

@@ -11,7 +11,7 @@ namespace GameBai.Resume;
 /// the decision stream where the round left it, and the human's win tally the computer player
 /// reads. One text under <see cref="KEY_VAN_DANG_CHOI"/>; empty (or absent) while no round runs.
 /// </summary>
-public sealed record LiveRound(RoundRecord Round, string? RandomState, float VanThang, int VanThua)
+public sealed record LiveRound(RoundRecord Round, string? RandomState, float VanThang, int VanThua, string? Owner = null)
 {
     public const string KEY_VAN_DANG_CHOI = "key_van_dang_choi";
 
@@ -22,14 +22,15 @@ public sealed record LiveRound(RoundRecord Round, string? RandomState, float Van
         Convert.ToBase64String(RoundCodec.Encode(Round)),
         RandomState ?? "",
         VanThang.ToString("R", CultureInfo.InvariantCulture),
-        VanThua.ToString(CultureInfo.InvariantCulture));
+        VanThua.ToString(CultureInfo.InvariantCulture),
+        Owner ?? "");
 
     /// <summary>The round the text holds, or null when it holds none this game reads.</summary>
     public static LiveRound? Decode(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         var parts = text.Split(';');
-        if (parts.Length != 5 || parts[0] != Format) return null;
+        if (parts.Length is not (5 or 6) || parts[0] != Format) return null;
         byte[] bytes;
         try
         {
@@ -44,7 +45,7 @@ public sealed record LiveRound(RoundRecord Round, string? RandomState, float Van
             || !int.TryParse(parts[4], NumberStyles.None, CultureInfo.InvariantCulture, out int thua)
             || !float.IsFinite(thang))
             return null;
-        return new LiveRound(round, parts[2].Length > 0 ? parts[2] : null, thang, thua);
+        return new LiveRound(round, parts[2].Length > 0 ? parts[2] : null, thang, thua, parts.Length == 6 && parts[5].Length > 0 ? parts[5] : null);
     }
 
     /// <summary>The round kept in the store, if one is under way and it reads.</summary>
@@ -63,6 +64,37 @@ public sealed record LiveRound(RoundRecord Round, string? RandomState, float Van
     {
         ArgumentNullException.ThrowIfNull(prefs);
         if (prefs.HasKey(KEY_VAN_DANG_CHOI) && prefs.GetString(KEY_VAN_DANG_CHOI, "").Length > 0) prefs.SetString(KEY_VAN_DANG_CHOI, "");
+    }
+
+    /// <summary>This copy of the game: "process id:start time", so another copy can tell a round it is still playing.</summary>
+    public static string ThisCopy { get; } = CopyOf(Environment.ProcessId) ?? "";
+
+    private static string? CopyOf(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return pid.ToString(CultureInfo.InvariantCulture) + ":" + p.StartTime.ToUniversalTime().Ticks.ToString(CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Another copy of the game, running now on the same data, is playing this round: it is not
+    /// offered, since that copy goes on writing it.
+    /// </summary>
+    public bool PlayedElsewhere
+    {
+        get
+        {
+            if (Owner is null || Owner == ThisCopy) return false;
+            int colon = Owner.IndexOf(':', StringComparison.Ordinal);
+            return colon > 0 && int.TryParse(Owner.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)
+                && CopyOf(pid) == Owner;
+        }
     }
 
     /// <summary>The decision stream's state, when it is one that can be taken up again.</summary>

@@ -75,7 +75,7 @@ public sealed class LiveRoundKeeper(RoundRecorder recorder) : IRoundObserver
     public void Keep()
     {
         if (Held || Recorder.Current is not { } round) return;
-        var live = new LiveRound(round, LiveRound.RandomNow(), BanChoi.vanThang, BanChoi.vanThua);
+        var live = new LiveRound(round, LiveRound.RandomNow(), BanChoi.vanThang, BanChoi.vanThua, LiveRound.ThisCopy);
         Nen.Prefs.SetString(LiveRound.KEY_VAN_DANG_CHOI, live.Encode());
     }
 }

@@ -27,6 +27,11 @@ public static class ResumeOffer
             LiveRound.Clear(Nen.Prefs);
             return false;
         }
+        if (live.PlayedElsewhere)
+        {
+            Nen.Log.Info("a round under way is being played by another copy of the game: not offered");
+            return false;
+        }
         long stake = live.Round.Stake;
         Nen.Log.Info($"round under way offered: stake {stake}, {live.Round.Events.Count} actions");
         popup.Node.Shown = true;

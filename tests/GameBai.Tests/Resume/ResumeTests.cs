@@ -115,6 +115,27 @@ public class ResumeTests
         Assert.NotEqual(bad.Hands, LiveRound.Stored(Nen.Prefs)!.Round.Hands);
     }
 
+    [Fact]
+    public void A_round_another_running_copy_is_playing_is_not_its_to_offer_and_a_dead_copys_is()
+    {
+        StaticState.Reset(10);
+        LiveRoundKeeper.Install();
+        var (host, ban) = Open();
+        PlayOn(host, ban, () => HumanTurn(ban));
+        var live = LiveRound.Stored(Nen.Prefs)!;
+        Assert.Equal(LiveRound.ThisCopy, live.Owner);
+        Assert.False(live.PlayedElsewhere);
+        // a copy running now is another process; once it has ended its round may be offered
+        using var other = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "5") { UseShellExecute = false })!;
+        string owner = other.Id + ":" + other.StartTime.ToUniversalTime().Ticks;
+        Assert.True((live with { Owner = owner }).PlayedElsewhere);
+        other.Kill();
+        other.WaitForExit();
+        Assert.False((live with { Owner = owner }).PlayedElsewhere);
+        Assert.False((live with { Owner = "garbage" }).PlayedElsewhere);
+        Assert.Equal(owner, LiveRound.Decode((live with { Owner = owner }).Encode())!.Owner);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("1;not base64!;1:2;1;1")]

@@ -16,7 +16,8 @@ public sealed partial class TableRunner
         var row = ban.nguoiChoi.dsBaiTay;
         // a selection kept from a pass is dropped first, as the deselect-all button does
         row.onClickHuyTatCa();
-        bool played = options.Human == HumanPolicy.Ai ? AiTurn(row) : GreedyTurn(row);
+        bool played = Chooser is { } chon ? ChosenTurn(row, chon(0))
+            : options.Human == HumanPolicy.Ai ? AiTurn(row) : GreedyTurn(row);
         if (!played)
         {
             if (!ban.btBo.Click())
@@ -26,6 +27,29 @@ public sealed partial class TableRunner
             }
         }
         host.Step(0); // the frame the tap comes in: it starts the next turn
+    }
+
+    /// <summary>Selects exactly the chosen cards and presses play; false for an empty choice (a pass).</summary>
+    private bool ChosenTurn(DanhSachBaiNguoiChoi row, List<BC> chosen)
+    {
+        if (chosen.Count == 0) return false;
+        if (Select(row, chosen) && ban.btDanh.Enabled && ban.btDanh.Click()) return true;
+        Violation("the human's chosen play " + Search.Bai52.Text(Search.Bai52.TuList(chosen)) + " was not taken");
+        row.onClickHuyTatCa();
+        return false;
+    }
+
+    // the hand row's views of the chosen cards, selected as taps would leave them
+    private bool Select(DanhSachBaiNguoiChoi row, List<BC> chosen)
+    {
+        var views = new List<Bai>(chosen.Count);
+        foreach (var c in chosen)
+            if (row.listBai.Find(b => b.GiongNhau(c) && !views.Contains(b)) is { } v) views.Add(v);
+        if (views.Count != chosen.Count) return false;
+        foreach (var v in views) v.Chon = true;
+        row.listChon = views;
+        row.KiemTraChon();
+        return true;
     }
 
     /// <summary>Taps each card from the lowest up; the first tap whose selection the play button takes is played.</summary>

@@ -29,6 +29,15 @@ public sealed partial class TableRunner
     private readonly ulong[] masks = new ulong[4];
     private readonly int[] count = new int[52];
 
+    /// <summary>When set, decides for every seat (the human's through the hand row and buttons): the cards to play, empty to pass.</summary>
+    public Func<int, List<BC>>? Chooser { get; set; }
+
+    /// <summary>Called once a round's deal has finished, before its first turn.</summary>
+    public Action<BanChoi>? Dealt { get; set; }
+
+    /// <summary>The table the rounds are played at.</summary>
+    public BanChoi Table => ban;
+
     public TableRunner(SimOptions options)
     {
         this.options = options;
@@ -95,6 +104,7 @@ public sealed partial class TableRunner
             long[] start = [.. ban.CacCho.Select(c => c.Tien)];
             if (!host.RunUntil(() => ban.isChiaXong, MaxWait)) throw new InvalidOperationException("the deal did not finish");
             dealt(([.. ban.CacCho.Select(c => c.lBaiTrenTay.Select(b => new BC(b.so, b.chat)).ToList())], ban.cai?.ID ?? 1));
+            Dealt?.Invoke(ban);
             Snapshot();
             while (!ban.isKetThucVan)
             {
@@ -146,6 +156,7 @@ public sealed partial class TableRunner
         ban.nhatVanTruoc = null; // every round is the room's first: led by May 1 or May 2, dealt at once
         foreach (var may in new[] { ban.may1, ban.may2, ban.may3 }) may.Tien = 0; // the new round gives it fresh chips
         ban.nguoiChoi.Tien = TIEN_NGUOI_CHOI * stake;
+        ban.ScriptedChooser = Chooser is { } chon ? may => chon(may.ID) : null;
         ban.onClickVanMoi();
     }
 

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace GameBai.Search;
+
+/// <summary>
+/// What one seat knows of a round: its own hand, every card played, how many cards each seat
+/// holds, the table, the passes, the pending chop, who is out or frozen. The other hands are
+/// not in it: the round state it carries holds them empty.
+/// </summary>
+public readonly struct ThongTinCho
+{
+    public readonly VanMoHinh Van;
+    public readonly int Cho;
+    private readonly int soBai; // four counts of 4 bits
+
+    public ThongTinCho(in VanMoHinh van, int cho, ReadOnlySpan<int> soBai)
+    {
+        var v = van;
+        for (int i = 0; i < 4; i++)
+            if (i != cho) v.Tay[i] = 0;
+        Van = v;
+        Cho = cho;
+        int s = 0;
+        for (int i = 0; i < 4; i++) s |= soBai[i] << (4 * i);
+        this.soBai = s;
+    }
+
+    /// <summary>The seat's view of a whole round state.</summary>
+    public static ThongTinCho Tu(in VanMoHinh van, int cho)
+    {
+        Span<int> n = stackalloc int[4];
+        for (int i = 0; i < 4; i++) n[i] = van.SoBai(i);
+        return new ThongTinCho(van, cho, n);
+    }
+
+    public int SoBai(int cho) => (soBai >> (4 * cho)) & 0xF;
+
+    /// <summary>The cards the seat has not seen: neither its own nor played.</summary>
+    public ulong ChuaThay => Bai52.CA_BO & ~Van.Tay[Cho] & ~Van.DaDanh;
+
+    /// <summary>A whole round state: the unseen cards dealt at random to the other seats, each its own count.</summary>
+    public VanMoHinh ChiaThu(ref Rng64 rng, Span<int> tam)
+    {
+        var v = Van;
+        ulong chua = ChuaThay;
+        int n = 0;
+        for (ulong x = chua; x != 0; x &= x - 1) tam[n++] = BitOperations.TrailingZeroCount(x);
+        for (int i = n - 1; i > 0; i--)
+        {
+            int j = rng.Range(i + 1);
+            (tam[i], tam[j]) = (tam[j], tam[i]);
+        }
+        int k = 0;
+        for (int cho = 0; cho < 4; cho++)
+        {
+            if (cho == Cho) continue;
+            ulong tay = 0;
+            for (int c = SoBai(cho); c > 0 && k < n; c--) tay |= 1UL << tam[k++];
+            v.Tay[cho] = tay;
+        }
+        return v;
+    }
+}

@@ -16,8 +16,13 @@ public sealed partial class TableRunner
         var row = ban.nguoiChoi.dsBaiTay;
         // a selection kept from a pass is dropped first, as the deselect-all button does
         row.onClickHuyTatCa();
-        bool played = Chooser is { } chon ? ChosenTurn(row, chon(0))
-            : options.Human == HumanPolicy.Ai ? AiTurn(row) : GreedyTurn(row);
+        bool played = Chooser is { } chon ? ChosenTurn(row, chon(0)) : options.Human switch
+        {
+            HumanPolicy.Ai => AiTurn(row, false),
+            HumanPolicy.Relaxed => AiTurn(row, true),
+            HumanPolicy.Strong => ChosenTurn(row, Search.DoKhoBan.Manh(ban, ban.nguoiChoi, songSong: false).Result),
+            _ => GreedyTurn(row),
+        };
         if (!played)
         {
             if (!ban.btBo.Click())
@@ -73,7 +78,7 @@ public sealed partial class TableRunner
     /// for it (the hand-size limit is set below any hand while it decides), so the human's
     /// choice never trades cards with the computer seats; its random draws are still made.
     /// </summary>
-    private bool AiTurn(DanhSachBaiNguoiChoi row)
+    private bool AiTurn(DanhSachBaiNguoiChoi row, bool relaxed)
     {
         probe ??= new May { ID = 0, Ten = "probe" };
         probe.banChoi = ban;
@@ -92,6 +97,8 @@ public sealed partial class TableRunner
             RemoteConfig.config_game_moc_doi = int.MinValue / 4;
             chosen = ban.listBaiVuaDanh.Count > 0 && ban.trangThaiVuaDanh.iKieuBo == Rules.TrangThaiDanh.DOI_THONG_5
                 ? []
+                : relaxed ? Search.ChonNhe.Chon(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
+                    truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat())
                 : TinhDanh.Danh(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
                     truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat());
         }

@@ -69,6 +69,10 @@ public sealed partial class TableRunner
         host.LoadScreen("BanChoi");
         ban = made!;
         ban.AfterPlay = AfterPlay;
+        Search.ChonManh.SoLan = options.Playouts;
+        // the computer seats' strength: the standard seats are the table's own player, untouched
+        if (options.Seats == Search.DoKho.Standard) Search.DoKhoBan.Go();
+        else Search.DoKhoBan.CaiDat(songSong: false);
         // the round the screen starts by itself is only dealt (its turns start in a later frame): the first counted round replaces it
     }
 
@@ -120,6 +124,7 @@ public sealed partial class TableRunner
             current.Ended = ban.isKetThucVan;
             if (!current.Ended) Violation("the round did not end");
             if (ban.listHetBai.Count > 0) current.First = ban.listHetBai[0].ID;
+            current.Order = string.Concat(ban.listHetBai.Select(c => (char)('0' + c.ID)));
             for (int i = 0; i < 4; i++)
             {
                 long now = ban.CacCho[i].Tien;
@@ -150,6 +155,7 @@ public sealed partial class TableRunner
         Nen.Random = new SeededRandom(seed);
         Nen.Prefs = new MemoryPrefs();
         Nen.Prefs.SetInt(HangSo.KEY_KIEU_CHOI, options.Counting ? 0 : 1);
+        if (options.Seats != Search.DoKho.Standard) Nen.Prefs.SetInt(Search.DoKhoMay.KEY_DO_KHO, (int)options.Seats);
         HamHeThong.capNhatTienCuoc(stake);
         BanChoi.ResetShared();
         ban.capNhatTienCuoc(stake);

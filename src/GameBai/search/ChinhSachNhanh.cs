@@ -16,11 +16,31 @@ public static class ChinhSachNhanh
         ulong tay = v.Tay[v.Dang];
         ulong ban = v.Ban;
         if (PhanLoai.HopLe(PhanLoai.Danh(tay, ban))) return tay;
-        return ban == 0 ? Dan(tay, ref rng) : Tra(tay, ban, v.KieuBan, v, ref rng);
+        return ban == 0 ? Dan(tay, v, ref rng) : Tra(tay, ban, v.KieuBan, v, ref rng);
     }
 
-    private static ulong Dan(ulong tay, ref Rng64 rng)
+    // the fewest cards held by another seat still playing
+    private static int ItNhat(in VanMoHinh v)
     {
+        int it = 13;
+        for (int i = 0; i < 4; i++)
+        {
+            if (i == v.Dang || ((v.Cong >> i) & 1) != 0) continue;
+            int n = BitOperations.PopCount(v.Tay[i]);
+            if (n > 0 && n < it) it = n;
+        }
+        return it;
+    }
+
+    private static ulong Dan(ulong tay, in VanMoHinh v, ref Rng64 rng)
+    {
+        if (ItNhat(v) == 1)
+        {
+            // a seat on its last card: lead no single it could beat, else the highest single
+            for (int h = 0; h < 13; h++)
+                if (Bai52.SoCay(tay, h) >= 2) return (ulong)Thap2((ulong)Bai52.Nhom(tay, h)) << (h * 4);
+            return 1UL << Bai52.Cao(tay);
+        }
         int r = Bai52.Thap(tay) >> 2;
         // now and then the second-lowest rank leads, so playouts do not all run alike
         if ((rng.Next() & 7) == 0)
@@ -51,6 +71,9 @@ public static class ChinhSachNhanh
         int c0 = Bai52.Thap(ban);
         bool banHai = c0 >> 2 == 12;
         if (kieu == TrangThaiDanh.DOI_THONG_5) return 0;
+        // a seat close to going out is answered with whatever it takes
+        bool gap = ItNhat(v) <= 2;
+        int soTruoc = v.Truoc >= 0 ? BitOperations.PopCount(v.Tay[v.Truoc]) : 13;
         if (m == 1 && !banHai && kieu == TrangThaiDanh.CAY_QUE)
         {
             ulong tren = tay & ~((2UL << c0) - 1);
@@ -62,9 +85,9 @@ public static class ChinhSachNhanh
                 if (Bai52.SoCay(tay, i >> 2) == 1) return 1UL << i;
             }
             ulong hai = tren & Bai52.HAI;
-            if (hai != 0 && (rng.Next() & 3) != 0) return hai & (~hai + 1);
+            if (hai != 0 && (gap || soTruoc <= 6 || (rng.Next() & 3) == 0)) return hai & (~hai + 1);
             ulong le = tren & ~Bai52.HAI;
-            if (le != 0 && (rng.Next() & 1) == 0) return le & (~le + 1);
+            if (le != 0 && (gap || (rng.Next() & 3) == 0)) return le & (~le + 1);
             return 0;
         }
         if (m == 2 && !banHai && kieu == TrangThaiDanh.BO_DOI)
@@ -81,7 +104,7 @@ public static class ChinhSachNhanh
                     doi = (ulong)Cao2(g) << (r * 4);
                     if (!PhanLoai.HopLe(PhanLoai.Danh(doi, ban))) continue;
                 }
-                if (r == 12 && (rng.Next() & 1) == 0) return 0;
+                if (r == 12 && !gap && (rng.Next() & 1) == 0) return 0;
                 return doi;
             }
             return 0;
@@ -104,7 +127,7 @@ public static class ChinhSachNhanh
         for (int i = 1; i < k; i++)
             if (BitOperations.PopCount(ra[i]) < BitOperations.PopCount(tot)
                 || (BitOperations.PopCount(ra[i]) == BitOperations.PopCount(tot) && Bai52.Cao(ra[i]) < Bai52.Cao(tot))) tot = ra[i];
-        return (rng.Next() & 3) == 0 ? 0 : tot;
+        return !gap && (rng.Next() & 3) == 0 ? 0 : tot;
     }
 
     // the lowest straight of the same length whose top beats the table's

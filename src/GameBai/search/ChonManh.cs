@@ -14,8 +14,14 @@ public static class ChonManh
     /// <summary>Playouts per decision in the game: about 40 ms on one core.</summary>
     public const int SO_LAN = 6000;
 
+    /// <summary>Playouts per decision at the table (the simulator may set another budget).</summary>
+    public static int SoLan { get; set; } = SO_LAN;
+
     /// <summary>The play to make (0 = pass).</summary>
-    public static ulong Chon(in ThongTinCho tt, ulong seed, int soLan = SO_LAN)
+    public static ulong Chon(in ThongTinCho tt, ulong seed) => Chon(tt, seed, SoLan);
+
+    /// <summary>The play to make (0 = pass) within <paramref name="soLan"/> playouts.</summary>
+    public static ulong Chon(in ThongTinCho tt, ulong seed, int soLan)
     {
         var v0 = tt.Van;
         Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
@@ -43,7 +49,7 @@ public static class ChonManh
                 // the same playout luck for every play of this deal
                 var r = new Rng64(hat);
                 ChoiHet(ref v, ref r);
-                tong[i] += v.Tien[tt.Cho];
+                tong[i] += v.Tien[tt.Cho] * 4 + (v.ChoThu(0) == tt.Cho ? ThuongNhat : 0) - (v.ChoThu(3) == tt.Cho ? PhatBet : 0);
             }
         }
         int tot = 0;
@@ -51,6 +57,10 @@ public static class ChonManh
             if (tong[i] > tong[tot]) tot = i;
         return nuoc[tot];
     }
+
+    // experiment knobs, in quarter stakes
+    internal static readonly int ThuongNhat = int.TryParse(Environment.GetEnvironmentVariable("GB_NHAT"), out var a) ? a : 0;
+    internal static readonly int PhatBet = int.TryParse(Environment.GetEnvironmentVariable("GB_BET"), out var b) ? b : 0;
 
     /// <summary>Plays the round to its end with the quick player in every seat.</summary>
     public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng)

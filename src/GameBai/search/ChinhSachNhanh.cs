@@ -19,6 +19,8 @@ public static class ChinhSachNhanh
         return ban == 0 ? Dan(tay, v, ref rng) : Tra(tay, ban, v.KieuBan, v, ref rng);
     }
 
+    internal static readonly bool P1 = Environment.GetEnvironmentVariable("GB_P1") == "1";
+
     // the fewest cards held by another seat still playing
     private static int ItNhat(in VanMoHinh v)
     {
@@ -85,9 +87,9 @@ public static class ChinhSachNhanh
                 if (Bai52.SoCay(tay, i >> 2) == 1) return 1UL << i;
             }
             ulong hai = tren & Bai52.HAI;
-            if (hai != 0 && (gap || soTruoc <= 6 || (rng.Next() & 3) == 0)) return hai & (~hai + 1);
+            if (hai != 0 && (gap || soTruoc <= 6 || (!P1 && (rng.Next() & 3) == 0))) return hai & (~hai + 1);
             ulong le = tren & ~Bai52.HAI;
-            if (le != 0 && (gap || (rng.Next() & 3) == 0)) return le & (~le + 1);
+            if (le != 0 && (gap || (!P1 && (rng.Next() & 3) == 0))) return le & (~le + 1);
             return 0;
         }
         if (m == 2 && !banHai && kieu == TrangThaiDanh.BO_DOI)

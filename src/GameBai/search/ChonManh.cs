@@ -58,6 +58,7 @@ public static class ChonManh
         return nuoc[tot];
     }
 
+
     // experiment knobs, in quarter stakes
     internal static readonly int ThuongNhat = int.TryParse(Environment.GetEnvironmentVariable("GB_NHAT"), out var a) ? a : 0;
     internal static readonly int PhatBet = int.TryParse(Environment.GetEnvironmentVariable("GB_BET"), out var b) ? b : 0;

@@ -14,7 +14,7 @@ public sealed class NhanDoKho : Component
     private DoKho doKho;
 
     /// <summary>Under the room's buttons at the top right.</summary>
-    public static readonly Vector2 VI_TRI = new(628, 292);
+    public static readonly Vector2 VI_TRI = new(628, 280);
 
     public static readonly Colour MAU = new(190, 206, 236);
 

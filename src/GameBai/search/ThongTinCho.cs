@@ -41,6 +41,49 @@ public readonly struct ThongTinCho
     /// <summary>A whole round state: the unseen cards dealt at random to the other seats, each its own count.</summary>
     public VanMoHinh ChiaThu(ref Rng64 rng, Span<int> tam)
     {
+        var v = ChiaMotLan(ref rng, tam);
+        if (!LocBoLuot || Van.Ban == 0 || (Van.BoLuot & ~(1 << Cho)) == 0) return v;
+        // a seat that let this trick's play go by most likely held no plain answer to it: deals where it did are drawn again
+        for (int lan = 1; lan < 16 && !HopBoLuot(v); lan++) v = ChiaMotLan(ref rng, tam);
+        return v;
+    }
+
+    internal static readonly bool LocBoLuot = Environment.GetEnvironmentVariable("GB_LUAT") != "0";
+
+    private bool HopBoLuot(in VanMoHinh v)
+    {
+        for (int cho = 0; cho < 4; cho++)
+            if (cho != Cho && ((Van.BoLuot >> cho) & 1) != 0 && CoTraThuong(v.Tay[cho], Van.Ban, Van.KieuBan)) return false;
+        return true;
+    }
+
+    /// <summary>Whether a hand holds a plain answer: a lone card above a single, a bare pair or triple above a pair or triple (twos aside).</summary>
+    internal static bool CoTraThuong(ulong tay, ulong ban, int kieu)
+    {
+        int n = BitOperations.PopCount(ban);
+        int c0 = BitOperations.TrailingZeroCount(ban);
+        int r0 = c0 >> 2;
+        if (r0 == 12) return false;
+        int can = kieu switch
+        {
+            Rules.TrangThaiDanh.CAY_QUE when n == 1 => 1,
+            Rules.TrangThaiDanh.BO_DOI => 2,
+            Rules.TrangThaiDanh.BO_BA => 3,
+            _ => 0,
+        };
+        if (can == 0) return false;
+        if (can == 1)
+        {
+            int top = Bai52.Nhom(tay, r0) & ~((2 << (c0 & 3)) - 1);
+            if (top != 0 && Bai52.SoCay(tay, r0) == 1) return true;
+        }
+        for (int r = r0 + 1; r < 12; r++)
+            if (Bai52.SoCay(tay, r) == can) return true;
+        return false;
+    }
+
+    private VanMoHinh ChiaMotLan(ref Rng64 rng, Span<int> tam)
+    {
         var v = Van;
         ulong chua = ChuaThay;
         int n = 0;

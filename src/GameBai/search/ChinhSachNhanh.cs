@@ -19,6 +19,7 @@ public static class ChinhSachNhanh
         return ban == 0 ? Dan(tay, v, ref rng) : Tra(tay, ban, v.KieuBan, v, ref rng);
     }
 
+    internal static readonly string V = Environment.GetEnvironmentVariable("GB_V") ?? "";
     internal static readonly bool P1 = Environment.GetEnvironmentVariable("GB_P1") == "1";
 
     // the fewest cards held by another seat still playing
@@ -45,13 +46,13 @@ public static class ChinhSachNhanh
         }
         int r = Bai52.Thap(tay) >> 2;
         // now and then the second-lowest rank leads, so playouts do not all run alike
-        if ((rng.Next() & 7) == 0)
+        if (V != "b" && (rng.Next() & 7) == 0)
         {
             ulong khac = tay & ~(0xFUL << (r * 4));
             if (khac != 0 && Bai52.Thap(khac) >> 2 < 12) r = Bai52.Thap(khac) >> 2;
         }
         int n = Bai52.SoCay(tay, r);
-        if (r < 12 && n == 1)
+        if (r < 12 && (n == 1 || V == "c"))
         {
             int hi = r;
             while (hi + 1 < 12 && Bai52.Nhom(tay, hi + 1) != 0) hi++;
@@ -87,7 +88,7 @@ public static class ChinhSachNhanh
                 if (Bai52.SoCay(tay, i >> 2) == 1) return 1UL << i;
             }
             ulong hai = tren & Bai52.HAI;
-            if (hai != 0 && (gap || soTruoc <= 6 || (!P1 && (rng.Next() & 3) == 0))) return hai & (~hai + 1);
+            if (hai != 0 && (gap || soTruoc <= (V == "d" ? 4 : 6) || (!P1 && (rng.Next() & 3) == 0))) return hai & (~hai + 1);
             ulong le = tren & ~Bai52.HAI;
             if (le != 0 && (gap || (!P1 && (rng.Next() & 3) == 0))) return le & (~le + 1);
             return 0;

@@ -16,11 +16,9 @@ public static class ChinhSachNhanh
         ulong tay = v.Tay[v.Dang];
         ulong ban = v.Ban;
         if (PhanLoai.HopLe(PhanLoai.Danh(tay, ban))) return tay;
+
         return ban == 0 ? Dan(tay, v, ref rng) : Tra(tay, ban, v.KieuBan, v, ref rng);
     }
-
-    internal static readonly string V = Environment.GetEnvironmentVariable("GB_V") ?? "";
-    internal static readonly bool P1 = Environment.GetEnvironmentVariable("GB_P1") == "1";
 
     // the fewest cards held by another seat still playing
     private static int ItNhat(in VanMoHinh v)
@@ -46,13 +44,13 @@ public static class ChinhSachNhanh
         }
         int r = Bai52.Thap(tay) >> 2;
         // now and then the second-lowest rank leads, so playouts do not all run alike
-        if (V != "b" && (rng.Next() & 7) == 0)
+        if ((rng.Next() & 7) == 0)
         {
             ulong khac = tay & ~(0xFUL << (r * 4));
             if (khac != 0 && Bai52.Thap(khac) >> 2 < 12) r = Bai52.Thap(khac) >> 2;
         }
         int n = Bai52.SoCay(tay, r);
-        if (r < 12 && (n == 1 || V == "c"))
+        if (r < 12 && n == 1)
         {
             int hi = r;
             while (hi + 1 < 12 && Bai52.Nhom(tay, hi + 1) != 0) hi++;
@@ -88,9 +86,9 @@ public static class ChinhSachNhanh
                 if (Bai52.SoCay(tay, i >> 2) == 1) return 1UL << i;
             }
             ulong hai = tren & Bai52.HAI;
-            if (hai != 0 && (gap || soTruoc <= (V == "d" ? 4 : 6) || (!P1 && (rng.Next() & 3) == 0))) return hai & (~hai + 1);
+            if (hai != 0 && (gap || soTruoc <= 6 || (rng.Next() & 3) == 0)) return hai & (~hai + 1);
             ulong le = tren & ~Bai52.HAI;
-            if (le != 0 && (gap || (!P1 && (rng.Next() & 3) == 0))) return le & (~le + 1);
+            if (le != 0 && (gap || (rng.Next() & 3) == 0)) return le & (~le + 1);
             return 0;
         }
         if (m == 2 && !banHai && kieu == TrangThaiDanh.BO_DOI)

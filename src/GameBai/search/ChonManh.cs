@@ -49,7 +49,7 @@ public static class ChonManh
                 // the same playout luck for every play of this deal
                 var r = new Rng64(hat);
                 ChoiHet(ref v, ref r);
-                tong[i] += v.Tien[tt.Cho] * 4 + (v.ChoThu(0) == tt.Cho ? ThuongNhat : 0) - (v.ChoThu(3) == tt.Cho ? PhatBet : 0);
+                tong[i] += v.Tien[tt.Cho];
             }
         }
         int tot = 0;
@@ -58,10 +58,6 @@ public static class ChonManh
         return nuoc[tot];
     }
 
-
-    // experiment knobs, in quarter stakes
-    internal static readonly int ThuongNhat = int.TryParse(Environment.GetEnvironmentVariable("GB_NHAT"), out var a) ? a : 0;
-    internal static readonly int PhatBet = int.TryParse(Environment.GetEnvironmentVariable("GB_BET"), out var b) ? b : 0;
 
     /// <summary>Plays the round to its end with the quick player in every seat.</summary>
     public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng)

@@ -10,17 +10,17 @@ namespace GameBai.Search;
 
 /// <summary>
 /// The relaxed computer player: the usual player's choice, loosened on purpose so a new player
-/// can win. It often lets a play go by when it could answer (always when the answer would be a
-/// two or a bomb against a seat that is not nearly out), leads its lowest card instead of a
-/// group half the time, and never trades cards with the other seats.
+/// can win. It now and then lets a play go by when it could answer (more often when the answer
+/// would be a two or a bomb against a seat that is not nearly out), leads its lowest card instead
+/// of a group now and then, and never trades cards with the other seats.
 /// </summary>
 public static class ChonNhe
 {
     /// <summary>Chance in percent of letting a play go by that it could answer.</summary>
-    public const int BO_QUA = 40;
+    public const int BO_QUA = 20;
 
     /// <summary>Chance in percent of leading its lowest card.</summary>
-    public const int DAN_THAP = 50;
+    public const int DAN_THAP = 25;
 
     public static List<BC> Chon(May may, List<Bai> listDanh, TrangThaiDanh trangThaiDanh, int sobaiNguoiChoi,
         bool isNguoiChoi, int soBaiNGuoivuaDanh, long tienCuoc, int soBaiConLaiItNhat)
@@ -52,7 +52,8 @@ public static class ChonNhe
         }
         if (chon.Count == 0 || chon.Count == may.lBaiTrenTay.Count) return chon;
         bool manh = chon.Exists(c => c.so == BC.HAI) || KiemTra.Danh(chon, listDanh).iKieuTrat > TrangThaiDanh.HOP_LE;
-        if (manh && soBaiNGuoivuaDanh > 3) return [];
+        // a two or a bomb is held back more often still, unless the seat that played is nearly out
+        if (manh && soBaiNGuoivuaDanh > 3) return xuc < 3 * BO_QUA ? [] : chon;
         return xuc < BO_QUA ? [] : chon;
     }
 }

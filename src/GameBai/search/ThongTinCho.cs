@@ -42,13 +42,11 @@ public readonly struct ThongTinCho
     public VanMoHinh ChiaThu(ref Rng64 rng, Span<int> tam)
     {
         var v = ChiaMotLan(ref rng, tam);
-        if (!LocBoLuot || Van.Ban == 0 || (Van.BoLuot & ~(1 << Cho)) == 0) return v;
+        if (Van.Ban == 0 || (Van.BoLuot & ~(1 << Cho)) == 0) return v;
         // a seat that let this trick's play go by most likely held no plain answer to it: deals where it did are drawn again
         for (int lan = 1; lan < 16 && !HopBoLuot(v); lan++) v = ChiaMotLan(ref rng, tam);
         return v;
     }
-
-    internal static readonly bool LocBoLuot = Environment.GetEnvironmentVariable("GB_LUAT") != "0";
 
     private bool HopBoLuot(in VanMoHinh v)
     {

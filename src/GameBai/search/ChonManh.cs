@@ -11,7 +11,7 @@ namespace GameBai.Search;
 /// </summary>
 public static class ChonManh
 {
-    /// <summary>Playouts per decision in the game: about 40 ms on one core.</summary>
+    /// <summary>Playouts per decision in the game: a few milliseconds on one core (searchtime gives the spread).</summary>
     public const int SO_LAN = 6000;
 
     /// <summary>Playouts per decision at the table (the simulator may set another budget).</summary>
@@ -68,5 +68,4 @@ public static class ChonManh
     /// <summary>Whole playouts counted for a decision over <paramref name="k"/> plays.</summary>
     public static int SoPlayout(int k, int soLan = SO_LAN) => k <= 1 ? 0 : Math.Max(4, soLan / k) * k;
 
-    internal static int Dem(ulong m) => BitOperations.PopCount(m);
 }

@@ -58,14 +58,10 @@ public static class ChonManh
         return nuoc[tot];
     }
 
-
     /// <summary>Plays the round to its end with the quick player in every seat.</summary>
     public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng)
     {
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++) v.Di(ChinhSachNhanh.Chon(v, ref rng));
     }
-
-    /// <summary>Whole playouts counted for a decision over <paramref name="k"/> plays.</summary>
-    public static int SoPlayout(int k, int soLan = SO_LAN) => k <= 1 ? 0 : Math.Max(4, soLan / k) * k;
 
 }

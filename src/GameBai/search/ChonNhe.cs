@@ -1,6 +1,6 @@
 using GameBai.Ai;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Services;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;

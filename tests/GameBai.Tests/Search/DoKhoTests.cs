@@ -1,5 +1,6 @@
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using GameBai.Screens;
 using GameBai.Search;
 using GameBai.Table;
@@ -24,7 +25,7 @@ public sealed class DoKhoTests : IDisposable
     [Fact]
     public void The_option_starts_at_standard_and_a_tap_turns_it_round_the_three_and_stores_it()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var panel = Setting.Tao(screen.Root);
         panel.Show();
         Assert.Equal(("Computer seats", "Standard"), (panel.lblDoKho.Text, panel.lblTenDoKho.Text));
@@ -55,7 +56,7 @@ public sealed class DoKhoTests : IDisposable
     [Fact]
     public void The_caption_at_the_table_follows_the_strength_and_the_language()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var nhan = NhanDoKho.Tao(screen.Root, 10);
         Assert.Equal("Computer seats: Standard", nhan.nhan.Text);
         DoKhoMay.Luu(DoKho.Strong);

@@ -25,7 +25,8 @@ public static class ChonManh
     {
         var v0 = tt.Van;
         Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
-        int k = SinhNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc);
+        // the last place is kept for the pass
+        int k = SinhNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..SinhNuoc.TOI_DA]);
         if (v0.DuocBo) nuoc[k++] = 0;
         if (k == 0) return 0;
         if (k == 1) return nuoc[0];

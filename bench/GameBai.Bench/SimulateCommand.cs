@@ -96,8 +96,8 @@ public static class SimulateCommand
         string N(Interval i) => string.Create(inv, $"{i.Value:F3} [{i.Low:F3}, {i.High:F3}]");
         var st = Enumerable.Range(0, 4).Select(s => Standing.Of(results, s, unitSize)).ToList();
         var t = new Spectre.Console.Table().AddColumns("Place (95 % CI)", "Human", "May 1", "May 2", "May 3");
-        Row(t, ["First place", .. st.Select(x => P(x.First))]);
-        Row(t, ["Last place", .. st.Select(x => P(x.Last))]);
+        Row(t, ["Placed first", .. st.Select(x => P(x.First))]);
+        Row(t, ["Placed last", .. st.Select(x => P(x.Last))]);
         Row(t, ["Mean place", .. st.Select(x => N(x.Place))]);
         Row(t, ["Chips per round (stakes)", .. st.Select(x => N(x.Chips))]);
         AnsiConsole.Write(t);
@@ -110,7 +110,7 @@ public static class SimulateCommand
         var o = a.Options;
         var inv = CultureInfo.InvariantCulture;
         AnsiConsole.MarkupLine(Markup.Escape(string.Create(inv,
-            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {o.Human.ToString().ToLowerInvariant()}{(o.Duplicate ? ", duplicate deals" : "")}, {a.Workers} worker(s)")));
+            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {o.Human.ToString().ToLowerInvariant()}{(o.Seats != GameBai.Search.DoKho.Standard ? ", computer seats " + o.Seats.ToString().ToLowerInvariant() : "")}{(o.Duplicate ? ", duplicate deals" : "")}, {a.Workers} worker(s)")));
         var t = new Spectre.Console.Table().AddColumns("Figure", "Human", "May 1", "May 2", "May 3");
         Row(t, "First place (95 % CI)", Pct(s.Seats[0].First), Pct(s.Seats[1].First), Pct(s.Seats[2].First), Pct(s.Seats[3].First));
         Row(t, ["Chips won (stakes)", .. s.Seats.Select(x => x.ChipsWon.ToString("F0", inv))]);

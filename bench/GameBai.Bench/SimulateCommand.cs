@@ -71,6 +71,7 @@ public static class SimulateCommand
             return 2;
         }
         (string Options, List<RoundResult> Rounds) m;
+        if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = UnwrappedWidth;
         try
         {
             m = RoundsFile.Read(dirs);

@@ -51,7 +51,8 @@ public class SettlementWriteBench
         history.Add(round);
     });
 
-    private void WriteChips() => prefs.SetString("key_tien_nguoi_choi_moi", (++chips).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    // the settlement adds the human's change to the stored chips, read and written in its transaction
+    private void WriteChips() => prefs.AddAmount("key_tien_nguoi_choi_moi", (++chips & 1) == 0 ? 600 : -600, 2000);
 
     // a round of the usual size: a deal, some forty plays and passes, a chop and the leftovers
     private static RoundRecord MadeRound()

@@ -29,6 +29,12 @@ public sealed class RoundResult
     /// <summary>The first violation seen, for the report.</summary>
     public string? FirstViolation { get; set; }
 
+    /// <summary>The finishing order as seat ids, first place first ("1302"); empty when the round did not end.</summary>
+    public string Order { get; set; } = "";
+
+    /// <summary>The place (0 = first .. 3 = last) of a seat, or −1 when unknown.</summary>
+    public int PlaceOf(int seat) => Order.IndexOf((char)('0' + seat), StringComparison.Ordinal);
+
     /// <summary>The round as the game records it, when the run records rounds.</summary>
     public byte[]? Record { get; set; }
 
@@ -43,7 +49,7 @@ public sealed class RoundResult
         Chops.ToString(Inv), InstantWin ? "1" : "0", PresetHand ? "1" : "0", Exchanges.ToString(Inv), Ended ? "1" : "0",
         Violations.ToString(Inv), string.Join(",", Chips.Select(c => c.ToString("R", Inv))),
         Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstViolation ?? "")), LogHash.ToString(Inv),
-        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")),
+        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")), Order,
         Record is null ? "" : Convert.ToBase64String(Record));
 
     public static RoundResult FromLine(string line)
@@ -72,7 +78,8 @@ public sealed class RoundResult
         r.Refused = int.Parse(p[14], Inv);
         var f = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(p[15]));
         r.FirstRefused = f.Length == 0 ? null : f;
-        if (p.Length > 16 && p[16].Length > 0) r.Record = Convert.FromBase64String(p[16]);
+        if (p.Length > 16) r.Order = p[16];
+        if (p.Length > 17 && p[17].Length > 0) r.Record = Convert.FromBase64String(p[17]);
         return r;
     }
 }

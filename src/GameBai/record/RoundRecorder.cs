@@ -15,9 +15,6 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
 {
     public const string StandardStrength = "standard";
 
-    /// <summary>The stored choice of computer strength, where the game offers one: 0 relaxed, 1 standard, 2 strong.</summary>
-    public const string KEY_DO_KHO = "key_do_kho";
-
     private static readonly string[] Strengths = ["relaxed", StandardStrength, "strong"];
 
     private RoundRecord? round;
@@ -36,11 +33,7 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     public static void Install() => BanChoi.QuanSatVan = _ => new RoundRecorder(r => new RoundHistory(Nen.Rounds).Add(r));
 
     /// <summary>The stored computer strength, or "standard" while nothing (or nothing known) is chosen.</summary>
-    public static string Strength()
-    {
-        int n = Nen.Prefs.GetInt(KEY_DO_KHO, 1);
-        return n is >= 0 and < 3 ? Strengths[n] : StandardStrength;
-    }
+    public static string Strength() => Strengths[(int)GameBai.Search.DoKhoMay.Doc()];
 
     public void Dealt(BanChoi ban)
     {

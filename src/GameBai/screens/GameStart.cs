@@ -49,6 +49,8 @@ public static class GameStart
         Nen.Interstitials = ads;
         LiveRoundKeeper.Install();
         RemoteConfig.Start();
+        // the computer seats play at the strength stored in the settings
+        Search.DoKhoBan.CaiDat();
         return FirstScreen;
     }
 

@@ -90,7 +90,7 @@ public class RoundRecordTests(ITestOutputHelper output)
     public void The_computer_strength_is_read_from_the_store_and_kept_through_the_bytes(int? stored, string strength)
     {
         StaticState.Reset();
-        if (stored is { } n) GameBai.Services.Nen.Prefs.SetInt(RoundRecorder.KEY_DO_KHO, n);
+        if (stored is { } n) GameBai.Services.Nen.Prefs.SetInt(GameBai.Search.DoKhoMay.KEY_DO_KHO, n);
         Assert.Equal(strength, RoundRecorder.Strength());
         var r = MadeRounds.Round(1, 100);
         r.Strength = strength;

@@ -65,6 +65,35 @@ public sealed partial class FastPlayTests : IDisposable
         Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rebuild_waits_its_0_3_s_unless_asked_for_at_once_and_then_its_delayed_call_is_dropped(bool atOnce)
+    {
+        var rig = TableRig.Open([], leader: -1, scripted: true);
+        // the table then waits on the human: nothing else reads or rebuilds a seat's groups meanwhile
+        Assert.True(rig.Host.RunUntil(() => rig.IsHumanTurn, 60));
+        var may = rig.Ban.may1;
+        rig.SetHand(may, "3b,4t,5r,9c");
+        Assert.Equal(3, may.baiTrenTay.sanhDay.soBai());
+        may.lBaiTrenTay.RemoveAll(c => Hand.Code(c) == "4t");
+        may.capNhatLaiBoBai(1);
+        rig.Host.Step(0.25);
+        Assert.Equal(3, may.baiTrenTay.sanhDay.soBai());
+        if (atOnce)
+        {
+            may.capNhatLaiBoBaiNgay();
+            Assert.False(may.IsInvoking(nameof(may.capNhatLaiBoBai2)));
+        }
+        else rig.Host.Step(0.06);
+        Assert.Equal(0, may.baiTrenTay.sanhDay.soBai());
+        Assert.Equal(3, may.baiTrenTay.quanLe.Count);
+        // asked again with nothing waiting, it leaves the groups as they are
+        may.capNhatLaiBoBaiNgay();
+        rig.Host.Step(1);
+        Assert.Equal(3, may.baiTrenTay.quanLe.Count);
+    }
+
     // what each seat that did not win pays at the settlement, in the settlement's order, from its groups built afresh
     private static List<(string, int)> Expected(BanChoi ban, bool counting, bool instant)
     {

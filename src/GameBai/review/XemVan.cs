@@ -32,7 +32,8 @@ public sealed class XemVan : Component
     public DanhSachBai hangBan = null!;
     public NutChu nutTruoc = null!, nutSau = null!, nutXuat = null!, nutChoiLai = null!, nutVanTruoc = null!, nutVanSau = null!;
 
-    private IReadOnlyList<RoundRecord> vans = [];
+    // the rounds to go through, each read when it is shown: the whole kept history is only bytes until then
+    private IReadOnlyList<Func<RoundRecord?>> vans = [];
     private int van;
     private RoundRecord? round;
     private RoundWalk? walk;
@@ -84,21 +85,26 @@ public sealed class XemVan : Component
         return node.AddComponent(x);
     }
 
-    /// <summary>Opens on the latest kept round (the history's rounds, oldest first).</summary>
-    public void ShowHistory(int count = 200)
+    /// <summary>Opens on the latest kept round; Up and Down reach every round the history keeps in full.</summary>
+    public void ShowHistory(int count = RoundHistory.DetailKept)
     {
-        var kept = new RoundHistory(Nen.Rounds).Last(count);
-        Show(kept, kept.Count - 1);
+        var kept = Nen.Rounds.LastRounds(count);
+        Show([.. kept.Select(s => (Func<RoundRecord?>)(() => RoundCodec.Decode(s.Data)))], kept.Count - 1);
     }
 
     /// <summary>Opens on <paramref name="rounds"/>[<paramref name="index"/>], at its deal.</summary>
     public void Show(IReadOnlyList<RoundRecord> rounds, int index)
     {
         ArgumentNullException.ThrowIfNull(rounds);
+        Show([.. rounds.Select(r => (Func<RoundRecord?>)(() => r))], index);
+    }
+
+    private void Show(IReadOnlyList<Func<RoundRecord?>> rounds, int index)
+    {
         vans = rounds;
         van = Math.Clamp(index, 0, Math.Max(0, rounds.Count - 1));
         Node.Shown = true;
-        Mo(rounds.Count > 0 ? rounds[van] : null);
+        Mo(rounds.Count > 0 ? rounds[van]() : null);
     }
 
     public void close()
@@ -129,7 +135,8 @@ public sealed class XemVan : Component
         int next = Math.Clamp(van + d, 0, vans.Count - 1);
         if (next == van) return;
         van = next;
-        Mo(vans[van]);
+        // a kept round this game cannot read shows as none; the next press goes on past it
+        Mo(vans[van]());
     }
 
     protected override void OnUpdate()

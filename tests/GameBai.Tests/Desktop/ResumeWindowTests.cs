@@ -12,8 +12,8 @@ namespace GameBai.Tests.Desktop;
 /// <summary>
 /// The built game on a data folder where a copy of the game was killed mid-round: the lobby offers
 /// the round back, "Resume the round" lays it on the table and play goes on; killed again in the
-/// window mid-round, the next start offers it again, and "Leave it" charges the four stakes and
-/// drops the round.
+/// window mid-round, the next start offers it again; resumed and the window closed, the next start
+/// offers it once more, and "Leave it" charges the four stakes and drops the round.
 /// </summary>
 public sealed class ResumeWindowTests(DesktopSession session, ITestOutputHelper output) : IClassFixture<DesktopSession>, IDisposable
 {
@@ -59,12 +59,24 @@ public sealed class ResumeWindowTests(DesktopSession session, ITestOutputHelper 
             game.Process.WaitForExit();
         }
         Assert.True(Kept() is { Length: > 0 }, "the resumed round was not kept under way");
+        using (var game = session.StartOn(display.Display, "--data-dir", dataDir))
+        {
+            // resumed again, then the window closed as its close button closes it
+            var p = new WindowPlayer(display.Display, game, shots, output);
+            p.Expect("round under way offered", "the offer after the window was killed");
+            p.Click(Yes);
+            p.Expect("round resumed:", "the round laid back again");
+            p.Expect("turn: ", "a turn after resuming again");
+            XClose.Send(display.Display, ulong.Parse(p.Window, CultureInfo.InvariantCulture));
+            Assert.True(game.WaitForExit() == 0, game.Log);
+        }
+        Assert.True(Kept() is { Length: > 0 }, "the round was not kept when the window closed");
         long chips = Chips();
         long stake = LiveRound.Decode(Kept()!)!.Round.Stake;
         using (var game = session.StartOn(display.Display, "--data-dir", dataDir))
         {
             var p = new WindowPlayer(display.Display, game, shots, output);
-            p.Expect("round under way offered", "the offer again after the window was killed");
+            p.Expect("round under way offered", "the offer again after the window was closed");
             p.Click(No);
             p.Expect("a round under way was left", "leaving the round");
             await p.Shot("left");

@@ -21,18 +21,7 @@ public partial class BanChoi
 
     public void tinhTrat(TrangThaiDanh tt)
     {
-        switch (tt.iKieuTrat)
-        {
-            case TrangThaiDanh.TRAT_HAI_DEN:
-                iDiemTrat = TienThuongPhat.TRAT_HAI_DEN;
-                break;
-            case TrangThaiDanh.TRAT_HAI_DO:
-                iDiemTrat = TienThuongPhat.TRAT_HAI_DO;
-                break;
-            case TrangThaiDanh.TRAT_BO_DAY_3 or TrangThaiDanh.TRAT_TU_QUY or TrangThaiDanh.TRAT_BO_DAY_4:
-                iDiemTrat = iDiemTrat > 0 ? iDiemTrat * 2 : TienThuongPhat.TRAT_TU_QUY;
-                break;
-        }
+        iDiemTrat = TienThuongPhat.DiemTrat(iDiemTrat, tt.iKieuTrat);
         if (iDiemTrat == 0) return;
         biTrat = nguoiDanhTruoc;
         nguoiTrat = nguoiDangDanh;

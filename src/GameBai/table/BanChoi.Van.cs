@@ -71,6 +71,8 @@ public partial class BanChoi
             haBaiChon();
             ktVan.thangTrang(listHetBai);
             anCacNut();
+            // an instant win is a settlement too: the chips it took may no longer cover the stake
+            kiemTraTien();
         }
         else
         {

@@ -47,7 +47,7 @@ public static class AtlasPainters
             [N.Lobby] = (p, _) => LobbyPainter.Backdrop(p),
             [N.ButtonLarge] = (p, _) => UiPainter.Button(p, new(150, 64, 10, 255), new(232, 124, 28, 255), new(255, 190, 100, 255)),
             [N.ChipBar] = (p, _) => LobbyPainter.ChipBar(p),
-            [N.Focus] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(255, 226, 120, 255)),
+            [N.Focus] = (p, _) => p.Rect(0, 0, p.W, p.H, Color.White),
             [N.Cursor] = (p, _) => CardPainter.Cursor(p),
         };
         foreach (var suit in N.SuitWords)

@@ -20,6 +20,12 @@ public sealed class KeyboardFocus
     /// <summary>Canvas units between the button's edge and the ring, and the ring's thickness.</summary>
     public const float RingGap = 4f, RingThickness = 4f;
 
+    /// <summary>
+    /// The ring's colour: light cyan, the keyboard's colour (the hand's card cursor is cyan too), so
+    /// it never reads as the gold marker of a chosen bet level.
+    /// </summary>
+    public static readonly Colour RingColour = new(110, 230, 255);
+
     // buttons whose centres are this close in height form one row of the reading order
     private const float RowTolerance = 16f;
 

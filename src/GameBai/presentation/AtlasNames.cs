@@ -112,7 +112,7 @@ public static class AtlasNames
             new(Lobby, 1280, 720, "lobby backdrop: deep blue to green, a fan of card shapes behind the title"),
             new(ButtonLarge, 300, 88, "large rounded orange button, lighter top edge"),
             new(ChipBar, 260, 44, "dark translucent rounded bar with a gold edge, behind the chips"),
-            new(Focus, 16, 16, "flat light gold, stretched into the bars of the keyboard focus ring"),
+            new(Focus, 16, 16, "flat white, tinted and stretched into the bars of the keyboard focus ring"),
             new(Cursor, 90, 126, "bright cyan rounded outline around a whole card, no fill: the keyboard card cursor"),
         ]);
         return list;

@@ -22,6 +22,7 @@ public static class AtlasPainters
             [N.DanhDau] = (p, _) => CardPainter.Marker(p),
             [N.Button] = (p, _) => UiPainter.Button(p, new(22, 110, 46, 255), new(44, 164, 74, 255), new(112, 212, 132, 255)),
             [N.ButtonSmall] = (p, _) => UiPainter.Button(p, new(22, 66, 140, 255), new(40, 104, 196, 255), new(110, 160, 236, 255)),
+            [N.ButtonDanger] = (p, _) => UiPainter.Button(p, new(96, 18, 18, 255), new(168, 40, 36, 255), new(214, 104, 96, 255)),
             [N.Panel] = (p, _) => UiPainter.Panel(p),
             [N.Notice] = (p, _) => p.Round(0, 0, p.W, p.H, p.H / 2, new Color(0, 0, 0, 170)),
             [N.Dim] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(0, 0, 0, 160)),

@@ -17,6 +17,7 @@ public static class AtlasNames
     // interface pieces
     public const string Button = "ui-button";
     public const string ButtonSmall = "ui-button-small";
+    public const string ButtonDanger = "ui-button-danger";
     public const string Panel = "ui-panel";
     public const string Notice = "ui-notice";
     public const string Dim = "ui-dim";
@@ -87,6 +88,7 @@ public static class AtlasNames
         [
             new(Button, 200, 64, "rounded green button, lighter top edge"),
             new(ButtonSmall, 120, 48, "rounded blue button"),
+            new(ButtonDanger, 120, 48, "rounded dark red button, for an answer that destroys something"),
             new(Panel, 640, 420, "dark blue rounded panel with a gold border"),
             new(Notice, 720, 64, "semi-transparent black rounded bar"),
             new(Dim, 1280, 720, "black at about 60% opacity, covers the canvas behind a dialog"),

@@ -46,8 +46,25 @@ public sealed class Popup : Component
             n.Chu.FontSize = 24;
         }
         (popup.btOk, popup.lblok, popup.btNo, popup.lblno) = (ok.Nut, ok.Chu, no.Nut, no.Chu);
+        (popup.anhOk, popup.anhNo) = (ok.Anh, no.Anh);
         return node.AddComponent(popup);
     }
+
+    private Sprite anhOk = null!, anhNo = null!;
+
+    /// <summary>
+    /// Whether the yes answer destroys something (clearing all data): it is then drawn in dark red and
+    /// the no answer as the main action, so the safe answer is the one that stands out. Callers set it
+    /// each time they fill the dialog.
+    /// </summary>
+    public void kieuNguyHiem(bool nguyHiem)
+    {
+        anhOk.Image = nguyHiem ? AtlasNames.ButtonDanger : AtlasNames.Button;
+        anhNo.Image = nguyHiem ? AtlasNames.Button : AtlasNames.ButtonSmall;
+    }
+
+    /// <summary>Whether the yes answer is drawn as a destructive one.</summary>
+    public bool IsNguyHiem => anhOk.Image == AtlasNames.ButtonDanger;
 
     /// <summary>The message, and the title or the default title when empty.</summary>
     public void addInfo(string strMsg, string strTitle)

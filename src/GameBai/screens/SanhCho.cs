@@ -79,6 +79,7 @@ public sealed partial class SanhCho : Screen
         popup.Node.Shown = true;
         popup.addInfo(Nen.Loc.Text("Popup_rate_msg"), Nen.Loc.Text("Popup_rate_title"));
         popup.addinfoButtom(Nen.Loc.Text("Popup_rate_now"), Nen.Loc.Text("popup_not_show"));
+        popup.kieuNguyHiem(false);
         popup.onYesClick = rategame;
         popup.onNoClick = Notshow;
     }
@@ -105,6 +106,7 @@ public sealed partial class SanhCho : Screen
         popup.Node.Shown = true;
         popup.addInfo(Nen.Loc.Text("Setting_XoaDuLieu_Hoi"), Nen.Loc.Text("Setting_XoaDuLieu"));
         popup.addinfoButtom(Nen.Loc.Text("Common_Co"), Nen.Loc.Text("Common_Khong"));
+        popup.kieuNguyHiem(true);
         popup.onYesClick = DongYXoaDuLieu;
         popup.onNoClick = null;
     }

@@ -1,5 +1,6 @@
 using GameBai.Economy;
 using GameBai.Platform;
+using GameBai.Presentation;
 using GameBai.Screens;
 
 namespace GameBai.Tests.Screens;
@@ -64,6 +65,7 @@ public class SanhChoTests
         Assert.Equal(Nen.Loc.Text("Popup_rate_msg"), lobby.popup.lblMsg.Text);
         Assert.Equal(Nen.Loc.Text("Popup_rate_title"), lobby.popup.lblTitle.Text);
         Assert.Equal(Nen.Loc.Text("Popup_rate_now"), lobby.popup.lblok.Text);
+        Assert.False(lobby.popup.IsNguyHiem);
         Assert.Equal(Nen.Loc.Text("popup_not_show"), lobby.popup.lblno.Text);
     }
 
@@ -144,6 +146,10 @@ public class SanhChoTests
         host.Press(lobby.nutXoaDuLieu.Nut);
         Assert.True(lobby.popup.Node.Shown);
         Assert.Equal(Nen.Loc.Text("Setting_XoaDuLieu_Hoi"), lobby.popup.lblMsg.Text);
+        // the destructive answer is not drawn as the main action; the safe one is
+        Assert.True(lobby.popup.IsNguyHiem);
+        Assert.Equal(AtlasNames.ButtonDanger, ((Sprite)lobby.popup.btOk.Find("Anh")!).Image);
+        Assert.Equal(AtlasNames.Button, ((Sprite)lobby.popup.btNo.Find("Anh")!).Image);
         host.Press(lobby.popup.btNo);
         Assert.Equal(123_456, HamHeThong.tienNguoiChoi());
         Assert.Equal("$123K", lobby.lblTien.Text);

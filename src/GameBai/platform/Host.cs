@@ -175,6 +175,13 @@ public abstract class Host
                     break;
             }
         }
+        // the back key closes the topmost open panel first; only with none open is it the screen's
+        if (Input.WentDown(Key.Back) && KeyboardFocus.TopBlocker(CurrentScreen?.Root) is { Dismiss: { } dismiss } cover)
+        {
+            Input.Consume(Key.Back);
+            Nen.Log.Info("back closes: " + cover.Parent?.Name);
+            Guard(dismiss, "closing a panel");
+        }
         Focus.HandleKeys(CurrentScreen?.Root, Input, pressFocused ??= b => Guard(() => b.Click(), $"click on {b}"));
     }
 

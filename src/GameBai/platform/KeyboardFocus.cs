@@ -150,6 +150,22 @@ public sealed class KeyboardFocus
         }
     }
 
+    /// <summary>The topmost shown, enabled cover of an open panel or dialog under <paramref name="root"/>, or null.</summary>
+    public static Button? TopBlocker(Node? root)
+    {
+        if (root is null || !root.Shown || root.IsDestroyed) return null;
+        Button? top = null;
+        Visit(root);
+        return top;
+
+        void Visit(Node node)
+        {
+            if (node is Button { Enabled: true } b && IsBlocker(b) && (top is null || b.Depth >= top.Depth)) top = b;
+            foreach (var c in node.ChildList)
+                if (c.Shown) Visit(c);
+        }
+    }
+
     private static bool IsBlocker(Button b) => b.Size.X >= Host.CanvasWidth && b.Size.Y >= Host.CanvasHeight;
 
     private static readonly Comparison<(Button Button, Vector2 At, int Order)> TopFirst = (a, b) =>

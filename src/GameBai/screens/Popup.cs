@@ -47,6 +47,8 @@ public sealed class Popup : Component
         }
         (popup.btOk, popup.lblok, popup.btNo, popup.lblno) = (ok.Nut, ok.Chu, no.Nut, no.Chu);
         (popup.anhOk, popup.anhNo) = (ok.Anh, no.Anh);
+        // the back key closes the dialog without an answer; a click beside it does nothing, it asks a question
+        if (node.Find("Chan") is Button chan) chan.Dismiss = popup.close;
         return node.AddComponent(popup);
     }
 

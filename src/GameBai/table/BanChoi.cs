@@ -149,6 +149,7 @@ public partial class BanChoi : Screen
             doiDanhRoutine = StartRoutine(DoiDanh());
         }
         // keys reach the hand row only while its cards and the buttons could be tapped
+        theoNutDanh();
         nguoiChoi.dsBaiTay.HandleKeys(Host.Input);
         ToNutDanh();
     }

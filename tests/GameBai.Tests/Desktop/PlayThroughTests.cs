@@ -126,7 +126,13 @@ public sealed class PlayThroughTests(DesktopSession session, ITestOutputHelper o
             p.Expect("stake chosen: " + expected.ToString(CultureInfo.InvariantCulture), "the kept stake in the bet panel");
             var panel = await p.Shot("restart-bet-panel");
             Assert.True(Ticked(panel, ChonCuocModeBox(true)), "the counting mode should still be ticked");
-            if (keyboard) p.Keys("Escape", "Escape");
+            // the first Escape closes the open panel; only then is it the lobby's exit key, twice
+            if (keyboard)
+            {
+                p.Keys("Escape");
+                p.Expect("back closes: ChonCuoc", "Escape closing the bet panel first");
+                p.Keys("Escape", "Escape");
+            }
             else { p.Click(PanelClose); p.Click(LobbyExit); p.Click(LobbyExit); }
             Assert.True(again.WaitForExit() == 0, again.Log);
         }

@@ -23,6 +23,7 @@ public partial class BanChoi
     /// <summary>The result panel's new-round button.</summary>
     public virtual void onClickVanMoi()
     {
+        ktVan.demVan();
         ktVan.Node.Shown = false;
         batDauChoi();
     }

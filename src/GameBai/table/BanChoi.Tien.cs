@@ -45,6 +45,7 @@ public partial class BanChoi
         if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
         {
             Nen.Log.Info($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes");
+            soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
             tra(bi, trat, iDiemTrat);
         }
         iDiemTrat = 0;
@@ -59,6 +60,7 @@ public partial class BanChoi
         if (b <= 0 || listHetBai.Count == 0) return;
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes");
+        soSach.Thoi(cho, b);
         tra(cho, listHetBai[^1], b);
     }
 

@@ -17,6 +17,8 @@ public partial class BanChoi
     public void batDauChoi()
     {
         khoiTaoLaiBan();
+        bangKetQua?.An();
+        soSach.BatDau(CacCho);
         StartRoutine(chiaBai());
         if (nhatVanTruoc is not null) InvokeRepeating(nameof(batDauChoi2), 3.0, 0.2);
         else InvokeRepeating(nameof(batDauChoi2), 0.1, 0.1);
@@ -71,6 +73,7 @@ public partial class BanChoi
             haBaiChon();
             ktVan.thangTrang(listHetBai);
             anCacNut();
+            hienBangKetQua(true);
             // an instant win is a settlement too: the chips it took may no longer cover the stake
             kiemTraTien();
         }
@@ -158,6 +161,7 @@ public partial class BanChoi
         if (HamHeThong.isKovanDemLa()) ktVan.HetVanDemla();
         else ktVan.HetVanThuong();
         anCacNut();
+        hienBangKetQua(false);
         kiemTraTien();
     }
 }

@@ -1,0 +1,37 @@
+using GameBai.Economy;
+
+namespace GameBai.Table;
+
+// the result board: what the round did to each seat, shown as soon as it is settled
+public partial class BanChoi
+{
+    public BangKetQua bangKetQua = null!;
+
+    /// <summary>The round's ledger the board reads: chips at the start, chops, leftovers paid.</summary>
+    public SoSachVan soSach { get; } = new();
+
+    /// <summary>After the settlement: the turn glow off, the board up with the new-round button on it.</summary>
+    private void hienBangKetQua(bool thangTrang)
+    {
+        foreach (var cho in CacCho) cho.chon(false);
+        // a table without its layout (a probe's or a bare test's) has no board
+        if (bangKetQua is null) return;
+        bool demLa = !thangTrang && HamHeThong.isKovanDemLa();
+        var l = listHetBai;
+        bool baCong = !thangTrang && !demLa && l.Count > 1 && l[1].isCong;
+        var dong = new List<BangKetQua.Dong>();
+        for (int i = 0; i < l.Count; i++)
+        {
+            var cho = l[i];
+            int thuHang = thangTrang ? (i == 0 ? BangKetQua.THANG_TRANG : 4)
+                : demLa ? (i == 0 ? 1 : 0)
+                : baCong ? (i == 0 ? 1 : 4)
+                : i + 1;
+            string chiTiet = BangKetQua.ChiTiet(cho, demLa, thangTrang, ktVan.tinhThoi(cho), cho.lBaiTrenTay.Count,
+                soSach.DiemThoi(cho), soSach.TienTrat(cho));
+            dong.Add(new BangKetQua.Dong(cho, thuHang, chiTiet, soSach.TienVan(cho)));
+        }
+        bangKetQua.Hien(dong, demLa);
+        ktVan.nutVanMoi.Shown = true;
+    }
+}

@@ -1,4 +1,5 @@
 using GameBai.Economy;
+using GameBai.Platform;
 
 namespace GameBai.Table;
 
@@ -10,10 +11,31 @@ public partial class BanChoi
     /// <summary>The round's ledger the board reads: chips at the start, chops, leftovers paid.</summary>
     public SoSachVan soSach { get; } = new();
 
+    /// <summary>What lies in front of each seat during a trick, by seat id (none at a table without its layout).</summary>
+    public DauTruoc?[] dauTruoc { get; } = new DauTruoc?[4];
+
+    private DauTruoc? dauCua(ChoNgoi cho) => cho.ID is >= 0 and < 4 ? dauTruoc[cho.ID] : null;
+
+    /// <summary>Every frame: the pass tags and one-card warnings follow the seats; the human's seat name follows the language.</summary>
+    private void capNhatDauTruoc()
+    {
+        foreach (var cho in CacCho) dauCua(cho)?.capNhat(cho, isKetThucVan);
+        if (nguoiChoi?.Node?.Find("Ten") is Label ten) ten.Text = TenCho.HienThi(nguoiChoi);
+    }
+
+    /// <summary>The trick ended (or a round begins): the seats' plays and passes leave the table.</summary>
+    private void xoaDauLuot(bool caVan)
+    {
+        foreach (var d in dauTruoc)
+            if (caVan) d?.xoa();
+            else d?.xoaLuot();
+    }
+
     /// <summary>After the settlement: the turn glow off, the board up with the new-round button on it.</summary>
     private void hienBangKetQua(bool thangTrang)
     {
         foreach (var cho in CacCho) cho.chon(false);
+        xoaDauLuot(caVan: true);
         // a table without its layout (a probe's or a bare test's) has no board
         if (bangKetQua is null) return;
         bool demLa = !thangTrang && HamHeThong.isKovanDemLa();

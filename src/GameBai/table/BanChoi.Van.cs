@@ -18,6 +18,7 @@ public partial class BanChoi
     {
         khoiTaoLaiBan();
         bangKetQua?.An();
+        xoaDauLuot(caVan: true);
         soSach.BatDau(CacCho);
         StartRoutine(chiaBai());
         if (nhatVanTruoc is not null) InvokeRepeating(nameof(batDauChoi2), 3.0, 0.2);

@@ -132,6 +132,8 @@ public static class BoCucBan
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, Y_CONG_NGUOI), DoSauBan.NHAN);
         cho.goCong.Shown = false;
         cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
+        ban.dauTruoc[0] = DauTruoc.Tao(node, new Vector2(170, 122), new Vector2(0, Y_CONG_NGUOI));
+        ChuCong(cho);
 
         var hang = root.Add(new Grid("dsBaiTay") { Position = new Vector2(50, -262), CellWidth = 64, Centred = true });
         cho.dsBaiTay = hang.AddComponent(new DanhSachBaiNguoiChoi { DEPTH = DoSauBan.BAI_TAY, banChoi = ban });
@@ -157,6 +159,10 @@ public static class BoCucBan
         cho.baiUp = node.Add(new Grid("baiUp") { Position = bai, CellWidth = 3, Centred = true, Scale = new Vector2(0.7f, 0.7f) });
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + (tren ? new Vector2(100, 0) : new Vector2(0, 75)), DoSauBan.NHAN + 5);
         cho.goCong.Shown = false;
+        ChuCong(cho);
+        ban.dauTruoc[id] = tren
+            ? DauTruoc.Tao(node, new Vector2(250, -5), bai + new Vector2(0, -70))
+            : DauTruoc.Tao(node, new Vector2(-250 * ra.X, 0), bai + new Vector2(0, 75));
         // badges and amounts below the money label (left of the frame for the top seat), clear of the cards
         cho.ketQua = node.Add(new Node("ketQua") { Position = tren ? new Vector2(-150, 0) : new Vector2(0, Y_KET_QUA_CANH) });
 
@@ -167,6 +173,13 @@ public static class BoCucBan
         return cho;
     }
 
+    /// <summary>The frozen tag says what it is.</summary>
+    private static void ChuCong(ChoNgoi cho)
+    {
+        if (cho.goCong is not Sprite tag) return;
+        Mau.Chu(tag, "Chu", Nen.Loc.Text("KetThucVan_Cong"), new Vector2(8, 0), 20, tag.Depth + 1, new Colour(20, 50, 90));
+    }
+
     /// <summary>The frame, turn marker, name and money label every seat has.</summary>
     private static void ManhCho(ChoNgoi cho, Node node, Vector2 ten, Vector2 tien)
     {
@@ -174,7 +187,8 @@ public static class BoCucBan
         cho.denLuot.Shown = false;
         cho.denLuot.Scale = new Vector2(CO_DEN_LUOT, CO_DEN_LUOT);
         Mau.Anh(node, "Khung", AtlasNames.Seat, Vector2.Zero, DoSauBan.CHO_NGOI);
-        Mau.Chu(node, "Ten", cho.Ten, ten, 24, DoSauBan.NHAN);
+        // the human's own seat reads "You"; the seat's name stays "Bạn" for the log and the rules
+        Mau.Chu(node, "Ten", TenCho.HienThi(cho), ten, 24, DoSauBan.NHAN);
         cho.tienLable = Mau.Chu(node, "tien", "", tien, 24, DoSauBan.NHAN, MAU_TIEN);
     }
 }

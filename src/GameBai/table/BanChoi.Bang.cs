@@ -19,7 +19,9 @@ public partial class BanChoi
     /// <summary>Every frame: the pass tags and one-card warnings follow the seats; the human's seat name follows the language.</summary>
     private void capNhatDauTruoc()
     {
-        foreach (var cho in CacCho) dauCua(cho)?.capNhat(cho, isKetThucVan);
+        // a bare test table may sit without its computer seats
+        foreach (var cho in CacCho)
+            if (cho is not null) dauCua(cho)?.capNhat(cho, isKetThucVan);
         if (nguoiChoi?.Node?.Find("Ten") is Label ten) ten.Text = TenCho.HienThi(nguoiChoi);
     }
 

@@ -16,9 +16,20 @@ public partial class BanChoi
 
     private DauTruoc? dauCua(ChoNgoi cho) => cho.ID is >= 0 and < 4 ? dauTruoc[cho.ID] : null;
 
+    /// <summary>"Stake $100" and the mode, labelled, by the human's chips.</summary>
+    public Label? lblBoiCanh;
+
+    private bool cheDoDemLa;
+
+    /// <summary>The mode is read from the store once a round, not every frame.</summary>
+    private void docCheDo() => cheDoDemLa = HamHeThong.isKovanDemLa();
+
     /// <summary>Every frame: the pass tags and one-card warnings follow the seats; the human's seat name follows the language.</summary>
     private void capNhatDauTruoc()
     {
+        if (lblBoiCanh is not null)
+            lblBoiCanh.Text = Nen.Loc.Text("PhongChoi_Cuoc", HamVeString.sTien(TienCuoc, true)) + "\n"
+                + Nen.Loc.Text(cheDoDemLa ? "ChonCuoc_CheDoDemLa" : "ChonCuoc_CheDoThuong");
         // a bare test table may sit without its computer seats
         foreach (var cho in CacCho)
             if (cho is not null) dauCua(cho)?.capNhat(cho, isKetThucVan);

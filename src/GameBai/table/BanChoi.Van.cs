@@ -20,6 +20,7 @@ public partial class BanChoi
         bangKetQua?.An();
         xoaDauLuot(caVan: true);
         soSach.BatDau(CacCho);
+        docCheDo();
         StartRoutine(chiaBai());
         if (nhatVanTruoc is not null) InvokeRepeating(nameof(batDauChoi2), 3.0, 0.2);
         else InvokeRepeating(nameof(batDauChoi2), 0.1, 0.1);

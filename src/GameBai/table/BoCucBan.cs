@@ -57,6 +57,10 @@ public static class BoCucBan
 
     public static readonly Colour MAU_TIEN = new(255, 214, 90);
 
+    /// <summary>The stake and the mode, two short lines above the human's seat.</summary>
+    public static readonly Vector2 VI_TRI_BOI_CANH = new(-575, -106);
+    public static readonly Colour MAU_BOI_CANH = new(226, 232, 244);
+
     public static void Tao(BanChoi ban)
     {
         var root = ban.Root;
@@ -70,6 +74,9 @@ public static class BoCucBan
         Mau.Anh(cuoc, "Chip", AtlasNames.Chip, Vector2.Zero, DoSauBan.NHAN);
         ban.mucCuoc = Mau.Chu(cuoc, "Text", "", new Vector2(26, 0), 28, DoSauBan.NHAN, MAU_TIEN);
         ban.mucCuoc.Align = TextAlign.Left;
+        // a bare amount beside a coin reads as chips: the stake is shown labelled, with the mode, by the human's chips
+        cuoc.Shown = false;
+        ban.lblBoiCanh = Mau.Chu(root, "BoiCanh", "", VI_TRI_BOI_CANH, 18, DoSauBan.NHAN, MAU_BOI_CANH);
 
         ban.nguoiChoi = TaoNguoi(ban, root);
         ban.may1 = TaoMay(ban, root, 1, HangSo.TEN_1, new Vector2(1, 0));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Tests.Fuzz;
 
 namespace GameBai.Bench;

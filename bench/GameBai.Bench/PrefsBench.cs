@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Bench;
 

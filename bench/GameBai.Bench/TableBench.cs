@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using GameBai.Sim;
+using GameBai.Store;
 using GameBai.Table;
 
 namespace GameBai.Bench;

@@ -1,10 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using GameBai.Ai;
 using GameBai.Cards;
-using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Table;
 using GameBai.Tests.Ai;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Services;
 
 namespace GameBai.Bench;
 

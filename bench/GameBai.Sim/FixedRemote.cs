@@ -1,5 +1,5 @@
 using System.Globalization;
-using GameBai.Platform;
+using GameBai.Services;
 
 namespace GameBai.Sim;
 

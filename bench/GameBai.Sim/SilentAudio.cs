@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Services;
 
 namespace GameBai.Sim;
 

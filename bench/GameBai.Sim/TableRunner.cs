@@ -1,9 +1,12 @@
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Table;
 
 namespace GameBai.Sim;

@@ -6,9 +6,11 @@ using GameBai.Desktop.Rendering;
 using GameBai.Desktop.Services;
 using GameBai.Desktop.Text;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
 using Raylib_cs;
 
 namespace GameBai.Desktop;

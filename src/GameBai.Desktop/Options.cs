@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.Globalization;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Desktop;
 
@@ -29,11 +31,22 @@ public sealed record Options
         // a player's plain start has nothing to parse: the parser's first use costs the start 15-25 ms
         if (args.Length == 0) return (new Options(), 0);
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Keep the game's data (chips, settings, log) in DIR instead of the user's data folder." };
-        var seed = new Option<int>("--seed") { HelpName = "N", Description = "Seed the game's random numbers with N, so a round can be replayed exactly." };
+        // numbers are read the same on every machine: "0.5" is half a second under a German or
+        // Vietnamese culture too, whose own parse takes the dot for a thousands mark
+        var seed = new Option<int>("--seed")
+        {
+            HelpName = "N", Description = "Seed the game's random numbers with N, so a round can be replayed exactly.",
+            CustomParser = r => Number(r, "a whole number", static (string t, out int v) => int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v)),
+        };
         var lang = new Option<string>("--lang") { HelpName = JsonLoc.English + "|" + JsonLoc.Vietnamese, Description = "Show the game in this language (otherwise the stored choice, else the system's)." };
         lang.AcceptOnlyFromAmong(JsonLoc.English, JsonLoc.Vietnamese);
         var screenshot = new Option<string>("--screenshot") { HelpName = "PATH", Description = "Write a PNG of the window to PATH and exit (needs --after)." };
-        var after = new Option<double>("--after") { HelpName = "SECONDS", Description = "How long after the first frame the screenshot is taken." };
+        var after = new Option<double>("--after")
+        {
+            HelpName = "SECONDS", Description = "How long after the first frame the screenshot is taken.",
+            CustomParser = r => Number(r, "a number of seconds such as 0.5", static (string t, out double v) =>
+                double.TryParse(t, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out v)),
+        };
         var gallery = new Option<bool>("--gallery") { Description = "Show every card face, the card back and the interface pieces instead of the game." };
         var panel = new Option<string>("--gallery-panel") { HelpName = "NAME", Description = "Show the gallery with one shared panel open: " + string.Join(", ", GalleryPanels.Names) + "." };
         panel.AcceptOnlyFromAmong([.. GalleryPanels.Names]);
@@ -44,8 +57,17 @@ public sealed record Options
         {
             dataDir, seed, lang, screenshot, after, gallery, panel, font, screen,
         };
+        // an option given twice has no one value to read (reading it throws): it is refused by
+        // name, and the parser's own note on the extra value is left out as saying less
+        List<string> twice = [];
         root.Validators.Add(r =>
         {
+            twice.AddRange(GivenTwice(r, root.Options));
+            if (twice.Count > 0)
+            {
+                foreach (var message in twice) r.AddError(message);
+                return;
+            }
             bool hasShot = r.GetResult(screenshot) is not null, hasAfter = r.GetResult(after) is not null;
             if (hasShot != hasAfter) r.AddError("--screenshot and --after go together: --screenshot PATH --after SECONDS");
             // a value that does not convert is reported by the parser already
@@ -71,7 +93,8 @@ public sealed record Options
         }
         if (result.Errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine("gamebai: " + e.Message);
+            var messages = twice.Count > 0 ? twice.Distinct() : result.Errors.Select(e => e.Message);
+            foreach (var m in messages) error.WriteLine("gamebai: " + m);
             error.WriteLine("Try --help for the options.");
             return (null, UsageError);
         }
@@ -93,6 +116,25 @@ public sealed record Options
             FontPath = result.GetValue(font),
             Screen = result.GetValue(screen),
         }, 0);
+    }
+
+    private static IEnumerable<string> GivenTwice(System.CommandLine.Parsing.CommandResult r, IEnumerable<Option> options)
+    {
+        foreach (var option in options)
+            if (r.GetResult(option) is { IdentifierTokenCount: > 1 })
+                yield return option.Name + " is given more than once: give each option once";
+    }
+
+    private delegate bool TryRead<T>(string text, out T value);
+
+    private static T Number<T>(System.CommandLine.Parsing.ArgumentResult r, string what, TryRead<T> read)
+    {
+        // more than one value is refused as the option given twice
+        if (r.Tokens.Count != 1) return default!;
+        string text = r.Tokens[0].Value;
+        if (read(text, out T value)) return value;
+        r.AddError($"{((System.CommandLine.Parsing.OptionResult)r.Parent!).Option.Name} needs {what}, not '{text}'");
+        return default!;
     }
 
     private static bool Converts<T>(Func<T> read, out T value)

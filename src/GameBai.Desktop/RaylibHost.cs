@@ -2,8 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using GameBai.Desktop.Rendering;
 using GameBai.Desktop.Services;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
+using GameBai.Services;
 using Raylib_cs;
+using static System.FormattableString;
 
 namespace GameBai.Desktop;
 
@@ -62,8 +65,13 @@ public sealed class RaylibHost : Host
     /// <summary>Run before the screenshot's frame is drawn: brings what the first frames drew in a quicker form.</summary>
     public Action? BeforeScreenshot { get; init; }
 
-    /// <summary>Seconds from the process start to the first picture on screen; set after it.</summary>
+    /// <summary>Seconds from the process start to the first picture on screen; set after it, unless the clock gave no such figure.</summary>
     public double? FirstFrameSeconds { get; private set; }
+
+    internal static string FirstFrameLine(double seconds) => Invariant($"first frame {seconds:0.000} s after the process started");
+
+    internal static string FirstFrameLine(double? seconds, string? problem) =>
+        seconds is { } s ? FirstFrameLine(s) : $"first frame drawn; its time after the process start is left out: {problem}";
 
     /// <summary>The table shakes for a moment: the desktop's vibration.</summary>
     public void Shake() => shakeStart = Clock.Time;
@@ -77,6 +85,7 @@ public sealed class RaylibHost : Host
         LoadScreen(firstScreen);
         ulong lastPicture = 0;
         double lastDraw = double.NegativeInfinity, lastChange = 0, firstFrameAt = 0, lastStart = 0;
+        bool drawnOnce = false;
         int exitCode = 0;
         while (true)
         {
@@ -97,8 +106,8 @@ public sealed class RaylibHost : Host
             bool resized = pendingResize | renderer.KeepTextSharp(fit.Scale);
             pendingResize = false;
             if (picture != lastPicture || hadInput || shaking || resized) lastChange = frameStart;
-            bool screenshotDue = Screenshot is { } shot && FirstFrameSeconds is not null && frameStart - firstFrameAt >= shot.After;
-            bool draw = FirstFrameSeconds is null || frameStart - lastChange < IdleAfter || frameStart - lastDraw >= IdleRedraw || screenshotDue || resized;
+            bool screenshotDue = Screenshot is { } shot && drawnOnce && frameStart - firstFrameAt >= shot.After;
+            bool draw = !drawnOnce || frameStart - lastChange < IdleAfter || frameStart - lastDraw >= IdleRedraw || screenshotDue || resized;
             lastPicture = picture;
 
             if (screenshotDue) BeforeScreenshot?.Invoke();
@@ -115,11 +124,12 @@ public sealed class RaylibHost : Host
                 Gather(); // EndDrawing polls the window's events
                 lastDraw = frameStart;
                 stats.Add(wall.Elapsed.TotalSeconds - frameStart);
-                if (FirstFrameSeconds is null)
+                if (!drawnOnce)
                 {
-                    FirstFrameSeconds = StartupTimes.ProcessAge();
+                    drawnOnce = true;
+                    FirstFrameSeconds = StartupTimes.ProcessAge(out string? problem);
                     firstFrameAt = frameStart;
-                    log.Info($"first frame {FirstFrameSeconds:0.000} s after the process started");
+                    log.Info(FirstFrameLine(FirstFrameSeconds, problem));
                 }
             }
             if (closing) break;

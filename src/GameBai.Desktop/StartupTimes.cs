@@ -17,10 +17,14 @@ public sealed class StartupTimes
     private readonly List<string> beside = [];
     private readonly Lock gate = new();
     private readonly DateTime? madeAt;
+    private readonly Func<Reading> processStart = ProcessStartRead;
     private double last;
 
     // the first look at the process loads and runs code for 15-20 ms: done once, on a worker
-    private static readonly Lazy<Task<DateTime>> ProcessStart = new(() => Task.Run(ReadProcessStart));
+    private static readonly Lazy<Task<Reading>> ProcessStart = new(() => Task.Run(() => Read(ReadProcessStart)));
+
+    /// <summary>When the process started, or why that is not known.</summary>
+    internal readonly record struct Reading(DateTime? Start, string? Problem);
 
     /// <param name="sinceProcessStart">how long the process had run when this was made (the runtime's start)</param>
     public StartupTimes(double? sinceProcessStart = null)
@@ -29,6 +33,9 @@ public sealed class StartupTimes
     }
 
     private StartupTimes(DateTime madeAt) => this.madeAt = madeAt;
+
+    /// <summary>Times from the process start that <paramref name="processStart"/> reads, made at <paramref name="madeAt"/>.</summary>
+    internal StartupTimes(DateTime madeAt, Func<Reading> processStart) : this(madeAt) => this.processStart = processStart;
 
     /// <summary>
     /// Times whose first step is the runtime's start: the process's age now, worked out when the
@@ -56,11 +63,40 @@ public sealed class StartupTimes
         return result;
     }
 
-    /// <summary>Seconds since the process started (the runtime's start included), up to this call.</summary>
-    public static double ProcessAge()
+    /// <summary>
+    /// Seconds since the process started (the runtime's start included), up to this call; null
+    /// with the reason in <paramref name="problem"/> when the clock gives no such figure.
+    /// </summary>
+    public static double? ProcessAge(out string? problem) => Age(ProcessStartRead(), DateTime.UtcNow, out problem);
+
+    private static Reading ProcessStartRead() => ProcessStart.Value.GetAwaiter().GetResult();
+
+    // a figure is never worth the game: a clock past the calendar's range (year 10000, or minutes
+    // into year 1) makes the process start no date, and that figure is left out with the reason
+    internal static Reading Read(Func<DateTime> read)
     {
-        DateTime now = DateTime.UtcNow;
-        return (now - ProcessStart.Value.GetAwaiter().GetResult()).TotalSeconds;
+        try
+        {
+            return new(read(), null);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return new(null, "the process start time cannot be read: " + e.Message);
+        }
+    }
+
+    // no start-up takes a day: an age outside that is a clock moved or out of range, not a measurement
+    private static readonly TimeSpan LongestStart = TimeSpan.FromDays(1);
+
+    internal static double? Age(Reading start, DateTime now, out string? problem)
+    {
+        problem = start.Problem;
+        if (start.Start is not { } began) return null;
+        // both are UTC; the ticks are compared as numbers, as no conversion near the range's ends is safe
+        long ticks = now.Ticks - began.Ticks;
+        if (ticks >= 0 && ticks <= LongestStart.Ticks) return TimeSpan.FromTicks(ticks).TotalSeconds;
+        problem = string.Create(CultureInfo.InvariantCulture, $"the clock says {now:yyyy-MM-dd HH:mm:ss} UTC and the process started {began:yyyy-MM-dd HH:mm:ss} UTC");
+        return null;
     }
 
     private static DateTime ReadProcessStart()
@@ -75,8 +111,10 @@ public sealed class StartupTimes
         string main = line.ToString().TrimEnd(',');
         if (madeAt is { } made)
         {
-            double runtime = (made - ProcessStart.Value.GetAwaiter().GetResult()).TotalMilliseconds;
-            main = main.Insert("start-up:".Length, string.Create(CultureInfo.InvariantCulture, $" runtime {runtime:0} ms,"));
+            double? runtime = Age(processStart(), made, out string? problem) * 1000;
+            main = main.Insert("start-up:".Length, runtime is { } ms
+                ? string.Create(CultureInfo.InvariantCulture, $" runtime {ms:0} ms,")
+                : $" runtime left out ({problem}),");
         }
         lock (gate)
         {

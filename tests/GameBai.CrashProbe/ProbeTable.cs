@@ -1,7 +1,8 @@
 using System.Globalization;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Rules;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.CrashProbe;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using GameBai.CrashProbe;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 
 // A game process for the crash tests: plays rounds on the real table and the real store in the
 // given data folder and reports every change of the store on stdout (see ReportingPrefs).

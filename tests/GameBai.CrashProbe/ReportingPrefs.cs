@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Store;
 
 namespace GameBai.CrashProbe;
 

@@ -1,5 +1,7 @@
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Tests;
 
@@ -60,7 +62,7 @@ internal sealed class RecordingPrefs : IPrefs
 }
 
 /// <summary>Stands in for the play room where a test only needs the switch to it.</summary>
-internal sealed class DummyRoom : GameBai.Platform.Screen { }
+internal sealed class DummyRoom : GameBai.Engine.Screen { }
 
 internal static class Game
 {
@@ -72,7 +74,7 @@ internal static class Game
     }
 
     /// <summary>One tap on <paramref name="button"/> and the frame that handles it.</summary>
-    public static void Press(this HeadlessHost host, GameBai.Platform.Button button)
+    public static void Press(this HeadlessHost host, GameBai.Engine.Button button)
     {
         Assert.True(button.IsShownInTree, button + " is not on show");
         host.Tap(button);

@@ -1,4 +1,7 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Tests;
 

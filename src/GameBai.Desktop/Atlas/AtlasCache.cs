@@ -2,8 +2,10 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
 using GameBai.Desktop.Rendering;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Desktop.Atlas;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using GameBai.Desktop.Rendering;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Atlas;

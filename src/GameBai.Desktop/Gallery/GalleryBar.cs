@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 using N = GameBai.Presentation.AtlasNames;
 
 namespace GameBai.Desktop.Gallery;

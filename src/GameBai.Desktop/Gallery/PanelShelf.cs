@@ -1,8 +1,9 @@
 using System.Numerics;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
 using N = GameBai.Presentation.AtlasNames;
 
 namespace GameBai.Desktop.Gallery;

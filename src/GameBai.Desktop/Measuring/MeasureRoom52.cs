@@ -1,8 +1,9 @@
 using System.Numerics;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Desktop.Measuring;

@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Net;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Rendering;

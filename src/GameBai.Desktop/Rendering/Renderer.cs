@@ -1,8 +1,10 @@
 using System.Numerics;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Text;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 using GameBai.Presentation;
+using GameBai.Services;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Rendering;

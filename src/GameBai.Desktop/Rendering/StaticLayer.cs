@@ -1,5 +1,6 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 
 namespace GameBai.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Reflection;
-using GameBai.Platform;
+using GameBai.Services;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Services;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Desktop.Services;
 

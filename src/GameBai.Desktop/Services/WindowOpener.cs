@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using GameBai.Platform;
+using GameBai.Services;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Services;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Desktop.Services;
 

@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Services;
 using Raylib_cs;
 
 namespace GameBai.Desktop.Text;

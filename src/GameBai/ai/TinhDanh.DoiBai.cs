@@ -1,6 +1,6 @@
 using GameBai.Cards;
-using GameBai.Platform;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Ai;

@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Cards;
 

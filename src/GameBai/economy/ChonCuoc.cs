@@ -1,7 +1,8 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Economy;
 
@@ -71,7 +72,9 @@ public sealed class ChonCuoc : FirstShown
         long chips = HamHeThong.tienNguoiChoi();
         label.Text = HamVeString.sTien(chips, true);
         long stake = HamHeThong.mucCuoc();
-        if (!DuTien(chips, stake)) stake = mucCuocMoi(chips);
+        // a stake of 0 or less (a damaged or tampered store) is covered by any chips in the
+        // rule's terms, yet makes losing pay: it falls back as an uncovered one does
+        if (stake <= 0 || !DuTien(chips, stake)) stake = mucCuocMoi(chips);
         HamHeThong.capNhatTienCuoc(stake);
         showChon(stake);
     }

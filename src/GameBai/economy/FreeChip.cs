@@ -1,5 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Economy;
 
@@ -15,6 +16,9 @@ public sealed class FreeChip : FirstShown
 
     /// <summary>Minutes after a paid video during which the next one is refused (the minute itself and 15 more).</summary>
     public const int PHUT_CHO_VIDEO = 15;
+
+    private const int PHUT_MOT_NGAY = 24 * 60;
+    private const int NGAY_CUOI_NAM = 366;
 
     public Button hangNgay = null!;
     public Button chipVideo = null!;
@@ -52,8 +56,9 @@ public sealed class FreeChip : FirstShown
     {
         int a = Nen.Prefs.GetInt(HangSo.KEY_FREE_NGAY, HangSo.DEFAULT_FREE_NGAY);
         int d = Nen.Device.LocalNow.DayOfYear;
-        // a press on day 365 or 366 makes the first day of the next year pay
-        if (a < d || (a > 364 && d == 1))
+        // a press on day 365 or 366 makes the first day of the next year pay; a stored day past
+        // any year's last (never written by the game: a damaged or tampered store) sets no wait
+        if (a < d || (a > 364 && d == 1) || a > NGAY_CUOI_NAM)
         {
             CongTien(TIEN_HANG_NGAY);
             tooltip.hienThongBao(Nen.Loc.Text("FreeChip_NhanCHipThanhCong"), 5);
@@ -68,7 +73,9 @@ public sealed class FreeChip : FirstShown
     public void videoClick()
     {
         int a = Nen.Prefs.GetInt(HangSo.KEY_VIDEO, HangSo.DEFAULT_VIDEO);
-        if (a != 0)
+        // a stored minute outside the day (never written by the game) sets no wait: the
+        // arithmetic on it would overflow into a refusal that no clock ever ends
+        if (a is > 0 and < PHUT_MOT_NGAY)
         {
             int m = PhutTrongNgay();
             if (m >= a && m - a <= PHUT_CHO_VIDEO)

@@ -1,4 +1,5 @@
-using GameBai.Platform;
+using GameBai.Net;
+using GameBai.Services;
 
 namespace GameBai.Economy;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using GameBai.Platform;
+using GameBai.Services;
+using static System.FormattableString;
 
 namespace GameBai.Economy;
 
@@ -82,7 +83,7 @@ public static partial class HamHeThong
     {
         string text = Nen.Prefs.GetString(key, macDinh.ToString(CultureInfo.InvariantCulture));
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long tien)) return tien;
-        Nen.Log.Error($"HamHeThong: stored {key} is not a whole number; using {macDinh}");
+        Nen.Log.Error(Invariant($"HamHeThong: stored {key} is not a whole number; using {macDinh}"));
         return macDinh;
     }
 }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Economy;

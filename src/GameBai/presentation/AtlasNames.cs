@@ -1,3 +1,5 @@
+using GameBai.Engine;
+
 namespace GameBai.Presentation;
 
 /// <summary>One image of the atlas: its name and the size it is drawn at on the 1280 × 720 canvas.</summary>
@@ -43,7 +45,7 @@ public static class AtlasNames
     public const string Lobby = "ui-lobby";
     public const string ButtonLarge = "ui-button-large";
     public const string ChipBar = "ui-chip-bar";
-    public const string Focus = Platform.KeyboardFocus.RingImage;
+    public const string Focus = GameBai.Engine.KeyboardFocus.RingImage;
     public const string Cursor = "ui-cursor";
 
     /// <summary>The suit words of the face names, by suit 0..3.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Presentation;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Presentation;
 

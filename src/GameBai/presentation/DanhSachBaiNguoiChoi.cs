@@ -1,6 +1,6 @@
 using GameBai.Ai;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Rules;
 using GameBai.Table;
 

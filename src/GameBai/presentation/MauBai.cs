@@ -1,5 +1,5 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Presentation;
 

@@ -1,5 +1,5 @@
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Services;
 
 namespace GameBai.Rules;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Presentation;
+using GameBai.Services;
 
 namespace GameBai.Screens;
 
@@ -41,12 +43,16 @@ public static class GameStart
     public static string Start(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var ads = new SponsorAds(host, PromotionEntries);
+        var ads = new SponsorAds(host, PromotionEntries, images: SponsorImages);
         Nen.Video = ads;
         Nen.Interstitials = ads;
         RemoteConfig.Start();
         return FirstScreen;
     }
+
+    /// <summary>The atlas images of a sponsor break: the ad service draws it but the atlas is the game's.</summary>
+    public static readonly SponsorBreakImages SponsorImages =
+        new(AtlasNames.Dim, AtlasNames.Panel, AtlasNames.Tile, AtlasNames.ButtonSmall, AtlasNames.Close);
 
     /// <summary>A headless host on the game's screens, started as the window starts, with the first screen open.</summary>
     public static HeadlessHost Headless(Action<ScreenRegistry>? extraScreens = null)

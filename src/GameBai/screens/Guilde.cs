@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Services;
 
 namespace GameBai.Screens;
 

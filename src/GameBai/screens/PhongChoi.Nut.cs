@@ -1,6 +1,7 @@
 using System.Net;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Screens;
 

@@ -1,6 +1,7 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Rules;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Screens;

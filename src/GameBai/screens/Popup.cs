@@ -1,6 +1,7 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Services;
 
 namespace GameBai.Screens;
 

@@ -1,4 +1,7 @@
-using GameBai.Platform;
+using System.Globalization;
+using GameBai.Engine;
+using GameBai.Services;
+using static System.FormattableString;
 
 namespace GameBai.Screens;
 
@@ -69,7 +72,7 @@ public sealed class RemoteConfig : Component
         long sum = (long)adMod + adVideo;
         if (sum == 0 || sum > int.MaxValue)
         {
-            Nen.Log.Error($"RemoteConfig: tlhadmod {adMod} + tlhvidads {adVideo} would leave the ad pick empty; keeping {Default_tlhadmod} and {Default_tlhvidads}");
+            Nen.Log.Error(Invariant($"RemoteConfig: tlhadmod {adMod} + tlhvidads {adVideo} would leave the ad pick empty; keeping {Default_tlhadmod} and {Default_tlhvidads}"));
             (adMod, adVideo) = (Default_tlhadmod, Default_tlhvidads);
         }
         tlhadmod = adMod;
@@ -81,10 +84,10 @@ public sealed class RemoteConfig : Component
         likeFan = remote.GetString("likeFan", Default_likeFan);
         mail = remote.GetString("mail", Default_mail);
 
-        quan_cao_name1 = remote.GetString("quan_cao_name1", "");
-        quan_cao_name2 = remote.GetString("quan_cao_name2", "");
-        quan_cao_name3 = remote.GetString("quan_cao_name3", "");
-        quan_cao_name4 = remote.GetString("quan_cao_name4", "");
+        quan_cao_name1 = TenQuangCao(remote.GetString("quan_cao_name1", ""));
+        quan_cao_name2 = TenQuangCao(remote.GetString("quan_cao_name2", ""));
+        quan_cao_name3 = TenQuangCao(remote.GetString("quan_cao_name3", ""));
+        quan_cao_name4 = TenQuangCao(remote.GetString("quan_cao_name4", ""));
         quan_cao_image1 = remote.GetString("quan_cao_image1", "");
         quan_cao_image2 = remote.GetString("quan_cao_image2", "");
         quan_cao_image3 = remote.GetString("quan_cao_image3", "");
@@ -95,6 +98,48 @@ public sealed class RemoteConfig : Component
         quan_cao_link4 = remote.GetString("quan_cao_link4", "");
     }
 
+    /// <summary>A promotion caption shows at most this many characters on a line (a letter with its marks counts once)...</summary>
+    public const int CHU_MOT_DONG_QC = 16;
+
+    /// <summary>...and at most this many lines.</summary>
+    public const int DONG_QC_TOI_DA = 2;
+
+    /// <summary>
+    /// A promotion caption as the tiles and the sponsor break show it. The remote file may hold
+    /// 64 KB of it, which would wrap into thousands of lines over the buttons: runs of spaces read
+    /// as one, the text is broken at spaces into lines of <see cref="CHU_MOT_DONG_QC"/>
+    /// characters, a word longer than a line is cut (drawn whole it would run over the next
+    /// tile), and what does not fit in <see cref="DONG_QC_TOI_DA"/> lines ends in an ellipsis.
+    /// </summary>
+    public static string TenQuangCao(string ten)
+    {
+        ArgumentNullException.ThrowIfNull(ten);
+        var dong = new List<string>(DONG_QC_TOI_DA);
+        bool cat = false;
+        foreach (string tho in ten.Split('\n'))
+        {
+            string gon = string.Join(' ', tho.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+            if (gon.Length == 0) continue;
+            foreach (string phan in XuongDong.Chia(gon, CHU_MOT_DONG_QC).Split('\n'))
+            {
+                cat = dong.Count == DONG_QC_TOI_DA || SoChu(phan) > CHU_MOT_DONG_QC;
+                if (dong.Count == DONG_QC_TOI_DA) break;
+                dong.Add(phan);
+                if (cat) break;
+            }
+            if (cat) break;
+        }
+        if (cat)
+        {
+            var cuoi = new StringInfo(dong[^1]);
+            string giu = cuoi.LengthInTextElements < CHU_MOT_DONG_QC ? dong[^1] : cuoi.SubstringByTextElements(0, CHU_MOT_DONG_QC - 1);
+            dong[^1] = giu.TrimEnd() + "…";
+        }
+        return string.Join('\n', dong);
+    }
+
+    private static int SoChu(string text) => new StringInfo(text).LengthInTextElements;
+
     /// <summary>The service's completion notice: refreshes every value; the arguments are not needed.</summary>
     public static void HandleRemoteSettings(bool wasUpdatedFromServer, bool settingsChanged, int serverResponse) => capnhat();
 
@@ -102,7 +147,7 @@ public sealed class RemoteConfig : Component
     {
         int value = remote.GetInt(key, fallback);
         if (valid(value)) return value;
-        Nen.Log.Error($"RemoteConfig: {key} = {value} would leave a random draw empty; keeping {fallback}");
+        Nen.Log.Error(Invariant($"RemoteConfig: {key} = {value} would leave a random draw empty; keeping {fallback}"));
         return fallback;
     }
 }

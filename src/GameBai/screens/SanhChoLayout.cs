@@ -1,7 +1,8 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Services;
 
 namespace GameBai.Screens;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Services;
 
 namespace GameBai.Screens;
 
@@ -75,7 +76,7 @@ public sealed class ThongBao : Component
         // a notice left behind by a closed screen is gone; a late caller must not fail on it
         if (IsDestroyed)
         {
-            GameBai.Platform.Nen.Log.Info("notice after its screen closed: " + thongBao);
+            GameBai.Services.Nen.Log.Info("notice after its screen closed: " + thongBao);
             return;
         }
         noiDung = thongBao;

@@ -1,5 +1,6 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Table;
 

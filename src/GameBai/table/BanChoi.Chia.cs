@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Table;
 

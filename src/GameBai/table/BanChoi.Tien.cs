@@ -1,8 +1,10 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
+using static System.FormattableString;
 
 namespace GameBai.Table;
 
@@ -34,7 +36,7 @@ public partial class BanChoi
         if (iDiemTrat == 0) return;
         biTrat = nguoiDanhTruoc;
         nguoiTrat = nguoiDangDanh;
-        Nen.Log.Info($"chop: {nguoiTrat?.Ten} chops {biTrat?.Ten}, {iDiemTrat} stakes pending");
+        Nen.Log.Info(Invariant($"chop: {nguoiTrat?.Ten} chops {biTrat?.Ten}, {iDiemTrat} stakes pending"));
         // a chop shakes the table whatever the vibration option says
         Nen.Device.Vibrate();
     }
@@ -44,7 +46,7 @@ public partial class BanChoi
     {
         if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
         {
-            Nen.Log.Info($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes");
+            Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
             tra(bi, trat, iDiemTrat);
         }
@@ -59,7 +61,7 @@ public partial class BanChoi
         int b = ktVan.tinhThoi(cho);
         if (b <= 0 || listHetBai.Count == 0) return;
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
-        Nen.Log.Info($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes");
+        Nen.Log.Info(Invariant($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes"));
         soSach.Thoi(cho, b);
         tra(cho, listHetBai[^1], b);
     }
@@ -74,7 +76,7 @@ public partial class BanChoi
             nguoiTra.Pay(soTien);
         });
         hienTien(nguoiNhan, soTien);
-        hienTien(nguoiTra, -soTien);
+        hienTien(nguoiTra, TienThuongPhat.Am(soTien));
     }
 
     public void hienTien(ChoNgoi cho, long soTien)
@@ -104,8 +106,21 @@ public partial class BanChoi
         long cu = TienCuoc;
         long s = mucCuocMoi(m);
         ThongBaoChung?.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);
-        Nen.Log.Info($"stake lowered: {cu} to {s}");
+        Nen.Log.Info(Invariant($"stake lowered: {cu} to {s}"));
         capNhatTienCuoc(s);
+        HamHeThong.capNhatTienCuoc(s);
+    }
+
+    /// <summary>
+    /// A stored stake of 0 or less (never stored by the game: a damaged or tampered store) makes
+    /// losing pay the loser; it falls back, before the seats take their chips, to the highest
+    /// stake the human's chips cover, as the bet panel settles one the chips do not cover.
+    /// </summary>
+    private static void SuaMucCuocKhongHopLe()
+    {
+        if (HamHeThong.mucCuoc() > 0) return;
+        long s = mucCuocMoi(HamHeThong.tienNguoiChoi());
+        Nen.Log.Error(Invariant($"stake: the stored stake {HamHeThong.mucCuoc()} is no stake; playing for {s}"));
         HamHeThong.capNhatTienCuoc(s);
     }
 

@@ -1,8 +1,9 @@
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Rules;
+using GameBai.Services;
+using static System.FormattableString;
 
 namespace GameBai.Table;
 
@@ -81,7 +82,7 @@ public partial class BanChoi
         }
         else
         {
-            Nen.Log.Info($"round start: {cai?.Ten} leads, stake {TienCuoc}");
+            Nen.Log.Info(Invariant($"round start: {cai?.Ten} leads, stake {TienCuoc}"));
             isLuotTiep = true;
         }
         baoBangXepHang();

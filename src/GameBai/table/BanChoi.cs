@@ -1,9 +1,10 @@
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Table;
 
@@ -99,6 +100,7 @@ public partial class BanChoi : Screen
     protected override void OnCreated()
     {
         BoCucBan.Tao(this);
+        SuaMucCuocKhongHopLe();
         foreach (var cho in CacCho) cho.Start();
     }
 

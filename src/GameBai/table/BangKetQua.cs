@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using GameBai.Presentation;
 using GameBai.Screens;
 

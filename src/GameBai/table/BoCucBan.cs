@@ -1,8 +1,9 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Table;
 
@@ -132,7 +133,8 @@ public static class BoCucBan
 
     private static NguoiChoi TaoNguoi(BanChoi ban, Node root)
     {
-        var node = root.Add(new Node("NguoiChoi") { Position = new Vector2(-560, -262) });
+        // far enough in that the widest money text ("$9223372036B") stays on the table
+        var node = root.Add(new Node("NguoiChoi") { Position = new Vector2(-535, -262) });
         var cho = node.AddComponent(new NguoiChoi { ID = 0, isMay = false, Ten = HangSo.NGUOI_CHOI, banChoi = ban });
         ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
         // above the name, not on it

@@ -1,9 +1,10 @@
 using System.Globalization;
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
+using GameBai.Services;
 
 namespace GameBai.Table;
 
@@ -50,7 +51,7 @@ public class ChoNgoi : Component
     /// <summary>Starting chips when the seat object starts at the table.</summary>
     public void Start()
     {
-        long t = isMay ? Nen.Random.Range(26, 168) * HamHeThong.mucCuoc() : HamHeThong.tienNguoiChoi();
+        long t = isMay ? TienThuongPhat.SoTien(Nen.Random.Range(26, 168), HamHeThong.mucCuoc()) : HamHeThong.tienNguoiChoi();
         tien = t <= 0 ? 0 : t;
         capNhatTien();
     }
@@ -69,7 +70,7 @@ public class ChoNgoi : Component
     public void Gain(long amount) => Tien = TienThuongPhat.Cong(tien, amount);
 
     /// <summary>Takes chips; the seat never goes below 0 whatever it owes.</summary>
-    public void Pay(long amount) => Tien = TienThuongPhat.Cong(tien, -amount);
+    public void Pay(long amount) => Tien = TienThuongPhat.Tru(tien, amount);
 
     public void capNhatTien()
     {

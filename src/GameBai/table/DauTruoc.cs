@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using GameBai.Presentation;
 using GameBai.Screens;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
+using static System.FormattableString;
 
 namespace GameBai.Table;
 
@@ -160,9 +162,9 @@ public class KetThucVan : Component
     private long tra(ChoNgoi cho, int k)
     {
         long soTien = TienThuongPhat.SoTien(k, phongChoi.TienCuoc);
-        hienTien(cho, -soTien);
+        hienTien(cho, TienThuongPhat.Am(soTien));
         cho.Pay(soTien);
-        Nen.Log.Info($"settlement: {cho.Ten} pays {k} stakes");
+        Nen.Log.Info(Invariant($"settlement: {cho.Ten} pays {k} stakes"));
         return soTien;
     }
 

@@ -1,9 +1,10 @@
 using System.Globalization;
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
+using GameBai.Services;
 
 namespace GameBai.Table;
 

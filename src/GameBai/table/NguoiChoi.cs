@@ -1,8 +1,9 @@
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Table;
 

@@ -34,6 +34,13 @@ public static class TienThuongPhat
         }
     }
 
+    /// <summary>a − b held inside the 64-bit range; −long.MinValue does not fit a long, so it is not negated.</summary>
+    public static long Tru(long a, long b) =>
+        b != long.MinValue ? Cong(a, -b) : a >= 0 ? long.MaxValue : a + long.MaxValue + 1;
+
+    /// <summary>−a, the largest amount standing in for −long.MinValue, which does not fit a long.</summary>
+    public static long Am(long a) => a == long.MinValue ? long.MaxValue : -a;
+
     /// <summary>a + b held inside the 64-bit range.</summary>
     public static long Cong(long a, long b) =>
         b > 0 && a > long.MaxValue - b ? long.MaxValue

@@ -1,7 +1,7 @@
 using GameBai.Ai;
 using GameBai.Cards;
-using GameBai.Platform;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Tests.Ai;

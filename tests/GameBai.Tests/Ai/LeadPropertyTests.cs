@@ -1,8 +1,8 @@
 using GameBai.Ai;
 using GameBai.Cards;
-using GameBai.Platform;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Tests.Ai;

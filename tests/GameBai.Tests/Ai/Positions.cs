@@ -1,5 +1,5 @@
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Tests.Ai;

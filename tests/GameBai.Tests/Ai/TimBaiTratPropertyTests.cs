@@ -1,8 +1,8 @@
 using GameBai.Ai;
 using GameBai.Cards;
-using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Rules;
+using GameBai.Services;
 using GameBai.Table;
 using static GameBai.Rules.TrangThaiDanh;
 

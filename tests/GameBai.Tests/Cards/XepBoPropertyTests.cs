@@ -1,6 +1,6 @@
 using GameBai.Cards;
-using GameBai.Platform;
 using GameBai.Rules;
+using GameBai.Services;
 
 namespace GameBai.Tests.Cards;
 

@@ -1,5 +1,6 @@
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Net;
+using GameBai.Services;
 
 namespace GameBai.Tests.Cards;
 

@@ -1,6 +1,7 @@
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Rendering;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Tests.Desktop;
 

@@ -4,8 +4,7 @@ namespace GameBai.Tests.Desktop;
 /// A first start draws its first frames from the freshly painted atlas and brings the final
 /// textures a few frames later; a screenshot always shows the final ones.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class AtlasStartWindowTests(DesktopSession session) : IDisposable
+public sealed class AtlasStartWindowTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 

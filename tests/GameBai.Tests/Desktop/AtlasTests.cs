@@ -1,6 +1,6 @@
 using GameBai.Desktop;
 using GameBai.Desktop.Atlas;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
 

@@ -3,8 +3,7 @@ using GameBai.Tests.Platform;
 namespace GameBai.Tests.Desktop;
 
 /// <summary>The built game started on a data folder full of bad files: it starts, and says so once per file.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class BadDataFolderWindowTests(DesktopSession session) : IDisposable
+public sealed class BadDataFolderWindowTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
     private readonly string elsewhere = Directory.CreateTempSubdirectory("gamebai-test-").FullName;

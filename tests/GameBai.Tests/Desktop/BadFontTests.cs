@@ -1,10 +1,9 @@
-using System.Diagnostics;
+using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Desktop;
 
 /// <summary>The built game given a font file that is not one, or not all of one.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class BadFontTests(DesktopSession session) : IDisposable
+public sealed class BadFontTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 
@@ -28,7 +27,7 @@ public sealed class BadFontTests(DesktopSession session) : IDisposable
             case "random bytes": File.WriteAllBytes(bad, [.. Enumerable.Range(0, 60_000).Select(_ => (byte)random.Next(256))]); break;
             case "a real font cut to a third": File.WriteAllBytes(bad, whole[..(whole.Length / 3)]); break;
             case "a real font cut inside its table directory": File.WriteAllBytes(bad, whole[..100]); break;
-            default: using (var mk = Process.Start("mkfifo", [bad])) mk.WaitForExit(); break;
+            default: HostileEntry.MakeOrSkip("fifo", bad); break;
         }
         using var game = session.Start("--gallery", "--font", bad, "--screenshot", Path.Combine(dataDir, "shot.png"), "--after", "0.2", "--data-dir", dataDir);
         int code = game.WaitForExit();

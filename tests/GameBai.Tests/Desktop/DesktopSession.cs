@@ -6,6 +6,8 @@ namespace GameBai.Tests.Desktop;
 /// <summary>
 /// One Xvfb display for the window tests, and the built desktop game to run on it as a process.
 /// Without Xvfb or xdotool on the machine the tests are skipped with <see cref="SkipReason"/>.
+/// A window test class takes one of its own (<c>IClassFixture&lt;DesktopSession&gt;</c>): its tests
+/// run one after another on its display, while other classes run beside it on theirs.
 /// </summary>
 public sealed class DesktopSession : IDisposable
 {
@@ -72,6 +74,8 @@ public sealed class DesktopSession : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment["LANG"] = "C.UTF-8";
+        // a game the test kills would leave its diagnostic pipes in the temp folder: it opens none
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new Game(Process.Start(psi)!);
     }
@@ -172,6 +176,8 @@ public sealed class DesktopSession : IDisposable
     }
 }
 
+/// <summary>One display shared by every class in it, the classes run one after another and after all
+/// else: for window tests that cannot run beside others. A class fixture of its own is the rule.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class DesktopCollection : ICollectionFixture<DesktopSession>
 {

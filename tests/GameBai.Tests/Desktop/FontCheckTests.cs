@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using GameBai.Desktop.Text;
+using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Desktop;
 
@@ -70,7 +71,7 @@ public class FontCheckTests
         Skip.IfNot(OperatingSystem.IsLinux(), "mkfifo is a Unix tool");
         using var folder = new TempFolder();
         string fifo = folder.File("pipe.ttf");
-        using (var mk = Process.Start("mkfifo", [fifo])) mk.WaitForExit();
+        HostileEntry.MakeOrSkip("fifo", fifo);
         var read = Task.Run(() => FontCheck.ReadFile(fifo));
         Assert.True(Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))).Result == read, "reading the pipe blocked");
         Assert.IsType<IOException>(read.Exception?.InnerException);

@@ -2,13 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using GameBai.Desktop;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Desktop;
 
 /// <summary>F11 in the real window on Xvfb: the window fills the display and comes back, and taps still land through the letterbox.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class FullScreenTests(DesktopSession session) : IDisposable
+public sealed class FullScreenTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 

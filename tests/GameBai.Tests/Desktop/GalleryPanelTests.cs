@@ -1,5 +1,6 @@
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Tests.Desktop;
 

@@ -23,16 +23,22 @@ public sealed class GatedDisplay : IDisposable
         this.server = server;
         this.cutAfter = cutAfter;
         listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-        // another test run may take a number at the same moment: binding is what claims one
+        // another test, or another test run, may take a number at the same moment: the lock file,
+        // made only where none is, claims it as an X server claims its own (so an Xvfb picking a
+        // free number passes it by), and binding the socket claims it from anything that ignores locks
         for (Number = 300; ; Number++)
         {
-            if (File.Exists(PathOf(Number)) || File.Exists($"/tmp/.X{Number}-lock")) continue;
+            if (Number >= 400) throw new InvalidOperationException("no free display number from :300 to :399");
+            if (File.Exists(PathOf(Number)) || !Claim(Number)) continue;
             try
             {
                 listener.Bind(new UnixDomainSocketEndPoint(PathOf(Number)));
                 break;
             }
-            catch (SocketException) when (Number < 400) { }
+            catch (SocketException)
+            {
+                File.Delete(LockOf(Number));
+            }
         }
         listener.Listen();
         _ = Accept();
@@ -43,6 +49,23 @@ public sealed class GatedDisplay : IDisposable
     public string Display => ":" + Number;
 
     private static string PathOf(int number) => "/tmp/.X11-unix/X" + number;
+
+    private static string LockOf(int number) => $"/tmp/.X{number}-lock";
+
+    /// <summary>Makes the display's lock file with this process's id, as X servers write it; false when there is one.</summary>
+    private static bool Claim(int number)
+    {
+        try
+        {
+            using var file = new FileStream(LockOf(number), FileMode.CreateNew, FileAccess.Write);
+            file.Write(System.Text.Encoding.ASCII.GetBytes(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Environment.ProcessId,10}\n")));
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
 
     private async Task Accept()
     {
@@ -89,6 +112,7 @@ public sealed class GatedDisplay : IDisposable
         listener.Close();
         lock (open) foreach (var s in open) s.Close();
         File.Delete(PathOf(Number));
+        File.Delete(LockOf(Number));
         stop.Dispose();
     }
 }

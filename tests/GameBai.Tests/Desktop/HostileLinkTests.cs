@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using GameBai.Desktop.Services;
-using GameBai.Platform;
+using GameBai.Services;
 
 namespace GameBai.Tests.Desktop;
 

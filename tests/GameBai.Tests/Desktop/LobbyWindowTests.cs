@@ -1,12 +1,11 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 using StbImageSharp;
 
 namespace GameBai.Tests.Desktop;
 
 /// <summary>The built game started as a player starts it: it opens in the lobby.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class LobbyWindowTests(DesktopSession session) : IDisposable
+public sealed class LobbyWindowTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 

@@ -1,5 +1,6 @@
 using GameBai.Desktop.Services;
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Tests.Desktop;
 

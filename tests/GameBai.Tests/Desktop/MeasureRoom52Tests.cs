@@ -1,5 +1,5 @@
 using GameBai.Desktop.Measuring;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
 

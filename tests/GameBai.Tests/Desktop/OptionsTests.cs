@@ -84,6 +84,64 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData("--data-dir", "/tmp/a", "--data-dir", "/tmp/b")]
+    [InlineData("--data-dir=/tmp/a", "--data-dir=/tmp/b")]
+    [InlineData("--data-dir", "/tmp/a", "--data-dir", "/tmp/a")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--lang", "English", "--lang", "Vietnamese")]
+    [InlineData("--screenshot", "a.png", "--screenshot", "b.png", "--after", "1")]
+    [InlineData("--screenshot=a.png", "--screenshot=b.png")]
+    [InlineData("--screenshot", "a.png", "--after", "1", "--after", "2")]
+    [InlineData("--gallery", "--gallery")]
+    [InlineData("--gallery-panel", "cards", "--gallery-panel", "cards")]
+    [InlineData("--font", "a.ttf", "--font", "b.ttf")]
+    [InlineData("--font=a.ttf", "--font", "b.ttf")]
+    [InlineData("--screen", "BanChoi", "--screen", "Gallery")]
+    public void An_option_given_twice_is_refused_with_its_name(params string[] args)
+    {
+        var (o, code, _, err) = Parse(args);
+        Assert.Null(o);
+        Assert.Equal(Options.UsageError, code);
+        string name = args.Select(a => a.Split('=')[0]).GroupBy(a => a).First(g => g.Count() > 1).Key;
+        Assert.Contains("gamebai: " + name + " is given more than once", err);
+        Assert.Contains("--help", err);
+    }
+
+    public static TheoryData<string, string, double> AfterInCultures()
+    {
+        var data = new TheoryData<string, string, double>();
+        foreach (string culture in Culture.Names)
+            foreach (var (text, seconds) in new[] { ("0.5", 0.5), ("1.5", 1.5), ("2", 2.0), ("0.25", 0.25) })
+                data.Add(culture, text, seconds);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AfterInCultures))]
+    public void After_is_read_with_a_decimal_point_whatever_the_players_culture(string culture, string text, double seconds)
+    {
+        var (o, code, _, err) = Culture.Under(culture, () => Parse("--screenshot", "a.png", "--after", text, "--seed", "-7"));
+        Assert.Equal((0, ""), (code, err));
+        Assert.Equal(seconds, o!.ScreenshotAfter);
+        Assert.Equal(-7, o.Seed);
+    }
+
+    [Theory]
+    [InlineData("0,5")]
+    [InlineData("1,000.5")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    public void After_refuses_a_comma_or_a_grouping_in_every_culture(string text)
+    {
+        foreach (string culture in Culture.Names.Append(""))
+        {
+            var (o, code, _, err) = Culture.Under(culture, () => Parse("--screenshot", "a.png", "--after", text));
+            Assert.Equal((null, Options.UsageError), (o, code));
+            Assert.Contains("--after", err);
+        }
+    }
+
+    [Theory]
     [InlineData("x.jpg")]
     [InlineData("shot")]
     [InlineData("a.png.txt")]

@@ -13,10 +13,10 @@ namespace GameBai.Tests.Desktop;
 /// <summary>
 /// The built game played as a person plays it, on a display of its own: lobby, bet panel, two
 /// rounds in the play room, back to the lobby, the language switched, and a restart that keeps
-/// the choices. Once with the mouse (held clicks) and once with the keyboard only.
+/// the choices. Once with the mouse (held clicks) and once with the keyboard only: each flow is
+/// a class of its own, so the two run at the same time, each on its own display.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class PlayThroughTests(DesktopSession session, ITestOutputHelper output) : IDisposable
+public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper output) : IDisposable
 {
     private const string Human = "Bạn";
     private const int MaxHumanTurns = 30;
@@ -28,13 +28,23 @@ public sealed class PlayThroughTests(DesktopSession session, ITestOutputHelper o
 
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-e2e-").FullName;
 
-    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(dataDir, recursive: true);
+        GC.SuppressFinalize(this);
+    }
 
-    [SkippableFact]
-    public Task With_the_mouse_a_player_plays_two_rounds_switches_the_language_and_finds_it_all_after_a_restart() => Flow(keyboard: false);
+    public sealed class Mouse(DesktopSession session, ITestOutputHelper output) : PlayThroughTests(session, output), IClassFixture<DesktopSession>
+    {
+        [SkippableFact]
+        public Task With_the_mouse_a_player_plays_two_rounds_switches_the_language_and_finds_it_all_after_a_restart() => Flow(keyboard: false);
+    }
 
-    [SkippableFact]
-    public Task With_the_keyboard_only_a_player_plays_two_rounds_switches_the_language_and_finds_it_all_after_a_restart() => Flow(keyboard: true);
+    public sealed class Keyboard(DesktopSession session, ITestOutputHelper output) : PlayThroughTests(session, output), IClassFixture<DesktopSession>
+    {
+        [SkippableFact]
+        public Task With_the_keyboard_only_a_player_plays_two_rounds_switches_the_language_and_finds_it_all_after_a_restart() => Flow(keyboard: true);
+    }
 
     private async Task Flow(bool keyboard)
     {

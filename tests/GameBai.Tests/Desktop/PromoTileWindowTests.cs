@@ -1,13 +1,12 @@
 using System.Numerics;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
 using StbImageSharp;
 
 namespace GameBai.Tests.Desktop;
 
 /// <summary>Pictures that are not atlas images, drawn by the real renderer in a window on Xvfb.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class PromoTileWindowTests(DesktopSession session) : IDisposable
+public sealed class PromoTileWindowTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 

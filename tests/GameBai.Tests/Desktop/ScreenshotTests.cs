@@ -1,8 +1,7 @@
 namespace GameBai.Tests.Desktop;
 
 /// <summary>The built game's screenshot when the picture cannot be written whole.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class ScreenshotTests(DesktopSession session) : IDisposable
+public sealed class ScreenshotTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 

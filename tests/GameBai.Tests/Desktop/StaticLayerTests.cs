@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameBai.Desktop.Rendering;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 
 namespace GameBai.Tests.Desktop;
 

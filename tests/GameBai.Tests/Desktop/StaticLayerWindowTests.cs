@@ -6,8 +6,7 @@ using StbImageSharp;
 namespace GameBai.Tests.Desktop;
 
 /// <summary>The built game draws the same picture with the static layer as when it draws every item every frame.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class StaticLayerWindowTests(DesktopSession session) : IDisposable
+public sealed class StaticLayerWindowTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 

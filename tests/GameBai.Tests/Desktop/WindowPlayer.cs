@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 using StbImageSharp;
 using Xunit.Abstractions;
 

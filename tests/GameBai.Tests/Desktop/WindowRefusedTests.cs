@@ -1,8 +1,7 @@
 namespace GameBai.Tests.Desktop;
 
 /// <summary>The built game on a display that lets the start-up's check through and then refuses the window.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class WindowRefusedTests(DesktopSession session) : IDisposable
+public sealed class WindowRefusedTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 

@@ -1,14 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using GameBai.Desktop.Gallery;
-using GameBai.Platform;
+using GameBai.Engine;
 using StbImageSharp;
 
 namespace GameBai.Tests.Desktop;
 
 /// <summary>The built game in a real window on Xvfb: what it draws, and input through the X server.</summary>
-[Collection(DesktopCollection.Name)]
-public sealed class WindowTests(DesktopSession session) : IDisposable
+public sealed class WindowTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-test-").FullName;
 

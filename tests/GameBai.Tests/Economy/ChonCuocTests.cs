@@ -1,6 +1,7 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Tests.Economy;
 
@@ -72,6 +73,24 @@ public class ChonCuocTests
         Assert.Equal(kept, HamHeThong.mucCuoc());
         Assert.Equal("key_tien_cuoc_moi", HangSo.KEY_TIEN_CUOC);
         Assert.Same(kept == 200 ? p.goMax : kept == 1_000 ? p.go1k : kept == 100 ? p.go100 : p.go50, Marked(p));
+    }
+
+    // no chips can be "more than eight times" a stake of 0 or less in any useful sense: such a
+    // stake (a damaged or tampered store) falls back as one the chips do not cover
+    [Theory]
+    [InlineData(2_000, long.MinValue, 100)]
+    [InlineData(2_000, -1_000, 100)]
+    [InlineData(2_000, -1, 100)]
+    [InlineData(2_000, 0, 100)]
+    [InlineData(2_000, 777, 100)]
+    [InlineData(1_000_000, long.MinValue, 100_000)]
+    [InlineData(1_000_000, -1_000, 100_000)]
+    [InlineData(1_000_000, long.MaxValue, 100_000)]
+    public void A_stored_stake_of_0_or_less_falls_back_like_one_the_chips_do_not_cover(long chips, long stored, long kept)
+    {
+        var (_, _, p) = Open(chips, stored);
+        Assert.Equal(kept, HamHeThong.mucCuoc());
+        Assert.Same(kept == 100 ? p.go100 : p.go100k, Marked(p));
     }
 
     [Fact]

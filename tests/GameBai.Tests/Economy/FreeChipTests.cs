@@ -1,6 +1,7 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Tests.Economy;
 
@@ -191,5 +192,73 @@ public class FreeChipTests
         Assert.Equal(2_000, HamHeThong.tienNguoiChoi());
         Assert.False(Nen.Prefs.HasKey(HangSo.KEY_LIKE_FB));
         Assert.Empty(Device.OpenedUrls);
+    }
+
+    // a stored minute or day outside its range was never written by the game (a tampered or
+    // damaged store): it sets no wait, where the arithmetic on it overflowed into a refusal
+    [Theory]
+    [InlineData(int.MinValue, null)]
+    [InlineData(int.MaxValue, null)]
+    [InlineData(-1, null)]
+    [InlineData(-600, null)]
+    [InlineData(1440, null)]
+    [InlineData(1_000_000, null)]
+    [InlineData(700, null)]    // later in the day than now: no wait, as the rule has it
+    [InlineData(595, "10")]    // a real wait still counts down
+    [InlineData(600, "15")]
+    public void A_stored_video_minute_outside_the_day_sets_no_wait(int stored, string? wait)
+    {
+        var video = new StubRewardedVideo { Ready = true };
+        var (host, _, p) = Open(video);
+        Nen.Prefs.SetInt(HangSo.KEY_VIDEO, stored);
+        Device.LocalNow = At(2026, 5, 1, 10, 0);
+        host.Press(p.chipVideo);
+        host.Step(1.0 / 60);
+        if (wait is null)
+        {
+            Assert.Single(video.Shown);
+            Assert.Equal(6_000, HamHeThong.tienNguoiChoi());
+            Assert.Equal(600, Nen.Prefs.GetInt(HangSo.KEY_VIDEO, 0));
+        }
+        else
+        {
+            Assert.Empty(video.Shown);
+            Assert.Equal(Nen.Loc.Text("ThongBao_TimeVideo", wait), p.tooltip.Msg.Text.Replace("\n", " "));
+        }
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, 100, true)]
+    [InlineData(int.MaxValue, 100, true)]
+    [InlineData(int.MaxValue, 1, true)]
+    [InlineData(-1, 100, true)]
+    [InlineData(367, 100, true)]
+    [InlineData(1_000_000, 100, true)]
+    [InlineData(200, 100, false)] // a day later in the year: last year's, refused as the rule has it
+    [InlineData(100, 100, false)]
+    [InlineData(366, 1, true)]
+    public void A_stored_day_outside_the_year_sets_no_wait(int stored, int today, bool pays)
+    {
+        var (host, _, p) = Open();
+        Nen.Prefs.SetInt(HangSo.KEY_FREE_NGAY, stored);
+        Device.LocalNow = new DateTime(2028, 1, 1, 9, 0, 0, DateTimeKind.Local).AddDays(today - 1);
+        host.Press(p.hangNgay);
+        Assert.Equal(pays ? 4_000 : 2_000, HamHeThong.tienNguoiChoi());
+        Assert.Equal(today, Nen.Prefs.GetInt(HangSo.KEY_FREE_NGAY, 0));
+    }
+
+    // the social reward is a flag, not a wait: any stored value but 0 means it was paid
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    [InlineData(-1)]
+    [InlineData(2)]
+    public void Any_stored_social_flag_but_0_means_paid(int stored)
+    {
+        var (host, _, p) = Open();
+        Nen.Prefs.SetInt(HangSo.KEY_LIKE_FB, stored);
+        host.Press(p.nutLikeFb);
+        Assert.False(p.thongBao.Node.Shown);
+        Assert.Equal(2_000, HamHeThong.tienNguoiChoi());
     }
 }

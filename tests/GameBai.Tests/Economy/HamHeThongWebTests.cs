@@ -1,5 +1,6 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Net;
+using GameBai.Services;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Economy;

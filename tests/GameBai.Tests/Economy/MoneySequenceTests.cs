@@ -1,6 +1,8 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Table;
 
 namespace GameBai.Tests.Economy;

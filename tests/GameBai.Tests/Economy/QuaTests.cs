@@ -1,7 +1,8 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Table;
 using GameBai.Tests.Platform;
 
@@ -12,7 +13,7 @@ public class QuaTests
 {
     private static (HeadlessHost Host, Qua Gift, NguoiChoi Seat, ThongBao Notice) Room(long stake, params int[] draws)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         Qua.iSoVan = 0;
         if (draws.Length > 0) Nen.Random = new FixedRandom(draws);
         HamHeThong.capNhatTienCuoc(stake);

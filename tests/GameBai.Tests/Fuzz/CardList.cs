@@ -1,6 +1,6 @@
 using CsCheck;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 
 namespace GameBai.Tests.Fuzz;

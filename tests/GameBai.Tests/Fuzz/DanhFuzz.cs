@@ -2,10 +2,10 @@ using CsCheck;
 using GameBai.Ai;
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Table;
 using static GameBai.Tests.Fuzz.FuzzRunner;
 

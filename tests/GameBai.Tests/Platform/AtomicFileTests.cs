@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Store;
 
 namespace GameBai.Tests.Platform;
 

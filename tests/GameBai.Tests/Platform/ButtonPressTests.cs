@@ -1,5 +1,6 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 
@@ -13,7 +14,7 @@ public class ButtonPressTests
     {
         var clicks = new List<string>();
         Button ok = null!;
-        var (host, _) = Engine.Open(s =>
+        var (host, _) = EngineRig.Open(s =>
         {
             ok = s.Root.Add(new Button("ok") { Size = new Vector2(100, 60) });
             var other = s.Root.Add(new Button("other") { Position = new Vector2(-300, 0), Size = new Vector2(100, 60) });

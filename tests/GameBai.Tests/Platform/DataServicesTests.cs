@@ -1,5 +1,6 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Tests.Platform;
 

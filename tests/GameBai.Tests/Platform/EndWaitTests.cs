@@ -1,5 +1,5 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Platform;
 
@@ -20,7 +20,7 @@ public class EndWaitTests
     [InlineData(false)]
     public void A_wait_for_a_routine_resumes_in_the_frame_it_ends_and_costs_no_frames(bool waiterStartsIt)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         var resumed = new List<string>();
         long childEnded = -1;
@@ -69,7 +69,7 @@ public class EndWaitTests
     [InlineData(0.25, 0.65)]
     public void A_wait_for_a_tween_resumes_after_its_last_value_and_end_callback(double delay, double end)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         var card = screen.Root.Add(new Sprite("card", "3b"));
         var seen = new List<string>();
@@ -94,7 +94,7 @@ public class EndWaitTests
     [Theory, MemberData(nameof(Ends))]
     public void A_wait_ends_when_what_it_waits_for_is_stopped_or_destroyed(string end)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         var seat = screen.Root.Add(new Node("seat"));
         var seatProbe = seat.AddComponent(new Probe());
@@ -129,7 +129,7 @@ public class EndWaitTests
     [Fact]
     public void A_wait_for_what_has_already_ended_resumes_on_the_next_frame()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         var done = probe.StartRoutine(Empty());
         var stopped = screen.Root.MoveTo(Vector2.One, 1);
@@ -159,7 +159,7 @@ public class EndWaitTests
     [Fact]
     public void A_routine_waiting_for_its_own_end_fails()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         Routine self = null!;
         self = probe.StartRoutine(WaitSelf());

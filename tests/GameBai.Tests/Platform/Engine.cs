@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Platform;
 
@@ -52,7 +52,7 @@ internal class Probe : Component
 
 internal sealed class DerivedProbe : Probe { }
 
-internal static class Engine
+internal static class EngineRig
 {
     /// <summary>A headless host with "Test" and "Other" screens registered, showing "Test" built by <paramref name="build"/>.</summary>
     public static (HeadlessHost Host, TestScreen Screen) Open(Action<TestScreen>? build = null)

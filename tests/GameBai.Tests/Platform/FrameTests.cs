@@ -1,5 +1,6 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 
@@ -17,7 +18,7 @@ public class FrameTests
     {
         Sprite sprite = null!;
         Recorder rec = null!;
-        var (host, screen) = Engine.Open(s =>
+        var (host, screen) = EngineRig.Open(s =>
         {
             rec = s.Root.AddComponent(new Recorder());
             var button = s.Root.Add(new Button("b") { Size = new Vector2(100, 100) });
@@ -60,7 +61,7 @@ public class FrameTests
     public void Keys_are_down_for_the_one_frame_after_the_press()
     {
         var seen = new List<bool>();
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         screen.Update = () => seen.Add(host.Input.BackPressed);
         host.Step(0.1);
         host.PressKey(Key.Back);
@@ -72,7 +73,7 @@ public class FrameTests
     [Fact]
     public void Fast_forward_jumps_to_the_next_wake_up_in_one_frame()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         probe.Invoke(nameof(Probe.tick), 3.0);
         probe.Invoke(nameof(Probe.tock), 3.5);
@@ -89,7 +90,7 @@ public class FrameTests
     [Fact]
     public void Run_until_polls_frame_by_frame_and_gives_up_after_the_limit()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         bool ready = false;
         var probe = screen.Root.AddProbe();
         var r = probe.StartRoutine(WaitReady());
@@ -112,7 +113,7 @@ public class FrameTests
     [Fact]
     public void Failures_in_frames_are_thrown_by_default_and_logged_when_asked()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         probe.Invoke(nameof(Probe.fails), 0);
         Assert.Throws<InvalidOperationException>(() => host.Step(0.1));

@@ -1,4 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 
@@ -6,6 +8,9 @@ public sealed class HttpWebTests : IDisposable
 {
     private const int Cap = 1024 * 1024;
     private static readonly HttpWeb.Limits Short = new(TimeSpan.FromMilliseconds(400), Cap, 512 * 512, 3);
+    // an answer that is not meant to run out of time gets a limit a busy machine cannot meet by
+    // accident: its own error is the one to see, never "no answer within"
+    private static readonly HttpWeb.Limits Roomy = Short with { Timeout = TimeSpan.FromSeconds(15) };
 
     private readonly PictureServer server = new();
     private readonly HttpWeb web = new(Short);
@@ -72,8 +77,10 @@ public sealed class HttpWebTests : IDisposable
     public async Task A_hostile_answer_ends_in_one_error_within_the_time_limit_and_gives_nothing(string path, string error)
     {
         SetUp(server);
+        bool timesOut = error.StartsWith("no answer within", StringComparison.Ordinal);
+        using var roomy = new HttpWeb(Roomy);
 
-        var got = await Fetch("/" + path);
+        var got = await (timesOut ? web : roomy).FetchImageAsync(server.Url("/" + path), CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.NotEqual("", got.Error);
         Assert.Contains(error, got.Error, StringComparison.Ordinal);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Platform;
 
@@ -17,7 +17,7 @@ public class InputAndDrawTests
     public void A_tap_goes_to_the_topmost_enabled_shown_button(int depthA, int depthB, bool enabledA, bool enabledB, bool shownB, string? expected)
     {
         var clicks = new List<string>();
-        var (host, _) = Engine.Open(s =>
+        var (host, _) = EngineRig.Open(s =>
         {
             var panel = s.Root.Add(new Node("panel"));
             var a = panel.Add(new Button("a") { Depth = depthA, Enabled = enabledA, Size = new Vector2(100, 100) });
@@ -40,7 +40,7 @@ public class InputAndDrawTests
     [InlineData(-168, -88 + 31, false)]
     public void The_hit_area_follows_the_node_position(float x, float y, bool hit)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var play = screen.Root.Add(new Button("btDanh") { Position = new Vector2(-168, -88), Size = new Vector2(120, 60) });
         Assert.Equal(hit, host.HitTest(new Vector2(x, y)) == play);
     }
@@ -48,7 +48,7 @@ public class InputAndDrawTests
     [Fact]
     public void The_hit_area_turns_and_scales_with_its_parents()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var seat = screen.Root.Add(new Node("seat") { Position = new Vector2(500, 0), RotationZ = 90, Scale = new Vector2(2, 2) });
         var card = seat.Add(new Button("card") { Position = new Vector2(10, 0), Size = new Vector2(40, 20) });
 
@@ -61,7 +61,7 @@ public class InputAndDrawTests
     [Fact]
     public void The_draw_list_is_sorted_by_depth_keeping_tree_order_and_skips_hidden_branches()
     {
-        var (host, screen) = Engine.Open(s =>
+        var (host, screen) = EngineRig.Open(s =>
         {
             var row = s.Root.Add(new Node("row") { Position = new Vector2(0, -200), Alpha = 0.5f });
             row.Add(new Sprite("c1", "3b") { Depth = 10 });
@@ -84,7 +84,7 @@ public class InputAndDrawTests
     [Fact]
     public void Focus_and_pause_changes_reach_the_screen_once_per_change()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         host.Input.Focus(false);
         host.Input.Focus(false);
         host.Input.Pause(true);

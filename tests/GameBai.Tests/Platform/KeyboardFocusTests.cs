@@ -1,5 +1,5 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
 
 namespace GameBai.Tests.Platform;
@@ -14,7 +14,7 @@ public class KeyboardFocusTests
     {
         var clicks = new List<string>();
         var buttons = new Dictionary<string, Button>();
-        var (host, screen) = Engine.Open(s =>
+        var (host, screen) = EngineRig.Open(s =>
         {
             // added out of reading order on purpose; "b" is a little lower than "a" but in its row
             foreach (var (name, x, y) in new[] { ("d", 0f, -100f), ("b", 100f, 95f), ("a", -100f, 100f), ("c", 0f, 0f), ("hidden", 0f, 50f), ("off", 0f, -50f) })

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 

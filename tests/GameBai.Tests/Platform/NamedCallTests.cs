@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Platform;
 
@@ -8,7 +8,7 @@ public class NamedCallTests
     [Fact]
     public void A_delayed_call_runs_once_when_due()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         var call = probe.Invoke(nameof(Probe.tick), 0.5);
 
@@ -27,7 +27,7 @@ public class NamedCallTests
     [InlineData(false)] // one long frame catches up, in due order
     public void A_repeated_call_runs_first_then_every_period(bool fastForward)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         probe.InvokeRepeating(nameof(Probe.tick), 1.0, 0.5);
         probe.Invoke(nameof(Probe.tock), 1.2);
@@ -45,7 +45,7 @@ public class NamedCallTests
     [Fact]
     public void Cancelling_by_name_keeps_the_other_names_and_cancelling_all_keeps_other_components()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         var other = screen.Root.AddProbe("other");
         probe.InvokeRepeating(nameof(Probe.tick), 0.1, 0.1);
@@ -84,7 +84,7 @@ public class NamedCallTests
     [Fact]
     public void A_repeated_call_can_end_its_repetition_from_inside()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var check = screen.Root.AddComponent(new StartCheck());
         check.InvokeRepeating(nameof(StartCheck.batDauChoi2), 0.1, 0.1);
         host.Step(1.0); // a long frame would catch up ten runs; the cancel stops it at the third
@@ -97,7 +97,7 @@ public class NamedCallTests
     [Fact]
     public void A_call_scheduled_by_a_running_call_waits_for_the_next_frame()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         probe.Invoke(() => probe.Invoke(nameof(Probe.tick), 0), 0);
         host.Step(0.1);
@@ -114,7 +114,7 @@ public class NamedCallTests
     [InlineData("noSuchMethod", false)]
     public void Names_resolve_to_parameterless_void_methods_of_the_component_and_its_bases(string name, bool resolves)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.Add(new Node()).AddComponent(new DerivedProbe());
         if (!resolves)
         {
@@ -129,7 +129,7 @@ public class NamedCallTests
     [Fact]
     public void A_method_group_is_scheduled_under_its_own_name()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         probe.Invoke(probe.tock, 1.0);
         Assert.True(probe.IsInvoking(nameof(Probe.tock)));
@@ -140,7 +140,7 @@ public class NamedCallTests
     [Fact]
     public void Repeating_needs_a_positive_period_and_a_component_on_a_screen()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         Assert.Throws<ArgumentOutOfRangeException>(() => probe.InvokeRepeating(nameof(Probe.tick), 0, 0));
         var loose = new Node().AddComponent(new Probe());

@@ -1,5 +1,6 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 
 namespace GameBai.Tests.Platform;
 
@@ -12,7 +13,7 @@ public class PictureTests
     public void A_sprite_with_a_picture_is_drawn_with_it_in_place_of_its_atlas_image_until_the_picture_is_disposed()
     {
         var picture = Solid(3, 2);
-        var (host, screen) = Engine.Open(s =>
+        var (host, screen) = EngineRig.Open(s =>
         {
             s.Root.Add(new Sprite("plain", "ui-tile") { Depth = 1 });
             s.Root.Add(new Sprite("framed", "ui-tile") { Picture = picture, Depth = 2, Size = new Vector2(30, 20) });

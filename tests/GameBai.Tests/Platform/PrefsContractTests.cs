@@ -1,4 +1,5 @@
-using GameBai.Platform;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Tests.Platform;
 

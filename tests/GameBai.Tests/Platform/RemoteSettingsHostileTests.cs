@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 

@@ -1,5 +1,7 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 

@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Platform;
 
@@ -8,7 +8,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_runs_to_its_first_wait_at_once_then_resumes_when_each_wait_ends()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         var log = probe.Log;
         var r = probe.StartRoutine(Deal());
@@ -34,7 +34,7 @@ public class RoutineTests
     [Fact]
     public void Next_frame_resumes_once_per_frame_and_not_in_the_frame_it_started()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         var frames = new List<long>();
         screen.Update = () =>
@@ -57,7 +57,7 @@ public class RoutineTests
     [Fact]
     public void Until_resumes_on_the_first_frame_its_condition_holds()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         bool ready = false;
         double resumedAt = -1;
@@ -79,7 +79,7 @@ public class RoutineTests
     [Fact]
     public void A_stopped_routine_never_resumes_and_its_finally_runs()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.AddProbe();
         int steps = 0;
         bool cleaned = false;
@@ -126,7 +126,7 @@ public class RoutineTests
     [Fact]
     public void Destroying_the_node_stops_its_routines_and_calls()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var node = screen.Root.Add(new Node("seat"));
         var probe = node.AddComponent(new Probe());
         int steps = 0;
@@ -154,7 +154,7 @@ public class RoutineTests
     [Fact]
     public void A_failing_routine_stops_and_is_logged_when_errors_are_not_rethrown()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var log = StaticState.Reset();
         host.RethrowErrors = false;
         var probe = screen.Root.AddProbe();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Platform;
 
@@ -10,7 +10,7 @@ public class ScreenAndNodeTests
     [Fact]
     public void Switching_screens_destroys_the_old_tree_and_everything_scheduled_on_it()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var probe = screen.Root.Add(new Node("seat")).AddComponent(new Probe());
         var card = screen.Root.Add(new Sprite("card", "3b"));
         probe.InvokeRepeating(nameof(Probe.tick), 0.1, 0.1);
@@ -40,7 +40,7 @@ public class ScreenAndNodeTests
     [Fact]
     public void A_switch_asked_for_during_a_frame_happens_at_its_end()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var back = screen.Root.Add(new Button("back") { Size = new Vector2(50, 50) });
         var updates = 0;
         screen.Update = () => updates++;
@@ -59,7 +59,7 @@ public class ScreenAndNodeTests
     [Fact]
     public void Destroy_takes_the_node_out_of_its_parent_with_all_below_it()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var seat = screen.Root.Add(new Node("seat"));
         var hand = seat.Add(new Node("hand"));
         var probe = hand.Add(new Node("card")).AddComponent(new Probe());
@@ -111,7 +111,7 @@ public class ScreenAndNodeTests
     [Fact]
     public void RemveAllChild_destroys_every_child_first_one_first_and_keeps_the_object()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var ketQua = screen.Root.Add(new Node("ketQua"));
         var order = new List<string>();
         foreach (var name in new[] { "badge", "money", "text" })
@@ -128,7 +128,7 @@ public class ScreenAndNodeTests
     [Fact]
     public void Per_frame_updates_follow_a_node_moved_detached_or_linked_in_with_its_component_already_on_it()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var left = screen.Root.Add(new Node("left"));
         var right = screen.Root.Add(new Node("right"));
         var a = left.Add(new Node("a"));

@@ -1,6 +1,8 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 
@@ -32,6 +34,20 @@ public class SponsorAdsTests
         Assert.Same(ads, Nen.Interstitials);
         Assert.False(ads.IsInitialized);
         Assert.False(ads.IsReady(AdPlacements.Video));
+    }
+
+    [Fact]
+    public void The_break_is_drawn_with_the_atlas_images_the_game_names()
+    {
+        var (host, _) = Started();
+        var ads = new SponsorAds(host, () => [new SponsorEntry("Promo", "https://example.com/")], images: GameStart.SponsorImages);
+        var node = Watch(host, ads, []).Node;
+        string Image(params string[] path) => Assert.IsType<Sprite>(path.Aggregate(node, (n, name) => n.Find(name)!)).Image;
+        Assert.Equal(AtlasNames.Dim, Image("Chan", "Toi"));
+        Assert.Equal(AtlasNames.Panel, Image("Nen"));
+        Assert.Equal(AtlasNames.Tile, Image("Khung"));
+        Assert.Equal(AtlasNames.ButtonSmall, Image("Mo", "Anh"));
+        Assert.Equal(AtlasNames.Close, Image("Dong", "Anh"));
     }
 
     [Fact]

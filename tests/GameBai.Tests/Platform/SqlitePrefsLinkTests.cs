@@ -1,4 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Tests.Platform;
 

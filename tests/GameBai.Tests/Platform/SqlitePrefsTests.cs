@@ -1,4 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Store;
 using Microsoft.Data.Sqlite;
 
 namespace GameBai.Tests.Platform;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using GameBai.Platform;
+using GameBai.Services;
 
 namespace GameBai.Tests.Platform;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Platform;
 
@@ -9,7 +9,7 @@ public class TweenTests
     [Fact]
     public void A_move_lands_exactly_on_its_target_and_calls_its_end_once()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var label = screen.Root.Add(new Label("money") { Position = new Vector2(-10, -40) });
         int ends = 0;
         double endedAt = -1;
@@ -44,7 +44,7 @@ public class TweenTests
     [InlineData(LoopMode.Restart, 1.25, 2.5)]
     public void Loops_seek_to_any_moment(LoopMode loop, double at, float x)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var node = screen.Root.Add(new Node());
         var t = node.MoveTo(new Vector2(10, 0), 1.0).SetLoop(loop);
         Assert.Equal(x, t.ValueAt(at).X, 4);
@@ -69,7 +69,7 @@ public class TweenTests
     [InlineData("delayed ping-pong", 2.0, 5f, 0f)]
     public void Scale_fade_and_delay_seek_to_any_moment(string kind, double at, float x, float y)
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var card = screen.Root.Add(new Sprite("card", "3b"));
         var t = kind switch
         {
@@ -94,7 +94,7 @@ public class TweenTests
     [Fact]
     public void A_delay_moves_the_start_and_end_and_a_later_delay_replaces_it()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         host.Step(2);
         var card = screen.Root.Add(new Sprite("card", "3b"));
         var t = card.MoveTo(new Vector2(10, 0), 0.3).SetDelay(1).SetDelay(0.105);
@@ -105,7 +105,7 @@ public class TweenTests
     [Fact]
     public void A_named_bobbing_move_at_a_speed_runs_until_stopped_by_name()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var tile = screen.Root.Add(new Sprite("tile", "promo"));
         bool ended = false;
         var t = tile.MoveAtSpeed(new Vector2(0, 0.15f), 0.3)
@@ -125,7 +125,7 @@ public class TweenTests
     [Fact]
     public void A_rotation_returns_a_tilted_card_to_zero()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var card = screen.Root.Add(new Sprite("card", "face") { RotationZ = -48 });
         card.RotateTo(0, 0.5);
         host.Step(0.25);
@@ -137,7 +137,7 @@ public class TweenTests
     [Fact]
     public void A_shake_stays_within_its_amplitude_and_comes_to_rest_where_it_began()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var gift = screen.Root.Add(new Sprite("gift", "gift") { Position = new Vector2(300, 200) });
         var amount = new Vector2(3, 10);
         gift.ShakePosition(amount, 1.0);
@@ -158,7 +158,7 @@ public class TweenTests
     [Fact]
     public void Stopping_a_node_tweens_or_destroying_it_ends_them_without_callbacks()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var a = screen.Root.Add(new Node("a"));
         var b = screen.Root.Add(new Node("b"));
         int ends = 0;
@@ -178,7 +178,7 @@ public class TweenTests
     [Fact]
     public void An_end_callback_may_stop_every_tween()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var a = screen.Root.Add(new Node("a"));
         var b = screen.Root.Add(new Node("b"));
         var ended = new List<string>();

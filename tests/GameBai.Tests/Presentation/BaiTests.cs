@@ -1,5 +1,5 @@
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 
 namespace GameBai.Tests.Presentation;

@@ -1,5 +1,5 @@
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Table;
 using GameBai.Tests.Platform;
@@ -186,7 +186,7 @@ public class DanhSachBaiTests
     [Fact]
     public void On_a_screen_the_card_drawn_on_top_takes_the_tap()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var grid = screen.Root.Add(new Grid { CellWidth = 30 });
         var row = grid.AddComponent(new DanhSachBai { DEPTH = 100 });
         row.themDsBai(Hand.Of("3b,4b"), true);

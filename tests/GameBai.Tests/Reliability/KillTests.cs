@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using Xunit.Abstractions;
 
 namespace GameBai.Tests.Reliability;

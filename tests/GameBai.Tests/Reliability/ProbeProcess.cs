@@ -59,6 +59,8 @@ internal sealed partial class ProbeProcess : IDisposable
         };
         psi.ArgumentList.Add(dll);
         foreach (string a in args) psi.ArgumentList.Add(a);
+        // a killed runtime leaves its diagnostic pipes in the temp folder: the probe opens none
+        psi.Environment["DOTNET_EnableDiagnostics"] = "0";
         return new ProbeProcess(Process.Start(psi)!);
     }
 

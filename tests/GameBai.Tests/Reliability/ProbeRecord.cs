@@ -1,5 +1,7 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Store;
 using Microsoft.Data.Sqlite;
 
 namespace GameBai.Tests.Reliability;

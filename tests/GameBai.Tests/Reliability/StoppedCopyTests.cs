@@ -1,6 +1,6 @@
 using System.Globalization;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Services;
 
 namespace GameBai.Tests.Reliability;
 

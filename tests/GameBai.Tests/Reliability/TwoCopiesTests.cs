@@ -1,6 +1,6 @@
 using System.Globalization;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Services;
 using Xunit.Abstractions;
 
 namespace GameBai.Tests.Reliability;

@@ -1,5 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Tests.Screens;
 

@@ -1,5 +1,4 @@
 using GameBai.Economy;
-using GameBai.Platform;
 using GameBai.Screens;
 
 namespace GameBai.Tests.Screens;

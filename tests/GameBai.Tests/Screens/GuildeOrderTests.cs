@@ -1,4 +1,5 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using GameBai.Screens;
 using GameBai.Tests.Platform;
 
@@ -13,7 +14,7 @@ public class GuildeOrderTests
     public void The_guide_shows_the_ranks_and_the_suits_in_the_rules_order_with_small_cards(string language, string caption)
     {
         Guilde g = null!;
-        var (host, _) = Engine.Open(s => g = Guilde.Tao(s.Root));
+        var (host, _) = EngineRig.Open(s => g = Guilde.Tao(s.Root));
         Nen.Loc.SetLanguage(language);
         g.Show();
         host.Step(0.016);

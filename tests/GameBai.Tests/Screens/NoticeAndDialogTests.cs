@@ -1,5 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Screens;
@@ -10,7 +11,7 @@ public class NoticeAndDialogTests
     [Fact]
     public void A_second_notice_replaces_the_first_and_stays_its_own_full_time()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var notice = ThongBao.Tao(screen.Root);
 
         notice.hienThongBao("A", 2);
@@ -27,7 +28,7 @@ public class NoticeAndDialogTests
     [Fact]
     public void A_debug_notice_appends_to_the_shown_text_and_restarts_the_timer()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var notice = ThongBao.Tao(screen.Root);
 
         notice.hienThongBao("A", 2);
@@ -45,7 +46,7 @@ public class NoticeAndDialogTests
     [Fact]
     public void A_notice_of_a_closed_screen_ignores_late_callers()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         ThongBao.thongBao = ThongBao.Tao(screen.Root);
         host.LoadScreen("Other");
 
@@ -60,7 +61,7 @@ public class NoticeAndDialogTests
     [InlineData("Vietnamese", "Thông báo", "Đồng ý", "Hủy")]
     public void Empty_title_and_captions_take_the_default_texts(string language, string title, string ok, string no)
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         Nen.Loc.SetLanguage(language);
         var popup = Popup.Tao(screen.Root);
 
@@ -77,7 +78,7 @@ public class NoticeAndDialogTests
     [Fact]
     public void Answers_run_their_callback_then_close_and_stay_set()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var behind = screen.Root.Add(new Button("behind") { Size = new(1280, 720), Depth = 1 });
         int behindTaps = 0;
         behind.Clicked += _ => behindTaps++;
@@ -110,7 +111,7 @@ public class NoticeAndDialogTests
     [Fact]
     public void onDestroy_removes_the_dialog_for_good()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var popup = Popup.Tao(screen.Root);
         popup.onDestroy();
         Assert.True(popup.Node.IsDestroyed);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using GameBai.Screens;
 
 namespace GameBai.Tests.Screens;

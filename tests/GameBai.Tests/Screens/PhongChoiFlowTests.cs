@@ -1,6 +1,6 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
 
 namespace GameBai.Tests.Screens;

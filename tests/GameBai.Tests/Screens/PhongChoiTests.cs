@@ -1,7 +1,8 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Tests.Screens;
 
@@ -261,7 +262,7 @@ public class PhongChoiTests
         rig.Room.caiDat.NgonNguClick();
         rig.Host.Step(1.0 / 60);
         Assert.Equal("Vietnamese", Nen.Loc.Language);
-        Assert.Equal("Đánh", ((GameBai.Platform.Label)rig.Room.btDanh.Find("Chu")!).Text);
+        Assert.Equal("Đánh", ((GameBai.Engine.Label)rig.Room.btDanh.Find("Chu")!).Text);
         Assert.Equal(Nen.Loc.Text("PhongChoi_ChiaLai"), rig.Room.nutChiaLai.Chu.Text);
     }
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Screens;
@@ -145,6 +148,67 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.Equal(30, RemoteConfig.config_game_chiaBai);
         Assert.Equal("https://app.example", RemoteConfig.quan_cao_link1);
+    }
+
+    // a promotion's caption comes from the remote file, which may hold 64 KB: on the sponsor
+    // break and under the result screen's tiles it is cut to a few words with an ellipsis
+    public static TheoryData<string, string> Captions => new()
+    {
+        { "Game one", "Game one" },
+        { "Tiến lên miền Nam", "Tiến lên miền\nNam" },
+        { "Lucky Tiles: the card game", "Lucky Tiles: the\ncard game" },
+        { new string('a', 16), new string('a', 16) },
+        { new string('a', 17), new string('a', 15) + "…" },
+        { new string('W', 60_000), new string('W', 15) + "…" },
+        { string.Join(' ', Enumerable.Repeat("Lucky", 10_000)), "Lucky Lucky\nLucky Lucky…" },
+        { "one\ntwo", "one\ntwo" },
+        { "one\ntwo\nthree\nfour", "one\ntwo…" },
+        { "one\r\n\r\ntwo\r\nthree", "one\ntwo…" },
+        { "Chơi\tngay" + new string(' ', 60) + "x", "Chơi ngay x" },
+        { "short\n" + new string('b', 30), "short\n" + new string('b', 15) + "…" },
+        { "   ", "" },
+        // letters with combining marks and characters outside the BMP are never cut in half
+        { string.Concat(Enumerable.Repeat("e\u0301", 20)), string.Concat(Enumerable.Repeat("e\u0301", 15)) + "…" },
+        { string.Concat(Enumerable.Repeat("\U0001F600", 20)), string.Concat(Enumerable.Repeat("\U0001F600", 15)) + "…" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Captions))]
+    public void A_promotion_caption_is_cut_to_a_few_words_and_two_lines_with_an_ellipsis(string remote, string shown)
+    {
+        // the file holds at most 64 KB: one 60,000-character caption fills it
+        UseCache(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["quan_cao_name1"] = remote, ["quan_cao_name4"] = remote[..Math.Min(remote.Length, 1000)] }));
+        RemoteConfig.capnhat();
+        Assert.Equal(shown, RemoteConfig.quan_cao_name1);
+        Assert.Equal(RemoteConfig.TenQuangCao(remote[..Math.Min(remote.Length, 1000)]), RemoteConfig.quan_cao_name4);
+    }
+
+    [Fact]
+    public void The_result_screens_tiles_and_the_sponsor_break_show_a_long_caption_cut()
+    {
+        string caption = string.Join(' ', Enumerable.Repeat("Lucky", 10_000));
+        UseCache(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["quan_cao_name1"] = caption, ["quan_cao_image1"] = "https://img.example/1.png", ["quan_cao_link1"] = "https://store.example/1",
+        }));
+        var remote = Nen.Remote;
+        var rig = RoomRig.Open(["", "2b,2t,2r,2c", "", ""], leader: 1, before: () =>
+        {
+            Nen.Remote = remote;
+            RemoteConfig.capnhat();
+        });
+        try
+        {
+            // the tiles come with the offer, five seconds after the result board
+            Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.quanCao.Shown, 10));
+            const string cut = "Lucky Lucky\nLucky Lucky…";
+            Assert.Equal(cut, rig.Room.ktVan.quancao1.text.Text);
+            Assert.Equal([cut], GameStart.PromotionEntries().Select(e => e.Caption));
+        }
+        finally
+        {
+            RemoteConfig.Start();
+        }
     }
 
     public void Dispose()

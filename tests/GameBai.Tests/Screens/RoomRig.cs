@@ -1,7 +1,8 @@
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Tests.Screens;

@@ -1,7 +1,8 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Tests.Screens;
 

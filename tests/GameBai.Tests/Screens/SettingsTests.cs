@@ -1,7 +1,8 @@
 using System.Numerics;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Screens;
@@ -16,7 +17,7 @@ public class SettingsTests
     [InlineData(7, false)]    // only 1 means on
     public void An_option_shows_its_stored_value(int? stored, bool on)
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         if (stored is { } v) Nen.Prefs.SetInt("key_x", v);
         var box = CheckBox.Tao(screen.Root, "x", Vector2.Zero, 10);
 
@@ -30,7 +31,7 @@ public class SettingsTests
     [Fact]
     public void Tapping_an_option_stores_0_or_1_and_tells_its_handlers()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var box = CheckBox.Tao(screen.Root, "x", Vector2.Zero, 10);
         var seen = new List<int>();
         box.callBack += seen.Add;
@@ -52,7 +53,7 @@ public class SettingsTests
 
     private static (HeadlessHost Host, Setting Panel, Node Play, Node Pass) Room()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var play = screen.Root.Add(new Node("btDanh"));
         var pass = screen.Root.Add(new Node("btBo"));
         return (host, Setting.Tao(screen.Root, play, pass), play, pass);
@@ -150,7 +151,7 @@ public class SettingsTests
     [Fact]
     public void The_lobby_panel_only_stores_the_play_button_side()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var panel = Setting.Tao(screen.Root);
         panel.Show();
 

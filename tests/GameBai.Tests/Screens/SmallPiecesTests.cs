@@ -1,5 +1,6 @@
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Screens;
@@ -17,7 +18,7 @@ public class SmallPiecesTests
     [InlineData(true, long.MinValue, "- $9223372036B")]
     public void addText_shows_the_template_sign_and_the_money_text_of_the_size(bool isAm, long tien, string expected)
     {
-        var node = new GameBai.Platform.Node();
+        var node = new GameBai.Engine.Node();
         var label = isAm ? TextTien.TaoTru(node) : TextTien.TaoCong(node);
         label.addText(tien);
         Assert.Equal(expected, label.text.Text);
@@ -26,7 +27,7 @@ public class SmallPiecesTests
     [Fact]
     public void The_spinner_turns_half_a_circle_per_pass_and_jumps_back()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var spinner = QuayTron.Tao(screen.Root, default, 10);
         spinner.intTocdo = 2;
         spinner.Show();
@@ -46,7 +47,7 @@ public class SmallPiecesTests
     public void Toasts_are_ignored_off_Android()
     {
         var log = StaticState.Reset();
-        var toast = new GameBai.Platform.Node().AddComponent(new ShowToast());
+        var toast = new GameBai.Engine.Node().AddComponent(new ShowToast());
 
         toast.Toast("hi");
         Assert.Equal(0, Nen.MainQueue.Count);
@@ -60,9 +61,9 @@ public class SmallPiecesTests
     [Fact]
     public void The_lifecycle_logger_writes_start_focus_pause_hide_and_destroy()
     {
-        var (host, screen) = Engine.Open();
+        var (host, screen) = EngineRig.Open();
         var log = (MemoryLog)Nen.Log;
-        var node = screen.Root.Add(new GameBai.Platform.Node("probe"));
+        var node = screen.Root.Add(new GameBai.Engine.Node("probe"));
         node.AddComponent(new LifecycleLog());
 
         host.Step(0.016);
@@ -83,7 +84,7 @@ public class SmallPiecesTests
     [Fact]
     public void The_guide_shows_in_the_current_language_and_closes()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var guide = Guilde.Tao(screen.Root);
         Nen.Loc.SetLanguage(JsonLoc.Vietnamese);
 
@@ -104,7 +105,7 @@ public class SmallPiecesTests
     [Fact]
     public void A_long_notice_keeps_its_text_in_a_bar_that_grows_and_a_debug_append_joins_the_given_text()
     {
-        var (_, screen) = Engine.Open();
+        var (_, screen) = EngineRig.Open();
         var notice = ThongBao.Tao(screen.Root);
         var first = new string('a', 30) + " " + new string('b', 30);
 

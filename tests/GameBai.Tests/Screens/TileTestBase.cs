@@ -2,8 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Screens;
@@ -23,7 +26,7 @@ public abstract class TileTestBase : IDisposable
 
     protected TileTestBase()
     {
-        (host, screen) = Engine.Open();
+        (host, screen) = EngineRig.Open();
         log = (MemoryLog)Nen.Log;
         offline = (OfflineWeb)Nen.Web;
     }

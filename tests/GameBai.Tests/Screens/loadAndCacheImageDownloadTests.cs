@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Net;
 using GameBai.Screens;
+using GameBai.Services;
 using GameBai.Tests.Platform;
 
 namespace GameBai.Tests.Screens;

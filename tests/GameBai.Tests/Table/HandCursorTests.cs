@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
 

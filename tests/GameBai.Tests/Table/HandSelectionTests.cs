@@ -1,4 +1,6 @@
+using GameBai.Engine;
 using GameBai.Screens;
+using GameBai.Services;
 
 namespace GameBai.Tests.Table;
 
@@ -79,7 +81,7 @@ public class HandSelectionTests
             Assert.False(t.Press(t.Ban.btDanh));
             t.Seat.onClickDanh();
 
-            Assert.Equal(GameBai.Platform.Nen.Loc.Text("ThongBao_ChonCayDanh"), notice.Msg.Text.Replace("\n", " ", StringComparison.Ordinal));
+            Assert.Equal(GameBai.Services.Nen.Loc.Text("ThongBao_ChonCayDanh"), notice.Msg.Text.Replace("\n", " ", StringComparison.Ordinal));
             Assert.True(notice.Node.Shown);
             Assert.Equal("3b", t.Selection);
             Assert.Equal(hand, Hand.Codes(t.Seat.lBaiTrenTay));

@@ -1,5 +1,5 @@
 using GameBai.Cards;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Table;
@@ -21,7 +21,7 @@ internal sealed class HumanSeat
         NguoiChoi? seat = null;
         DanhSachBaiNguoiChoi? row = null;
         Button? huy = null;
-        var (host, _) = Engine.Open(screen =>
+        var (host, _) = EngineRig.Open(screen =>
         {
             var root = screen.Root;
             // a played selection goes on to the table's play routine, which lays it in its rows

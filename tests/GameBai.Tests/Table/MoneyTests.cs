@@ -1,5 +1,6 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Tests.Table;
@@ -52,6 +53,47 @@ public class MoneyTests
         rig.Ban.may1.Pay(long.MaxValue);
         Assert.Equal(0, rig.Ban.may1.Tien);
         Assert.Equal(long.MaxValue, TienThuongPhat.SoTien(30, long.MaxValue / 10));
+    }
+
+    // a payment is the chips minus the amount held inside the 64-bit range: negating the
+    // smallest amount wrapped round to itself and took every chip
+    [Theory]
+    [InlineData(2_000, long.MinValue, long.MaxValue)]
+    [InlineData(2_000, -1_000, 3_000)]
+    [InlineData(0, long.MinValue, long.MaxValue)]
+    [InlineData(long.MaxValue, long.MinValue, long.MaxValue)]
+    [InlineData(2_000, 500, 1_500)]
+    [InlineData(2_000, long.MaxValue, 0)]
+    [InlineData(long.MaxValue, long.MaxValue, 0)]
+    public void A_payment_never_wraps_round(long chips, long amount, long after)
+    {
+        var rig = TableRig.Open([], leader: 1);
+        rig.Ban.may1.Tien = chips;
+        rig.Ban.may1.Pay(amount);
+        Assert.Equal(after, rig.Ban.may1.Tien);
+        Assert.Equal(long.MaxValue, TienThuongPhat.Tru(0, long.MinValue));
+        Assert.Equal(long.MaxValue, TienThuongPhat.Am(long.MinValue));
+        Assert.Equal(-5, TienThuongPhat.Am(5));
+    }
+
+    // May 1 leads a black two and May 2 chops it with three pairs: May 1 pays 2 stakes
+    [Theory]
+    [InlineData(long.MinValue)]
+    [InlineData(-1_000)]
+    [InlineData(-1)]
+    [InlineData(0)]
+    public void A_stored_stake_of_0_or_less_falls_back_before_the_table_deals_and_losing_costs_the_loser(long stored)
+    {
+        var rig = TableRig.Open(["", "2b", "3b,3t,4b,4t,5b,5t", ""], leader: 1, stake: stored);
+        // the chips 2,000 cover 100 at most, as the bet panel would have settled it
+        Assert.Equal(100, rig.Ban.TienCuoc);
+        Assert.Equal(100, HamHeThong.mucCuoc());
+        Assert.All(rig.Ban.CacCho.Skip(1), m => Assert.InRange(m.Tien, 26 * 100, 168 * 100));
+        var (m1, m2) = (rig.Ban.may1.Tien, rig.Ban.may2.Tien);
+        rig.Add("1:2b", "2:3b,3t,4b,4t,5b,5t", "3:-", "0:-", "1:-");
+        rig.RunScript();
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.iDiemTrat == 0, 10));
+        Assert.Equal((m1 - 200, m2 + 200), (rig.Ban.may1.Tien, rig.Ban.may2.Tien));
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-using GameBai.Platform;
+using GameBai.Engine;
 
 namespace GameBai.Tests.Table;
 
@@ -40,5 +40,17 @@ public class ResultLayoutTests
         var seat = rig.Ban.nguoiChoi;
         var name = (Label)seat.Node.Find("Ten")!;
         Assert.False(Box.Of((Sprite)seat.goCong!).Meets(Box.Of(name)));
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(9_200_000_000_000_000_000)]
+    [InlineData(10_000_000)]
+    public void The_human_s_money_at_its_widest_stays_inside_the_table_s_left_edge(long chips)
+    {
+        var rig = TableRig.Open([], leader: 1);
+        rig.Ban.nguoiChoi.Tien = chips;
+        var money = Box.Of(rig.Ban.nguoiChoi.tienLable!);
+        Assert.True(money.Left >= -Host.CanvasWidth / 2 + 4, $"\"{rig.Ban.nguoiChoi.tienLable!.Text}\" starts at {money.Left}");
     }
 }

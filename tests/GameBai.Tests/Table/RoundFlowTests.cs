@@ -1,5 +1,5 @@
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Table;
 
 namespace GameBai.Tests.Table;

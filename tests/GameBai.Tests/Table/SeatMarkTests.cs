@@ -1,4 +1,5 @@
-using GameBai.Platform;
+using GameBai.Engine;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Tests.Table;

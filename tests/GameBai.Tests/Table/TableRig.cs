@@ -1,8 +1,9 @@
 using GameBai.Cards;
 using GameBai.Economy;
-using GameBai.Platform;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
+using GameBai.Services;
 using GameBai.Table;
 
 namespace GameBai.Tests.Table;

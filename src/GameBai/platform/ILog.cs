@@ -1,8 +1,0 @@
-namespace GameBai.Platform;
-
-/// <summary>The developer log: fixed info and error lines, never shown to the player.</summary>
-public interface ILog
-{
-    void Info(string line);
-    void Error(string line);
-}

@@ -1,0 +1,28 @@
+using GameBai.Engine;
+using GameBai.Net;
+using GameBai.Store;
+
+namespace GameBai.Services;
+
+/// <summary>
+/// The one static entry to the platform services. A host sets it at start, a test sets doubles;
+/// the game's class-wide code reaches the services only through here. The defaults keep
+/// everything in memory, so code runs without a host; only <see cref="Web"/> is the real
+/// client, which makes no request until one is asked of it.
+/// </summary>
+public static class Nen
+{
+    public static ILog Log { get; set; } = new StreamLog(Console.Error);
+    public static IRandom Random { get; set; } = new SeededRandom();
+    public static MainQueue MainQueue { get; set; } = new();
+    public static IPrefs Prefs { get; set; } = new MemoryPrefs();
+    public static AppSettings Settings { get; set; } = AppSettings.Defaults;
+    public static IRemoteSettings Remote { get; set; } = new RemoteSettings();
+    public static ILoc Loc { get; set; } = JsonLoc.FromAssets();
+    public static IAudio Audio { get; set; } = new StubAudio();
+    public static IDevice Device { get; set; } = new StubDevice();
+    public static ILeaderboard Leaderboard { get; set; } = new StubLeaderboard();
+    public static IRewardedVideo Video { get; set; } = new StubRewardedVideo();
+    public static IInterstitialAds Interstitials { get; set; } = new StubInterstitialAds();
+    public static IWeb Web { get; set; } = new HttpWeb();
+}

@@ -1,0 +1,275 @@
+using Microsoft.Data.Sqlite;
+using GameBai.Services;
+
+namespace GameBai.Store;
+
+/// <summary>
+/// The preference store on one SQLite file, one row per key with its type. Every write is its
+/// own committed transaction (or part of one <see cref="Batch"/>), so a killed game loses nothing it had stored. Changes made
+/// while another copy of the game holds the write lock too long are kept and stored once it is free. The file and its
+/// folder are made on the first write. A file that is not a usable store is moved aside (never
+/// deleted) and the game goes on with defaults; when no file can be written at all, values are
+/// kept in memory for the rest of the run.
+/// </summary>
+public sealed partial class SqlitePrefs : IPrefs, IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private const string IntType = "int";
+    private const string TextType = "text";
+
+    // a second copy of the game holds its lock only for one short write; waiting longer would freeze a frame for nothing
+    private const int BusyTimeoutMs = 2000;
+
+    private readonly string folder;
+    private readonly ILog? log;
+    private readonly TimeProvider clock;
+    private readonly Lock gate = new();
+    private SqliteConnection? db;
+    private Statements? statements;
+    private MemoryPrefs? memory;
+    private int batchDepth;
+
+    public SqlitePrefs(string folder, ILog? log = null, TimeProvider? clock = null)
+    {
+        this.folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(this.folder, FileName);
+        this.log = log;
+        this.clock = clock ?? TimeProvider.System;
+        if (LocalFile.Exists(FilePath)) Open();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Makes the file (and its folder) now rather than at the first write: the desktop start does
+    /// it on a worker, so opening SQLite for the first time never holds up the first frame.
+    /// Failures are handled as at a first write.
+    /// </summary>
+    public void OpenNow()
+    {
+        lock (gate)
+        {
+            if (db is null && memory is null) Open();
+        }
+    }
+
+    /// <summary>True once no file could be used: values then live in memory until the game closes.</summary>
+    public bool IsInMemory
+    {
+        get { lock (gate) return memory is not null; }
+    }
+
+    private ILog Log => log ?? Nen.Log;
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> in one transaction: a killed game keeps all of them or none,
+    /// and another connection sees them only once all are made. Reads inside see the writes so far.
+    /// An exception from <paramref name="writes"/> undoes them and is thrown on. A batch inside a
+    /// batch is part of the outer one. Another copy of the game writing at the same moment is
+    /// waited for up to the busy timeout; after that the batch is kept whole and stored once the lock is free.
+    /// After any other failed write the run goes on in memory.
+    /// </summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate) // held throughout, so no other thread's write slips into the transaction
+        {
+            if (batchDepth > 0)
+            {
+                writes();
+                return;
+            }
+            if (db is null && memory is null) Open();
+            batchDepth++;
+            try
+            {
+                if (memory is not null) memory.Batch(writes);
+                else if (unsaved is not null) KeepBatch(writes);
+                else InTransaction(writes);
+            }
+            finally
+            {
+                batchDepth--;
+            }
+            TryCatchUp(0);
+        }
+    }
+
+    private void InTransaction(Action writes)
+    {
+        try
+        {
+            Exec(db!, "BEGIN IMMEDIATE");
+        }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            StartKeeping("starting a batch of writes");
+            KeepBatch(writes);
+            return;
+        }
+        catch (SqliteException e)
+        {
+            FallBackToMemory($"starting a batch of writes failed: {e.Message}");
+            memory!.Batch(writes);
+            return;
+        }
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            // a write that failed inside already moved the run to memory, and closing undid the file's part
+            if (db is not null) Rollback(db);
+            throw;
+        }
+        if (db is not null) TryExec("COMMIT", "committing a batch of writes");
+    }
+
+    private void Rollback(SqliteConnection connection)
+    {
+        try
+        {
+            Exec(connection, "ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+            Close(); // a closed connection drops its open transaction; the next use opens the file again
+        }
+    }
+
+    private bool TryExec(string sql, string what)
+    {
+        try
+        {
+            Exec(db!, sql);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            FallBackToMemory($"{what} failed: {e.Message}");
+            return false;
+        }
+    }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (TryUnsaved(key, out var kept)) return kept is { Type: IntType, Value: int v } ? v : defaultValue;
+        }
+        return Use($"reading {key}", write: false, defaultValue,
+            c => c.Read(key, IntType) is long v && v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultValue,
+            m => m.GetInt(key, defaultValue));
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (TryUnsaved(key, out var kept)) return kept is { Type: TextType, Value: string v } ? v : defaultValue;
+        }
+        return Use($"reading {key}", write: false, defaultValue,
+            c => c.Read(key, TextType) as string ?? defaultValue,
+            m => m.GetString(key, defaultValue));
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write($"writing {key}", write: true, () => Keep(key, IntType, value), c => c.Write(key, IntType, value), m => m.SetInt(key, value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Write($"writing {key}", write: true, () => Keep(key, TextType, value), c => c.Write(key, TextType, value), m => m.SetString(key, value));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (TryUnsaved(key, out var kept)) return kept is not null;
+        }
+        return Use($"reading {key}", write: false, false,
+            c => c.Has(key),
+            m => m.HasKey(key));
+    }
+
+    public void DeleteAll()
+    {
+        // nothing stored yet means nothing to erase: no file is made for it
+        Write("erasing all keys", write: false, KeepErase, c => c.DeleteAll(), m => m.DeleteAll());
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            // the last chance for changes kept while another copy held the lock
+            TryCatchUp(BusyTimeoutMs);
+            if (unsaved is not null)
+                Log.Error($"prefs: another copy of the game kept {FilePath} locked; {unsaved.Count} changes made meanwhile are lost");
+            unsaved = null;
+            Close();
+        }
+    }
+
+    // A change outside a transaction: kept for later while another copy holds the lock, else made at once.
+    private void Write(string what, bool write, Action keep, Func<Statements, int> onFile, Action<MemoryPrefs> onMemory)
+    {
+        lock (gate)
+        {
+            if (unsaved is not null && memory is null)
+            {
+                keep();
+                TryCatchUp(0);
+                return;
+            }
+            Use(what, write, 0, onFile, m => { onMemory(m); return 0; }, keep);
+        }
+    }
+
+    private void Close()
+    {
+        statements?.Dispose();
+        db?.Dispose();
+        (statements, db) = (null, null);
+    }
+
+    // Runs one operation on the file, or on the in-memory values once the file is out of use.
+    private T Use<T>(string what, bool write, T noFile, Func<Statements, T> onFile, Func<MemoryPrefs, T> onMemory, Action? onBusy = null)
+    {
+        lock (gate)
+        {
+            if (db is null && memory is null)
+            {
+                // a read makes no file; it opens one made since (by another copy of the game, or before a Dispose)
+                if (!write && !LocalFile.Exists(FilePath)) return noFile;
+                Open();
+            }
+            if (memory is not null) return onMemory(memory);
+            try
+            {
+                return onFile(statements!);
+            }
+            catch (SqliteException e) when (onBusy is not null && batchDepth == 0 && IsBusy(e))
+            {
+                StartKeeping(what);
+                onBusy();
+                return noFile;
+            }
+            catch (SqliteException e)
+            {
+                FallBackToMemory($"{what} failed: {e.Message}");
+                return onMemory(memory!);
+            }
+        }
+    }
+}

@@ -35,6 +35,9 @@ public partial class BanChoi
         foreach (var cho in CacCho)
             if (cho is not null) dauCua(cho)?.capNhat(cho, isKetThucVan);
         if (nguoiChoi?.Node?.Find("Ten") is Label ten) ten.Text = TenCho.HienThi(nguoiChoi);
+        // one money text on screen: the human's chips read as the computer seats' and the lobby's do
+        if (nguoiChoi?.tienLable is { } tien && HamVeString.sTien(nguoiChoi.Tien, true) is var chu && tien.Text != chu) tien.Text = chu;
+        if (lblBoiCanh is not null) lblBoiCanh.Shown = !isKetThucVan;
     }
 
     /// <summary>The trick ended (or a round begins): the seats' plays and passes leave the table.</summary>

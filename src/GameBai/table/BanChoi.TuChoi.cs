@@ -44,6 +44,7 @@ public partial class BanChoi
     public void tuChoiDanh()
     {
         var (key, arg) = LyDoKhongDanh.Tim(nguoiChoi.dsBaiTay.BaiDuocChon, listBaiVuaDanh);
+        chonKhiTuChoi = [.. nguoiChoi.dsBaiTay.BaiDuocChon];
         Nen.Log.Info("play refused: " + key);
         hienLyDo(Nen.Loc.Text(key, arg));
         if (btDanh.Host is not null && !btDanh.IsDestroyed)
@@ -56,6 +57,7 @@ public partial class BanChoi
     /// <summary>H found nothing around the cursor card: whether another card would, or nothing in the hand beats the table.</summary>
     public void khongCoGoiY(bool laKhacCo)
     {
+        chonKhiTuChoi = [.. nguoiChoi.dsBaiTay.listChon];
         string key = listBaiVuaDanh.Count == 0 ? LyDoKhongDanh.MOT_LA
             : laKhacCo ? LyDoKhongDanh.THU_LA_KHAC : LyDoKhongDanh.KHONG_CHAN_DUOC;
         Nen.Log.Info("no suggestion: " + key);
@@ -63,4 +65,14 @@ public partial class BanChoi
     }
 
     private void hienLyDo(string text) => lyDo?.hienThongBao(text, THOI_GIAN_LY_DO);
+
+    // the selection the reason was given for: a new selection makes the reason stale
+    private List<Cards.BC> chonKhiTuChoi = [];
+
+    /// <summary>Every frame: the reason goes as soon as the selection changes, so it never covers the cards being picked.</summary>
+    private void theoLyDo()
+    {
+        if (lyDo is null || !lyDo.Node.Shown || nguoiChoi?.dsBaiTay is not { } hang) return;
+        if (!hang.listChon.SequenceEqual(chonKhiTuChoi)) lyDo.anThongBao();
+    }
 }

@@ -96,4 +96,20 @@ public class RefusalTests
         Assert.Equal("Nothing here beats that: pass.", Shown(rig));
         Assert.Contains("no suggestion: LyDo_KhongChanDuoc", rig.Log.Infos);
     }
+
+    [Fact]
+    public void The_reason_goes_as_soon_as_the_selection_changes()
+    {
+        var rig = HumanAnswersPair();
+        rig.Host.Tap(rig.Ban.btDanh);
+        rig.Host.Step(0.016);
+        Assert.True(rig.Ban.lyDo.Node.Shown);
+        rig.Host.Step(0.5);
+        Assert.True(rig.Ban.lyDo.Node.Shown); // it stays while nothing changes
+        var row = rig.Ban.nguoiChoi.dsBaiTay;
+        rig.Host.Tap(row.listBai.First(b => Hand.Code(b) == "4b").nut!);
+        rig.Host.Step(0.016);
+        rig.Host.Step(0.016);
+        Assert.False(rig.Ban.lyDo.Node.Shown);
+    }
 }

@@ -12,6 +12,13 @@ public partial class BanChoi
     /// <summary>The round's ledger the board reads: chips at the start, chops, leftovers paid.</summary>
     public SoSachVan soSach { get; } = new();
 
+    /// <summary>Shows or hides the computer seats' own rows of cards left (their contents stay as the settlement made them).</summary>
+    private void hienBaiThoiCanh(bool hien)
+    {
+        foreach (var may in CacMay)
+            if (may?.dsBaiThoi?.Node is { } hang) hang.Shown = hien;
+    }
+
     /// <summary>What lies in front of each seat during a trick, by seat id (none at a table without its layout).</summary>
     public DauTruoc?[] dauTruoc { get; } = new DauTruoc?[4];
 
@@ -72,5 +79,7 @@ public partial class BanChoi
         }
         bangKetQua.Hien(dong, demLa);
         ktVan.nutVanMoi.Shown = true;
+        // the board shows every hand left on its own lines; the rows beside the seats would only peek out under it
+        hienBaiThoiCanh(false);
     }
 }

@@ -19,6 +19,7 @@ public partial class BanChoi
     {
         khoiTaoLaiBan();
         bangKetQua?.An();
+        hienBaiThoiCanh(true);
         xoaDauLuot(caVan: true);
         soSach.BatDau(CacCho);
         docCheDo();

@@ -52,9 +52,12 @@ public class ResultBoardTests
         var rig = StandardRound();
         Assert.True(rig.Ban.ktVan.nutVanMoi.IsShownInTree);
         Assert.All(rig.Ban.CacCho, c => Assert.False(c.denLuot!.Shown));
+        // the hands left are on the board's lines; the seats' own rows would only peek out under it
+        Assert.All(new[] { rig.Ban.may1, rig.Ban.may2, rig.Ban.may3 }, m => Assert.False(m.dsBaiThoi!.Node.IsShownInTree));
         // nothing on the board is left over from the round: the next one takes it away
         rig.Ban.onClickVanMoi();
         Assert.False(rig.Ban.bangKetQua.Node.IsShownInTree);
+        Assert.All(new[] { rig.Ban.may1, rig.Ban.may2, rig.Ban.may3 }, m => Assert.True(m.dsBaiThoi!.Node.IsShownInTree));
     }
 
     [Theory]

@@ -97,7 +97,7 @@ public partial class DanhSachBaiNguoiChoi
             // never silence: say whether another card would answer, or that nothing does
             else if (CursorCard is { } bai && Reachable(bai) && banChoi is { } ban)
             {
-                ban.khongCoGoiY(listBai.Any(b => b != bai && Reachable(b) && GoiY(b, []).Count > 0));
+                ban.khongCoGoiY(ChanMotMinh(bai), listBai.Any(b => b != bai && Reachable(b) && (GoiY(b, []).Count > 0 || ChanMotMinh(b))));
                 used = true;
             }
         }
@@ -109,6 +109,10 @@ public partial class DanhSachBaiNguoiChoi
     }
 
     protected override void OnUpdate() => UpdateCursorMarker();
+
+    /// <summary>The card alone answers the play on the table (the suggestion offers no single card).</summary>
+    private bool ChanMotMinh(Bai bai) =>
+        BaiTrenBan.Count > 0 && Rules.KiemTra.Danh([bai], BaiTrenBan).iKieuTrat != Rules.TrangThaiDanh.KHONG_HOP_LE;
 
     private static bool Reachable(Bai bai) => bai.nut is null || KeyboardFocus.CanReach(bai.nut);
 

@@ -54,11 +54,12 @@ public partial class BanChoi
         }
     }
 
-    /// <summary>H found nothing around the cursor card: whether another card would, or nothing in the hand beats the table.</summary>
-    public void khongCoGoiY(bool laKhacCo)
+    /// <summary>H found nothing around the cursor card: whether that card alone or another card would answer, or nothing in the hand does.</summary>
+    public void khongCoGoiY(bool laNayChan, bool laKhacCo)
     {
         chonKhiTuChoi = [.. nguoiChoi.dsBaiTay.listChon];
         string key = listBaiVuaDanh.Count == 0 ? LyDoKhongDanh.MOT_LA
+            : laNayChan ? LyDoKhongDanh.LA_NAY_CHAN
             : laKhacCo ? LyDoKhongDanh.THU_LA_KHAC : LyDoKhongDanh.KHONG_CHAN_DUOC;
         Nen.Log.Info("no suggestion: " + key);
         hienLyDo(Nen.Loc.Text(key));

@@ -15,7 +15,8 @@ public static class LyDoKhongDanh
     public const string KHONG_PHAI_BO = "LyDo_KhongPhaiBo";
     /// <summary>Followed by the table's kind of combination (TrangThaiDanh.iKieuBo).</summary>
     public const string CAO_HON = "LyDo_CaoHon_", CUNG_KIEU = "LyDo_CungKieu_";
-    public const string KHONG_CHAN_DUOC = "LyDo_KhongChanDuoc", THU_LA_KHAC = "LyDo_ThuLaKhac", MOT_LA = "LyDo_MotLa";
+    public const string KHONG_CHAN_DUOC = "LyDo_KhongChanDuoc", THU_LA_KHAC = "LyDo_ThuLaKhac", MOT_LA = "LyDo_MotLa",
+        LA_NAY_CHAN = "LyDo_LaNayChan";
 
     /// <summary>The key and its {0} (a straight's length; empty otherwise) for <paramref name="chon"/> refused against <paramref name="banCu"/>.</summary>
     public static (string Key, string Arg) Tim(IReadOnlyList<BC> chon, IReadOnlyList<BC> banCu)

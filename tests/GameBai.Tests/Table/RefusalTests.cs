@@ -112,4 +112,21 @@ public class RefusalTests
         rig.Host.Step(0.016);
         Assert.False(rig.Ban.lyDo.Node.Shown);
     }
+
+    [Theory]
+    [InlineData(0, "This card does not beat that: try another card.")]
+    [InlineData(12, "This card beats that on its own: Up or Space selects it.")]
+    public void H_on_a_card_with_no_suggestion_says_whether_it_or_another_answers(int cursor, string text)
+    {
+        // a single two of spades on the table: only the two of hearts answers it
+        var rig = TableRig.Open(["3b,4t,5r,6c,7b,8t,9r,Jb,Qt,Kr,Ac,Ab,2c", "2b", "", ""], leader: 1);
+        rig.Add("1: 2b", "2: -", "3: -");
+        rig.RunScript();
+        Assert.True(rig.Host.RunUntil(() => rig.IsHumanTurn, 30));
+        var row = rig.Ban.nguoiChoi.dsBaiTay;
+        row.MoveCursor(cursor);
+        rig.Host.PressKey(Key.H);
+        rig.Host.Step(0.016);
+        Assert.Equal(text, Shown(rig));
+    }
 }

@@ -28,6 +28,9 @@ public partial class BanChoi
     {
         lyDo = ThongBao.Tao(root, VI_TRI_LY_DO, RONG_LY_DO);
         lyDo.Node.Name = "LyDo";
+        // a table notice, under any panel or dialog that opens over the table
+        lyDo.Nen.Depth = DoSauBan.NUT + 50;
+        lyDo.Msg.Depth = DoSauBan.NUT + 51;
         btTuChoi = root.Add(new Button("btTuChoi") { Size = btDanh.Size, Depth = btDanh.Depth - 1, Enabled = false, TakesFocus = false });
         btTuChoi.Clicked += _ => tuChoiDanh();
     }

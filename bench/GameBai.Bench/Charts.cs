@@ -6,7 +6,7 @@ namespace GameBai.Bench;
 /// <summary>The simulator's two charts.</summary>
 internal static class Charts
 {
-    /// <summary>Each seat's chips, in stakes, summed round by round.</summary>
+    /// <summary>Each seat's chips, in stakes, summed round by round; a dashed line where the stake changes.</summary>
     public static void ChipsOverRounds(Summary s, string path)
     {
         var plot = new Plot();
@@ -17,10 +17,24 @@ internal static class Charts
             var line = plot.Add.ScatterLine(xs, ys);
             line.LegendText = Summary.SeatNames[seat];
         }
+        // a ladder run plays each stake in turn: a line where each stake's rounds begin, named
+        // above the chart
+        if (s.StakeStarts.Count > 1)
+        {
+            foreach (var start in s.StakeStarts)
+            {
+                var v = plot.Add.VerticalLine(start.Round - 0.5, 1, Colors.Gray, LinePattern.Dashed);
+                v.LabelText = StakeSummary.Text(start.Stake);
+                v.LabelOppositeAxis = true;
+                v.LabelFontSize = 11;
+                v.ExcludeFromLegend = true;
+            }
+            plot.Axes.Top.MinimumSize = 24; // room for the names between the chart and its title
+        }
         plot.Title("Chips per seat over the rounds");
         plot.XLabel("Round");
         plot.YLabel("Chips (stakes)");
-        plot.ShowLegend(Alignment.UpperLeft);
+        plot.ShowLegend(Edge.Right);
         plot.SavePng(path, 900, 500);
     }
 
@@ -45,7 +59,7 @@ internal static class Charts
                     FillColor = palette.GetColor(seat),
                 });
             }
-            ticks.Add(new Tick(k * 5 + 1.5, b.Stake.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            ticks.Add(new Tick(k * 5 + 1.5, StakeSummary.Text(b.Stake)));
         }
         for (int seat = 0; seat < 4; seat++)
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = Summary.SeatNames[seat], FillColor = palette.GetColor(seat) });
@@ -54,7 +68,8 @@ internal static class Charts
         plot.Title("First place per seat by stake");
         plot.XLabel("Stake");
         plot.YLabel("First place (%)");
-        plot.ShowLegend(Alignment.UpperRight);
+        // beside the bars, not over them: inside, it covered the last group's error bars
+        plot.ShowLegend(Edge.Right);
         plot.SavePng(path, 900, 500);
     }
 }

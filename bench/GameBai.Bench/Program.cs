@@ -5,8 +5,17 @@ using GameBai.Bench;
 // table; anything else goes to the benchmarks
 if (args.Length > 0 && args[0] == "fuzz") return FuzzCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "simulate") return SimulateCommand.Run(args[1..]);
-// "bench" (or nothing) runs the benchmarks; --quick swaps in a dry job for a smoke check
+// "bench" (or nothing) runs the benchmarks; --quick swaps in a dry job for a smoke check of every
+// suite (or of the filtered ones): without a filter BenchmarkDotNet would ask which to run, and
+// with no terminal to answer it ran nothing and still exited 0
 if (args.Length > 0 && args[0] == "bench") args = args[1..];
-if (args.Contains("--quick")) args = [.. args.Where(a => a != "--quick"), "--job", "Dry"];
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-return 0;
+bool filtered = args.Any(a => a is "--filter" or "-f" || a.StartsWith("--filter=", StringComparison.Ordinal));
+if (args.Contains("--quick")) args = [.. args.Where(a => a != "--quick"), "--job", "Dry", .. filtered ? Array.Empty<string>() : ["--filter", "*"]];
+else if (!filtered && Console.IsInputRedirected && !args.Any(a => a is "--list" or "--help" or "-h" or "--info" or "--version"))
+{
+    Console.Error.WriteLine("no terminal to choose the benchmarks on: give --filter PATTERN (e.g. --filter '*TableBench*'), or --quick for a smoke run of every suite");
+    return 2;
+}
+var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// a benchmark that failed to build or run is a failed run, not a quiet one
+return summaries.Any(s => s.HasCriticalValidationErrors || s.Reports.Any(r => !r.Success)) ? 1 : 0;

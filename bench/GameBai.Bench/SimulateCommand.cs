@@ -26,6 +26,9 @@ public static class SimulateCommand
             return 2;
         }
         if (a.WorkerRange is { } range) return Simulator.RunWorker(a.Options, range, Console.Out, a.MemoryEvery);
+        // written to a file or a pipe, the tables keep their full width: at the 80 columns Spectre
+        // assumes there, the cells wrapped and split the confidence intervals over two lines
+        if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = UnwrappedWidth;
 
         var clock = Stopwatch.StartNew();
         List<RoundResult> results = [];
@@ -67,7 +70,7 @@ public static class SimulateCommand
         Row(t, ["Chips net per round", .. s.Seats.Select(x => (x.ChipsNet / Math.Max(1, s.Rounds)).ToString("F2", inv))]);
         if (s.ByStake.Count > 1)
             foreach (var b in s.ByStake)
-                Row(t, [$"First place at {b.Stake.ToString(inv)}", .. b.First.Select(Pct)]);
+                Row(t, [$"First place at {StakeSummary.Text(b.Stake)}", .. b.First.Select(Pct)]);
         AnsiConsole.Write(t);
         var g = new Spectre.Console.Table().AddColumns("Figure", "Value");
         Row(g, "Seconds", seconds.ToString("F1", inv));
@@ -122,5 +125,12 @@ public static class SimulateCommand
         AnsiConsole.MarkupLine(Markup.Escape($"written: {dir}/summary.json, chips.png, first-by-stake.png"));
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    private const int UnwrappedWidth = 1000;
+
+    // the human policy by its command-line name ("greedy"), not its number
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+    };
 }

@@ -67,7 +67,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
 
     private static long[] Stakes(string text)
     {
-        if (text == "ladder") return SimOptions.Ladder;
+        if (text == "ladder") return [.. SimOptions.Ladder];
         var s = text.Split(',').Select(t => long.Parse(t, CultureInfo.InvariantCulture)).ToArray();
         foreach (var v in s)
             if (!SimOptions.Ladder.Contains(v)) throw new ArgumentException($"{v} is not a stake of the ladder");

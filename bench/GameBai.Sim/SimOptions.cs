@@ -1,4 +1,5 @@
 using System.Globalization;
+using GameBai.Economy;
 
 namespace GameBai.Sim;
 
@@ -36,7 +37,7 @@ public sealed record SimOptions
     public int TotalRounds => TotalUnits * UnitSize;
 
     /// <summary>The stake ladder of the bet panel.</summary>
-    public static readonly long[] Ladder = [50, 100, 500, 1_000, 10_000, 100_000, 1_000_000, 100_000_000, 10_000_000_000];
+    public static IReadOnlyList<long> Ladder => ChonCuoc.Ladder;
 
     /// <summary>The command-line form of everything that decides the rounds (workers get it back).</summary>
     public List<string> ToArgs()

@@ -18,7 +18,14 @@ public sealed record Share(double Value, double Low, double High)
 public sealed record SeatSummary(string Seat, Share First, double ChipsWon, double ChipsLost, double ChipsNet);
 
 /// <summary>First-place share per seat at one stake.</summary>
-public sealed record StakeSummary(long Stake, int Rounds, IReadOnlyList<Share> First);
+public sealed record StakeSummary(long Stake, int Rounds, IReadOnlyList<Share> First)
+{
+    /// <summary>The stake as the game writes money (10000000000 is "10B"), for tables and charts.</summary>
+    public static string Text(long stake) => GameBai.Economy.HamVeString.sTien(stake, false);
+}
+
+/// <summary>The round (1 is the first of the run) from which the rounds are played at a stake.</summary>
+public sealed record StakeStart(int Round, long Stake);
 
 /// <summary>
 /// Everything the run measured, computed from the rounds in round order, so it is the same
@@ -48,6 +55,9 @@ public sealed record Summary
     /// <summary>Chips per seat after each round, in stakes, summed over the rounds (round order).</summary>
     public required IReadOnlyList<double[]> ChipsOverRounds { get; init; }
 
+    /// <summary>Where the stake changes along the rounds (a ladder run plays each stake in turn); the first entry is round 1.</summary>
+    public IReadOnlyList<StakeStart> StakeStarts { get; init; } = [];
+
     public static Summary Of(IReadOnlyList<RoundResult> results)
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -70,8 +80,10 @@ public sealed record Summary
         }).ToList();
         var running = new double[4];
         var over = new List<double[]>(sorted.Count);
+        var starts = new List<StakeStart>();
         foreach (var r in sorted)
         {
+            if (starts.Count == 0 || starts[^1].Stake != r.Stake) starts.Add(new StakeStart(over.Count + 1, r.Stake));
             for (int s = 0; s < 4; s++) running[s] += r.Chips[s];
             over.Add((double[])running.Clone());
         }
@@ -93,6 +105,7 @@ public sealed record Summary
             RefusedSamples = [.. sorted.Where(r => r.FirstRefused is not null).Take(5).Select(r => $"round {r.Index}: {r.FirstRefused}")],
             ViolationSamples = [.. sorted.Where(r => r.FirstViolation is not null).Take(5).Select(r => $"round {r.Index}: {r.FirstViolation}")],
             ChipsOverRounds = over,
+            StakeStarts = starts,
         };
     }
 

@@ -41,7 +41,7 @@ public sealed partial class TableRunner
     private void Open()
     {
         Nen.Log = log;
-        Nen.Random = new SeededRandom(options.Seed);
+        Nen.UseSeed(options.Seed);
         Nen.MainQueue = new MainQueue();
         Nen.Prefs = new MemoryPrefs();
         Nen.Settings = AppSettings.Defaults;
@@ -140,7 +140,7 @@ public sealed partial class TableRunner
 
     private void StartRound(long stake, int seed)
     {
-        Nen.Random = new SeededRandom(seed);
+        Nen.UseSeed(seed);
         Nen.Prefs = new MemoryPrefs();
         Nen.Prefs.SetInt(HangSo.KEY_KIEU_CHOI, options.Counting ? 0 : 1);
         HamHeThong.capNhatTienCuoc(stake);

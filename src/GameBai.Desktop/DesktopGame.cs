@@ -57,7 +57,7 @@ public static class DesktopGame
     {
         // the services' defaults are made on first use: here, off the window's thread
         Nen.Log = log;
-        Nen.Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+        Nen.UseSeed(options.Seed);
         var data = DataServices.Install(folder, log);
         // every start stores the language in the lobby; a fresh folder's store is made here, not then
         data.Prefs.OpenNow();

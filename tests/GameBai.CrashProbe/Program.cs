@@ -24,7 +24,7 @@ if (options is null)
 var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
 using var log = new StreamLog(Console.Error);
 Nen.Log = log;
-Nen.Random = new SeededRandom(options.Seed);
+Nen.UseSeed(options.Seed);
 using var services = DataServices.Install(options.Data, log);
 var table = new ProbeTable(options);
 var prefs = new ReportingPrefs(services.Prefs, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);

@@ -16,7 +16,7 @@ public sealed class StaticState
     {
         var log = new MemoryLog();
         Nen.Log = log;
-        Nen.Random = new SeededRandom(seed);
+        Nen.UseSeed(seed);
         Nen.MainQueue = new MainQueue();
         Nen.Prefs = new MemoryPrefs();
         Nen.Settings = AppSettings.Defaults;

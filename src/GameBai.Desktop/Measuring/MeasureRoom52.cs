@@ -72,8 +72,8 @@ public static class MeasureRoom52
                     var view = room.prefBaiNgua(room.gNoc);
                     view.init(card);
                     view.enabledButton(false);
-                    view.obj.RotationZ = Nen.Random.Range(-120, 120);
-                    view.obj.Position = new Vector2(Nen.Random.Range(-260, 260), Nen.Random.Range(-40, 100));
+                    view.obj.RotationZ = Nen.Looks.Range(-120, 120);
+                    view.obj.Position = new Vector2(Nen.Looks.Range(-260, 260), Nen.Looks.Range(-40, 100));
                     view.Depth = DoSauBan.NOC + DanhSachBai.BUOC_DEPTH * n++;
                 }
             }

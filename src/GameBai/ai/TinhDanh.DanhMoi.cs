@@ -133,14 +133,14 @@ public static partial class TinhDanh
         // by stake: the cut the draw must not exceed, and the hand size the seat must stay below
         (int cut, int limit) = cuoc switch
         {
-            100 => (0, m + 1),
-            500 => (1, m + 1),
-            1000 => (2, m + 1),
-            10000 => (3, m + 1),
-            100000 => (4, m + 1),
-            1000000 => (4, m + 1),
-            100000000 => (5, m + 2),
-            10000000000 => (6, m + 3),
+            ChonCuoc.C100 => (0, m + 1),
+            ChonCuoc.C500 => (1, m + 1),
+            ChonCuoc.C1k => (2, m + 1),
+            ChonCuoc.C10k => (3, m + 1),
+            ChonCuoc.C100k => (4, m + 1),
+            ChonCuoc.C1m => (4, m + 1),
+            ChonCuoc.C100m => (5, m + 2),
+            ChonCuoc.C10t => (6, m + 3),
             _ => (int.MinValue, 0),
         };
         // the lead must leave the seat two cards or more: the exchange is to take it out, or nearly

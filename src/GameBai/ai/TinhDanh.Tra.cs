@@ -49,14 +49,14 @@ public static partial class TinhDanh
     {
         (bool draw, int limit) = cuoc switch
         {
-            100 => (b <= 0, m),
-            500 => (b <= 1, m),
-            1000 => (b <= 2, m),
-            10000 => (b <= 3, m),
-            100000 => (b <= 4, m),
-            1000000 => (b <= 7, m),
-            100000000 => (b <= 8, m + 1),
-            10000000000 => (true, m + 2),
+            ChonCuoc.C100 => (b <= 0, m),
+            ChonCuoc.C500 => (b <= 1, m),
+            ChonCuoc.C1k => (b <= 2, m),
+            ChonCuoc.C10k => (b <= 3, m),
+            ChonCuoc.C100k => (b <= 4, m),
+            ChonCuoc.C1m => (b <= 7, m),
+            ChonCuoc.C100m => (b <= 8, m + 1),
+            ChonCuoc.C10t => (true, m + 2),
             _ => (false, 0),
         };
         return draw && sobaiNguoiChoi >= 1 && soBaiTrenBan < limit

@@ -23,6 +23,9 @@ public sealed class ChonCuoc : FirstShown
     public const long C100m = 100_000_000;
     public const long C10t = 10_000_000_000;
 
+    /// <summary>The ladder, lowest first: every stake the game plays at is one of these.</summary>
+    public static readonly IReadOnlyList<long> Ladder = [C50, C100, C500, C1k, C10k, C100k, C1m, C100m, C10t];
+
     /// <summary>Chips must be more than this many times a level to play at it.</summary>
     public const long HE_SO_DU = 8;
 
@@ -49,20 +52,15 @@ public sealed class ChonCuoc : FirstShown
     public static bool DuTien(long chips, long level) => chips > TienCan(level);
 
     /// <summary>The largest level the chips cover, or 50 when none does.</summary>
-    public static long mucCuocMoi(long tienConLai) => tienConLai switch
+    public static long mucCuocMoi(long tienConLai)
     {
-        > 800_000_000 => mucCuocMax(tienConLai),
-        > 8_000_000 => C1m,
-        > 800_000 => C100k,
-        > 80_000 => C10k,
-        > 8_000 => C1k,
-        > 4_000 => C500,
-        > 800 => C100,
-        _ => C50,
-    };
+        for (int i = Ladder.Count - 1; i > 0; i--)
+            if (DuTien(tienConLai, Ladder[i])) return Ladder[i];
+        return C50;
+    }
 
     /// <summary>The Max button's level.</summary>
-    public static long mucCuocMax(long tienNguoiCHoi) => tienNguoiCHoi > 80_000_000_000 ? C10t : C100m;
+    public static long mucCuocMax(long tienNguoiCHoi) => DuTien(tienNguoiCHoi, C10t) ? C10t : C100m;
 
     /// <summary>Opens the panel with fresh chips, the stake checked against them and its marker.</summary>
     public void capNhatMucCuoc()

@@ -98,7 +98,7 @@ public sealed class loadAndCacheImage : Component
             {
                 isStartDelay = true;
                 isDelay = true;
-                iDelay = Nen.Random.Range(10, 150);
+                iDelay = Nen.Looks.Range(10, 150);
                 return;
             }
             addTexture(sKey, tx);

@@ -13,7 +13,19 @@ namespace GameBai.Services;
 public static class Nen
 {
     public static ILog Log { get; set; } = new StreamLog(Console.Error);
+    /// <summary>
+    /// The game's decisions: the shuffle, the first leader, preset hands, the computer seats'
+    /// choices and chips, gifts and ad picks. Nothing that only shows draws from it, so a seeded
+    /// run decides the same whatever the animations draw.
+    /// </summary>
     public static IRandom Random { get; set; } = new SeededRandom();
+
+    /// <summary>
+    /// Everything that decides nothing: looks (a played card's turn, the deal's scatter) and
+    /// timings (a tile's download delay). Its own stream, so a look added or dropped leaves the
+    /// decisions of a seeded run as they were.
+    /// </summary>
+    public static IRandom Looks { get; set; } = new SeededRandom();
     public static MainQueue MainQueue { get; set; } = new();
     public static IPrefs Prefs { get; set; } = new MemoryPrefs();
     public static AppSettings Settings { get; set; } = AppSettings.Defaults;
@@ -25,4 +37,23 @@ public static class Nen
     public static IRewardedVideo Video { get; set; } = new StubRewardedVideo();
     public static IInterstitialAds Interstitials { get; set; } = new StubInterstitialAds();
     public static IWeb Web { get; set; } = new HttpWeb();
+
+    /// <summary>
+    /// Both streams from one seed (or from the system when there is none): the decisions from the
+    /// seed itself, the looks from the decision stream's first draw, taken from a copy so the
+    /// decision stream still starts where the seed starts it.
+    /// </summary>
+    public static void UseSeed(int? seed)
+    {
+        if (seed is int s)
+        {
+            Random = new SeededRandom(s);
+            Looks = new SeededRandom(s).NewGenerator();
+        }
+        else
+        {
+            Random = new SeededRandom();
+            Looks = Random.NewGenerator();
+        }
+    }
 }

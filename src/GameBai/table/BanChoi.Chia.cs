@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameBai.Cards;
+using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
@@ -82,11 +83,11 @@ public partial class BanChoi
     /// <summary>Whether the stake and the draw <paramref name="a"/> give a computer seat a preset hand.</summary>
     public static bool coBaiDep(long tienCuoc, int a) => tienCuoc switch
     {
-        1_000 => a < 2,
-        10_000 => a < 3,
-        100_000 => a < 4,
-        1_000_000 or 100_000_000 => a < 5,
-        10_000_000_000 => a < 6,
+        ChonCuoc.C1k => a < 2,
+        ChonCuoc.C10k => a < 3,
+        ChonCuoc.C100k => a < 4,
+        ChonCuoc.C1m or ChonCuoc.C100m => a < 5,
+        ChonCuoc.C10t => a < 6,
         _ => false,
     };
 
@@ -106,9 +107,9 @@ public partial class BanChoi
         var up = prefBaiUp(gNoc, DoSauBan.NOC);
         if (isRandom)
         {
-            up.RotationZ = Nen.Random.Range(-120, 120);
+            up.RotationZ = Nen.Looks.Range(-120, 120);
             Host.Tweens.RotateTo(up, 0, 0.5);
-            up.Position = new Vector2(Nen.Random.Range(-50, 50), Nen.Random.Range(-50, 50));
+            up.Position = new Vector2(Nen.Looks.Range(-50, 50), Nen.Looks.Range(-50, 50));
         }
         up.Depth += depth;
         return up;

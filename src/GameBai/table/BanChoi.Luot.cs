@@ -33,7 +33,7 @@ public partial class BanChoi
             var tt = KiemTra.Danh(cards, listBaiVuaDanh);
             yield return Wait.Seconds(nghiDanh);
             if (cards.Count == 0) may.boLuot();
-            else if (!ChoPhepMayDanh(may, cards, tt)) may.boLuot();
+            else if (!PlayAllowed(may, cards, tt)) may.boLuot();
             else may.tudongDanh(cards, tt);
         }
         else
@@ -49,7 +49,7 @@ public partial class BanChoi
     /// A computer seat is held to the rules like the human: a play that is not allowed, or of
     /// cards the seat does not hold, never reaches the table.
     /// </summary>
-    private static bool ChoPhepMayDanh(May may, List<BC> cards, TrangThaiDanh tt)
+    private static bool PlayAllowed(May may, List<BC> cards, TrangThaiDanh tt)
     {
         var tay = new List<BC>(may.lBaiTrenTay);
         bool coBai = cards.All(c => HamVeMang.xoaBC(tay, c));
@@ -157,7 +157,7 @@ public partial class BanChoi
 
     public void DanhMotCay(Bai bai)
     {
-        bai.obj.RotationZ = Nen.Random.Range(-60, 60);
+        bai.obj.RotationZ = Nen.Looks.Range(-60, 60);
         Host.Tweens.RotateTo(bai.obj, 0, 0.5);
         bai.setNenY(0);
         bai.enabledButton(false);

@@ -104,7 +104,7 @@ public partial class BanChoi
         // a stake is covered while the chips exceed eight times it, as on the bet panel
         if (m > TienThuongPhat.SoTien(8, TienCuoc) || TienCuoc <= HangSo.DEFAULT_TIEN_CUOC) return;
         long cu = TienCuoc;
-        long s = mucCuocMoi(m);
+        long s = ChonCuoc.mucCuocMoi(m);
         ThongBaoChung?.hienThongBao(Nen.Loc.Text("ThongBao_KhongDuTien", HamVeString.sTien(cu, true), HamVeString.sTien(s, true)), 4);
         Nen.Log.Info(Invariant($"stake lowered: {cu} to {s}"));
         capNhatTienCuoc(s);
@@ -119,24 +119,10 @@ public partial class BanChoi
     private static void SuaMucCuocKhongHopLe()
     {
         if (HamHeThong.mucCuoc() > 0) return;
-        long s = mucCuocMoi(HamHeThong.tienNguoiChoi());
+        long s = ChonCuoc.mucCuocMoi(HamHeThong.tienNguoiChoi());
         Nen.Log.Error(Invariant($"stake: the stored stake {HamHeThong.mucCuoc()} is no stake; playing for {s}"));
         HamHeThong.capNhatTienCuoc(s);
     }
-
-    /// <summary>The highest stake the chips <paramref name="m"/> cover (more than eight times it).</summary>
-    public static long mucCuocMoi(long m) => m switch
-    {
-        > 80_000_000_000 => 10_000_000_000,
-        > 800_000_000 => 100_000_000,
-        > 8_000_000 => 1_000_000,
-        > 800_000 => 100_000,
-        > 80_000 => 10_000,
-        > 8_000 => 1_000,
-        > 4_000 => 500,
-        > 800 => 100,
-        _ => 50,
-    };
 
     public void capNhatTienCuoc(long tien)
     {

@@ -11,6 +11,7 @@ namespace GameBai.Table;
 /// <summary>
 /// The table: one round from the deal to the settlement, and the turns of the four seats. It is
 /// a screen of its own (opened alone it plays round after round); the play room derives from it.
+/// docs/round.md maps a round: its phases (<see cref="Phase"/>) and flags, where it ends, where chips move.
 /// </summary>
 public partial class BanChoi : Screen
 {

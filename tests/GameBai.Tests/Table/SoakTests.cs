@@ -32,9 +32,10 @@ public class SoakTests
         Assert.NotEqual(first, Play(seed: 78, 5).Lines);
     }
 
-    private static (IReadOnlyList<string> Lines, List<string> Problems, int Ended) Play(int seed, int rounds, bool errors = false)
+    internal static (IReadOnlyList<string> Lines, List<string> Problems, int Ended) Play(int seed, int rounds, bool errors = false,
+        Action? before = null)
     {
-        var rig = TableRig.Open([], leader: -1, seed: seed, scripted: false);
+        var rig = TableRig.Open([], leader: -1, seed: seed, scripted: false, before: before);
         var ban = rig.Ban;
         var problems = new List<string>();
         ban.AfterPlay = (cho, cards, tt, before) => Check(ban, cho, cards, tt, before, problems);

@@ -131,7 +131,7 @@ public class MoneyTests
 
         long chips = rig.Ban.nguoiChoi.Tien;
         Assert.True(chips <= 6_000, $"the human still holds {chips}");
-        Assert.Equal(BanChoi.mucCuocMoi(chips), rig.Ban.TienCuoc);
+        Assert.Equal(ChonCuoc.mucCuocMoi(chips), rig.Ban.TienCuoc);
         Assert.Equal(rig.Ban.TienCuoc, HamHeThong.mucCuoc());
         Assert.Contains($"stake lowered: 1000 to {rig.Ban.TienCuoc}", rig.Log.Infos);
         Assert.True(rig.Ban.thongBao.Node.Shown);

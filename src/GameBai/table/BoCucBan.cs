@@ -47,6 +47,9 @@ public static class BoCucBan
     /// <summary>The human's frozen mark, clear above its name.</summary>
     public const float Y_CONG_NGUOI = 110;
 
+    /// <summary>The human's frozen mark a little left of the seat's centre, clear of the result's place badge to its right.</summary>
+    public const float X_CONG_NGUOI = -15;
+
     /// <summary>The turn marker drawn larger than the frame, so its bright ring shows outside the frame's own gold one.</summary>
     public const float CO_DEN_LUOT = 1.12f;
 
@@ -138,10 +141,10 @@ public static class BoCucBan
         var cho = node.AddComponent(new NguoiChoi { ID = 0, isMay = false, Ten = HangSo.NGUOI_CHOI, banChoi = ban });
         ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
         // above the name, not on it
-        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, Y_CONG_NGUOI), DoSauBan.NHAN);
+        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(X_CONG_NGUOI, Y_CONG_NGUOI), DoSauBan.NHAN);
         cho.goCong.Shown = false;
         cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
-        ban.dauTruoc[0] = DauTruoc.Tao(node, new Vector2(170, 122), new Vector2(0, Y_CONG_NGUOI));
+        ban.dauTruoc[0] = DauTruoc.Tao(node, new Vector2(170, 122), new Vector2(X_CONG_NGUOI, Y_CONG_NGUOI));
         ChuCong(cho);
 
         var hang = root.Add(new Grid("dsBaiTay") { Position = new Vector2(50, -262), CellWidth = 64, Centred = true });

@@ -20,8 +20,8 @@ public sealed class BangKetQua : Component
     /// <summary>The place shown for an instant win (a place of 0 shows no badge).</summary>
     public const int THANG_TRANG = 5;
 
-    public const float RONG = 620, CAO = 390;
-    public static readonly Vector2 VI_TRI = new(0, 2);
+    public const float RONG = 620, CAO = 380;
+    public static readonly Vector2 VI_TRI = new(0, 0);
     public const float Y_DONG_DAU = 86, CAO_DONG = 40;
     public const int DEPTH = DoSauBan.KET_QUA - 100;
 

@@ -51,6 +51,12 @@ public static class AtlasPainters
             [N.Focus] = (p, _) => p.Rect(0, 0, p.W, p.H, Color.White),
             [N.Cursor] = (p, _) => CardPainter.Cursor(p),
         };
+        for (int so = 1; so <= 13; so++)
+            for (int chat = 0; chat < 4; chat++)
+            {
+                string ten = N.TheNho(so, chat), rank = N.RankTexts[so - 1], suit = N.SuitWords[chat];
+                if (N.Find(ten) is not null) t[ten] = (p, f) => CardPainter.Mini(p, f, rank, suit);
+            }
         foreach (var suit in N.SuitWords)
         {
             t["card-" + suit + "-b"] = (p, _) => CardPainter.Pip(p, suit);

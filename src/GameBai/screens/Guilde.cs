@@ -17,12 +17,12 @@ public sealed partial class Guilde : Component
     public Label lblThuTuSo = null!, lblThuTuChat = null!;
 
     /// <summary>The small cards of the two rows, in the rules' order (three lowest, two highest; spades lowest, hearts highest).</summary>
-    public List<Bai> baiThuTuSo = [], baiThuTuChat = [];
+    public List<(int So, int Chat)> baiThuTuSo = [], baiThuTuChat = [];
 
     /// <summary>The guide's panel is taller than the others: the rules, the two orders and the keys.</summary>
     public const float CAO_KHUNG = 600f;
 
-    private const float CO_BAI = 0.34f, BUOC_SO = 36f, BUOC_CHAT = 64f;
+    private const float BUOC_SO = 40f, BUOC_CHAT = 64f;
 
     /// <summary>The width the rules wrap at, inside the panel's frame.</summary>
     public const float RONG_CHU = 560f;
@@ -48,22 +48,14 @@ public sealed partial class Guilde : Component
         return node.AddComponent(g);
     }
 
-    /// <summary>A row of small card faces, centred, that take no taps.</summary>
-    private static List<Bai> HangBai(Node node, string name, float y, IEnumerable<(int So, int Chat)> cards, float buoc, int depth)
+    /// <summary>A row of the small card pictures, centred.</summary>
+    private static List<(int So, int Chat)> HangBai(Node node, string name, float y, IEnumerable<(int So, int Chat)> cards, float buoc, int depth)
     {
-        var hang = node.Add(new Node(name) { Position = new Vector2(0, y), Scale = new Vector2(CO_BAI, CO_BAI) });
+        var hang = node.Add(new Node(name) { Position = new Vector2(0, y) });
         var list = cards.ToList();
-        var bai = new List<Bai>();
         for (int i = 0; i < list.Count; i++)
-        {
-            var b = MauBai.TaoBaiNgua(hang);
-            b.init(list[i].So, list[i].Chat);
-            b.enabledButton(false);
-            b.obj.Position = new Vector2((i - (list.Count - 1) / 2f) * buoc / CO_BAI, 0);
-            b.Depth = depth + i * 6;
-            bai.Add(b);
-        }
-        return bai;
+            Mau.Anh(hang, "The" + i, AtlasNames.TheNho(list[i].So, list[i].Chat), new Vector2((i - (list.Count - 1) / 2f) * buoc, 0), depth);
+        return list;
     }
 
     // a paragraph reads best flush left, wrapped at the frame's width

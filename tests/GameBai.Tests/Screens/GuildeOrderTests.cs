@@ -1,4 +1,5 @@
 using GameBai.Engine;
+using GameBai.Presentation;
 using GameBai.Services;
 using GameBai.Screens;
 using GameBai.Tests.Platform;
@@ -22,11 +23,13 @@ public class GuildeOrderTests
         Assert.Equal(caption, g.lblThuTuSo.Text);
         Assert.Equal(Nen.Loc.Text("Guilde_ThuTuChat"), g.lblThuTuChat.Text);
         // three lowest, two highest; spades, clubs, diamonds, hearts
-        Assert.Equal("3b,4b,5b,6b,7b,8b,9b,Tb,Jb,Qb,Kb,Ab,2b", Hand.Codes(g.baiThuTuSo));
-        Assert.Equal("2b,2t,2r,2c", Hand.Codes(g.baiThuTuChat));
-        Assert.All(g.baiThuTuSo.Concat(g.baiThuTuChat), b => Assert.False(b.nut!.Enabled));
-        // laid left to right in that order, all inside the panel
-        var xs = g.baiThuTuSo.Select(b => b.obj.WorldPosition.X).ToList();
+        Assert.Equal(Enumerable.Range(1, 13).Select(so => (so, 0)), g.baiThuTuSo);
+        Assert.Equal(Enumerable.Range(0, 4).Select(chat => (13, chat)), g.baiThuTuChat);
+        // drawn as small cards of the lobby's own sheet, laid left to right in that order inside the panel
+        var row = g.Node.Find("BaiThuTuSo")!.Children.OfType<Sprite>().ToList();
+        Assert.Equal(g.baiThuTuSo.Select(c => AtlasNames.TheNho(c.So, c.Chat)), row.Select(s => s.Image));
+        Assert.All(row, s => Assert.NotNull(AtlasNames.Find(s.Image)));
+        var xs = row.Select(s => s.WorldPosition.X).ToList();
         Assert.Equal(xs.OrderBy(x => x), xs);
         Assert.All(xs, x => Assert.InRange(x, -300, 300));
     }

@@ -62,9 +62,16 @@ public sealed class Popup : Component
     /// </summary>
     public void kieuNguyHiem(bool nguyHiem)
     {
+        coChinh ??= anhOk.Size;
+        coPhu ??= anhNo.Size;
         anhOk.Image = nguyHiem ? AtlasNames.ButtonDanger : AtlasNames.Button;
         anhNo.Image = nguyHiem ? AtlasNames.Button : AtlasNames.ButtonSmall;
+        // the main action is the taller button; the destructive answer gets the smaller one
+        anhOk.Size = btOk.Size = nguyHiem ? coPhu.Value : coChinh.Value;
+        anhNo.Size = btNo.Size = nguyHiem ? coChinh.Value : coPhu.Value;
     }
+
+    private Vector2? coChinh, coPhu;
 
     /// <summary>Whether the yes answer is drawn as a destructive one.</summary>
     public bool IsNguyHiem => anhOk.Image == AtlasNames.ButtonDanger;

@@ -151,6 +151,7 @@ public class SanhChoTests
         Assert.True(lobby.popup.IsNguyHiem);
         Assert.Equal(AtlasNames.ButtonDanger, ((Sprite)lobby.popup.btOk.Find("Anh")!).Image);
         Assert.Equal(AtlasNames.Button, ((Sprite)lobby.popup.btNo.Find("Anh")!).Image);
+        Assert.True(lobby.popup.btNo.Size.Y > lobby.popup.btOk.Size.Y, "the safe answer is the larger button");
         host.Press(lobby.popup.btNo);
         Assert.Equal(123_456, HamHeThong.tienNguoiChoi());
         Assert.Equal("$123K", lobby.lblTien.Text);

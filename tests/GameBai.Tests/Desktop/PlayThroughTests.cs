@@ -47,6 +47,36 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
         public Task With_the_keyboard_only_a_player_plays_two_rounds_switches_the_language_and_finds_it_all_after_a_restart() => Flow(keyboard: true);
     }
 
+    /// <summary>A round of the standard mode in Vietnamese, played with the keys from the room straight away.</summary>
+    public sealed class Vietnamese(DesktopSession session, ITestOutputHelper output) : PlayThroughTests(session, output), IClassFixture<DesktopSession>
+    {
+        [SkippableFact]
+        public Task In_Vietnamese_a_player_plays_a_standard_round_with_the_keys_and_reads_the_table_and_the_result_board() => VietnameseRound();
+    }
+
+    private async Task VietnameseRound()
+    {
+        session.Require();
+        string? missing = WindowPlayer.MissingTool();
+        Skip.If(missing is not null, missing);
+        string shots = Path.Combine(AppContext.BaseDirectory, "e2e-shots", "vietnamese");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        Directory.CreateDirectory(shots);
+        output.WriteLine("screenshots in " + shots);
+        using var display = new XvfbServer();
+        using var game = session.StartOn(display.Display, "--data-dir", dataDir, "--seed", Seed, "--lang", "Vietnamese", "--screen", "PhongChoi");
+        var p = new WindowPlayer(display.Display, game, shots, output);
+        p.Expect("language: Vietnamese", "the language");
+        p.Expect("round start:", "the first deal");
+        await PlayRound(p, keyboard: true, 1);
+        // the round is over: leaving costs nothing; then the lobby's exit key, twice
+        p.Keys("Escape", "Escape");
+        p.Expect("screen: SanhCho", "the lobby");
+        p.Keys("Escape", "Escape");
+        Assert.True(game.WaitForExit() == 0, game.Log);
+        Assert.DoesNotContain("[error]", game.Log, StringComparison.Ordinal);
+    }
+
     private async Task Flow(bool keyboard)
     {
         session.Require();

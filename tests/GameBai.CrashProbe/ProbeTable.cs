@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Rules;
@@ -10,7 +11,9 @@ namespace GameBai.CrashProbe;
 /// <summary>
 /// The table on a fast-forwarded headless host, round after round. The human plays the lowest
 /// single card that may be played, or passes; between rounds all data is cleared now and then,
-/// after which the table is opened afresh as it would be coming back from the lobby.
+/// after which the table is opened afresh as it would be coming back from the lobby. With extras,
+/// the player also takes free chips between rounds (as the free-chips panel pays them) and gifts
+/// between and during rounds (through the room's gift, into the human seat).
 /// </summary>
 internal sealed class ProbeTable(ProbeOptions options)
 {
@@ -40,9 +43,27 @@ internal sealed class ProbeTable(ProbeOptions options)
                 clearing = false;
                 Open();
             }
-            else ban.onClickVanMoi();
+            else
+            {
+                if (options.Extras > 0 && Nen.Random.Range(0, options.Extras) == 0) Extra();
+                ban.onClickVanMoi();
+            }
         }
     }
+
+    // one of the free chips or a gift, as the lobby's panel and the room's gift pay them
+    private void Extra()
+    {
+        switch (Nen.Random.Range(0, 4))
+        {
+            case 0: HamHeThong.congTienNguoiChoi(FreeChip.TIEN_HANG_NGAY); break;
+            case 1: HamHeThong.congTienNguoiChoi(FreeChip.TIEN_VIDEO); break;
+            case 2: HamHeThong.congTienNguoiChoi(FreeChip.TIEN_LIKE_FB); break;
+            default: Gift(); break;
+        }
+    }
+
+    private void Gift() => Qua.Tao(new Node("Qua"), ban.nguoiChoi, Vector2.Zero).nhanQUa();
 
     private void Open()
     {
@@ -62,6 +83,7 @@ internal sealed class ProbeTable(ProbeOptions options)
             if (!host.RunUntil(() => HumanTurn || (ban.isKetThucVan && ban.isChiaXong), 900))
                 throw new InvalidOperationException("the table stalled");
             if (ban.isKetThucVan) break;
+            if (options.Extras > 0 && Nen.Random.Range(0, 8 * options.Extras) == 0) Gift();
             HumanPlays();
         }
         if (!host.RunUntil(() => ban.ktVan.nutVanMoi.Shown, 60)) throw new InvalidOperationException("no new-round button");

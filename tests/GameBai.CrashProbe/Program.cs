@@ -15,10 +15,11 @@ using GameBai.Store;
 //   --hold-phase P      holds only inside batches of this phase (payment, settlement, clear, ...)
 //   --wait-go           waits for a line "go" on stdin before the first round
 //   --wait-end          after the last round reports "played" and waits for a line "end" before closing the store
+//   --extras N          free chips or a gift after about one round in N, and a gift during about one round in N (default: never)
 var options = ProbeOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--hold-phase P] [--wait-go] [--wait-end]");
+    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--hold-phase P] [--wait-go] [--wait-end] [--extras N]");
     return 2;
 }
 var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };

@@ -10,6 +10,9 @@ namespace GameBai.CrashProbe;
 /// before it is made and confirmed once the store has it, so a process killed at any moment
 /// leaves a record of what the store must hold. Each top-level batch also writes this copy's own
 /// sequence number (and who wrote last) in the same transaction, which shows the batch is kept whole.
+/// Every change of the chips is also reported as "add KEY CHANGE SUM": the change this copy made
+/// and what the store then held (for a plain write, the change from the chips this copy last read
+/// or wrote), so the changes of all copies must add up to the store's chips.
 /// </summary>
 internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase) : IPrefs
 {
@@ -31,8 +34,17 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
     /// <summary>The last chips this copy wrote, or null before its first write of them.</summary>
     public string? LastChips { get; private set; }
 
+    // the chips as this copy last read or wrote them
+    private long? knownChips;
+
     public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
-    public string GetString(string key, string defaultValue) => inner.GetString(key, defaultValue);
+
+    public string GetString(string key, string defaultValue)
+    {
+        string value = inner.GetString(key, defaultValue);
+        if (key == HangSo.KEY_TIEN_NGUOI_CHOI) knownChips = Amounts.Parse(value, HangSo.SO_TIEN_LUC_DAU);
+        return value;
+    }
     public bool HasKey(string key) => inner.HasKey(key);
 
     /// <summary>How many times this copy wrote each integer key (each write of a count is one increase).</summary>
@@ -46,8 +58,33 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
 
     public void SetString(string key, string value)
     {
-        if (key == HangSo.KEY_TIEN_NGUOI_CHOI) LastChips = value;
+        if (key == HangSo.KEY_TIEN_NGUOI_CHOI)
+        {
+            LastChips = value;
+            long sum = Amounts.Parse(value, 0);
+            if (knownChips is { } known && phase() != "clear") Line($"add {key} {(sum - known).ToString(CultureInfo.InvariantCulture)} {value}");
+            knownChips = sum;
+        }
         Write(key, "s:" + value, () => inner.SetString(key, value));
+    }
+
+    public long AddAmount(string key, long delta, long defaultValue)
+    {
+        // a change on its own is reported as a batch of one, with the store's values after it
+        if (depth == 0)
+        {
+            long result = 0;
+            Batch(() => result = AddAmount(key, delta, defaultValue));
+            return result;
+        }
+        long sum = inner.AddAmount(key, delta, defaultValue);
+        if (key == HangSo.KEY_TIEN_NGUOI_CHOI)
+        {
+            LastChips = Amounts.Text(sum);
+            knownChips = sum;
+            Line($"add {key} {delta.ToString(CultureInfo.InvariantCulture)} {LastChips}");
+        }
+        return sum;
     }
 
     public void DeleteAll() => Write("*", "-", inner.DeleteAll);

@@ -30,17 +30,15 @@ public static partial class HamHeThong
     /// Adds to the stored chips, held between 0 and the largest amount. Changes no seat and no
     /// label: callers that show chips refresh them.
     /// </summary>
-    public static void congTienNguoiChoi(long tien) => Nen.Prefs.Batch(() =>
-    {
-        // read and written as one change: a second copy of the game on the same data cannot slip a write in between
-        long co = tienNguoiChoi();
-        // a sum past the 64-bit range would wrap round to a negative amount and wipe the player out;
-        // and chips are never stored below 0, so taking more than there is leaves 0
-        long tong = tien > 0 && co > long.MaxValue - tien ? long.MaxValue
-            : tien < 0 && co < long.MinValue - tien ? long.MinValue
-            : co + tien;
-        capNhatTienNguoiChoi(Math.Max(0, tong));
-    });
+    public static void congTienNguoiChoi(long tien) => congTien(tien);
+
+    /// <summary>
+    /// Adds to the stored chips as one change in the store (read, add, held at 0, written), so a
+    /// second copy of the game on the same data is added to, never overwritten; returns the chips
+    /// now stored. Every change of the player's chips goes through here.
+    /// </summary>
+    public static long congTien(long tien) =>
+        Nen.Prefs.AddAmount(HangSo.KEY_TIEN_NGUOI_CHOI, tien, HangSo.SO_TIEN_LUC_DAU);
 
     public static int sovan() => Nen.Prefs.GetInt(HangSo.KEY_SO_VAN, HangSo.DEFAULT_SO_VAN);
 

@@ -77,7 +77,8 @@ public sealed class Qua : Component
         int r = Nen.Random.Range(0, 1000);
         float heSo = r > 997 ? 10f : r > 950 ? 5f : r > 550 ? 2f : r is >= 51 and <= 250 ? 0.5f : 1f;
         long qua = TinhQua(HamHeThong.mucCuoc(), heSo);
-        if (nguoiChoi is { } ng) ng.Tien = Cong(ng.Tien, qua);
+        // through the seat's chips, which add it to the store's
+        if (nguoiChoi is { } ng) ng.Gain(qua);
         else HamHeThong.congTienNguoiChoi(qua);
         ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("ThongBao_NhanQua", HamVeString.sTien(qua, true)), 5);
     }
@@ -94,8 +95,6 @@ public sealed class Qua : Component
         long qua = tron >= 9.2233720368547758E18 ? long.MaxValue : (long)tron;
         return qua <= QUA_IT_NHAT ? QUA_IT_NHAT : qua;
     }
-
-    private static long Cong(long a, long b) => b > 0 && a > long.MaxValue - b ? long.MaxValue : a + b;
 
     private void HienSo() => labelQua.Text = string.Create(CultureInfo.InvariantCulture, $"{iSoVan}/{iSoVanPhaiChoi}");
 

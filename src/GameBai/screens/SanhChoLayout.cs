@@ -57,6 +57,7 @@ public sealed partial class SanhCho
         popup = Popup.Tao(root);
         // at the foot of the screen, below any open panel, so a warning given over a panel hides none of it
         thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO);
+        CanhBaoLuu.Gan(root, thongBao);
     }
 
     /// <summary>The captions in the current language.</summary>

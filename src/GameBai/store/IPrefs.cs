@@ -20,4 +20,25 @@ public interface IPrefs
     /// <paramref name="writes"/> undoes them and is thrown on; a batch inside a batch is part of the outer one.
     /// </summary>
     void Batch(Action writes);
+
+    /// <summary>
+    /// Adds <paramref name="delta"/> to the amount kept under <paramref name="key"/> as decimal text
+    /// (absent, of the other kind or not a whole number: <paramref name="defaultValue"/>), holds the sum
+    /// between 0 and the largest amount, stores it and returns it, as one change: another copy of the
+    /// game adding at the same moment is added to, never overwritten. (Made here as a read and a
+    /// write in one <see cref="Batch"/>; the game's stores do it on their own.)
+    /// </summary>
+    long AddAmount(string key, long delta, long defaultValue)
+    {
+        long sum = 0;
+        Batch(() =>
+        {
+            sum = Amounts.Add(Amounts.Parse(GetString(key, Amounts.Text(defaultValue)), defaultValue), delta);
+            SetString(key, Amounts.Text(sum));
+        });
+        return sum;
+    }
+
+    /// <summary>True while changes cannot be written because the disk is full; they are kept and written once it has room.</summary>
+    bool DiskFull => false;
 }

@@ -38,6 +38,17 @@ public sealed class MemoryPrefs : IPrefs
         lock (gate) return values.ContainsKey(key);
     }
 
+    public long AddAmount(string key, long delta, long defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            long sum = Amounts.Add(values.TryGetValue(key, out var v) && v is string s ? Amounts.Parse(s, defaultValue) : defaultValue, delta);
+            values[key] = Amounts.Text(sum);
+            return sum;
+        }
+    }
+
     public void DeleteAll()
     {
         lock (gate) values.Clear();

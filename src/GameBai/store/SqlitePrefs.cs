@@ -9,7 +9,8 @@ namespace GameBai.Store;
 /// while another copy of the game holds the write lock too long are kept and stored once it is free. The file and its
 /// folder are made on the first write. A file that is not a usable store is moved aside (never
 /// deleted) and the game goes on with defaults; when no file can be written at all, values are
-/// kept in memory for the rest of the run.
+/// kept in memory for the rest of the run. A disk found full keeps the changes too, and they are
+/// stored once it has room again.
 /// </summary>
 public sealed partial class SqlitePrefs : IPrefs, IDisposable
 {
@@ -68,6 +69,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     /// An exception from <paramref name="writes"/> undoes them and is thrown on. A batch inside a
     /// batch is part of the outer one. Another copy of the game writing at the same moment is
     /// waited for up to the busy timeout; after that the batch is kept whole and stored once the lock is free.
+    /// A batch the disk has no room for is kept whole the same way and stored once it has.
     /// After any other failed write the run goes on in memory.
     /// </summary>
     public void Batch(Action writes)
@@ -102,9 +104,9 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         {
             Exec(db!, "BEGIN IMMEDIATE");
         }
-        catch (SqliteException e) when (IsBusy(e))
+        catch (SqliteException e) when (IsBusy(e) || IsFull(e))
         {
-            StartKeeping("starting a batch of writes");
+            StartKeeping("starting a batch of writes", e);
             KeepBatch(writes);
             return;
         }
@@ -114,6 +116,7 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             memory!.Batch(writes);
             return;
         }
+        journal = [];
         try
         {
             writes();
@@ -121,10 +124,28 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         catch
         {
             // a write that failed inside already moved the run to memory, and closing undid the file's part
-            if (db is not null) Rollback(db);
+            if (journal is not null && db is not null) Rollback(db);
+            // the disk was found full half way: what was kept of the batch goes too
+            else if (memory is null) DropKept();
+            journal = null;
             throw;
         }
-        if (db is not null) TryExec("COMMIT", "committing a batch of writes");
+        // a disk found full half way left the batch kept, with no transaction to commit
+        if (journal is null || db is null) return;
+        try
+        {
+            Exec(db, "COMMIT");
+            journal = null;
+        }
+        catch (SqliteException e) when (IsFull(e))
+        {
+            KeepTransaction("committing a batch of writes");
+        }
+        catch (SqliteException e)
+        {
+            journal = null;
+            FallBackToMemory($"committing a batch of writes failed: {e.Message}");
+        }
     }
 
     private void Rollback(SqliteConnection connection)
@@ -136,20 +157,6 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         catch (SqliteException)
         {
             Close(); // a closed connection drops its open transaction; the next use opens the file again
-        }
-    }
-
-    private bool TryExec(string sql, string what)
-    {
-        try
-        {
-            Exec(db!, sql);
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            FallBackToMemory($"{what} failed: {e.Message}");
-            return false;
         }
     }
 
@@ -190,6 +197,40 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         Write($"writing {key}", write: true, () => Keep(key, TextType, value), c => c.Write(key, TextType, value), m => m.SetString(key, value));
     }
 
+    public long AddAmount(string key, long delta, long defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            // read and written in one transaction, so no other copy's write comes in between
+            if (batchDepth == 0)
+            {
+                long sum = 0;
+                Batch(() => sum = AddAmount(key, delta, defaultValue));
+                return sum;
+            }
+            if (memory is not null) return memory.AddAmount(key, delta, defaultValue);
+            if (unsaved is not null) return KeepAdd(key, delta, defaultValue);
+            journal?.Add(() => KeepAdd(key, delta, defaultValue));
+            try
+            {
+                long sum = Amounts.Add(FileAmount(key, defaultValue), delta);
+                statements!.Write(key, TextType, Amounts.Text(sum));
+                return sum;
+            }
+            catch (SqliteException e) when (IsFull(e) && journal is not null)
+            {
+                KeepTransaction($"writing {key}");
+                return Amounts.Parse(GetString(key, ""), defaultValue);
+            }
+            catch (SqliteException e)
+            {
+                FallBackToMemory($"writing {key} failed: {e.Message}");
+                return memory!.AddAmount(key, delta, defaultValue);
+            }
+        }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -212,11 +253,16 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
     {
         lock (gate)
         {
-            // the last chance for changes kept while another copy held the lock
+            // the last chance for changes kept while another copy held the lock or the disk was full
             TryCatchUp(BusyTimeoutMs);
             if (unsaved is not null)
-                Log.Error($"prefs: another copy of the game kept {FilePath} locked; {unsaved.Count} changes made meanwhile are lost");
+            {
+                Log.Error(full
+                    ? $"prefs: the disk holding {FilePath} is still full; {KeptCount} changes made meanwhile are lost"
+                    : $"prefs: another copy of the game kept {FilePath} locked; {KeptCount} changes made meanwhile are lost");
+            }
             unsaved = null;
+            unsavedAdds.Clear();
             Close();
         }
     }
@@ -232,12 +278,15 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
                 TryCatchUp(0);
                 return;
             }
+            // inside a transaction: kept too, should the disk turn out full before the commit
+            if (memory is null) journal?.Add(keep);
             Use(what, write, 0, onFile, m => { onMemory(m); return 0; }, keep);
         }
     }
 
     private void Close()
     {
+        journal = null; // a closed connection drops its open transaction
         statements?.Dispose();
         db?.Dispose();
         (statements, db) = (null, null);
@@ -259,10 +308,16 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
             {
                 return onFile(statements!);
             }
-            catch (SqliteException e) when (onBusy is not null && batchDepth == 0 && IsBusy(e))
+            catch (SqliteException e) when (onBusy is not null && batchDepth == 0 && (IsBusy(e) || IsFull(e)))
             {
-                StartKeeping(what);
+                StartKeeping(what, e);
                 onBusy();
+                return noFile;
+            }
+            catch (SqliteException e) when (onBusy is not null && journal is not null && IsFull(e))
+            {
+                // the change was journalled before it was tried: it is kept with the rest of the batch
+                KeepTransaction(what);
                 return noFile;
             }
             catch (SqliteException e)

@@ -5,6 +5,7 @@ using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Table;
 
@@ -48,33 +49,82 @@ public class ChoNgoi : Component
     /// <summary>The human's label shows the plain amount up to this, the short form above it.</summary>
     public const long TIEN_DAY_DU = 10_000_000;
 
+    // the stored chips as this seat last read or wrote them (human seat), and in which store; null before that
+    private long? tienKho;
+    private IPrefs? kho;
+
     /// <summary>Starting chips when the seat object starts at the table.</summary>
     public void Start()
     {
         long t = isMay ? TienThuongPhat.SoTien(Nen.Random.Range(26, 168), HamHeThong.mucCuoc()) : HamHeThong.tienNguoiChoi();
         tien = t <= 0 ? 0 : t;
-        capNhatTien();
+        // writing back the figure just read could undo another copy's change made in between
+        if (!isMay && tien == t)
+        {
+            (tienKho, kho) = (t, Nen.Prefs);
+            hienTien();
+        }
+        else capNhatTien();
     }
 
+    /// <summary>
+    /// The chips. The human seat's change reaches the store as a change (the new amount less the
+    /// old), added to what the store holds now, and the seat then shows the store's sum: another
+    /// copy of the game on the same data may have added chips meanwhile. A seat whose figure is not
+    /// the store's (never started, set directly, or read from another store) stores its figure as it stands.
+    /// </summary>
     public long Tien
     {
         get => tien;
         set
         {
+            if (TheoKho)
+            {
+                Int128 doi = (Int128)value - tien;
+                ThemVaoKho(doi <= long.MinValue ? long.MinValue : doi >= long.MaxValue ? long.MaxValue : (long)doi);
+                return;
+            }
             tien = value <= 0 ? 0 : value;
             capNhatTien();
         }
     }
 
-    /// <summary>Adds chips, held at the largest amount rather than wrapping round.</summary>
-    public void Gain(long amount) => Tien = TienThuongPhat.Cong(tien, amount);
+    // the human seat whose figure is the store's as it last saw it: its changes go in as changes
+    // (a store put in place since, as a fresh run's, has never seen this figure)
+    private bool TheoKho => !isMay && tienKho == tien && ReferenceEquals(kho, Nen.Prefs);
+
+    private void ThemVaoKho(long doi)
+    {
+        tien = HamHeThong.congTien(doi);
+        (tienKho, kho) = (tien, Nen.Prefs);
+        hienTien();
+    }
+
+    /// <summary>
+    /// Adds chips, held at the largest amount rather than wrapping round (the human seat's are
+    /// added to the store's chips, so the limit is the store's, not this seat's older figure).
+    /// </summary>
+    public void Gain(long amount)
+    {
+        if (TheoKho) ThemVaoKho(amount);
+        else Tien = TienThuongPhat.Cong(tien, amount);
+    }
 
     /// <summary>Takes chips; the seat never goes below 0 whatever it owes.</summary>
     public void Pay(long amount) => Tien = TienThuongPhat.Tru(tien, amount);
 
     public void capNhatTien()
     {
-        if (!isMay) HamHeThong.capNhatTienNguoiChoi(tien);
+        if (!isMay)
+        {
+            HamHeThong.capNhatTienNguoiChoi(tien);
+            (tienKho, kho) = (tien, Nen.Prefs);
+        }
+        hienTien();
+    }
+
+    private void hienTien()
+    {
         if (tienLable is null) return;
         tienLable.Text = !isMay && tien <= TIEN_DAY_DU
             ? "$" + tien.ToString(CultureInfo.InvariantCulture)

@@ -54,8 +54,8 @@ public sealed class MoneySequenceTests : IDisposable
                 case 1:
                     what = "gift to the seat";
                     giftToSeat.nhanQUa();
-                    AssertGift(seatChips, seat.Tien, stake, what);
-                    // the human seat stores what it holds
+                    // the seat's change goes onto what the store holds, and the seat shows the sum
+                    AssertGift(chips, seat.Tien, stake, what);
                     seatChips = seat.Tien;
                     chips = seatChips;
                     break;
@@ -85,7 +85,7 @@ public sealed class MoneySequenceTests : IDisposable
                     // leaving a running round costs four stakes, taken through the seat's chips
                     what = $"leave penalty at stake {stake}";
                     seat.Tien -= 4 * stake;
-                    seatChips = Clamp(seatChips - 4 * stake);
+                    seatChips = Clamp(chips - 4 * stake);
                     chips = seatChips;
                     break;
                 case 7:
@@ -97,7 +97,8 @@ public sealed class MoneySequenceTests : IDisposable
                     long top = long.MaxValue - steps.NextInt64(0, 100_000_000_000);
                     what = $"chips set to {top}";
                     HamHeThong.capNhatTienNguoiChoi(top);
-                    seat.Tien = top;
+                    // the seat takes it up as a table does when it opens
+                    seat.Start();
                     (chips, seatChips) = (top, top);
                     break;
                 default:

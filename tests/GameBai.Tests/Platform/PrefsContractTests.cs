@@ -82,6 +82,51 @@ public sealed class PrefsContractTests : IDisposable
         Assert.Equal(5, prefs.GetInt("a", 0));
     }
 
+    [Theory]
+    [InlineData("memory", null, 500L, "2500")] // absent: added to the default
+    [InlineData("sqlite", null, 500L, "2500")]
+    [InlineData("memory", "100", -250L, "0")] // never below 0
+    [InlineData("sqlite", "100", -250L, "0")]
+    [InlineData("memory", "9223372036854775000", 10_000L, "9223372036854775807")] // held at the top, no wrapping round
+    [InlineData("sqlite", "9223372036854775000", 10_000L, "9223372036854775807")]
+    [InlineData("memory", "50", long.MinValue, "0")]
+    [InlineData("sqlite", "50", long.MinValue, "0")]
+    [InlineData("memory", "12x", 1L, "2001")] // not a whole number: the default
+    [InlineData("sqlite", "12x", 1L, "2001")]
+    public void AddAmount_adds_to_the_decimal_text_and_holds_the_sum_between_0_and_the_top(string kind, string? stored, long delta, string expected)
+    {
+        var prefs = Open(kind);
+        if (stored is not null) prefs.SetString("chips", stored);
+        Assert.Equal(long.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), prefs.AddAmount("chips", delta, 2000));
+        Assert.Equal(expected, prefs.GetString("chips", ""));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void AddAmount_in_a_batch_that_throws_is_undone_with_it(string kind)
+    {
+        var prefs = Open(kind);
+        prefs.SetString("chips", "700");
+        Assert.Throws<InvalidOperationException>(() => prefs.Batch(() =>
+        {
+            Assert.Equal(900, prefs.AddAmount("chips", 200, 0));
+            Assert.Equal("900", prefs.GetString("chips", ""));
+            throw new InvalidOperationException("undo");
+        }));
+        Assert.Equal("700", prefs.GetString("chips", ""));
+    }
+
+    [Fact]
+    public void AddAmount_adds_to_what_another_copy_stored_since()
+    {
+        using var a = new SqlitePrefs(folder.Path, new MemoryLog());
+        using var b = new SqlitePrefs(folder.Path, new MemoryLog());
+        a.SetString("chips", "2000");
+        Assert.Equal("2000", b.GetString("chips", ""));
+        a.AddAmount("chips", 2000, 0);
+        Assert.Equal(3900, b.AddAmount("chips", -100, 0));
+        Assert.Equal("3900", a.GetString("chips", ""));
+    }
+
     public void Dispose()
     {
         foreach (var d in opened) d.Dispose();

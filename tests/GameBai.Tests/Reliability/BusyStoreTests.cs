@@ -87,6 +87,29 @@ public sealed class BusyStoreTests : IDisposable
         else Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void Additions_made_while_the_lock_is_held_go_onto_what_the_other_copy_stored_meanwhile()
+    {
+        using var game = new SqlitePrefs(folder.Path, log);
+        Assert.Equal("2000", game.GetString("key_tien_nguoi_choi_moi", ""));
+        Rival("BEGIN IMMEDIATE");
+        // the other copy takes free chips while it holds the lock
+        Rival("UPDATE prefs SET value = '4000' WHERE key = 'key_tien_nguoi_choi_moi'");
+        Assert.Equal(1900, game.AddAmount("key_tien_nguoi_choi_moi", -100, 2000)); // waits the busy timeout once
+        game.Batch(() => game.AddAmount("key_tien_nguoi_choi_moi", -50, 2000));
+        Assert.Equal("1850", game.GetString("key_tien_nguoi_choi_moi", ""));
+        Rival("COMMIT");
+
+        Assert.Equal("3850", game.GetString("key_tien_nguoi_choi_moi", "")); // the file's value with the kept changes on it
+        game.SetInt("key_tieng", 0); // the next change stores the kept ones
+        using var reopened = new SqlitePrefs(folder.Path, log);
+        Assert.Equal("3850", reopened.GetString("key_tien_nguoi_choi_moi", ""));
+        // applied once: a later change stores nothing twice
+        game.SetInt("key_tieng", 1);
+        Assert.Equal("3850", reopened.GetString("key_tien_nguoi_choi_moi", ""));
+        Assert.Empty(log.Errors);
+    }
+
     public void Dispose()
     {
         rival.Dispose();

@@ -60,5 +60,6 @@ public sealed class SharedCountTests : IDisposable
         public bool HasKey(string key) => P.HasKey(key);
         public void DeleteAll() => P.DeleteAll();
         public void Batch(Action writes) => P.Batch(writes);
+        public long AddAmount(string key, long delta, long defaultValue) => P.AddAmount(key, delta, defaultValue);
     }
 }

@@ -107,6 +107,36 @@ public class MoneyTests
         Assert.Equal(text, rig.Ban.nguoiChoi.tienLable!.Text);
     }
 
+    // the change the seat makes, and what it adds to the chips
+    public static TheoryData<string, long> SeatChanges => new()
+    {
+        { "pays", -100 },
+        { "gains", 250 },
+        { "set", -300 },
+        { "pays", -10_000 }, // more than the seat and the store hold: 0
+    };
+
+    [Theory, MemberData(nameof(SeatChanges))]
+    public void A_change_of_the_seat_goes_onto_the_chips_another_copy_stored_meanwhile_and_the_seat_shows_the_sum(string what, long change)
+    {
+        var rig = TableRig.Open([], leader: 1);
+        var seat = rig.Ban.nguoiChoi;
+        long shown = seat.Tien;
+        Assert.Equal(HamHeThong.tienNguoiChoi(), shown);
+        // another copy of the game on the same data takes the daily chips
+        HamHeThong.congTienNguoiChoi(2_000);
+        switch (what)
+        {
+            case "pays": seat.Pay(-change); break;
+            case "gains": seat.Gain(change); break;
+            default: seat.Tien = seat.Tien + change; break;
+        }
+        long expected = Math.Max(0, shown + 2_000 + change);
+        Assert.Equal(expected, HamHeThong.tienNguoiChoi());
+        Assert.Equal(expected, seat.Tien);
+        Assert.Equal("$" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture), seat.tienLable!.Text);
+    }
+
     [Fact]
     public void A_computer_seat_at_or_below_the_stake_is_topped_up_at_the_next_round_one_chip_more_is_not()
     {

@@ -133,7 +133,7 @@ public class SettlementTests
     private sealed class CountingPrefs : IPrefs
     {
         private readonly MemoryPrefs inner = new();
-        private bool inBatch;
+        private int depth;
         public int Batches, WritesInside, WritesOutside;
 
         public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
@@ -143,17 +143,18 @@ public class SettlementTests
         public bool HasKey(string key) => inner.HasKey(key);
         public void DeleteAll() => inner.DeleteAll();
 
+        // a batch inside a batch is part of the outer one, as in the game's stores
         public void Batch(Action writes)
         {
-            Batches++;
-            inBatch = true;
+            if (depth == 0) Batches++;
+            depth++;
             try { writes(); }
-            finally { inBatch = false; }
+            finally { depth--; }
         }
 
         private void Count()
         {
-            if (inBatch) WritesInside++;
+            if (depth > 0) WritesInside++;
             else WritesOutside++;
         }
     }

@@ -109,6 +109,9 @@ public abstract class Host
     /// <summary>Whether each frame builds its draw list; a host nobody looks at may skip it.</summary>
     protected virtual bool DrawsFrames => true;
 
+    /// <summary>Whether anyone sees the frames: pieces that are only pictures (a dealing flight, small copies of cards) may be skipped when not.</summary>
+    public bool IsDrawn => DrawsFrames;
+
     /// <summary>The topmost enabled, shown button whose area holds the canvas point, or null.</summary>
     public Button? HitTest(Vector2 canvasPoint)
     {

@@ -17,7 +17,7 @@ public partial class BanChoi
     /// </summary>
     private void hoatCanhChiaDau()
     {
-        if (gNoc?.Host is null) return;
+        if (gNoc?.Host is not { IsDrawn: true }) return;
         var hang = nguoiChoi.dsBaiTay;
         hang.reposition();
         if (hang.Node is Grid g) g.Reposition();

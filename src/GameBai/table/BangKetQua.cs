@@ -87,7 +87,8 @@ public sealed class BangKetQua : Component
             else if (d.ThuHang > 0) BoCucKetThuc.TaoHuyHieu(huy, d.ThuHang, DEPTH + 4);
             ten.Text = TenCho.HienThi(d.Cho);
             ten.Colour = d.Cho.isMay ? Colour.White : Mau.MAU_TIEU_DE;
-            bai.themDsBai(d.Cho.lBaiTrenTay, false);
+            // the small cards are only a picture: a run nobody watches (the simulator) makes none
+            if (Node.Host is not { IsDrawn: false }) bai.themDsBai(d.Cho.lBaiTrenTay, false);
             chiTiet.Text = d.ChiTiet;
             tien.Text = d.TienVan == 0 ? HamVeString.sTien(0, true) : TenCho.SoTienCoDau(d.TienVan);
             tien.Colour = d.TienVan > 0 ? MAU_THANG : d.TienVan < 0 ? MAU_THUA : Colour.White;

@@ -49,7 +49,9 @@ public sealed class DauTruoc : Component
     /// <summary>The seat's play lies in front of it (a pass tag it had goes).</summary>
     public void hienBai(IReadOnlyList<BC> cards)
     {
-        hangBai.themDsBai(cards, false);
+        // small copies of the cards are only a picture: a run nobody watches (the simulator) makes none
+        if (Node.Host is { IsDrawn: false }) hangBai.xoaHetBai();
+        else hangBai.themDsBai(cards, false);
         boLuot.Shown = false;
     }
 

@@ -79,4 +79,19 @@ public class SeatMarkTests
         Assert.Equal(name, ((Label)rig.Ban.nguoiChoi.Node.Find("Ten")!).Text);
         Assert.Equal("Bạn", rig.Ban.nguoiChoi.Ten);
     }
+
+    [Fact]
+    public void A_table_nobody_watches_makes_no_small_copies_of_the_cards()
+    {
+        var rig = TableRig.Open(RoundEndHandTests.Deal, leader: 1);
+        rig.Host.Draws = false;
+        rig.Add(RoundEndHandTests.Opening);
+        rig.Add(RoundEndHandTests.Finish);
+        rig.RunScript();
+        rig.RunToEnd();
+        Assert.All(rig.Ban.dauTruoc, d => Assert.Empty(d!.hangBai.listBai));
+        Assert.All(rig.Ban.bangKetQua.cacDong, d => Assert.Empty(d.Bai.listBai));
+        // the board's lines, the settlement and the log are the same as a watched table's
+        Assert.Equal(["May 2", "May 1", "May 3", "Bạn"], rig.Ban.bangKetQua.DongDaHien.Select(d => d.Cho.Ten));
+    }
 }

@@ -14,6 +14,7 @@ public static class SimulateCommand
 {
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "merge") return Merge(args[1..]);
         SimArgs a;
         try
         {
@@ -40,19 +41,67 @@ public static class SimulateCommand
             AnsiConsole.Progress().Start(ctx =>
             {
                 var task = ctx.AddTask("rounds", maxValue: a.Options.TotalRounds);
-                results = Simulator.Run(a.Options, a.Workers, command, _ => task.Increment(1), gc, a.MemoryEvery, memory);
+                results = Simulator.Run(a.Options, a.Workers, command, _ => task.Increment(1), gc, a.MemoryEvery, memory, a.Shard);
             });
         }
-        else results = Simulator.Run(a.Options, a.Workers, command, null, gc, a.MemoryEvery, memory);
+        else results = Simulator.Run(a.Options, a.Workers, command, null, gc, a.MemoryEvery, memory, a.Shard);
         double seconds = clock.Elapsed.TotalSeconds;
 
         var summary = Summary.Of(results);
         Print(a, summary, seconds, gc);
+        PrintStandings(results, a.Options.UnitSize);
         List<MemoryStep> steps = memory?.Steps(a.MemoryEvery) ?? [];
         string? growth = MemorySamples.Growth(steps);
         if (memory is not null) PrintMemory(steps, growth);
-        if (a.Out is { } dir) Write(dir, a, summary, seconds, gc, memory is null ? null : new { every = a.MemoryEvery, steps, growth });
+        if (a.Out is { } dir)
+        {
+            Write(dir, a, summary, seconds, gc, memory is null ? null : new { every = a.MemoryEvery, steps, growth });
+            // the rounds themselves, so shards of one run can be merged into its summary
+            RoundsFile.Write(dir, a.Options, results);
+        }
         return summary.Violations == 0 && growth is null ? 0 : 1;
+    }
+
+    /// <summary>`simulate merge DIR...`: the shards' rounds (each written with --out) summed up as one run.</summary>
+    private static int Merge(string[] dirs)
+    {
+        if (dirs.Length == 0)
+        {
+            Console.Error.WriteLine(SimArgs.Usage);
+            return 2;
+        }
+        (string Options, List<RoundResult> Rounds) m;
+        if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = UnwrappedWidth;
+        try
+        {
+            m = RoundsFile.Read(dirs);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("merge: " + e.Message);
+            return 2;
+        }
+        var a = SimArgs.Parse(m.Options.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var summary = Summary.Of(m.Rounds);
+        AnsiConsole.MarkupLine(Markup.Escape($"merged {dirs.Length} shard(s), {m.Rounds.Count} of {a.Options.TotalRounds} rounds"));
+        Print(a with { Workers = dirs.Length }, summary, double.NaN, new Simulator.Collections());
+        PrintStandings(m.Rounds, a.Options.UnitSize);
+        return summary.Violations == 0 && m.Rounds.Count == a.Options.TotalRounds ? 0 : 1;
+    }
+
+    /// <summary>Each seat's places and chips with 95 % intervals (over deals when they are duplicated).</summary>
+    private static void PrintStandings(IReadOnlyList<RoundResult> results, int unitSize)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string P(Interval i) => string.Create(inv, $"{i.Value * 100:F1} % [{i.Low * 100:F1}, {i.High * 100:F1}]");
+        string N(Interval i) => string.Create(inv, $"{i.Value:F3} [{i.Low:F3}, {i.High:F3}]");
+        var st = Enumerable.Range(0, 4).Select(s => Standing.Of(results, s, unitSize)).ToList();
+        var t = new Spectre.Console.Table().AddColumns("Place (95 % CI)", "Human", "May 1", "May 2", "May 3");
+        Row(t, ["Placed first", .. st.Select(x => P(x.First))]);
+        Row(t, ["Placed last", .. st.Select(x => P(x.Last))]);
+        Row(t, ["Mean place", .. st.Select(x => N(x.Place))]);
+        Row(t, ["Chips per round (stakes)", .. st.Select(x => N(x.Chips))]);
+        AnsiConsole.Write(t);
     }
 
     private static string Pct(Share s) => string.Create(CultureInfo.InvariantCulture, $"{s.Value * 100:F1} % [{s.Low * 100:F1}, {s.High * 100:F1}]");
@@ -62,7 +111,7 @@ public static class SimulateCommand
         var o = a.Options;
         var inv = CultureInfo.InvariantCulture;
         AnsiConsole.MarkupLine(Markup.Escape(string.Create(inv,
-            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {o.Human.ToString().ToLowerInvariant()}{(o.Duplicate ? ", duplicate deals" : "")}, {a.Workers} worker(s)")));
+            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {o.Human.ToString().ToLowerInvariant()}{(o.Seats != GameBai.Search.DoKho.Standard ? ", computer seats " + o.Seats.ToString().ToLowerInvariant() : "")}{(o.Duplicate ? ", duplicate deals" : "")}, {a.Workers} worker(s)")));
         var t = new Spectre.Console.Table().AddColumns("Figure", "Human", "May 1", "May 2", "May 3");
         Row(t, "First place (95 % CI)", Pct(s.Seats[0].First), Pct(s.Seats[1].First), Pct(s.Seats[2].First), Pct(s.Seats[3].First));
         Row(t, ["Chips won (stakes)", .. s.Seats.Select(x => x.ChipsWon.ToString("F0", inv))]);

@@ -29,6 +29,12 @@ public sealed class RoundResult
     /// <summary>The first violation seen, for the report.</summary>
     public string? FirstViolation { get; set; }
 
+    /// <summary>The finishing order as seat ids, first place first ("1302"); empty when the round did not end.</summary>
+    public string Order { get; set; } = "";
+
+    /// <summary>The place (0 = first .. 3 = last) of a seat, or −1 when unknown.</summary>
+    public int PlaceOf(int seat) => Order.IndexOf((char)('0' + seat), StringComparison.Ordinal);
+
     /// <summary>Chips won (+) or lost (−) by each seat this round, in stakes.</summary>
     public double[] Chips { get; } = new double[4];
 
@@ -40,7 +46,7 @@ public sealed class RoundResult
         Chops.ToString(Inv), InstantWin ? "1" : "0", PresetHand ? "1" : "0", Exchanges.ToString(Inv), Ended ? "1" : "0",
         Violations.ToString(Inv), string.Join(",", Chips.Select(c => c.ToString("R", Inv))),
         Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstViolation ?? "")), LogHash.ToString(Inv),
-        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")));
+        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")), Order);
 
     public static RoundResult FromLine(string line)
     {
@@ -68,6 +74,7 @@ public sealed class RoundResult
         r.Refused = int.Parse(p[14], Inv);
         var f = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(p[15]));
         r.FirstRefused = f.Length == 0 ? null : f;
+        if (p.Length > 16) r.Order = p[16];
         return r;
     }
 }

@@ -3,11 +3,12 @@ using System.Globalization;
 namespace GameBai.Sim;
 
 /// <summary>The simulate command's options, read from its arguments.</summary>
-public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange, int MemoryEvery = 0)
+public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange, int MemoryEvery = 0, (int K, int N)? Shard = null)
 {
     public const string Usage =
-        "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|ai] " +
-        "[--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N]";
+        "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|standard|relaxed|strong] " +
+        "[--seats relaxed|standard|strong] [--playouts N] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N]" +
+        "\n       simulate merge DIR...";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with the reason for a bad one.</summary>
     public static SimArgs Parse(IReadOnlyList<string> args)
@@ -18,6 +19,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
         int workers = Environment.ProcessorCount;
         string? output = null, range = null;
         int memoryEvery = 0;
+        (int, int)? shard = null;
         for (int i = 0; i < args.Count; i++)
         {
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -38,7 +40,9 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                     o = Next() switch
                     {
                         "greedy" => o with { Human = HumanPolicy.Greedy },
-                        "ai" => o with { Human = HumanPolicy.Ai },
+                        "ai" or "standard" => o with { Human = HumanPolicy.Ai },
+                        "relaxed" => o with { Human = HumanPolicy.Relaxed },
+                        "strong" => o with { Human = HumanPolicy.Strong },
                         var h => throw new ArgumentException($"unknown human policy {h}"),
                     };
                     break;
@@ -48,6 +52,19 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                     if (eq <= 0) throw new ArgumentException($"--remote wants KEY=VALUE, not {kv}");
                     remote[kv[..eq]] = kv[(eq + 1)..];
                     break;
+                case "--seats":
+                    string seats = Next();
+                    o = Search.DoKhoMay.TryParse(seats, out var d) ? o with { Seats = d } : throw new ArgumentException($"unknown seat strength {seats}");
+                    break;
+                case "--shard":
+                    string sh = Next();
+                    int slash = sh.IndexOf('/', StringComparison.Ordinal);
+                    if (slash <= 0) throw new ArgumentException($"--shard wants K/N, not {sh}");
+                    int k = int.Parse(sh[..slash], CultureInfo.InvariantCulture), n = int.Parse(sh[(slash + 1)..], CultureInfo.InvariantCulture);
+                    if (n < 1 || k < 1 || k > n) throw new ArgumentException($"--shard {sh}: K must be 1..N");
+                    shard = (k, n);
+                    break;
+                case "--playouts": o = o with { Playouts = Positive(Next(), "--playouts") }; break;
                 case "--duplicate": o = o with { Duplicate = true }; break;
                 case "--workers": workers = Positive(Next(), "--workers"); break;
                 case "--out": output = Next(); break;
@@ -56,7 +73,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
-        return new SimArgs(o with { Remote = remote }, workers, output, range, memoryEvery);
+        return new SimArgs(o with { Remote = remote }, workers, output, range, memoryEvery, shard);
     }
 
     private static int Positive(string text, string name)

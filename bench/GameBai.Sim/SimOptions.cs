@@ -9,8 +9,14 @@ public enum HumanPolicy
     /// <summary>The lowest card whose tap gives a play the button allows; else a pass.</summary>
     Greedy,
 
-    /// <summary>The computer player's choice, made for the human's own cards.</summary>
+    /// <summary>The computer player's choice, made for the human's own cards (the standard strength).</summary>
     Ai,
+
+    /// <summary>The relaxed computer player's choice for the human's cards.</summary>
+    Relaxed,
+
+    /// <summary>The strong (search) player's choice for the human's cards.</summary>
+    Strong,
 }
 
 /// <summary>What a simulation plays: how many rounds, from which seed, at which stakes and values.</summary>
@@ -21,6 +27,12 @@ public sealed record SimOptions
     public IReadOnlyList<long> Stakes { get; init; } = [50];
     public bool Counting { get; init; }
     public HumanPolicy Human { get; init; } = HumanPolicy.Greedy;
+
+    /// <summary>Playouts per decision of the strong player.</summary>
+    public int Playouts { get; init; } = Search.ChonManh.SO_LAN;
+
+    /// <summary>The strength of the three computer seats.</summary>
+    public Search.DoKho Seats { get; init; } = Search.DoKho.Standard;
     public IReadOnlyDictionary<string, string> Remote { get; init; } = new Dictionary<string, string>();
 
     /// <summary>Each deal is played four times, the hands (and the lead) turned one seat on each time.</summary>
@@ -48,7 +60,9 @@ public sealed record SimOptions
             "--seed", Seed.ToString(CultureInfo.InvariantCulture),
             "--stake", string.Join(",", Stakes.Select(s => s.ToString(CultureInfo.InvariantCulture))),
             "--mode", Counting ? "counting" : "standard",
-            "--human", Human == HumanPolicy.Ai ? "ai" : "greedy",
+            "--human", HumanName(Human),
+            "--seats", Seats.ToString().ToLowerInvariant(),
+            "--playouts", Playouts.ToString(CultureInfo.InvariantCulture),
         };
         foreach (var (k, v) in Remote.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -58,6 +72,14 @@ public sealed record SimOptions
         if (Duplicate) a.Add("--duplicate");
         return a;
     }
+
+    public static string HumanName(HumanPolicy h) => h switch
+    {
+        HumanPolicy.Ai => "ai",
+        HumanPolicy.Relaxed => "relaxed",
+        HumanPolicy.Strong => "strong",
+        _ => "greedy",
+    };
 
     /// <summary>The random seed of one round: mixed from the run's seed, the unit and the round in it.</summary>
     public int RoundSeed(int unit, int turn)

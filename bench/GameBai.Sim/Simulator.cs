@@ -44,7 +44,8 @@ public static class Simulator
     /// gives the program and its first arguments to which the worker's own arguments are added.
     /// </summary>
     public static List<RoundResult> Run(SimOptions options, int workers, Func<(string File, IReadOnlyList<string> Args)> workerCommand,
-        Action<RoundResult>? progress = null, Collections? collections = null, int memoryEvery = 0, MemorySamples? memory = null)
+        Action<RoundResult>? progress = null, Collections? collections = null, int memoryEvery = 0, MemorySamples? memory = null,
+        (int K, int N)? shard = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(workerCommand);
@@ -55,14 +56,20 @@ public static class Simulator
             lock (gate) results.Add(r);
             progress?.Invoke(r);
         }
-        int units = options.TotalUnits;
+        // a shard is the K-th of N equal blocks of the run's units, so N shards play every unit once
+        int start = 0, units = options.TotalUnits;
+        if (shard is { } sh)
+        {
+            start = (int)((long)options.TotalUnits * (sh.K - 1) / sh.N);
+            units = (int)((long)options.TotalUnits * sh.K / sh.N) - start;
+        }
         workers = Math.Clamp(workers, 1, Math.Max(1, units));
         // memory is sampled in a process that only plays and streams its rounds out: the results
         // this process keeps for the summary grow with the run and would hide what the play does
         if (workers == 1 && memory is null)
         {
             long[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
-            PlayHere(options, 0, units, Done);
+            PlayHere(options, start, start + units, Done);
             for (int g = 0; g < 3; g++) collections?.Add(g, GC.CollectionCount(g) - before[g]);
             return results;
         }
@@ -71,7 +78,7 @@ public static class Simulator
         var threads = new List<Thread>();
         for (int w = 0; w < workers; w++)
         {
-            int from = (int)((long)units * w / workers), to = (int)((long)units * (w + 1) / workers);
+            int from = start + (int)((long)units * w / workers), to = start + (int)((long)units * (w + 1) / workers);
             var psi = new ProcessStartInfo(file)
             {
                 RedirectStandardOutput = true,

@@ -16,7 +16,13 @@ public sealed partial class TableRunner
         var row = ban.nguoiChoi.dsBaiTay;
         // a selection kept from a pass is dropped first, as the deselect-all button does
         row.onClickHuyTatCa();
-        bool played = options.Human == HumanPolicy.Ai ? AiTurn(row) : GreedyTurn(row);
+        bool played = Chooser is { } chon ? ChosenTurn(row, chon(0)) : options.Human switch
+        {
+            HumanPolicy.Ai => AiTurn(row, false),
+            HumanPolicy.Relaxed => AiTurn(row, true),
+            HumanPolicy.Strong => ChosenTurn(row, Search.DoKhoBan.Manh(ban, ban.nguoiChoi, songSong: false).Result),
+            _ => GreedyTurn(row),
+        };
         if (!played)
         {
             if (!ban.btBo.Click())
@@ -26,6 +32,29 @@ public sealed partial class TableRunner
             }
         }
         host.Step(0); // the frame the tap comes in: it starts the next turn
+    }
+
+    /// <summary>Selects exactly the chosen cards and presses play; false for an empty choice (a pass).</summary>
+    private bool ChosenTurn(DanhSachBaiNguoiChoi row, List<BC> chosen)
+    {
+        if (chosen.Count == 0) return false;
+        if (Select(row, chosen) && ban.btDanh.Enabled && ban.btDanh.Click()) return true;
+        Violation("the human's chosen play " + Search.Bai52.Text(Search.Bai52.TuList(chosen)) + " was not taken");
+        row.onClickHuyTatCa();
+        return false;
+    }
+
+    // the hand row's views of the chosen cards, selected as taps would leave them
+    private bool Select(DanhSachBaiNguoiChoi row, List<BC> chosen)
+    {
+        var views = new List<Bai>(chosen.Count);
+        foreach (var c in chosen)
+            if (row.listBai.Find(b => b.GiongNhau(c) && !views.Contains(b)) is { } v) views.Add(v);
+        if (views.Count != chosen.Count) return false;
+        foreach (var v in views) v.Chon = true;
+        row.listChon = views;
+        row.KiemTraChon();
+        return true;
     }
 
     /// <summary>Taps each card from the lowest up; the first tap whose selection the play button takes is played.</summary>
@@ -49,7 +78,7 @@ public sealed partial class TableRunner
     /// for it (the hand-size limit is set below any hand while it decides), so the human's
     /// choice never trades cards with the computer seats; its random draws are still made.
     /// </summary>
-    private bool AiTurn(DanhSachBaiNguoiChoi row)
+    private bool AiTurn(DanhSachBaiNguoiChoi row, bool relaxed)
     {
         probe ??= new May { ID = 0, Ten = "probe" };
         probe.banChoi = ban;
@@ -68,6 +97,8 @@ public sealed partial class TableRunner
             RemoteConfig.config_game_moc_doi = int.MinValue / 4;
             chosen = ban.listBaiVuaDanh.Count > 0 && ban.trangThaiVuaDanh.iKieuBo == Rules.TrangThaiDanh.DOI_THONG_5
                 ? []
+                : relaxed ? Search.ChonNhe.Chon(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
+                    truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat())
                 : TinhDanh.Danh(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
                     truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat());
         }

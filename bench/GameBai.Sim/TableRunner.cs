@@ -32,6 +32,15 @@ public sealed partial class TableRunner
     private readonly ulong[] masks = new ulong[4];
     private readonly int[] count = new int[52];
 
+    /// <summary>When set, decides for every seat (the human's through the hand row and buttons): the cards to play, empty to pass.</summary>
+    public Func<int, List<BC>>? Chooser { get; set; }
+
+    /// <summary>Called once a round's deal has finished, before its first turn.</summary>
+    public Action<BanChoi>? Dealt { get; set; }
+
+    /// <summary>The table the rounds are played at.</summary>
+    public BanChoi Table => ban;
+
     public TableRunner(SimOptions options)
     {
         this.options = options;
@@ -63,6 +72,10 @@ public sealed partial class TableRunner
         host.LoadScreen("BanChoi");
         ban = made!;
         ban.AfterPlay = AfterPlay;
+        Search.ChonManh.SoLan = options.Playouts;
+        // the computer seats' strength: the standard seats are the table's own player, untouched
+        if (options.Seats == Search.DoKho.Standard) Search.DoKhoBan.Go();
+        else Search.DoKhoBan.CaiDat(songSong: false);
         // the round the screen starts by itself is only dealt (its turns start in a later frame): the first counted round replaces it
     }
 
@@ -98,6 +111,7 @@ public sealed partial class TableRunner
             long[] start = [.. ban.CacCho.Select(c => c.Tien)];
             if (!host.RunUntil(() => ban.isChiaXong, MaxWait)) throw new InvalidOperationException("the deal did not finish");
             dealt(([.. ban.CacCho.Select(c => c.lBaiTrenTay.Select(b => new BC(b.so, b.chat)).ToList())], ban.cai?.ID ?? 1));
+            Dealt?.Invoke(ban);
             Snapshot();
             while (!ban.isKetThucVan)
             {
@@ -113,6 +127,7 @@ public sealed partial class TableRunner
             current.Ended = ban.isKetThucVan;
             if (!current.Ended) Violation("the round did not end");
             if (ban.listHetBai.Count > 0) current.First = ban.listHetBai[0].ID;
+            current.Order = string.Concat(ban.listHetBai.Select(c => (char)('0' + c.ID)));
             for (int i = 0; i < 4; i++)
             {
                 long now = ban.CacCho[i].Tien;
@@ -143,12 +158,14 @@ public sealed partial class TableRunner
         Nen.UseSeed(seed);
         Nen.Prefs = new MemoryPrefs();
         Nen.Prefs.SetInt(HangSo.KEY_KIEU_CHOI, options.Counting ? 0 : 1);
+        if (options.Seats != Search.DoKho.Standard) Nen.Prefs.SetInt(Search.DoKhoMay.KEY_DO_KHO, (int)options.Seats);
         HamHeThong.capNhatTienCuoc(stake);
         BanChoi.ResetShared();
         ban.capNhatTienCuoc(stake);
         ban.nhatVanTruoc = null; // every round is the room's first: led by May 1 or May 2, dealt at once
         foreach (var may in new[] { ban.may1, ban.may2, ban.may3 }) may.Tien = 0; // the new round gives it fresh chips
         ban.nguoiChoi.Tien = TIEN_NGUOI_CHOI * stake;
+        ban.ScriptedChooser = Chooser is { } chon ? may => chon(may.ID) : null;
         ban.onClickVanMoi();
     }
 

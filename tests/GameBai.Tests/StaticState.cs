@@ -30,6 +30,7 @@ public sealed class StaticState
         Nen.Web = new OfflineWeb();
         GameBai.Screens.loadAndCacheImage.ClearCache();
         GameBai.Table.BanChoi.ResetShared();
+        GameBai.Table.BanChoi.ChonMay = null;
         GameBai.Screens.ThongBao.thongBao = null;
         GameBai.Economy.Qua.iSoVan = 0;
         return log;

@@ -47,6 +47,8 @@ public static class GameStart
         Nen.Video = ads;
         Nen.Interstitials = ads;
         RemoteConfig.Start();
+        // the computer seats play at the strength stored in the settings
+        Search.DoKhoBan.CaiDat();
         return FirstScreen;
     }
 

@@ -40,6 +40,7 @@ public sealed partial class PhongChoi : BanChoi
     {
         base.OnCreated();
         TaoBoCucPhong();
+        Search.NhanDoKho.Tao(Root, Table.DoSauBan.NHAN);
     }
 
     protected override void OnOpened()

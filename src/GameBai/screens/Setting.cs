@@ -29,6 +29,11 @@ public sealed class Setting : FirstShown
     public Label lblNgonNgu = null!;
     public Label lblTenNgonNgu = null!;
 
+    /// <summary>The computer seats' strength: its caption and the switch that shows and turns it.</summary>
+    public Label lblDoKho = null!;
+    public Label lblTenDoKho = null!;
+    public Button nutDoKho = null!;
+
     private static readonly Colour MAU_TEN_NGON_NGU = new(190, 206, 236);
 
     /// <summary>A hidden panel centred on <paramref name="parent"/>.</summary>
@@ -50,6 +55,13 @@ public sealed class Setting : FirstShown
         s.Vn = Mau.Anh(doi, "Vn", AtlasNames.FlagVn, new Vector2(68, 0), d + 3);
         s.lblTenNgonNgu = Mau.Chu(doi, "Ten", "", new Vector2(24, 0), 24, d + 3, MAU_TEN_NGON_NGU);
         s.lblTenNgonNgu.Align = TextAlign.Right;
+        // the strength row reads like the language row: caption left, the current choice right, a tap turns it
+        s.lblDoKho = Mau.Chu(node, "DoKho", "", new Vector2(-CheckBox.LE_TRAI, -168), 26, d + 2);
+        s.lblDoKho.Align = TextAlign.Left;
+        s.nutDoKho = node.Add(new Button("DoiDoKho") { Position = new Vector2(CheckBox.LE_TRAI - 100, -168), Size = new Vector2(200, 44), Depth = d + 4 });
+        s.nutDoKho.Clicked += _ => s.DoKhoClick();
+        Mau.Anh(s.nutDoKho, "Nen", AtlasNames.ButtonSmall, new Vector2(40, 0), d + 2);
+        s.lblTenDoKho = Mau.Chu(s.nutDoKho, "Ten", "", new Vector2(40, 0), 22, d + 3);
         Mau.NutDong(node, d, s.onClickClose);
         return node.AddComponent(s);
     }
@@ -77,6 +89,23 @@ public sealed class Setting : FirstShown
         lblTieuDe.Text = Nen.Loc.Text("Setting_TieuDe");
         lblNgonNgu.Text = Nen.Loc.Text("Setting_NgonNgu");
         lblTenNgonNgu.Text = Nen.Loc.Text(en ? "Setting_English" : "Setting_TiengViet");
+        showDoKho();
+    }
+
+    /// <summary>Shows the stored strength of the computer seats.</summary>
+    public void showDoKho()
+    {
+        lblDoKho.Text = Nen.Loc.Text(Search.DoKhoMay.LOC_TEN);
+        lblTenDoKho.Text = Nen.Loc.Text(Search.DoKhoMay.LocKey(Search.DoKhoMay.Doc()));
+    }
+
+    /// <summary>Turns the strength to the next of Relaxed, Standard, Strong and stores it; the seats play at it from their next turn.</summary>
+    public void DoKhoClick()
+    {
+        var d = Search.DoKhoMay.Sau(Search.DoKhoMay.Doc());
+        Search.DoKhoMay.Luu(d);
+        Nen.Log.Info("computer seats: " + d.ToString().ToLowerInvariant());
+        showDoKho();
     }
 
     public void NgonNguClick()

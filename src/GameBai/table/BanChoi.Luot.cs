@@ -25,13 +25,23 @@ public partial class BanChoi
             int soBaiVuaDanh = nguoiDanhTruoc?.lBaiTrenTay.Count ?? 13;
             bool vuaDanhLaNguoi = nguoiDanhTruoc is not null && nguoiDanhTruoc == nguoiChoi;
             // nothing answers five or more pairs: the seat passes without looking for an answer
-            var cards = listBaiVuaDanh.Count > 0 && trangThaiVuaDanh.iKieuBo == TrangThaiDanh.DOI_THONG_5
+            bool khongTra = listBaiVuaDanh.Count > 0 && trangThaiVuaDanh.iKieuBo == TrangThaiDanh.DOI_THONG_5;
+            // another strength of computer player may decide instead, its choice awaited in the thinking pause
+            var khac = khongTra || ScriptedChooser is not null ? null : ChonMay?.Invoke(this, may);
+            var cards = khongTra || khac is not null
                 ? []
                 : ScriptedChooser is { } chon ? chon(may)
                 : TinhDanh.Danh(may, listBaiVuaDanh, trangThaiVuaDanh, soBaiNguoi, vuaDanhLaNguoi, soBaiVuaDanh,
                     TienCuoc, soBaiConLaiNhoNhat());
             var tt = KiemTra.Danh(cards, listBaiVuaDanh);
             yield return Wait.Seconds(nghiDanh);
+            if (khac is not null)
+            {
+                while (!khac.IsCompleted) yield return Wait.NextFrame;
+                if (khac.IsCompletedSuccessfully) cards = khac.Result;
+                else Nen.Log.Error($"{may.Ten}: the computer player failed ({khac.Exception?.InnerException?.Message}); it passes");
+                tt = KiemTra.Danh(cards, listBaiVuaDanh);
+            }
             if (cards.Count == 0) may.boLuot();
             else if (!PlayAllowed(may, cards, tt)) may.boLuot();
             else may.tudongDanh(cards, tt);

@@ -89,6 +89,13 @@ public partial class BanChoi : Screen
     /// <summary>Test seam: chooses a computer seat's play instead of the computer player (empty = pass).</summary>
     public Func<May, List<BC>>? ScriptedChooser { get; set; }
 
+    /// <summary>
+    /// Picks who decides for a computer seat on its turn: null (or a null answer) keeps the
+    /// computer player of the seats; otherwise the play it gives (empty = pass), which the turn
+    /// awaits through its thinking pause without holding up a frame.
+    /// </summary>
+    public static Func<BanChoi, May, Task<List<BC>>?>? ChonMay { get; set; }
+
     /// <summary>Test seam: after each play is on the table, with the seat, its cards, their classification and the play they beat.</summary>
     public Action<ChoNgoi, List<Bai>, TrangThaiDanh, List<Bai>>? AfterPlay { get; set; }
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace GameBai.Search;
+
+/// <summary>
+/// The strong computer player: for each play it may make, it deals the unseen cards many times
+/// over in ways that fit what the seat has seen, plays each deal out with the quick player, and
+/// takes the play with the best mean chips for the seat (by place or by cards left, as the mode
+/// pays). The same deals serve every play, so the plays are compared on equal luck. It reads
+/// only the seat's own view and a seed, so the same view and seed give the same play.
+/// </summary>
+public static class ChonManh
+{
+    /// <summary>Playouts per decision in the game: a few milliseconds on one core (searchtime gives the spread).</summary>
+    public const int SO_LAN = 6000;
+
+    /// <summary>Playouts per decision at the table (the simulator may set another budget).</summary>
+    public static int SoLan { get; set; } = SO_LAN;
+
+    /// <summary>The play to make (0 = pass).</summary>
+    public static ulong Chon(in ThongTinCho tt, ulong seed) => Chon(tt, seed, SoLan);
+
+    /// <summary>The play to make (0 = pass) within <paramref name="soLan"/> playouts.</summary>
+    public static ulong Chon(in ThongTinCho tt, ulong seed, int soLan)
+    {
+        var v0 = tt.Van;
+        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
+        // the last place is kept for the pass
+        int k = SinhNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..SinhNuoc.TOI_DA]);
+        if (v0.DuocBo) nuoc[k++] = 0;
+        if (k == 0) return 0;
+        if (k == 1) return nuoc[0];
+        // one play that empties the hand cannot be bettered
+        for (int i = 0; i < k; i++)
+            if (nuoc[i] == v0.Tay[tt.Cho]) return nuoc[i];
+
+        var rng = new Rng64(seed);
+        Span<int> tam = stackalloc int[52];
+        Span<long> tong = stackalloc long[k];
+        tong.Clear();
+        int soChia = Math.Max(4, soLan / k);
+        for (int d = 0; d < soChia; d++)
+        {
+            var chia = tt.ChiaThu(ref rng, tam);
+            ulong hat = rng.Next();
+            for (int i = 0; i < k; i++)
+            {
+                var v = chia;
+                v.Di(nuoc[i]);
+                // the same playout luck for every play of this deal
+                var r = new Rng64(hat);
+                ChoiHet(ref v, ref r);
+                tong[i] += v.Tien[tt.Cho];
+            }
+        }
+        int tot = 0;
+        for (int i = 1; i < k; i++)
+            if (tong[i] > tong[tot]) tot = i;
+        return nuoc[tot];
+    }
+
+    /// <summary>Plays the round to its end with the quick player in every seat.</summary>
+    public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng)
+    {
+        for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++) v.Di(ChinhSachNhanh.Chon(v, ref rng));
+    }
+
+}

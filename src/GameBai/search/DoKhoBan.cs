@@ -1,0 +1,50 @@
+using GameBai.Cards;
+using GameBai.Services;
+using GameBai.Table;
+
+namespace GameBai.Search;
+
+/// <summary>
+/// Puts the chosen strength at the table: on each computer turn the stored choice picks the
+/// player. The usual player is left to the table as it always was (card exchange included);
+/// the relaxed one decides at once; the strong one searches on a worker thread from a view of
+/// the round taken on the main thread, while the table's thinking pause runs.
+/// </summary>
+public static class DoKhoBan
+{
+    /// <summary>Installs the choice at every table. <paramref name="songSong"/> false searches on the calling thread (the simulator).</summary>
+    public static void CaiDat(bool songSong = true)
+    {
+        BanChoi.ChonMay = (ban, may) => DoKhoMay.Doc() switch
+        {
+            DoKho.Relaxed => Task.FromResult(Nhe(ban, may)),
+            DoKho.Strong => Manh(ban, may, songSong),
+            _ => null,
+        };
+    }
+
+    public static void Go() => BanChoi.ChonMay = null;
+
+    /// <summary>The relaxed player's cards for a computer seat, from the inputs the table gives the usual one.</summary>
+    public static List<BC> Nhe(BanChoi ban, May may)
+    {
+        ArgumentNullException.ThrowIfNull(ban);
+        ArgumentNullException.ThrowIfNull(may);
+        var nguoi = ban.nguoiChoi;
+        int soBaiNguoi = nguoi.isBoLuot ? 13 : nguoi.lBaiTrenTay.Count;
+        int soBaiVuaDanh = ban.nguoiDanhTruoc?.lBaiTrenTay.Count ?? 13;
+        bool vuaDanhLaNguoi = ban.nguoiDanhTruoc is not null && ban.nguoiDanhTruoc == nguoi;
+        return ChonNhe.Chon(may, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, soBaiNguoi, vuaDanhLaNguoi, soBaiVuaDanh,
+            ban.TienCuoc, ban.soBaiConLaiNhoNhat());
+    }
+
+    /// <summary>The strong player's choice for any seat: its view and a seed drawn here, the search there.</summary>
+    public static Task<List<BC>> Manh(BanChoi ban, ChoNgoi cho, bool songSong)
+    {
+        var tt = ThongTinBan.Tu(ban, cho);
+        ulong seed = (ulong)Nen.Random.Range(0, int.MaxValue);
+        var tay = new List<BC>(cho.lBaiTrenTay);
+        if (!songSong) return Task.FromResult(Bai52.ChonTu(tay, ChonManh.Chon(tt, seed)));
+        return Task.Run(() => Bai52.ChonTu(tay, ChonManh.Chon(tt, seed)));
+    }
+}

@@ -35,17 +35,35 @@ public partial class BanChoi
     /// <summary>Every frame: the pass tags and one-card warnings follow the seats; the human's seat name follows the language.</summary>
     private void capNhatDauTruoc()
     {
-        if (lblBoiCanh is not null)
+        // the texts are made again only when what they show changed: this runs every frame
+        string ngonNgu = Nen.Loc.Language;
+        if (lblBoiCanh is not null && daHienBoiCanh != (TienCuoc, cheDoDemLa, ngonNgu))
+        {
+            daHienBoiCanh = (TienCuoc, cheDoDemLa, ngonNgu);
             lblBoiCanh.Text = Nen.Loc.Text("PhongChoi_Cuoc", HamVeString.sTien(TienCuoc, true)) + "\n"
                 + Nen.Loc.Text(cheDoDemLa ? "ChonCuoc_CheDoDemLa" : "ChonCuoc_CheDoThuong");
+        }
         // a bare test table may sit without its computer seats
         foreach (var cho in CacCho)
             if (cho is not null) dauCua(cho)?.capNhat(cho, isKetThucVan);
-        if (nguoiChoi?.Node?.Find("Ten") is Label ten) ten.Text = TenCho.HienThi(nguoiChoi);
+        if (nguoiChoi is null) return;
+        if (ngonNguTen != ngonNgu && nguoiChoi.Node?.Find("Ten") is Label ten)
+        {
+            ngonNguTen = ngonNgu;
+            ten.Text = TenCho.HienThi(nguoiChoi);
+        }
         // one money text on screen: the human's chips read as the computer seats' and the lobby's do
-        if (nguoiChoi?.tienLable is { } tien && HamVeString.sTien(nguoiChoi.Tien, true) is var chu && tien.Text != chu) tien.Text = chu;
+        if (nguoiChoi.tienLable is { } tien && (tienDaHien != nguoiChoi.Tien || !ReferenceEquals(tien.Text, chuTienDaHien)))
+        {
+            tienDaHien = nguoiChoi.Tien;
+            tien.Text = chuTienDaHien = HamVeString.sTien(tienDaHien, true);
+        }
         if (lblBoiCanh is not null) lblBoiCanh.Shown = !isKetThucVan;
     }
+
+    private (long, bool, string)? daHienBoiCanh;
+    private string? ngonNguTen, chuTienDaHien;
+    private long tienDaHien = long.MinValue;
 
     /// <summary>The trick ended (or a round begins): the seats' plays and passes leave the table.</summary>
     private void xoaDauLuot(bool caVan)

@@ -50,6 +50,7 @@ public static class AtlasPainters
             [N.ChipBar] = (p, _) => LobbyPainter.ChipBar(p),
             [N.Focus] = (p, _) => p.Rect(0, 0, p.W, p.H, Color.White),
             [N.Cursor] = (p, _) => CardPainter.Cursor(p),
+            [N.Solid] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(255, 255, 255, 255)),
         };
         for (int so = 1; so <= 13; so++)
             for (int chat = 0; chat < 4; chat++)

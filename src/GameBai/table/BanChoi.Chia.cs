@@ -56,6 +56,7 @@ public partial class BanChoi
             hoatCanhChiaDau();
             isChiaXong = true;
             isKetThucVan = false;
+            Observer?.Dealt(this);
             yield break;
         }
 
@@ -78,6 +79,7 @@ public partial class BanChoi
         nguoiChoi.xeplaibai();
         isChiaXong = true;
         isKetThucVan = false;
+        Observer?.Dealt(this);
     }
 
     /// <summary>Whether the stake and the draw <paramref name="a"/> give a computer seat a preset hand.</summary>

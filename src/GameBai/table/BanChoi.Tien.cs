@@ -48,7 +48,7 @@ public partial class BanChoi
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
-            tra(bi, trat, iDiemTrat);
+            tra(bi, trat, iDiemTrat, chop: true);
         }
         iDiemTrat = 0;
         biTrat = null;
@@ -63,13 +63,14 @@ public partial class BanChoi
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info(Invariant($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes"));
         soSach.Thoi(cho, b);
-        tra(cho, listHetBai[^1], b);
+        tra(cho, listHetBai[^1], b, chop: false);
     }
 
     /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first.</summary>
-    private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, long k)
+    private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, int k, bool chop)
     {
         long soTien = TienThuongPhat.SoTien(k, TienCuoc);
+        long truocTra = nguoiTra.Tien, truocNhan = nguoiNhan.Tien;
         Nen.Prefs.Batch(() =>
         {
             nguoiNhan.Gain(soTien);
@@ -77,6 +78,7 @@ public partial class BanChoi
         });
         hienTien(nguoiNhan, soTien);
         hienTien(nguoiTra, TienThuongPhat.Am(soTien));
+        Observer?.Paid(nguoiTra, nguoiNhan, k, soTien, chop, nguoiTra.Tien - truocTra, nguoiNhan.Tien - truocNhan);
     }
 
     public void hienTien(ChoNgoi cho, long soTien)

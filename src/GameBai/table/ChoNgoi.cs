@@ -164,6 +164,7 @@ public class ChoNgoi : Component
     {
         isBoLuot = true;
         Nen.Log.Info("pass: " + Ten);
+        banChoi?.Observer?.Passed(this);
         if (banChoi is not null) banChoi.isLuotTiep = true;
         if (baiTayUp is not null)
         {
@@ -174,6 +175,7 @@ public class ChoNgoi : Component
 
     public void danh(List<Bai> cards, TrangThaiDanh classification)
     {
+        banChoi.Observer?.Played(this, cards, banChoi.listBaiVuaDanh.Count == 0);
         HamVeMang.xoaBC(lBaiTrenTay, cards);
         trangThai = HangSo.DA_DANH;
         if (lBaiTrenTay.Count == 0) banChoi.listHetBai.Add(this);

@@ -16,6 +16,7 @@ public sealed partial class PhongChoi
         // the board offers the new round at once: a round left before the offer's wait still counts once
         ktVan.demVan();
         ktVan.Node.Shown = false;
+        dungViecCuaCho();
         batDauChoi();
         if (!SanhCho.checkLoadVidAds()) khoiTaoVideo();
     }

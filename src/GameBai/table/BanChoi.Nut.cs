@@ -25,7 +25,23 @@ public partial class BanChoi
     {
         ktVan.demVan();
         ktVan.Node.Shown = false;
+        dungViecCuaCho();
         batDauChoi();
+    }
+
+    /// <summary>
+    /// The new round can be asked for the moment the board is up: what the seats still had
+    /// scheduled from the last plays (laying the hand out, grouping it again) must not land on
+    /// the new deal.
+    /// </summary>
+    protected void dungViecCuaCho()
+    {
+        foreach (var cho in CacCho)
+        {
+            if (cho is null) continue;
+            cho.StopAllRoutines();
+            cho.CancelInvoke();
+        }
     }
 
     public virtual void onClickBaoLoi() { }

@@ -58,6 +58,7 @@ public partial class BanChoi
     /// <summary>The last seat still holding cards pays its strong leftovers to the seat that went out just before.</summary>
     public void thoi(ChoNgoi cho)
     {
+        capNhatBoBaiDangCho();
         int b = ktVan.tinhThoi(cho);
         if (b <= 0 || listHetBai.Count == 0) return;
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);

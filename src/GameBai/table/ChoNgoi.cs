@@ -210,6 +210,18 @@ public class ChoNgoi : Component
         else Invoke(nameof(capNhatLaiBoBai2), 0.3);
     }
 
+    /// <summary>
+    /// A rebuild still waiting is done now and its delayed call dropped. At the fast pace a seat's
+    /// next turn, or the settlement, can come before the 0.3 s are up, and the groups would still
+    /// hold cards already played.
+    /// </summary>
+    public void capNhatLaiBoBaiNgay()
+    {
+        if (!IsInvoking(nameof(capNhatLaiBoBai2))) return;
+        CancelInvoke(nameof(capNhatLaiBoBai2));
+        capNhatLaiBoBai2();
+    }
+
     public void capNhatLaiBoBai2()
     {
         baiTrenTay.reSetBaiTay();

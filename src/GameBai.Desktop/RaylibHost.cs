@@ -168,7 +168,8 @@ public sealed class RaylibHost : Host
     private void Gather()
     {
         polledSinceRead = true;
-        if (clicks is not null) clicks.Read(Raylib.GetMousePosition(), Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), pending);
+        // as the window's own button events: a press over the window counts, focused or not
+        if (clicks is not null) clicks.Read(Raylib.GetMousePosition(), Raylib.IsCursorOnScreen(), pending);
         else
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.Add((Raylib.GetMousePosition(), default, true));

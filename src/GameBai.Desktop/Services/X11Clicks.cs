@@ -62,8 +62,8 @@ internal sealed unsafe partial class X11Clicks : IDisposable
 
     /// <summary>
     /// Adds the presses and releases that came in since the last read, at the pointer's window
-    /// position <paramref name="at"/>. A press counts only while <paramref name="ours"/> (the window
-    /// has the focus and the pointer is over it): the raw events come from the whole screen.
+    /// position <paramref name="at"/>. A press counts only while <paramref name="ours"/> (the pointer
+    /// is over the window): the raw events come from the whole screen.
     /// </summary>
     public void Read(Vector2 at, bool ours, List<(Vector2? Click, Key Key, bool Down)> into)
     {

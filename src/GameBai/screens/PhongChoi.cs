@@ -83,6 +83,7 @@ public sealed partial class PhongChoi : BanChoi
         if (daThoat) return;
         base.FrameStep();
         ToNutChiaLai();
+        ToQua();
         if (Nen.Loc.Language != ngonNguDaHien) capNhatChu();
     }
 

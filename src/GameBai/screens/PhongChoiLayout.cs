@@ -13,7 +13,8 @@ namespace GameBai.Screens;
 public sealed partial class PhongChoi
 {
     public static readonly Vector2 VI_TRI_QUAY_LAI = new(570, 322), VI_TRI_CAI_DAT = new(440, 322);
-    public static readonly Vector2 VI_TRI_QUA = new(-585, 250), VI_TRI_CHIA_LAI = new(BoCucBan.X_NUT_BEN_TAY, -112);
+    /// <summary>Deal again sits with the room's buttons at the top, where no misclick on deselect (right of the hand) reaches it.</summary>
+    public static readonly Vector2 VI_TRI_QUA = new(-585, 250), VI_TRI_CHIA_LAI = new(300, 322);
 
     /// <summary>Above the result panel's dimming layer, so leaving and settings stay in reach.</summary>
     public const int DEPTH_NUT_PHONG = DoSauBan.QUANG_CAO + 20;
@@ -31,7 +32,7 @@ public sealed partial class PhongChoi
         var root = Root;
         nutQuayLai = NutNho(root, "QuayLai", VI_TRI_QUAY_LAI, onClickBack, DEPTH_NUT_PHONG);
         nutCaiDat = NutNho(root, "CaiDat", VI_TRI_CAI_DAT, onClickSetUp, DEPTH_NUT_PHONG);
-        nutChiaLai = NutNho(root, "ChiaLai", VI_TRI_CHIA_LAI, onClickChialai, DoSauBan.NUT, BoCucBan.RONG_NUT_BEN_TAY);
+        nutChiaLai = NutNho(root, "ChiaLai", VI_TRI_CHIA_LAI, hoiChiaLai, DoSauBan.NUT, BoCucBan.RONG_NUT_BEN_TAY);
         qua = Qua.Tao(root, nguoiChoi, VI_TRI_QUA);
         caiDat = Setting.Tao(root, btDanh, btBo);
         nutXemLai = NutNho(root, "XemLai", VI_TRI_XEM_LAI, onClickXemLai, DEPTH_NUT_PHONG);
@@ -42,6 +43,7 @@ public sealed partial class PhongChoi
             ChoiLaiVan.ApplyTo(this, r);
             onClickVanMoi();
         };
+        TaoHoiLai(root);
         capNhatChu();
     }
 

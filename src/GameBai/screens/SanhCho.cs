@@ -95,6 +95,7 @@ public sealed partial class SanhCho : Screen
         popup.Node.Shown = true;
         popup.addInfo(Nen.Loc.Text("Popup_rate_msg"), Nen.Loc.Text("Popup_rate_title"));
         popup.addinfoButtom(Nen.Loc.Text("Popup_rate_now"), Nen.Loc.Text("popup_not_show"));
+        popup.kieuNguyHiem(false);
         popup.onYesClick = rategame;
         popup.onNoClick = Notshow;
     }
@@ -130,6 +131,7 @@ public sealed partial class SanhCho : Screen
         popup.Node.Shown = true;
         popup.addInfo(Nen.Loc.Text("Setting_XoaDuLieu_Hoi"), Nen.Loc.Text("Setting_XoaDuLieu"));
         popup.addinfoButtom(Nen.Loc.Text("Common_Co"), Nen.Loc.Text("Common_Khong"));
+        popup.kieuNguyHiem(true);
         popup.onYesClick = DongYXoaDuLieu;
         popup.onNoClick = null;
     }

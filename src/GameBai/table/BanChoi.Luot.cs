@@ -138,6 +138,7 @@ public partial class BanChoi
             DanhMotCay(bai);
             yield return Wait.Seconds(HangSo.DO_TRE_DANH_LA_BAI);
         }
+        dauCua(cho)?.hienBai(cards);
         if (cho.lBaiTrenTay.Count > 0)
         {
             if (!PhatLaiNhanh) Nen.Audio.Play(auDanh);
@@ -146,6 +147,7 @@ public partial class BanChoi
         {
             int a = soNguoiKhongDanh();
             Nen.Log.Info("out: " + cho.Ten);
+            dauCua(cho)?.hienThuHang(listHetBai.IndexOf(cho) + 1);
             if (!PhatLaiNhanh) Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
             if (a == 1)
             {
@@ -193,6 +195,7 @@ public partial class BanChoi
         dsVuaDanh.xoaHetBai();
         dsDanh.xoaHetBai();
         listBaiVuaDanh = [];
+        xoaDauLuot(caVan: false);
         if (nguoiDangDanh is { } dan && !isKetThucVan) Nen.Log.Info("trick: " + dan.Ten + " leads");
     }
 

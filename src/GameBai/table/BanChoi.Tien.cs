@@ -36,6 +36,7 @@ public partial class BanChoi
         if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
+            soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
             tra(bi, trat, iDiemTrat, chop: true);
         }
         iDiemTrat = 0;
@@ -51,6 +52,7 @@ public partial class BanChoi
         if (b <= 0 || listHetBai.Count == 0) return;
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info(Invariant($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes"));
+        soSach.Thoi(cho, b);
         tra(cho, listHetBai[^1], b, chop: false);
     }
 

@@ -186,6 +186,9 @@ public partial class BanChoi : Screen
             doiDanhRoutine = StartRoutine(DoiDanh());
         }
         // keys reach the hand row only while its cards and the buttons could be tapped
+        theoNutDanh();
+        theoLyDo();
+        capNhatDauTruoc();
         nguoiChoi.dsBaiTay.HandleKeys(Host.Input);
         ToNutDanh();
     }

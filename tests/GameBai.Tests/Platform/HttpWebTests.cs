@@ -13,7 +13,8 @@ public sealed class HttpWebTests : IDisposable
     private static readonly HttpWeb.Limits Roomy = Short with { Timeout = TimeSpan.FromSeconds(15) };
 
     private readonly PictureServer server = new();
-    private readonly HttpWeb web = new(Short);
+    // only the answers meant to run out of time use the short limit
+    private readonly HttpWeb web = new(Roomy);
 
     public void Dispose()
     {
@@ -78,9 +79,9 @@ public sealed class HttpWebTests : IDisposable
     {
         SetUp(server);
         bool timesOut = error.StartsWith("no answer within", StringComparison.Ordinal);
-        using var roomy = new HttpWeb(Roomy);
+        using var quick = new HttpWeb(Short);
 
-        var got = await (timesOut ? web : roomy).FetchImageAsync(server.Url("/" + path), CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(20));
+        var got = await (timesOut ? quick : web).FetchImageAsync(server.Url("/" + path), CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.NotEqual("", got.Error);
         Assert.Contains(error, got.Error, StringComparison.Ordinal);

@@ -22,7 +22,8 @@ public sealed partial class PhongChoi
     public NutChu nutQuayLai = null!, nutCaiDat = null!, nutChiaLai = null!, nutXemLai = null!;
     public XemVan xemVan = null!;
 
-    public static readonly Vector2 VI_TRI_XEM_LAI = new(310, 322);
+    // left of deal again (300, 132 wide), which stays on the top row at the round's end
+    public static readonly Vector2 VI_TRI_XEM_LAI = new(165, 322);
     public Qua qua = null!;
 
     private string ngonNguDaHien = "";

@@ -259,14 +259,7 @@ public sealed class RoundWalk
         return groups;
     }
 
-    private int Leftover(int seat)
-    {
-        var g = Groups(seat);
-        int points = 0;
-        foreach (var two in g.quanHai) points += two.chat <= BC.TEP ? TienThuongPhat.THOI_HAI_DEN : TienThuongPhat.THOI_HAI_DO;
-        foreach (var run in g.doiThong.boBai) points += run.Count == 6 ? TienThuongPhat.THOI_BA_DOI_THONG : TienThuongPhat.THOI_BON_DOI_THONG;
-        return points + g.tuQuy.soBo() * TienThuongPhat.THOI_TU_QUY;
-    }
+    private int Leftover(int seat) => KetThucVan.DiemThoi(Groups(seat));
 
     private void Pay(int payer, int receiver, int stakes, bool isChop)
     {

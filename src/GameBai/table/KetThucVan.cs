@@ -29,14 +29,17 @@ public class KetThucVan : Component
     public Func<Node, int, Node> prefThuHang = BoCucKetThuc.TaoHuyHieu;
     public Func<Node, Node> prefThangTrang = BoCucKetThuc.TaoThangTrang;
 
-    public int tinhThoi(ChoNgoi cho)
+    public int tinhThoi(ChoNgoi cho) => DiemThoi(cho.baiTrenTay);
+
+    /// <summary>The stakes a decomposed hand pays for the strong cards left in it (twos, runs of pairs, fours).</summary>
+    public static int DiemThoi(BaiTay bai)
     {
         int diem = 0;
-        foreach (var hai in cho.baiTrenTay.quanHai)
+        foreach (var hai in bai.quanHai)
             diem += hai.chat <= BC.TEP ? TienThuongPhat.THOI_HAI_DEN : TienThuongPhat.THOI_HAI_DO;
-        foreach (var bo in cho.baiTrenTay.doiThong.boBai)
+        foreach (var bo in bai.doiThong.boBai)
             diem += bo.Count == 6 ? TienThuongPhat.THOI_BA_DOI_THONG : TienThuongPhat.THOI_BON_DOI_THONG;
-        diem += cho.baiTrenTay.tuQuy.soBo() * TienThuongPhat.THOI_TU_QUY;
+        diem += bai.tuQuy.soBo() * TienThuongPhat.THOI_TU_QUY;
         return diem;
     }
 

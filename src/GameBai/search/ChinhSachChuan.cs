@@ -15,15 +15,18 @@ public static class ChinhSachChuan
 {
     private const int T = 6, P = 6, PD = 4, PS = 5;
 
-    public static ulong Chon(in VanMoHinh v)
+    public static ulong Chon(in VanMoHinh v) => Chon(v, 0);
+
+    /// <summary>The play for the seat to act, with <paramref name="nguoi"/> as the human seat (−1: none, as for the human's own choice).</summary>
+    public static ulong Chon(in VanMoHinh v, int nguoi)
     {
         int cho = v.Dang;
         ulong tay = v.Tay[cho];
         var n = Nhom52.Xep(tay);
-        int soNguoi = ((v.BoLuot & 1) != 0) ? 13 : v.SoBai(0);
+        int soNguoi = nguoi < 0 || ((v.BoLuot >> nguoi) & 1) != 0 ? 13 : v.SoBai(nguoi);
         if (v.Ban == 0) return Dan(v, tay, n, soNguoi);
         if (v.KieuBan == TrangThaiDanh.DOI_THONG_5) return 0;
-        bool laNguoi = v.Truoc == 0;
+        bool laNguoi = nguoi >= 0 && v.Truoc == nguoi;
         int vd = v.Truoc >= 0 ? v.SoBai(v.Truoc) : 13;
         return Tra(v, tay, n, soNguoi, laNguoi, vd);
     }

@@ -39,6 +39,9 @@ public static class ThongTinBan
         v.DiemTrat = ban.iDiemTrat;
         v.BiTrat = ban.biTrat?.ID ?? -1;
         v.NguoiTrat = ban.nguoiTrat?.ID ?? -1;
-        return new ThongTinCho(v, cho.ID, soBai);
+        var lichSu = new ulong[ban.LichSuDanh.Count];
+        for (int i = 0; i < lichSu.Length; i++)
+            lichSu[i] = Bai52.TuList(ban.LichSuDanh[i].Bai) | (ulong)ban.LichSuDanh[i].Cho << 56;
+        return new ThongTinCho(v, cho.ID, soBai, lichSu);
     }
 }

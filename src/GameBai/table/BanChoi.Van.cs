@@ -42,6 +42,7 @@ public partial class BanChoi
         anCacNut();
         btDanhNhanh.Shown = false;
         listHetBai = [];
+        LichSuDanh = [];
         iDiemTrat = 0;
         biTrat = null;
         nguoiTrat = null;

@@ -29,7 +29,7 @@ public static class MimicCheckCommand
         }
         var r = new MimicCheck(new SimOptions { Rounds = rounds, Seed = seed, Counting = counting, Stakes = [stake] }).Run(rounds, seed);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"imitation vs usual player: {rounds} rounds ({(counting ? "counting" : "standard")} mode, stake {stake}, seed {seed}): {r.Agreed}/{r.Turns} turns agree ({100.0 * r.Agreed / Math.Max(1, r.Turns):F2} %), leads {r.LeadsAgreed}/{r.Leads}"));
+            $"imitation vs usual player: {rounds} rounds ({(counting ? "counting" : "standard")} mode, stake {stake}, seed {seed}): {r.Agreed}/{r.Turns} turns agree ({100.0 * r.Agreed / Math.Max(1, r.Turns):F2} %), leads {r.LeadsAgreed}/{r.Leads}; the round's plays replayed in {r.Replays} human views, {r.ReplaysOff} off"));
         foreach (var s in r.Samples) Console.WriteLine("  " + s);
         return 0;
     }

@@ -13,13 +13,13 @@ namespace GameBai.Sim;
 /// </summary>
 public sealed class MimicCheck
 {
-    public sealed record Result(int Turns, int Agreed, int Leads, int LeadsAgreed, IReadOnlyList<string> Samples);
+    public sealed record Result(int Turns, int Agreed, int Leads, int LeadsAgreed, int Replays, int ReplaysOff, IReadOnlyList<string> Samples);
 
     private readonly TableRunner runner;
     private VanMoHinh van;
     private Rng64 rng;
     private readonly List<string> samples = [];
-    private int turns, agreed, leads, leadsAgreed;
+    private int turns, agreed, leads, leadsAgreed, replays, replaysOff;
 
     public MimicCheck(SimOptions options)
     {
@@ -31,7 +31,7 @@ public sealed class MimicCheck
         rng = new Rng64((ulong)seed * 0x9E3779B97F4A7C15UL + 11);
         for (int u = 0; u < rounds; u++)
             foreach (var _ in runner.PlayUnit(u)) { }
-        return new Result(turns, agreed, leads, leadsAgreed, samples);
+        return new Result(turns, agreed, leads, leadsAgreed, replays, replaysOff, samples);
     }
 
     private void OnDealt(BanChoi ban)
@@ -50,6 +50,18 @@ public sealed class MimicCheck
         ulong chon;
         if (seat == 0)
         {
+            // the human's view carries the round's plays: under the true hands the usual player makes every other seat's move
+            var tt = ThongTinBan.Tu(ban, ban.nguoiChoi);
+            if (tt.LichSu is { Length: > 0 })
+            {
+                replays++;
+                int l = tt.Lech(van, int.MaxValue);
+                if (l != 0)
+                {
+                    replaysOff++;
+                    if (samples.Count < 20) samples.Add($"replay of {tt.LichSu.Length} plays: {l} turns off");
+                }
+            }
             chon = ChinhSachNhanh.Chon(van, ref rng);
             if (chon == 0 && !van.DuocBo) chon = van.Tay[0] & (~van.Tay[0] + 1);
         }

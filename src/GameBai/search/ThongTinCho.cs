@@ -77,7 +77,7 @@ public readonly struct ThongTinCho
     }
 
     /// <summary>How many of the other seats' turns (among the latest plays) the usual player would have taken otherwise under this deal; stops at <paramref name="tran"/>.</summary>
-    internal int Lech(in VanMoHinh chia, int tran)
+    public int Lech(in VanMoHinh chia, int tran)
     {
         var ls = LichSu!;
         int n = ls.Length;
@@ -91,6 +91,8 @@ public readonly struct ThongTinCho
             int cho = v.Dang;
             if (j == n && cho == Cho) break;
             ulong nuoc = j < n && (int)(ls[j] >> 56) == cho ? ls[j] & Bai52.CA_BO : 0;
+            // a play the table would not take now was made after a pass, once the trick came back round
+            if (nuoc != 0 && !PhanLoai.HopLe(PhanLoai.Danh(nuoc, v.Ban))) nuoc = 0;
             if (cho != Cho && j >= tu)
             {
                 ulong du = ChinhSachChuan.Chon(v);

@@ -69,7 +69,7 @@ public static class ChonManh
     public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng, int minh)
     {
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++)
-            v.Di(v.Dang == minh ? ChinhSachNhanh.Chon(v, ref rng) : ChinhSachChuan.Chon(v));
+            v.Di(v.Dang == minh ? ChinhSachChuan.Chon(v, -1) : ChinhSachChuan.Chon(v));
     }
 
 }

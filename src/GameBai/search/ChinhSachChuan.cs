@@ -13,16 +13,43 @@ namespace GameBai.Search;
 /// </summary>
 public static class ChinhSachChuan
 {
+    /// <summary>Each seat's latest hand and its grouping (an empty hand groups as nothing, so a fresh one is right).</summary>
+    public struct BoNhoNhom
+    {
+        public BonTay Tay;
+        public BonNhom52 Nhom;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    public struct BonNhom52
+    {
+        private Nhom52 nhom;
+    }
+
     private const int T = 6, P = 6, PD = 4, PS = 5;
 
     public static ulong Chon(in VanMoHinh v) => Chon(v, 0);
 
     /// <summary>The play for the seat to act, with <paramref name="nguoi"/> as the human seat (−1: none, as for the human's own choice).</summary>
-    public static ulong Chon(in VanMoHinh v, int nguoi)
+    public static ulong Chon(in VanMoHinh v, int nguoi) => Chon(v, nguoi, Nhom52.Xep(v.Tay[v.Dang]));
+
+    /// <summary>As above, the groupings kept between turns: a seat's is worked out again only when its hand has changed.</summary>
+    public static ulong Chon(in VanMoHinh v, int nguoi, ref BoNhoNhom nho)
     {
         int cho = v.Dang;
         ulong tay = v.Tay[cho];
-        var n = Nhom52.Xep(tay);
+        if (nho.Tay[cho] != tay)
+        {
+            nho.Tay[cho] = tay;
+            nho.Nhom[cho] = Nhom52.Xep(tay);
+        }
+        return Chon(v, nguoi, nho.Nhom[cho]);
+    }
+
+    private static ulong Chon(in VanMoHinh v, int nguoi, in Nhom52 n)
+    {
+        int cho = v.Dang;
+        ulong tay = v.Tay[cho];
         int soNguoi = nguoi < 0 || ((v.BoLuot >> nguoi) & 1) != 0 ? 13 : v.SoBai(nguoi);
         if (v.Ban == 0) return Dan(v, tay, n, soNguoi);
         if (v.KieuBan == TrangThaiDanh.DOI_THONG_5) return 0;

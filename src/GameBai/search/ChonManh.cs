@@ -68,8 +68,9 @@ public static class ChonManh
     /// <summary>Plays the round to its end: the quick player in seat <paramref name="minh"/>, the usual player's habits in the others.</summary>
     public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng, int minh)
     {
+        var nho = new ChinhSachChuan.BoNhoNhom();
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++)
-            v.Di(v.Dang == minh ? ChinhSachChuan.Chon(v, -1) : ChinhSachChuan.Chon(v));
+            v.Di(ChinhSachChuan.Chon(v, v.Dang == minh ? -1 : 0, ref nho));
     }
 
 }

@@ -86,6 +86,7 @@ public readonly struct ThongTinCho
         foreach (ulong e in ls) tay[(int)(e >> 56)] |= e & Bai52.CA_BO;
         var v = VanMoHinh.BatDau(tay, (int)(ls[0] >> 56), Van.DemLa, Van.Cuoc);
         int j = 0, lech = 0, tu = n - CUA_SO;
+        var nho = new ChinhSachChuan.BoNhoNhom();
         for (int buoc = 0; buoc < 400 && !v.KetThuc; buoc++)
         {
             int cho = v.Dang;
@@ -95,7 +96,7 @@ public readonly struct ThongTinCho
             if (nuoc != 0 && !PhanLoai.HopLe(PhanLoai.Danh(nuoc, v.Ban))) nuoc = 0;
             if (cho != Cho && j >= tu)
             {
-                ulong du = ChinhSachChuan.Chon(v);
+                ulong du = ChinhSachChuan.Chon(v, 0, ref nho);
                 if (du != 0 && !PhanLoai.HopLe(PhanLoai.Danh(du, v.Ban))) du = 0;
                 if (du != nuoc && ++lech >= tran) return lech;
             }

@@ -59,6 +59,12 @@ public static class SimulateCommand
             // the rounds themselves, so shards of one run can be merged into its summary
             RoundsFile.Write(dir, a.Options, results);
         }
+        if (a.RecordTo is { } data)
+        {
+            var log = new GameBai.Services.StreamLog(Console.Error);
+            int n = RecordWriter.Write(data, results, log);
+            Console.WriteLine($"{n.ToString(CultureInfo.InvariantCulture)} rounds recorded in {Path.Combine(Path.GetFullPath(data), GameBai.Store.SqlitePrefs.FileName)}");
+        }
         return summary.Violations == 0 && growth is null ? 0 : 1;
     }
 

@@ -35,6 +35,9 @@ public sealed class RoundResult
     /// <summary>The place (0 = first .. 3 = last) of a seat, or −1 when unknown.</summary>
     public int PlaceOf(int seat) => Order.IndexOf((char)('0' + seat), StringComparison.Ordinal);
 
+    /// <summary>The round as the game records it, when the run records rounds.</summary>
+    public byte[]? Record { get; set; }
+
     /// <summary>Chips won (+) or lost (−) by each seat this round, in stakes.</summary>
     public double[] Chips { get; } = new double[4];
 
@@ -46,7 +49,8 @@ public sealed class RoundResult
         Chops.ToString(Inv), InstantWin ? "1" : "0", PresetHand ? "1" : "0", Exchanges.ToString(Inv), Ended ? "1" : "0",
         Violations.ToString(Inv), string.Join(",", Chips.Select(c => c.ToString("R", Inv))),
         Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstViolation ?? "")), LogHash.ToString(Inv),
-        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")), Order);
+        Refused.ToString(Inv), Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(FirstRefused ?? "")), Order,
+        Record is null ? "" : Convert.ToBase64String(Record));
 
     public static RoundResult FromLine(string line)
     {
@@ -75,6 +79,7 @@ public sealed class RoundResult
         var f = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(p[15]));
         r.FirstRefused = f.Length == 0 ? null : f;
         if (p.Length > 16) r.Order = p[16];
+        if (p.Length > 17 && p[17].Length > 0) r.Record = Convert.FromBase64String(p[17]);
         return r;
     }
 }

@@ -3,11 +3,14 @@ using System.Globalization;
 namespace GameBai.Sim;
 
 /// <summary>The simulate command's options, read from its arguments.</summary>
-public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange, int MemoryEvery = 0, (int K, int N)? Shard = null)
+public sealed record SimArgs(SimOptions Options, int Workers, string? Out, string? WorkerRange, int MemoryEvery = 0, (int K, int N)? Shard = null, string? RecordTo = null)
 {
+    /// <summary>A worker's flag: write each round down and hand it back with its result.</summary>
+    public const string RecordRoundsFlag = "--record-rounds";
+
     public const string Usage =
         "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|standard|relaxed|strong] " +
-        "[--seats relaxed|standard|strong] [--playouts N] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N]" +
+        "[--seats relaxed|standard|strong] [--playouts N] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N] [--record DIR]" +
         "\n       simulate merge DIR...";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with the reason for a bad one.</summary>
@@ -17,7 +20,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
         var o = new SimOptions();
         var remote = new Dictionary<string, string>(StringComparer.Ordinal);
         int workers = Environment.ProcessorCount;
-        string? output = null, range = null;
+        string? output = null, range = null, record = null;
         int memoryEvery = 0;
         (int, int)? shard = null;
         for (int i = 0; i < args.Count; i++)
@@ -69,11 +72,16 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                 case "--workers": workers = Positive(Next(), "--workers"); break;
                 case "--out": output = Next(); break;
                 case "--memory-every": memoryEvery = Positive(Next(), "--memory-every"); break;
+                case "--record":
+                    record = Next();
+                    o = o with { Record = true };
+                    break;
+                case RecordRoundsFlag: o = o with { Record = true }; break;
                 case Simulator.WorkerFlag: range = Next(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
-        return new SimArgs(o with { Remote = remote }, workers, output, range, memoryEvery, shard);
+        return new SimArgs(o with { Remote = remote }, workers, output, range, memoryEvery, shard, record);
     }
 
     private static int Positive(string text, string name)

@@ -35,6 +35,9 @@ public sealed record SimOptions
     public Search.DoKho Seats { get; init; } = Search.DoKho.Standard;
     public IReadOnlyDictionary<string, string> Remote { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>Each round is also written down as the game records it (<see cref="RoundResult.Record"/>).</summary>
+    public bool Record { get; init; }
+
     /// <summary>Each deal is played four times, the hands (and the lead) turned one seat on each time.</summary>
     public bool Duplicate { get; init; }
 
@@ -70,6 +73,7 @@ public sealed record SimOptions
             a.Add(k + "=" + v);
         }
         if (Duplicate) a.Add("--duplicate");
+        if (Record) a.Add(SimArgs.RecordRoundsFlag);
         return a;
     }
 

@@ -3,6 +3,7 @@ using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Net;
 using GameBai.Presentation;
+using GameBai.Record;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Services;
@@ -64,6 +65,8 @@ public sealed partial class TableRunner
         Nen.Web = new OfflineWeb();
         ThongBao.thongBao = null;
         BanChoi.ResetShared();
+        // the run records its rounds itself, when asked, never through whatever an earlier start installed
+        BanChoi.QuanSatVan = null;
         RemoteConfig.capnhat();
         var screens = new ScreenRegistry();
         BanChoi? made = null;
@@ -76,6 +79,7 @@ public sealed partial class TableRunner
         // the computer seats' strength: the standard seats are the table's own player, untouched
         if (options.Seats == Search.DoKho.Standard) Search.DoKhoBan.Go();
         else Search.DoKhoBan.CaiDat(songSong: false);
+        if (options.Record) ban.Observer = new RoundRecorder(r => current.Record = RoundCodec.Encode(r));
         // the round the screen starts by itself is only dealt (its turns start in a later frame): the first counted round replaces it
     }
 

@@ -199,7 +199,7 @@ public static class DesktopGame
         };
         Nen.Device = new DesktopDevice(host.Shake, host.RequestQuit, UrlOpener.ForThisMachine(), log);
 
-        Nen.Leaderboard = new LocalLeaderboard(Nen.Settings, log);
+        Nen.Leaderboard = new LocalLeaderboard(Nen.Settings, log, Nen.Rounds);
         // the ad services, the remote values and the first screen, as every start of the game has them
         string first = FirstScreen(options, GameStart.Start(host));
         log.Info(phases.Summary());

@@ -1,11 +1,13 @@
 using System.Globalization;
 using GameBai.CrashProbe;
 using GameBai.Economy;
+using GameBai.Record;
 using GameBai.Services;
 using GameBai.Store;
 
 // A game process for the crash tests: plays rounds on the real table and the real store in the
-// given data folder and reports every change of the store on stdout (see ReportingPrefs).
+// given data folder, recording each round in the history, and reports every change of the store
+// on stdout (see ReportingPrefs).
 //   --data DIR          the data folder (required)
 //   --seed N            the table's random seed (default 1)
 //   --rounds N          rounds to finish before exiting; 0 plays until killed (default 0)
@@ -28,8 +30,10 @@ Nen.Log = log;
 Nen.UseSeed(options.Seed);
 using var services = DataServices.Install(options.Data, log);
 var table = new ProbeTable(options);
-var prefs = new ReportingPrefs(services.Prefs, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
+var prefs = new ReportingPrefs(services.Prefs, services.Rounds, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
 Nen.Prefs = prefs;
+// every settlement writes its round into the history, in the settlement's own transaction
+RoundRecorder.Install();
 HamHeThong.MigrateOldValues();
 prefs.Line("ready");
 if (options.WaitGo && Console.In.ReadLine() != "go") return 3;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using GameBai.Economy;
+using GameBai.Record;
 using GameBai.Store;
 
 namespace GameBai.CrashProbe;
@@ -14,7 +15,7 @@ namespace GameBai.CrashProbe;
 /// and what the store then held (for a plain write, the change from the chips this copy last read
 /// or wrote), so the changes of all copies must add up to the store's chips.
 /// </summary>
-internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase) : IPrefs
+internal sealed class ReportingPrefs(IPrefs inner, IRoundStore rounds, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase) : IPrefs
 {
     /// <summary>The keys whose values each report lists (missing ones are left out).</summary>
     public static IReadOnlyList<string> Keys(string id) =>
@@ -26,6 +27,20 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
     public static string SeqKey(string id) => "probe_seq_" + id;
     public static string RoundKey(string id) => "probe_rounds_" + id;
     public const string LastKey = "probe_last";
+
+    /// <summary>Not keys: the rounds in the history and the human's chips after the latest, reported beside the keys.</summary>
+    public const string HistoryCountKey = "history_rounds", HistoryChipsKey = "history_chips";
+
+    /// <summary>The history as the reports show it: the count, and the latest round's chips when there is one.</summary>
+    public static IEnumerable<(string Key, string Value)> History(IRoundStore rounds)
+    {
+        long count = rounds.RoundCount();
+        if (count == 0) yield break;
+        yield return (HistoryCountKey, "i:" + count.ToString(CultureInfo.InvariantCulture));
+        var last = rounds.LastRounds(1);
+        string chips = last.Count == 1 && RoundCodec.Decode(last[0].Data) is { } r ? r.HumanChipsAfter.ToString(CultureInfo.InvariantCulture) : "?";
+        yield return (HistoryChipsKey, "s:" + chips);
+    }
 
     private readonly IReadOnlyList<string> keys = Keys(id);
     private int depth;
@@ -147,6 +162,8 @@ internal sealed class ReportingPrefs(IPrefs inner, TextWriter output, string id,
             int a = inner.GetInt(key, 1), b = inner.GetInt(key, 2);
             parts.Add(a == b ? $"{key}=i:{a.ToString(CultureInfo.InvariantCulture)}" : $"{key}=s:{inner.GetString(key, "")}");
         }
+        // the round written in a settlement's batch is seen here before its commit, as the chips are
+        foreach (var (key, value) in History(rounds)) parts.Add(key + "=" + value);
         return string.Join('|', parts);
     }
 

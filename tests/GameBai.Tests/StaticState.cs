@@ -19,6 +19,7 @@ public sealed class StaticState
         Nen.UseSeed(seed);
         Nen.MainQueue = new MainQueue();
         Nen.Prefs = new MemoryPrefs();
+        Nen.Rounds = new MemoryRoundStore();
         Nen.Settings = AppSettings.Defaults;
         Nen.Remote = new RemoteSettings();
         Nen.Loc = JsonLoc.FromAssets();
@@ -31,6 +32,7 @@ public sealed class StaticState
         GameBai.Screens.loadAndCacheImage.ClearCache();
         GameBai.Table.BanChoi.ResetShared();
         GameBai.Table.BanChoi.ChonMay = null;
+        GameBai.Table.BanChoi.QuanSatVan = null;
         GameBai.Screens.ThongBao.thongBao = null;
         GameBai.Economy.Qua.iSoVan = 0;
         return log;

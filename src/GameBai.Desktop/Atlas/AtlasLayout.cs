@@ -47,7 +47,7 @@ public sealed class AtlasLayout
     };
 
     /// <summary>Images that fill their whole rectangle: drawn without the soft margin, so their edges stay hard.</summary>
-    public static bool IsSolid(string name) => name is AtlasNames.Dim or AtlasNames.Table or AtlasNames.Focus;
+    public static bool IsSolid(string name) => name is AtlasNames.Dim or AtlasNames.Table or AtlasNames.Focus or AtlasNames.Solid;
 
     /// <summary>
     /// The sheets of <paramref name="images"/>, as few as the shelves allow: each image, tallest

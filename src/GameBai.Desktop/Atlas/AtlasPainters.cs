@@ -49,6 +49,7 @@ public static class AtlasPainters
             [N.ChipBar] = (p, _) => LobbyPainter.ChipBar(p),
             [N.Focus] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(255, 226, 120, 255)),
             [N.Cursor] = (p, _) => CardPainter.Cursor(p),
+            [N.Solid] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(255, 255, 255, 255)),
         };
         foreach (var suit in N.SuitWords)
         {

@@ -63,6 +63,8 @@ public static partial class HamHeThong
     public static void ClearAllData() => Nen.Prefs.Batch(static () =>
     {
         Nen.Prefs.DeleteAll();
+        // the rounds played go with the rest, in the same change
+        Nen.Rounds.Clear();
         capNhatTienNguoiChoi(HangSo.SO_TIEN_XOA_DU_LIEU);
     });
 

@@ -47,6 +47,9 @@ public static class AtlasNames
     public const string Focus = GameBai.Engine.KeyboardFocus.RingImage;
     public const string Cursor = "ui-cursor";
 
+    /// <summary>Flat white, tinted and stretched into the lines and bars of a chart.</summary>
+    public const string Solid = "ui-solid";
+
     /// <summary>The suit words of the face names, by suit 0..3.</summary>
     public static readonly IReadOnlyList<string> SuitWords = ["bich", "tep", "ro", "co"];
 
@@ -116,6 +119,7 @@ public static class AtlasNames
             new(ChipBar, 260, 44, "dark translucent rounded bar with a gold edge, behind the chips"),
             new(Focus, 16, 16, "flat light gold, stretched into the bars of the keyboard focus ring"),
             new(Cursor, 90, 126, "bright cyan rounded outline around a whole card, no fill: the keyboard card cursor"),
+            new(Solid, 16, 16, "flat white, tinted and stretched into chart lines"),
         ]);
         return list;
     }

@@ -27,6 +27,7 @@ public sealed partial class SanhCho : Screen
     public FreeChip freeChip = null!;
     public Setting caiDat = null!;
     public Guilde huongDan = null!;
+    public ThongKe thongKe = null!;
     public ThongBao thongBao = null!;
     public Popup popup = null!;
     public bool bThoat;
@@ -100,6 +101,8 @@ public sealed partial class SanhCho : Screen
 
     public void onClickHuongDan() => huongDan.Show();
 
+    public void onClickThongKe() => thongKe.Show();
+
     /// <summary>Asks first: one stray click must not wipe a player's chips.</summary>
     public void onClickXoaDulieu()
     {
@@ -118,6 +121,7 @@ public sealed partial class SanhCho : Screen
     {
         HamHeThong.ClearAllData();
         capNhatTien();
+        if (thongKe.Node.Shown) thongKe.capNhat();
     }
 
     public void onClickThoat()

@@ -10,7 +10,7 @@ namespace GameBai.Screens;
 public sealed partial class SanhCho
 {
     public Label lblTen = null!, lblTien = null!, lblTieuDeTien = null!;
-    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutXoaDuLieu = null!, nutThoat = null!;
+    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutThongKe = null!, nutXoaDuLieu = null!, nutThoat = null!;
 
     public static readonly Colour MAU_TIEN = new(255, 226, 120);
 
@@ -37,9 +37,11 @@ public sealed partial class SanhCho
 
         nutChoiNgay = Mau.Nut(root, "ChoiNgay", "", new Vector2(0, 30), 10, onClickPlayNow, AtlasNames.ButtonLarge);
         nutChoiNgay.Chu.FontSize = 36;
-        nutFreeChip = Mau.Nut(root, "FreeChip", "", new Vector2(-230, -90), 10, onClickFreeChip);
-        nutHuongDan = Mau.Nut(root, "HuongDan", "", new Vector2(0, -90), 10, onClickHuongDan);
-        nutCaiDat = Mau.Nut(root, "CaiDat", "", new Vector2(230, -90), 10, onClickSetting);
+        // four in a row: free chips, the guide, the statistics, the settings
+        nutFreeChip = Mau.Nut(root, "FreeChip", "", new Vector2(-345, -90), 10, onClickFreeChip);
+        nutHuongDan = Mau.Nut(root, "HuongDan", "", new Vector2(-115, -90), 10, onClickHuongDan);
+        nutThongKe = Mau.Nut(root, "ThongKe", "", new Vector2(115, -90), 10, onClickThongKe);
+        nutCaiDat = Mau.Nut(root, "CaiDat", "", new Vector2(345, -90), 10, onClickSetting);
         nutXoaDuLieu = Mau.Nut(root, "XoaDuLieu", "", new Vector2(-120, -215), 10, onClickXoaDulieu, AtlasNames.ButtonSmall);
         nutThoat = Mau.Nut(root, "Thoat", "", new Vector2(120, -215), 10, onClickThoat, AtlasNames.ButtonSmall);
         foreach (var n in new[] { nutXoaDuLieu, nutThoat })
@@ -54,6 +56,7 @@ public sealed partial class SanhCho
         freeChip.daCongTien = capNhatTien;
         caiDat = Setting.Tao(root);
         huongDan = Guilde.Tao(root);
+        thongKe = ThongKe.Tao(root);
         popup = Popup.Tao(root);
         // at the foot of the screen, below any open panel, so a warning given over a panel hides none of it
         thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO);
@@ -69,11 +72,13 @@ public sealed partial class SanhCho
         nutFreeChip.Chu.Text = Nen.Loc.Text("SanhCho_FreeChip");
         nutHuongDan.Chu.Text = Nen.Loc.Text("SanhCho_HuongDan");
         nutCaiDat.Chu.Text = Nen.Loc.Text("SanhCho_CaiDat");
+        nutThongKe.Chu.Text = Nen.Loc.Text("SanhCho_ThongKe");
         nutXoaDuLieu.Chu.Text = Nen.Loc.Text("Setting_XoaDuLieu");
         nutThoat.Chu.Text = Nen.Loc.Text("SanhCho_Thoat");
         chonCuoc.capNhatChu();
         freeChip.capNhatChu();
         if (huongDan.Node.Shown) huongDan.Show();
+        if (thongKe.Node.Shown) thongKe.capNhat();
     }
 
     /// <summary>The stored chips on the lobby's chip bar.</summary>

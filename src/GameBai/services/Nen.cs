@@ -28,6 +28,9 @@ public static class Nen
     public static IRandom Looks { get; set; } = new SeededRandom();
     public static MainQueue MainQueue { get; set; } = new();
     public static IPrefs Prefs { get; set; } = new MemoryPrefs();
+
+    /// <summary>The rounds played, beside the preferences (in the same file on the desktop).</summary>
+    public static IRoundStore Rounds { get; set; } = new MemoryRoundStore();
     public static AppSettings Settings { get; set; } = AppSettings.Defaults;
     public static IRemoteSettings Remote { get; set; } = new RemoteSettings();
     public static ILoc Loc { get; set; } = JsonLoc.FromAssets();

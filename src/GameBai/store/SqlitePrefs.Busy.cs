@@ -121,13 +121,18 @@ public sealed partial class SqlitePrefs
     private void KeepBatch(Action writes)
     {
         var before = KeptState();
+        int side = KeptSideCount;
         try
         {
             writes();
         }
         catch
         {
-            if (unsaved is not null) RestoreKept(before);
+            if (unsaved is not null)
+            {
+                RestoreKept(before);
+                DropKeptSideAfter(side);
+            }
             throw;
         }
     }
@@ -179,6 +184,7 @@ public sealed partial class SqlitePrefs
             // the additions go onto what the file holds now, another copy's changes included
             foreach (var (key, (defaultValue, deltas)) in unsavedAdds)
                 statements.Write(key, TextType, Amounts.Text(Sum(FileAmount(key, defaultValue), deltas)));
+            StoreKeptSide(db);
             Exec(db, "COMMIT");
         }
         catch (SqliteException e) when (IsFull(e) || IsBusy(e))
@@ -196,18 +202,18 @@ public sealed partial class SqlitePrefs
         }
         int count = KeptCount;
         bool wasFull = full;
-        (unsaved, full) = (null, false);
+        (unsaved, full, keptSide) = (null, false, null);
         unsavedAdds.Clear();
         Log.Info(wasFull ? $"prefs: the disk has room again; {count} kept changes stored" : $"prefs: the store is free again; {count} kept changes stored");
     }
 
     private void DropKept()
     {
-        (unsaved, unsavedErase, full) = (null, false, false);
+        (unsaved, unsavedErase, full, keptSide) = (null, false, false, null);
         unsavedAdds.Clear();
     }
 
-    private int KeptCount => (unsaved?.Count ?? 0) + unsavedAdds.Count;
+    private int KeptCount => (unsaved?.Count ?? 0) + unsavedAdds.Count + KeptSideCount;
 
     // the kept changes go into the in-memory values when the file is given up
     private void MergeUnsaved(MemoryPrefs into)
@@ -226,5 +232,6 @@ public sealed partial class SqlitePrefs
         unsaved = null;
         unsavedAdds.Clear();
         full = false;
+        KeptSideToMemory();
     }
 }

@@ -55,6 +55,7 @@ public partial class BanChoi
                 if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
             isChiaXong = true;
             isKetThucVan = false;
+            Observer?.Dealt(this);
             yield break;
         }
 
@@ -77,6 +78,7 @@ public partial class BanChoi
         nguoiChoi.xeplaibai();
         isChiaXong = true;
         isKetThucVan = false;
+        Observer?.Dealt(this);
     }
 
     /// <summary>Whether the stake and the draw <paramref name="a"/> give a computer seat a preset hand.</summary>

@@ -14,6 +14,8 @@ public partial class BanChoi
     public IEnumerator<Wait> DoiDanh()
     {
         yield return Wait.Seconds(doiDanh);
+        // who may act and what it plays are read from the groups: none may be behind the hand
+        capNhatBoBaiDangCho();
         if (!isNguoiKetTiep) nguoiDanhTiep();
         var cho = nguoiDangDanh;
         if (cho is null) yield break;
@@ -175,6 +177,12 @@ public partial class BanChoi
     }
 
     public void BoLuot() => isLuotTiep = true;
+
+    /// <summary>Every seat's rebuild of its groups still waiting is done now.</summary>
+    public void capNhatBoBaiDangCho()
+    {
+        foreach (var cho in CacCho) cho.capNhatLaiBoBaiNgay();
+    }
 
     public void luotMoi()
     {

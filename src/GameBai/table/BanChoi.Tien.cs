@@ -47,7 +47,7 @@ public partial class BanChoi
         if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
-            tra(bi, trat, iDiemTrat);
+            tra(bi, trat, iDiemTrat, chop: true);
         }
         iDiemTrat = 0;
         biTrat = null;
@@ -57,17 +57,19 @@ public partial class BanChoi
     /// <summary>The last seat still holding cards pays its strong leftovers to the seat that went out just before.</summary>
     public void thoi(ChoNgoi cho)
     {
+        capNhatBoBaiDangCho();
         int b = ktVan.tinhThoi(cho);
         if (b <= 0 || listHetBai.Count == 0) return;
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info(Invariant($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes"));
-        tra(cho, listHetBai[^1], b);
+        tra(cho, listHetBai[^1], b, chop: false);
     }
 
     /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first.</summary>
-    private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, long k)
+    private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, int k, bool chop)
     {
         long soTien = TienThuongPhat.SoTien(k, TienCuoc);
+        long truocTra = nguoiTra.Tien, truocNhan = nguoiNhan.Tien;
         Nen.Prefs.Batch(() =>
         {
             nguoiNhan.Gain(soTien);
@@ -75,6 +77,7 @@ public partial class BanChoi
         });
         hienTien(nguoiNhan, soTien);
         hienTien(nguoiTra, TienThuongPhat.Am(soTien));
+        Observer?.Paid(nguoiTra, nguoiNhan, k, soTien, chop, nguoiTra.Tien - truocTra, nguoiNhan.Tien - truocNhan);
     }
 
     public void hienTien(ChoNgoi cho, long soTien)

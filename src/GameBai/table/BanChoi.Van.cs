@@ -146,6 +146,8 @@ public partial class BanChoi
 
     public void ketThucVan()
     {
+        // the settlement counts what is left from the groups
+        capNhatBoBaiDangCho();
         foreach (var cho in CacCho)
             if (cho.lBaiTrenTay.Count > 0 && !cho.isCong && !listHetBai.Contains(cho)) listHetBai.Add(cho);
         foreach (var cho in CacCho)

@@ -102,6 +102,12 @@ public partial class BanChoi : Screen
     /// <summary>Test seam: after each play is on the table, with the seat, its cards, their classification and the play they beat.</summary>
     public Action<ChoNgoi, List<Bai>, TrangThaiDanh, List<Bai>>? AfterPlay { get; set; }
 
+    /// <summary>What the app watches every table's rounds with (the round record); none by default.</summary>
+    public static Func<BanChoi, IRoundObserver?>? QuanSatVan { get; set; }
+
+    /// <summary>This table's watcher, made at start-up from <see cref="QuanSatVan"/>; a test may set its own.</summary>
+    public IRoundObserver? Observer { get; set; }
+
     /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
     public ChoNgoi[] CacCho => [nguoiChoi, may1, may2, may3];
 
@@ -121,6 +127,7 @@ public partial class BanChoi : Screen
     protected void khoiDong()
     {
         capNhatTienCuoc(HamHeThong.mucCuoc());
+        Observer ??= QuanSatVan?.Invoke(this);
         ThongBao.thongBao = thongBao;
         bobai = new BoBai();
         mangCacBaiDaDanh = HamVeMang.taoMangChuaSoCayBai();

@@ -164,6 +164,7 @@ public class ChoNgoi : Component
     {
         isBoLuot = true;
         Nen.Log.Info("pass: " + Ten);
+        banChoi?.Observer?.Passed(this);
         if (banChoi is not null) banChoi.isLuotTiep = true;
         if (baiTayUp is not null)
         {
@@ -174,6 +175,7 @@ public class ChoNgoi : Component
 
     public void danh(List<Bai> cards, TrangThaiDanh classification)
     {
+        banChoi.Observer?.Played(this, cards, banChoi.listBaiVuaDanh.Count == 0);
         HamVeMang.xoaBC(lBaiTrenTay, cards);
         trangThai = HangSo.DA_DANH;
         if (lBaiTrenTay.Count == 0) banChoi.listHetBai.Add(this);
@@ -206,6 +208,18 @@ public class ChoNgoi : Component
         // a seat outside a running table (a test's or a probe's) has no clock to wait on
         if (Node?.Host is null) capNhatLaiBoBai2();
         else Invoke(nameof(capNhatLaiBoBai2), 0.3);
+    }
+
+    /// <summary>
+    /// A rebuild still waiting is done now and its delayed call dropped. At the fast pace a seat's
+    /// next turn, or the settlement, can come before the 0.3 s are up, and the groups would still
+    /// hold cards already played.
+    /// </summary>
+    public void capNhatLaiBoBaiNgay()
+    {
+        if (!IsInvoking(nameof(capNhatLaiBoBai2))) return;
+        CancelInvoke(nameof(capNhatLaiBoBai2));
+        capNhatLaiBoBai2();
     }
 
     public void capNhatLaiBoBai2()

@@ -61,9 +61,11 @@ public class KetThucVan : Component
         long tong = 0;
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             tong = baNguoiThuaTra(list);
             addThangTrang(list[0]);
             nhan(list[0], tong);
+            phongChoi.Observer?.Settled(phongChoi, list[0]);
         });
         phongChoi.tienThang = list[0] == phongChoi.nguoiChoi ? tong : 0;
         Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);
@@ -77,6 +79,7 @@ public class KetThucVan : Component
         hienBaiThoi(l);
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             if (l[1].isCong)
             {
                 long tong = baNguoiThuaTra(l);
@@ -88,6 +91,7 @@ public class KetThucVan : Component
                     BanChoi.vanThang += 1f;
                     phongChoi.tienThang = tong;
                 }
+                phongChoi.Observer?.Settled(phongChoi, null);
                 return;
             }
             addThuHang(l[3], 4);
@@ -109,6 +113,7 @@ public class KetThucVan : Component
                 BanChoi.vanThang += 0.34f;
                 phongChoi.tienThang = ba;
             }
+            phongChoi.Observer?.Settled(phongChoi, null);
         });
         Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);
     }
@@ -121,10 +126,12 @@ public class KetThucVan : Component
         long tong = 0;
         Nen.Prefs.Batch(() =>
         {
+            phongChoi.Observer?.Settling(phongChoi);
             for (int i = 1; i < 4; i++)
                 tong = TienThuongPhat.Cong(tong, tra(l[i], tinhbaicon(l[i])));
             addThuHang(l[0], 1);
             nhan(l[0], tong);
+            phongChoi.Observer?.Settled(phongChoi, null);
         });
         phongChoi.tienThang = l[0] == phongChoi.nguoiChoi ? tong : 0;
         Invoke(nameof(hienNutVanMoi), CHO_NUT_VAN_MOI);

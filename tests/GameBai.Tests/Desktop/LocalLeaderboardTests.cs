@@ -28,4 +28,26 @@ public class LocalLeaderboardTests
         Assert.True(taken);
         Assert.Equal(["leaderboard chips: 12000"], log.Infos);
     }
+
+    [Fact]
+    public void Each_board_keeps_its_best_report_as_a_record()
+    {
+        var records = new MemoryRoundStore();
+        var clock = new FixedClock(DateTimeOffset.FromUnixTimeMilliseconds(1_700_000_000_000));
+        var board = new LocalLeaderboard(AppSettings.Defaults with { LeaderboardChips = "chips", LeaderboardRoundsWon = "won" }, new MemoryLog(), records, clock);
+        board.ReportScore("chips", 12_000);
+        board.ReportScore("chips", 9_000);
+        board.ReportScore("won", 3);
+        board.ReportScore(" ", 99);
+        Assert.Equal([new StoredBest("chips", 12_000, 1_700_000_000_000), new StoredBest("won", 3, 1_700_000_000_000)], records.Bests());
+    }
+
+    [Fact]
+    public void Without_a_named_board_no_record_is_kept()
+    {
+        var records = new MemoryRoundStore();
+        var board = new LocalLeaderboard(AppSettings.Defaults with { LeaderboardChips = "", LeaderboardRoundsWon = "" }, new MemoryLog(), records);
+        board.ReportScore("chips", 12_000);
+        Assert.Empty(records.Bests());
+    }
 }

@@ -22,7 +22,7 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
     private const int MaxHumanTurns = 30;
     // a deal where the human keeps more than eight times the 100 stake, so the restart finds it kept
     private const string Seed = "4";
-    private static readonly Vector2 PlayNow = new(0, 30), LobbySettings = new(230, -90), LobbyExit = new(120, -215);
+    private static readonly Vector2 PlayNow = new(0, 30), LobbySettings = new(345, -90), LobbyExit = new(120, -215);
     private static readonly Vector2 Level100 = new(-75, 62), CardCount = new(140, -62), BetPlay = new(0, -148);
     private static readonly Vector2 NextRound = new(0, -88), Language = new(CheckBox.LE_TRAI - 100, -115), PanelClose = new(290, 180);
 

@@ -92,6 +92,9 @@ internal sealed class ProbeRecord
         values is null ? "(none)" : string.Join('|', values.Select(kv => kv.Key + "=" + kv.Value));
 
     /// <summary>The keys the probe reports for copies named <paramref name="ids"/>.</summary>
+    /// <summary>Not keys: the history's round count and the latest round's human chips, as the probe reports them.</summary>
+    public const string HistoryCountKey = "history_rounds", HistoryChipsKey = "history_chips";
+
     public static IEnumerable<string> Keys(params string[] ids) =>
         new[] { HangSo.KEY_TIEN_NGUOI_CHOI, HangSo.KEY_TIEN_CUOC, HangSo.KEY_SO_VAN, HangSo.KEY_VAN_THANG_NGUOI_CHOI, HangSo.KEY_KIEU_CHOI, "probe_last" }
             .Concat(ids.SelectMany(id => new[] { "probe_seq_" + id, "probe_rounds_" + id }));
@@ -109,6 +112,15 @@ internal sealed class ProbeRecord
             if (!prefs.HasKey(key)) continue;
             int a = prefs.GetInt(key, 1), b = prefs.GetInt(key, 2);
             values[key] = a == b ? "i:" + a.ToString(System.Globalization.CultureInfo.InvariantCulture) : "s:" + prefs.GetString(key, "");
+        }
+        // the round history in the same file: its count and latest chips, as the probe reports them
+        long count = new SqliteRoundStore(prefs, log).RoundCount();
+        if (count > 0)
+        {
+            var last = new SqliteRoundStore(prefs, log).LastRounds(1);
+            values[HistoryCountKey] = "i:" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            values[HistoryChipsKey] = "s:" + (GameBai.Record.RoundCodec.Decode(last[0].Data) is { } r
+                ? r.HumanChipsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture) : "?");
         }
         Assert.False(prefs.IsInMemory, "the store could not be used: " + string.Join(" / ", log.Errors));
         return values;

@@ -67,6 +67,8 @@ public sealed class TwoCopiesTests(ITestOutputHelper output)
             Assert.Equal(Count(mine.Values.Sum(m => m.RoundCounts)), store.GetValueOrDefault(HangSo.KEY_SO_VAN));
             Assert.Equal(2 * Rounds, mine.Values.Sum(m => m.RoundCounts));
             Assert.Equal(Count(mine.Values.Sum(m => m.WinCounts)), store.GetValueOrDefault(HangSo.KEY_VAN_THANG_NGUOI_CHOI));
+            // both copies' rounds are in the one history, none lost to the other's writes
+            Assert.Equal(Count(2 * Rounds), store.GetValueOrDefault(ProbeRecord.HistoryCountKey));
         }
         finally
         {

@@ -39,6 +39,33 @@ public sealed class SimulateTests : IDisposable
         Assert.True(s.PlaysPerRound > 10);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_recording_run_writes_every_round_into_a_data_folder_where_each_replays_to_its_result(int workers)
+    {
+        var a = SimArgs.Parse(["--rounds", "60", "--seed", "4", "--stake", "50,10000000000", "--record", "ignored"]);
+        Assert.True(a.Options.Record);
+        var results = Simulator.Run(a.Options, workers, BenchProgram);
+        using var folder = new TempFolder();
+        Assert.Equal(120, RecordWriter.Write(folder.Path, results, new GameBai.Services.MemoryLog()));
+
+        using var prefs = new GameBai.Store.SqlitePrefs(folder.Path);
+        var history = new GameBai.Record.RoundHistory(new GameBai.Store.SqliteRoundStore(prefs));
+        var rounds = history.Last(1000);
+        Assert.Equal(120, rounds.Count);
+        Assert.Equal(120, history.Totals().Rounds);
+        Assert.Equal(60, history.Totals(stake: 50).Rounds);
+        var byIndex = results.OrderBy(r => r.Index).ToList();
+        for (int i = 0; i < rounds.Count; i++)
+        {
+            var replay = GameBai.Record.RoundReplay.Play(rounds[i]);
+            Assert.Empty(replay.Problems);
+            Assert.Equal(byIndex[i].First, replay.Finish[0]);
+            Assert.Equal(byIndex[i].Chips, replay.ChipChange.Select(c => (double)c / rounds[i].Stake));
+        }
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_summary_for_one_worker_and_for_four()
     {

@@ -1,0 +1,77 @@
+using GameBai.Store;
+
+namespace GameBai.Record;
+
+/// <summary>
+/// The rounds played, kept in the store: the latest <see cref="DetailKept"/> in full, and totals
+/// by group (all rounds, each mode, each stake, each mode at each stake) kept for ever. A round
+/// is added inside the settlement's batch, so it is stored with its chips or not at all.
+/// </summary>
+public sealed class RoundHistory(IRoundStore store)
+{
+    public const int DetailKept = 20_000;
+
+    public const string All = "all";
+
+    public IRoundStore Store { get; } = store;
+
+    /// <summary>The group of every round of a mode (1 standard, 0 counting, as the stored mode).</summary>
+    public static string ModeGroup(int mode) => "m" + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string StakeGroup(long stake) => "s" + stake.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string Group(int? mode, long? stake) => (mode, stake) switch
+    {
+        (null, null) => All,
+        ({ } m, null) => ModeGroup(m),
+        (null, { } s) => StakeGroup(s),
+        ({ } m, { } s) => ModeGroup(m) + StakeGroup(s),
+    };
+
+    public static int Mode(RoundRecord r) => r.Counting ? 0 : 1;
+
+    public void Add(RoundRecord r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        int mode = Mode(r);
+        Store.Batch(() =>
+        {
+            Store.AddRound(new StoredRound(0, r.When, mode, r.Stake, RoundCodec.Encode(r)), DetailKept);
+            foreach (string group in (string[])[All, Group(mode, null), Group(null, r.Stake), Group(mode, r.Stake)])
+            {
+                Store.UpdateTotals(group, kept =>
+                {
+                    var totals = RoundTotals.Decode(kept);
+                    totals.Add(r);
+                    return totals.Encode();
+                });
+            }
+        });
+    }
+
+    public RoundTotals Totals(int? mode = null, long? stake = null) => RoundTotals.Decode(Store.Totals(Group(mode, stake)));
+
+    /// <summary>The stakes played, each with its totals, lowest first.</summary>
+    public IReadOnlyList<(long Stake, RoundTotals Totals)> ByStake() =>
+        Store.AllTotals()
+            .Where(t => t.Group.StartsWith('s') && long.TryParse(t.Group.AsSpan(1), out _))
+            .Select(t => (long.Parse(t.Group.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture), RoundTotals.Decode(t.Data)))
+            .OrderBy(t => t.Item1)
+            .ToList();
+
+    /// <summary>The latest <paramref name="count"/> rounds that read, oldest first.</summary>
+    public IReadOnlyList<RoundRecord> Last(int count) =>
+        Store.LastRounds(count).Select(s => RoundCodec.Decode(s.Data)).OfType<RoundRecord>().ToList();
+
+    /// <summary>The human's chips after each of the latest <paramref name="count"/> rounds, oldest first.</summary>
+    public IReadOnlyList<long> ChipsAfter(int count) => Last(count).Select(r => r.HumanChipsAfter).ToList();
+
+    /// <summary>The human's chips before the first of the latest <paramref name="count"/> rounds, then after each of them: a chart's points.</summary>
+    public IReadOnlyList<long> ChipsOverRounds(int count)
+    {
+        var last = Last(count);
+        return last.Count == 0 ? [] : [last[0].ChipsBefore[0], .. last.Select(r => r.HumanChipsAfter)];
+    }
+
+    public void Clear() => Store.Clear();
+}

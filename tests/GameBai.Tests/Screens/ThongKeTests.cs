@@ -1,0 +1,99 @@
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Store;
+using GameBai.Record;
+using GameBai.Screens;
+using GameBai.Tests.Record;
+
+namespace GameBai.Tests.Screens;
+
+/// <summary>The lobby's statistics panel: reached by Tab, its figures from the history, by mode and stake, and emptied by clearing data.</summary>
+[Collection(StaticState.Name)]
+public class ThongKeTests
+{
+    private static readonly RoundRecord[] History =
+    [
+        MadeRounds.Round(1, 600, stake: 100, chopsMade: 1, chipsBefore: 10_000),
+        MadeRounds.Round(4, -600, stake: 100, chipsBefore: 10_600),
+        MadeRounds.Round(1, 300, counting: true, stake: 50, chipsBefore: 10_000),
+    ];
+
+    private static (HeadlessHost Host, SanhCho Lobby) Open(string language = "English")
+    {
+        StaticState.Reset();
+        Nen.Prefs.SetString(GameBai.Economy.HangSo.KEY_NGON_NGU, language);
+        var history = new RoundHistory(Nen.Rounds);
+        foreach (var r in History) history.Add(r);
+        Nen.Rounds.SetBest(Nen.Settings.LeaderboardChips, 25_000, 0);
+        return Game.Start();
+    }
+
+    private static string Value(ThongKe t, string key) => t.dong.First(d => d.Ten.Text == Nen.Loc.Text(key)).GiaTri.Text;
+
+    [Fact]
+    public void The_lobby_s_statistics_button_is_in_the_tab_ring_and_opens_the_panel_over_the_lobby()
+    {
+        var (host, lobby) = Open();
+        Assert.Contains(lobby.nutThongKe.Nut, host.Focus.Ring(lobby.Root));
+        Assert.Equal("Statistics", lobby.nutThongKe.Chu.Text);
+        host.Press(lobby.nutThongKe.Nut);
+        Assert.True(lobby.thongKe.Node.Shown);
+        // the open panel keeps Tab among its own buttons: the two choices and the close button
+        var ring = host.Focus.Ring(lobby.Root);
+        Assert.Equal(3, ring.Count);
+        Assert.Contains(lobby.thongKe.nutCheDo.Nut, ring);
+        Assert.Contains(lobby.thongKe.nutMucCuoc.Nut, ring);
+    }
+
+    [Fact]
+    public void The_figures_come_from_the_history_for_all_rounds_a_mode_or_a_stake()
+    {
+        var (host, lobby) = Open();
+        var t = lobby.thongKe;
+        host.Press(lobby.nutThongKe.Nut);
+        Assert.Equal("3", Value(t, "ThongKe_SoVan"));
+        Assert.Equal("2 (66.7 %)", Value(t, "ThongKe_Nhat"));
+        Assert.Equal("2.00", Value(t, "ThongKe_HangTrungBinh"));
+        Assert.Equal("$900", Value(t, "ThongKe_TienThang"));
+        Assert.Equal("1 / 0", Value(t, "ThongKe_Chat"));
+        // from the chips before the first round to those after the last: a segment a round
+        Assert.Equal(3, t.bieuDo.SoDoan);
+        Assert.Contains("Most chips: $25K", t.lblKyLuc.Text, StringComparison.Ordinal);
+
+        host.Press(t.nutCheDo.Nut); // the standard mode
+        Assert.Equal("Mode: Standard", t.nutCheDo.Chu.Text);
+        Assert.Equal("2", Value(t, "ThongKe_SoVan"));
+        host.Press(t.nutMucCuoc.Nut); // the lowest stake played, 50: no standard round there
+        Assert.Equal("Stake: 50", t.nutMucCuoc.Chu.Text);
+        Assert.Equal("0", Value(t, "ThongKe_SoVan"));
+        Assert.Equal("-", Value(t, "ThongKe_HangTrungBinh"));
+        host.Press(t.nutMucCuoc.Nut);
+        Assert.Equal("2", Value(t, "ThongKe_SoVan"));
+        host.Press(t.nutMucCuoc.Nut); // past the last stake: all stakes again
+        Assert.Equal("Stake: all", t.nutMucCuoc.Chu.Text);
+        host.Press(t.nutCheDo.Nut); // the counting mode
+        Assert.Equal("1", Value(t, "ThongKe_SoVan"));
+    }
+
+    [Fact]
+    public void Clearing_all_data_empties_the_statistics()
+    {
+        var (host, lobby) = Open();
+        lobby.DongYXoaDuLieu(null);
+        host.Press(lobby.nutThongKe.Nut);
+        Assert.Equal("0", Value(lobby.thongKe, "ThongKe_SoVan"));
+        Assert.Equal(0, lobby.thongKe.bieuDo.SoDoan);
+        Assert.Equal("No rounds played yet.", lobby.thongKe.lblChuaCo.Text);
+        Assert.Equal("", lobby.thongKe.lblKyLuc.Text);
+    }
+
+    [Fact]
+    public void The_panel_speaks_vietnamese()
+    {
+        var (host, lobby) = Open("Vietnamese");
+        host.Press(lobby.nutThongKe.Nut);
+        Assert.Equal("Thống kê", lobby.thongKe.lblTieuDe.Text);
+        Assert.Equal("Chế độ: tất cả", lobby.thongKe.nutCheDo.Chu.Text);
+        Assert.Equal("3", Value(lobby.thongKe, "ThongKe_SoVan"));
+    }
+}

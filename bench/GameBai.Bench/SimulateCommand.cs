@@ -117,7 +117,7 @@ public static class SimulateCommand
         var o = a.Options;
         var inv = CultureInfo.InvariantCulture;
         AnsiConsole.MarkupLine(Markup.Escape(string.Create(inv,
-            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {o.Human.ToString().ToLowerInvariant()}{(o.Seats != GameBai.Search.DoKho.Standard ? ", computer seats " + o.Seats.ToString().ToLowerInvariant() : "")}{(o.Duplicate ? ", duplicate deals" : "")}, {a.Workers} worker(s)")));
+            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {o.Human.ToString().ToLowerInvariant()}{(o.Seats != GameBai.Search.DoKho.Standard ? ", computer seats " + o.Seats.ToString().ToLowerInvariant() : "")}{(o.Duplicate ? ", duplicate deals" : "")}, {(double.IsNaN(seconds) ? $"{a.Workers} shard(s)" : $"{a.Workers} worker(s)")}")));
         var t = new Spectre.Console.Table().AddColumns("Figure", "Human", "May 1", "May 2", "May 3");
         Row(t, "First place (95 % CI)", Pct(s.Seats[0].First), Pct(s.Seats[1].First), Pct(s.Seats[2].First), Pct(s.Seats[3].First));
         Row(t, ["Chips won (stakes)", .. s.Seats.Select(x => x.ChipsWon.ToString("F0", inv))]);
@@ -128,8 +128,12 @@ public static class SimulateCommand
                 Row(t, [$"First place at {StakeSummary.Text(b.Stake)}", .. b.First.Select(Pct)]);
         AnsiConsole.Write(t);
         var g = new Spectre.Console.Table().AddColumns("Figure", "Value");
-        Row(g, "Seconds", seconds.ToString("F1", inv));
-        Row(g, "Rounds per second", (s.Rounds / seconds).ToString("F0", inv));
+        // a merged run has no one wall time: its shards ran apart
+        if (!double.IsNaN(seconds))
+        {
+            Row(g, "Seconds", seconds.ToString("F1", inv));
+            Row(g, "Rounds per second", (s.Rounds / seconds).ToString("F0", inv));
+        }
         Row(g, "Rounds ended", s.Ended.ToString(inv));
         Row(g, "Plays per round", s.PlaysPerRound.ToString("F2", inv));
         Row(g, "Tricks per round", s.TricksPerRound.ToString("F2", inv));

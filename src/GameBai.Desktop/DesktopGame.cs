@@ -8,6 +8,7 @@ using GameBai.Desktop.Text;
 using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Review;
 using GameBai.Screens;
 using GameBai.Services;
 using GameBai.Store;
@@ -23,6 +24,19 @@ public static class DesktopGame
 
     public static int Run(Options options)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Replay is { } file)
+        {
+            // a round that does not read is refused before any window opens, in one line
+            var (round, refusal) = RoundTextFormat.ReadFile(file);
+            if (round is null)
+            {
+                Console.Error.WriteLine($"gamebai: {file}: {refusal}");
+                return Options.UsageError;
+            }
+            SanhCho.XemKhiMo = round;
+        }
+        XemVan.Clipboard = Raylib.SetClipboardText;
         var phases = StartupTimes.FromProcessStart();
         string folder = DataFolder.Resolve(options.DataDir);
         // the log file is opened beside the start; its first lines wait for it in order

@@ -21,6 +21,9 @@ public sealed record Options
     public string? FontPath { get; init; }
     public string? Screen { get; init; }
 
+    /// <summary>A round's text file to open in the review.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>
     /// Reads <paramref name="args"/>. Returns the options to run with, or null with the exit code
     /// to leave with: 0 after --help, <see cref="UsageError"/> after a message on <paramref name="error"/>.
@@ -51,11 +54,12 @@ public sealed record Options
         var panel = new Option<string>("--gallery-panel") { HelpName = "NAME", Description = "Show the gallery with one shared panel open: " + string.Join(", ", GalleryPanels.Names) + "." };
         panel.AcceptOnlyFromAmong([.. GalleryPanels.Names]);
         var screen = new Option<string>("--screen") { HelpName = "NAME" };
+        var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Open the round written as text in FILE in the review (a round saved from the review)." };
         var font = new Option<string>("--font") { HelpName = "PATH", Description = "Draw text with this TrueType font instead of the system's." };
 
         var root = new RootCommand("GameBai: a four-seat shedding card game against three computer seats.")
         {
-            dataDir, seed, lang, screenshot, after, gallery, panel, font, screen,
+            dataDir, seed, lang, screenshot, after, gallery, panel, font, screen, replay,
         };
         // an option given twice has no one value to read (reading it throws): it is refused by
         // name, and the parser's own note on the extra value is left out as saying less
@@ -77,6 +81,7 @@ public sealed record Options
             else if (r.GetResult(screenshot) is not null && !r.GetValue(screenshot)!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError("--screenshot writes a PNG picture: the path must end in .png");
             if (r.GetResult(font) is not null && string.IsNullOrWhiteSpace(r.GetValue(font))) r.AddError("--font needs a file path");
+            if (r.GetResult(replay) is not null && string.IsNullOrWhiteSpace(r.GetValue(replay))) r.AddError("--replay needs a file path");
         });
 
         // "@file" would read arguments from a file the player did not mean to name
@@ -115,6 +120,7 @@ public sealed record Options
             GalleryPanel = result.GetValue(panel),
             FontPath = result.GetValue(font),
             Screen = result.GetValue(screen),
+            Replay = result.GetValue(replay),
         }, 0);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using GameBai.Desktop.Rendering;
+using GameBai.Desktop.Services;
 using GameBai.Engine;
 using GameBai.Net;
 using GameBai.Services;
@@ -49,7 +50,7 @@ public sealed class RaylibHost : Host
     private bool focused = true, minimized;
 
     // input gathered from every poll since the frame last read it
-    private readonly List<(Vector2? Click, Key Key)> pending = [];
+    private readonly List<(Vector2? Click, Key Key, bool Down)> pending = [];
     private bool pendingMotion, pendingResize, closeAsked, polledSinceRead, fullScreenAsked;
 
     public RaylibHost(ScreenRegistry screens, Renderer renderer, ILog log) : base(screens)
@@ -80,6 +81,7 @@ public sealed class RaylibHost : Host
     /// <summary>Runs frames until the window closes or the game quits; returns the exit code.</summary>
     public int Run(string firstScreen)
     {
+        log.Info(clicks is null ? "clicks: from the window's polls" : "clicks: from the X server's raw button events");
         LoadScreen(firstScreen);
         ulong lastPicture = 0;
         double lastDraw = double.NegativeInfinity, lastChange = 0, firstFrameAt = 0, lastStart = 0;
@@ -97,6 +99,7 @@ public sealed class RaylibHost : Host
             // a stalled window (dragged, suspended) resumes where it was instead of skipping ahead
             RunFrame(Clock.Time + Math.Clamp(frameStart - lastStart, 0, MaxFrameStep));
             lastStart = frameStart;
+            ShowPointer();
 
             ulong picture = PictureHash();
             bool shaking = Clock.Time - shakeStart < ShakeSeconds;
@@ -139,7 +142,20 @@ public sealed class RaylibHost : Host
             }
         }
         log.Info(stats.Summary());
+        clicks?.Dispose();
         return exitCode;
+    }
+
+    private readonly X11Clicks? clicks = X11Clicks.Open();
+    private bool handShown;
+
+    /// <summary>A hand over anything a click would press, as on any desktop.</summary>
+    private void ShowPointer()
+    {
+        bool hand = Hovered is { TakesFocus: true };
+        if (hand == handShown) return;
+        handShown = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private void Poll()
@@ -152,7 +168,13 @@ public sealed class RaylibHost : Host
     private void Gather()
     {
         polledSinceRead = true;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.Add((Raylib.GetMousePosition(), default));
+        // as the window's own button events: a press over the window counts, focused or not
+        if (clicks is not null) clicks.Read(Raylib.GetMousePosition(), Raylib.IsCursorOnScreen(), pending);
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.Add((Raylib.GetMousePosition(), default, true));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.Add((Raylib.GetMousePosition(), default, false));
+        }
         if (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0) pendingMotion = true;
         if (Raylib.IsWindowResized()) pendingResize = true;
         // raylib clears both flags on its next poll
@@ -165,7 +187,7 @@ public sealed class RaylibHost : Host
             if (!KeyOf.TryGetValue((KeyboardKey)code, out var key)) continue;
             if (key == Key.Tab && (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))) key = Key.ShiftTab;
             if (key == Key.F11) fullScreenAsked = !fullScreenAsked; // two presses before a frame cancel out
-            pending.Add((null, key));
+            pending.Add((null, key, false));
         }
     }
 
@@ -188,12 +210,18 @@ public sealed class RaylibHost : Host
     private bool ReadInput(CanvasFit fit, bool closing)
     {
         bool any = pendingMotion || pending.Count > 0;
-        foreach (var (click, key) in pending)
+        foreach (var (click, key, down) in pending)
         {
             if (click is not { } at) Input.PressKey(key);
-            // clicks on the bars beside the canvas tap nothing
-            else if (fit.Scale > 0 && fit.ToCanvas(at) is var p && CanvasFit.IsOnCanvas(p)) Input.Tap(p);
+            // a press on the bars beside the canvas presses nothing; a release there lets go of what was held
+            else if (fit.Scale > 0 && fit.ToCanvas(at) is var p)
+            {
+                if (!down) Input.Release(p);
+                else if (CanvasFit.IsOnCanvas(p)) Input.Press(p);
+            }
         }
+        if (pendingMotion && fit.Scale > 0 && fit.ToCanvas(Raylib.GetMousePosition()) is var m)
+            Input.Move(m, Raylib.IsCursorOnScreen() && CanvasFit.IsOnCanvas(m));
         pending.Clear();
         pendingMotion = polledSinceRead = false;
         bool nowFocused = Raylib.IsWindowFocused();

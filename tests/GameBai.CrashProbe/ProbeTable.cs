@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Resume;
 using GameBai.Rules;
 using GameBai.Services;
 using GameBai.Table;
@@ -29,6 +30,8 @@ internal sealed class ProbeTable(ProbeOptions options)
 
     public void Play(ReportingPrefs prefs)
     {
+        // a round the last copy left under way is taken up where it stopped
+        if (options.Resume && RoundResume.OnNextTableFromStore()) prefs.Line("resuming");
         Open();
         while (options.Rounds == 0 || Rounds < options.Rounds)
         {
@@ -36,6 +39,8 @@ internal sealed class ProbeTable(ProbeOptions options)
             Rounds++;
             prefs.SetInt(ReportingPrefs.RoundKey(options.Id), prefs.GetInt(ReportingPrefs.RoundKey(options.Id), 0) + 1);
             prefs.Line($"round {Rounds.ToString(CultureInfo.InvariantCulture)} {ban.nguoiChoi.Tien.ToString(CultureInfo.InvariantCulture)}");
+            // the round as the history keeps it, to set beside another copy's
+            if (options.Results && Nen.Rounds.LastRounds(1) is [var last]) prefs.Line("result " + Convert.ToBase64String(last.Data));
             if (options.ClearEvery > 0 && Nen.Random.Range(0, options.ClearEvery) == 0)
             {
                 clearing = true;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using GameBai.CrashProbe;
 using GameBai.Economy;
-using GameBai.Record;
+using GameBai.Resume;
 using GameBai.Services;
 using GameBai.Store;
 
@@ -16,6 +16,9 @@ using GameBai.Store;
 //   --hold-us N         microseconds spent inside each batch before it commits (default 0)
 //   --hold-phase P      holds only inside batches of this phase (payment, settlement, clear, ...)
 //   --wait-go           waits for a line "go" on stdin before the first round
+//   --resume            takes up the round a killed copy left under way, if the store keeps one
+//   --no-live           records finished rounds only, keeping no round under way (to measure what keeping it costs)
+//   --results           after each round reports "result" and the round as the history keeps it (Base64)
 //   --wait-end          after the last round reports "played" and waits for a line "end" before closing the store
 //   --extras N          free chips or a gift after about one round in N, and a gift during about one round in N (default: never)
 var options = ProbeOptions.Parse(args);
@@ -33,7 +36,8 @@ var table = new ProbeTable(options);
 var prefs = new ReportingPrefs(services.Prefs, services.Rounds, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
 Nen.Prefs = prefs;
 // every settlement writes its round into the history, in the settlement's own transaction
-RoundRecorder.Install();
+if (options.NoLive) GameBai.Record.RoundRecorder.Install();
+else LiveRoundKeeper.Install();
 HamHeThong.MigrateOldValues();
 prefs.Line("ready");
 if (options.WaitGo && Console.In.ReadLine() != "go") return 3;

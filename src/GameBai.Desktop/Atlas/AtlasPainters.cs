@@ -22,6 +22,7 @@ public static class AtlasPainters
             [N.DanhDau] = (p, _) => CardPainter.Marker(p),
             [N.Button] = (p, _) => UiPainter.Button(p, new(22, 110, 46, 255), new(44, 164, 74, 255), new(112, 212, 132, 255)),
             [N.ButtonSmall] = (p, _) => UiPainter.Button(p, new(22, 66, 140, 255), new(40, 104, 196, 255), new(110, 160, 236, 255)),
+            [N.ButtonDanger] = (p, _) => UiPainter.Button(p, new(96, 18, 18, 255), new(168, 40, 36, 255), new(214, 104, 96, 255)),
             [N.Panel] = (p, _) => UiPainter.Panel(p),
             [N.Notice] = (p, _) => p.Round(0, 0, p.W, p.H, p.H / 2, new Color(0, 0, 0, 170)),
             [N.Dim] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(0, 0, 0, 160)),
@@ -47,10 +48,16 @@ public static class AtlasPainters
             [N.Lobby] = (p, _) => LobbyPainter.Backdrop(p),
             [N.ButtonLarge] = (p, _) => UiPainter.Button(p, new(150, 64, 10, 255), new(232, 124, 28, 255), new(255, 190, 100, 255)),
             [N.ChipBar] = (p, _) => LobbyPainter.ChipBar(p),
-            [N.Focus] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(255, 226, 120, 255)),
+            [N.Focus] = (p, _) => p.Rect(0, 0, p.W, p.H, Color.White),
             [N.Cursor] = (p, _) => CardPainter.Cursor(p),
             [N.Solid] = (p, _) => p.Rect(0, 0, p.W, p.H, new Color(255, 255, 255, 255)),
         };
+        for (int so = 1; so <= 13; so++)
+            for (int chat = 0; chat < 4; chat++)
+            {
+                string ten = N.TheNho(so, chat), rank = N.RankTexts[so - 1], suit = N.SuitWords[chat];
+                if (N.Find(ten) is not null) t[ten] = (p, f) => CardPainter.Mini(p, f, rank, suit);
+            }
         foreach (var suit in N.SuitWords)
         {
             t["card-" + suit + "-b"] = (p, _) => CardPainter.Pip(p, suit);

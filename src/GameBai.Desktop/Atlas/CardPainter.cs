@@ -70,6 +70,17 @@ public static class CardPainter
         Suits.Draw(p, suitWord, (p.W - s) / 2, (p.H - s) / 2, s, Suits.ColorOf(suitWord));
     }
 
+    /// <summary>A small whole card: the face, its rank at the top and its suit's pip below.</summary>
+    public static void Mini(Pen p, Font bold, string rank, string suitWord)
+    {
+        p.Round(0, 0, p.W, p.H, 4, Border);
+        p.Round(1, 1, p.W - 2, p.H - 2, 3, Color.White);
+        var c = Suits.ColorOf(suitWord);
+        p.FitText(bold, rank, 3, 2, p.W - 6, p.H * 0.42f, c);
+        float s = p.W * 0.55f;
+        Suits.Draw(p, suitWord, (p.W - s) / 2, p.H * 0.48f, s, c);
+    }
+
     public static void Rank(Pen p, Font bold, string rank, bool red)
     {
         p.FitText(bold, rank, 0, 1, p.W, p.H - 2, red ? Suits.Red : Suits.Black);

@@ -213,7 +213,8 @@ public sealed class Renderer : IDisposable
     {
         float canvasSize = item.FontSize * MathF.Abs(item.Scale.Y);
         if (canvasSize <= 0) return;
-        float px = canvasSize * box.Scale;
+        // no text smaller than this many window pixels: a small window keeps its amounts and names readable
+        float px = MathF.Max(canvasSize * box.Scale, MinTextPixels);
         float maxWidth = item.Size.X > 0 ? item.Size.X * MathF.Abs(item.Scale.X) * box.Scale : 0;
         var block = layout.Block(item.Content, px, maxWidth);
         var lines = block.Lines;
@@ -242,6 +243,9 @@ public sealed class Renderer : IDisposable
     }
 
     private static float Spacing(float size) => size / 48f;
+
+    /// <summary>The smallest text drawn, in window pixels (about a 7-point font on a common screen).</summary>
+    public const float MinTextPixels = 11f;
 
     private const float ShadowAlpha = 0.55f;
 

@@ -51,6 +51,7 @@ public static class ChonCuocLayout
         (p.btChoi, p.lblChoi) = (choi.Nut, choi.Chu);
         p.btDong = Mau.NutDong(node, d, p.onClickClose);
         p.thongbao = ThongBao.Tao(node, new Vector2(0, -245));
+        node.AddComponent(new ChonCuocHien { panel = p });
         return node.AddComponent(p);
     }
 

@@ -16,11 +16,22 @@ public sealed class Button : Widget
 
     public event Action<Button>? Clicked;
 
+    /// <summary>
+    /// On the cover a panel lays behind itself: what closes that panel. The back key (Escape) runs
+    /// it for the topmost such cover before the screen sees the key, and a click on the cover runs
+    /// it too when <see cref="DismissOnTap"/> (a panel with a close button; a dialog that asks a
+    /// question is only closed by the key).
+    /// </summary>
+    public Action? Dismiss { get; set; }
+
+    public bool DismissOnTap { get; set; }
+
     /// <summary>Raises the click as a tap would, when enabled and shown.</summary>
     public bool Click()
     {
         if (!Enabled || !IsShownInTree) return false;
         Clicked?.Invoke(this);
+        if (DismissOnTap) Dismiss?.Invoke();
         return true;
     }
 }

@@ -30,6 +30,25 @@ public readonly record struct DrawItem(
 }
 
 /// <summary>
+/// How the pointer stands over the buttons: the one under it grows a little (hover), the one held
+/// down under it shrinks and darkens (pressed). Card faces (buttons that take no focus) keep their look.
+/// </summary>
+public readonly record struct ButtonLooks(Button? Hovered, Button? Pressed)
+{
+    public const float HoverScale = 1.05f, PressedScale = 0.95f;
+
+    /// <summary>Colours of a held-down button are multiplied by this.</summary>
+    public const float PressedShade = 0.78f;
+
+    /// <summary>The scale and shade <paramref name="b"/> is drawn with; (1, 1) for a plain button.</summary>
+    public (float Scale, float Shade) Of(Button b)
+    {
+        if (!b.TakesFocus || b != Hovered) return (1f, 1f);
+        return b == Pressed ? (PressedScale, PressedShade) : (HoverScale, 1f);
+    }
+}
+
+/// <summary>
 /// The frame's shown sprites and labels flattened and sorted by depth; equal depths keep tree
 /// order (parents before children, earlier siblings first), so later items draw on top.
 /// The buffers are reused from frame to frame.
@@ -46,11 +65,12 @@ public sealed class DrawList
     public ReadOnlySpan<DrawItem> Items => sorted.AsSpan(0, count);
 
     /// <summary>The frame's items under <paramref name="root"/>, and the focus ring around <paramref name="focused"/> when given.</summary>
-    public void Build(Node? root, Button? focused = null)
+    public void Build(Node? root, Button? focused = null, ButtonLooks looks = default)
     {
         int last = count;
         count = 0;
-        if (root is not null && root.Shown && !root.IsDestroyed) Visit(root, Matrix3x2.Identity, 0f, Vector2.One, 1f);
+        this.looks = looks;
+        if (root is not null && root.Shown && !root.IsDestroyed) Visit(root, Matrix3x2.Identity, 0f, Vector2.One, 1f, 1f);
         if (focused is not null) PushRing(focused);
         // the keys alone are sorted (plain longs), then the items gathered in their order: far
         // cheaper than moving the large items through the sort
@@ -65,33 +85,44 @@ public sealed class DrawList
         }
     }
 
-    private void Visit(Node node, Matrix3x2 parentWorld, float parentRot, Vector2 parentScale, float parentAlpha)
+    private ButtonLooks looks;
+
+    private void Visit(Node node, Matrix3x2 parentWorld, float parentRot, Vector2 parentScale, float parentAlpha, float shade)
     {
         if (node is Grid { NeedsLayout: true } grid) grid.Reposition();
         var world = node.LocalMatrix * parentWorld;
         float rot = parentRot + node.RotationZ;
         var scale = parentScale * node.Scale;
         float alpha = parentAlpha * node.Alpha;
+        if (node is Button b && (looks.Hovered == b) && looks.Of(b) is var (k, sh) && (k != 1f || sh != 1f))
+        {
+            world = Matrix3x2.CreateScale(k) * world;
+            scale *= k;
+            shade *= sh;
+        }
 
         switch (node)
         {
             case Sprite s when s.Picture is { IsDisposed: false } picture:
                 Push(new DrawItem(s, DrawKind.Sprite, world, rot, scale, s.Size,
-                    s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center, picture));
+                    Shade(s.Tint, shade).WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center, picture));
                 break;
             case Sprite s when s.Image.Length > 0:
                 Push(new DrawItem(s, DrawKind.Sprite, world, rot, scale, s.Size,
-                    s.Tint.WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center));
+                    Shade(s.Tint, shade).WithAlpha(alpha), s.Depth, s.Image, 0f, TextAlign.Center));
                 break;
             case Label l when l.Text.Length > 0:
                 Push(new DrawItem(l, DrawKind.Label, world, rot, scale, l.Size,
-                    l.Colour.WithAlpha(alpha), l.Depth, l.Text, l.FontSize, l.Align));
+                    Shade(l.Colour, shade).WithAlpha(alpha), l.Depth, l.Text, l.FontSize, l.Align));
                 break;
         }
 
         foreach (var c in node.ChildList)
-            if (c.Shown) Visit(c, world, rot, scale, alpha);
+            if (c.Shown) Visit(c, world, rot, scale, alpha, shade);
     }
+
+    private static Colour Shade(Colour c, float k) =>
+        k == 1f ? c : new Colour((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
 
     /// <summary>Four bars of the ring image just outside the button's area, above the button.</summary>
     private void PushRing(Button b)
@@ -110,7 +141,7 @@ public sealed class DrawList
         float gx = KeyboardFocus.RingGap / sx, gy = KeyboardFocus.RingGap / sy;
         float tx = KeyboardFocus.RingThickness / sx, ty = KeyboardFocus.RingThickness / sy;
         float hw = b.Size.X / 2 + gx, hh = b.Size.Y / 2 + gy;
-        var colour = Colour.White.WithAlpha(alpha);
+        var colour = KeyboardFocus.RingColour.WithAlpha(alpha);
         Bar(new Vector2(0, hh + ty / 2), new Vector2(2 * (hw + tx), ty));
         Bar(new Vector2(0, -hh - ty / 2), new Vector2(2 * (hw + tx), ty));
         Bar(new Vector2(-hw - tx / 2, 0), new Vector2(tx, 2 * hh));

@@ -46,6 +46,14 @@ public abstract class Host
     public KeyboardFocus Focus { get; } = new();
 
     public Screen? CurrentScreen { get; private set; }
+
+    /// <summary>The button the pointer went down on and has not yet come up from; null when none.</summary>
+    public Button? Pressed { get; private set; }
+
+    /// <summary>The button a tap at the pointer would reach now (as of the last frame); null when none or the pointer is away.</summary>
+    public Button? Hovered { get; private set; }
+
+    private Vector2? pointer;
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
 
@@ -89,7 +97,8 @@ public abstract class Host
                 OpenScreen(next);
             }
             var focused = Focus.Check(CurrentScreen?.Root);
-            if (DrawsFrames) DrawList.Build(CurrentScreen?.Root, focused);
+            CheckPointer();
+            if (DrawsFrames) DrawList.Build(CurrentScreen?.Root, focused, new ButtonLooks(Hovered, Pressed));
         }
         finally
         {
@@ -99,6 +108,9 @@ public abstract class Host
 
     /// <summary>Whether each frame builds its draw list; a host nobody looks at may skip it.</summary>
     protected virtual bool DrawsFrames => true;
+
+    /// <summary>Whether anyone sees the frames: pieces that are only pictures (a dealing flight, small copies of cards) may be skipped when not.</summary>
+    public bool IsDrawn => DrawsFrames;
 
     /// <summary>The topmost enabled, shown button whose area holds the canvas point, or null.</summary>
     public Button? HitTest(Vector2 canvasPoint)
@@ -144,6 +156,19 @@ public abstract class Host
                 case HostInput.Kind.Tap when HitTest(e.Point) is { } button:
                     Guard(() => button.Click(), $"click on {button}");
                     break;
+                case HostInput.Kind.Press:
+                    pointer = e.Point;
+                    Pressed = HitTest(e.Point);
+                    break;
+                case HostInput.Kind.Release:
+                    pointer = e.Point;
+                    // a desktop click: down and up over the same button; dragged off, nothing happens
+                    if (Pressed is { } down && HitTest(e.Point) == down) Guard(() => down.Click(), $"click on {down}");
+                    Pressed = null;
+                    break;
+                case HostInput.Kind.Move:
+                    pointer = e.Flag ? e.Point : null;
+                    break;
                 case HostInput.Kind.Focus when e.Flag != IsFocused:
                     IsFocused = e.Flag;
                     if (CurrentScreen is { } f) Guard(() => f.HostFocused(e.Flag), "focus change");
@@ -154,7 +179,21 @@ public abstract class Host
                     break;
             }
         }
+        // the back key closes the topmost open panel first; only with none open is it the screen's
+        if (Input.WentDown(Key.Back) && KeyboardFocus.TopBlocker(CurrentScreen?.Root) is { Dismiss: { } dismiss } cover)
+        {
+            Input.Consume(Key.Back);
+            Nen.Log.Info("back closes: " + cover.Parent?.Name);
+            Guard(dismiss, "closing a panel");
+        }
         Focus.HandleKeys(CurrentScreen?.Root, Input, pressFocused ??= b => Guard(() => b.Click(), $"click on {b}"));
+    }
+
+    /// <summary>The hovered button follows the pointer and whatever opened, closed or moved under it.</summary>
+    private void CheckPointer()
+    {
+        if (Pressed is { } p && (p.IsDestroyed || !p.Enabled || !p.IsShownInTree)) Pressed = null;
+        Hovered = pointer is { } at && IsFocused ? HitTest(at) : null;
     }
 
     private void UpdateComponents()
@@ -196,6 +235,7 @@ public abstract class Host
         }
         // everything scheduled belongs to some screen's objects; none of it outlives the switch
         Scheduler.CancelAll();
+        Pressed = Hovered = null;
         Routines.StopAll();
         Tweens.StopAll();
 

@@ -16,7 +16,7 @@ public enum Key { Back, Enter, Space, Left, Right, Up, Down, Tab, Digit1, Digit2
 /// </summary>
 public sealed class HostInput
 {
-    internal enum Kind { Tap, Key, Focus, Pause }
+    internal enum Kind { Tap, Key, Focus, Pause, Press, Release, Move }
 
     internal readonly record struct Event(Kind Kind, Vector2 Point, Key Key, bool Flag);
 
@@ -26,6 +26,19 @@ public sealed class HostInput
 
     /// <summary>A tap (click) at a canvas point: origin at the canvas centre, y up.</summary>
     public void Tap(Vector2 canvasPoint) => queued.Add(new(Kind.Tap, canvasPoint, default, false));
+
+    /// <summary>
+    /// The pointer's button went down at a canvas point. A button under it is pressed, and it is
+    /// clicked when the release comes over the same button; a release elsewhere clicks nothing.
+    /// A press and its release queued for the same frame are still a click.
+    /// </summary>
+    public void Press(Vector2 canvasPoint) => queued.Add(new(Kind.Press, canvasPoint, default, false));
+
+    /// <summary>The pointer's button came up at a canvas point.</summary>
+    public void Release(Vector2 canvasPoint) => queued.Add(new(Kind.Release, canvasPoint, default, false));
+
+    /// <summary>The pointer is at a canvas point (for the hover look); <paramref name="onCanvas"/> false when it left the canvas.</summary>
+    public void Move(Vector2 canvasPoint, bool onCanvas = true) => queued.Add(new(Kind.Move, canvasPoint, default, onCanvas));
 
     public void PressKey(Key key) => queued.Add(new(Kind.Key, default, key, false));
 

@@ -21,6 +21,12 @@ public sealed class KeyboardFocus
     /// <summary>Canvas units between the button's edge and the ring, and the ring's thickness.</summary>
     public const float RingGap = 4f, RingThickness = 4f;
 
+    /// <summary>
+    /// The ring's colour: light cyan, the keyboard's colour (the hand's card cursor is cyan too), so
+    /// it never reads as the gold marker of a chosen bet level.
+    /// </summary>
+    public static readonly Colour RingColour = new(110, 230, 255);
+
     // buttons whose centres are this close in height form one row of the reading order
     private const float RowTolerance = 16f;
 
@@ -142,6 +148,22 @@ public sealed class KeyboardFocus
             }
             foreach (var c in node.ChildList)
                 if (c.Shown) Visit(c, world);
+        }
+    }
+
+    /// <summary>The topmost shown, enabled cover of an open panel or dialog under <paramref name="root"/>, or null.</summary>
+    public static Button? TopBlocker(Node? root)
+    {
+        if (root is null || !root.Shown || root.IsDestroyed) return null;
+        Button? top = null;
+        Visit(root);
+        return top;
+
+        void Visit(Node node)
+        {
+            if (node is Button { Enabled: true } b && IsBlocker(b) && (top is null || b.Depth >= top.Depth)) top = b;
+            foreach (var c in node.ChildList)
+                if (c.Shown) Visit(c);
         }
     }
 

@@ -19,6 +19,7 @@ public static class AtlasNames
     // interface pieces
     public const string Button = "ui-button";
     public const string ButtonSmall = "ui-button-small";
+    public const string ButtonDanger = "ui-button-danger";
     public const string Panel = "ui-panel";
     public const string Notice = "ui-notice";
     public const string Dim = "ui-dim";
@@ -67,6 +68,9 @@ public static class AtlasNames
 
     public static AtlasImage? Find(string name) => ByName.GetValueOrDefault(name);
 
+    /// <summary>The guide's small card of rank <paramref name="so"/> and suit <paramref name="chat"/> (the ranks in spades and the four twos).</summary>
+    public static string TheNho(int so, int chat) => "ui-mini-" + RankTexts[so - 1] + "-" + SuitWords[chat];
+
     private static List<AtlasImage> Build()
     {
         var list = new List<AtlasImage>
@@ -75,6 +79,9 @@ public static class AtlasNames
             new(LungBai, 90, 126, "card back: dark red pattern inside a white border, rounded corners"),
             new(DanhDau, 90, 126, "translucent yellow wash over a whole card with a yellow border"),
         };
+        // the guide's small cards: the ranks in spades, and the four twos; drawn with the lobby, which opens the guide
+        for (int so = 1; so <= 13; so++) list.Add(new(TheNho(so, 0), 36, 50, $"small card: rank \"{RankTexts[so - 1]}\" over a spade pip"));
+        for (int chat = 1; chat < 4; chat++) list.Add(new(TheNho(13, chat), 36, 50, $"small card: rank \"2\" over a {SuitWords[chat]} pip"));
         foreach (var suit in SuitWords)
         {
             var red = suit is "ro" or "co" ? "red" : "black";
@@ -92,6 +99,7 @@ public static class AtlasNames
         [
             new(Button, 200, 64, "rounded green button, lighter top edge"),
             new(ButtonSmall, 120, 48, "rounded blue button"),
+            new(ButtonDanger, 120, 48, "rounded dark red button, for an answer that destroys something"),
             new(Panel, 640, 420, "dark blue rounded panel with a gold border"),
             new(Notice, 720, 64, "semi-transparent black rounded bar"),
             new(Dim, 1280, 720, "black at about 60% opacity, covers the canvas behind a dialog"),
@@ -117,7 +125,7 @@ public static class AtlasNames
             new(Lobby, 1280, 720, "lobby backdrop: deep blue to green, a fan of card shapes behind the title"),
             new(ButtonLarge, 300, 88, "large rounded orange button, lighter top edge"),
             new(ChipBar, 260, 44, "dark translucent rounded bar with a gold edge, behind the chips"),
-            new(Focus, 16, 16, "flat light gold, stretched into the bars of the keyboard focus ring"),
+            new(Focus, 16, 16, "flat white, tinted and stretched into the bars of the keyboard focus ring"),
             new(Cursor, 90, 126, "bright cyan rounded outline around a whole card, no fill: the keyboard card cursor"),
             new(Solid, 16, 16, "flat white, tinted and stretched into chart lines"),
         ]);

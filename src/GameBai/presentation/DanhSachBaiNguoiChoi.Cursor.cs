@@ -91,13 +91,28 @@ public partial class DanhSachBaiNguoiChoi
             used = true;
         }
         if (input.WentDown(Key.Up) || input.WentDown(Key.Space)) used |= ToggleCursorCard();
-        if (input.WentDown(Key.H)) used |= ShowSuggestion();
+        if (input.WentDown(Key.H))
+        {
+            if (ShowSuggestion()) used = true;
+            // never silence: say whether another card would answer, or that nothing does
+            else if (CursorCard is { } bai && Reachable(bai) && banChoi is { } ban)
+            {
+                ban.khongCoGoiY(ChanMotMinh(bai), listBai.Any(b => b != bai && Reachable(b) && (GoiY(b, []).Count > 0 || ChanMotMinh(b))));
+                used = true;
+            }
+        }
         if (input.WentDown(Key.Enter) && KeyboardFocus.CanReach(banChoi?.btDanh)) used |= banChoi!.btDanh.Click();
+        // Enter on a play that is not allowed is answered as a press on the off button is
+        else if (input.WentDown(Key.Enter) && KeyboardFocus.CanReach(banChoi?.btTuChoi)) used |= banChoi!.btTuChoi.Click();
         if (input.WentDown(Key.P) && KeyboardFocus.CanReach(banChoi?.btBo)) used |= banChoi!.btBo.Click();
         return used;
     }
 
     protected override void OnUpdate() => UpdateCursorMarker();
+
+    /// <summary>The card alone answers the play on the table (the suggestion offers no single card).</summary>
+    private bool ChanMotMinh(Bai bai) =>
+        BaiTrenBan.Count > 0 && Rules.KiemTra.Danh([bai], BaiTrenBan).iKieuTrat != Rules.TrangThaiDanh.KHONG_HOP_LE;
 
     private static bool Reachable(Bai bai) => bai.nut is null || KeyboardFocus.CanReach(bai.nut);
 

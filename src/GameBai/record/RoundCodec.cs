@@ -22,7 +22,7 @@ public static class RoundCodec
         w.Unsigned((ulong)r.When);
         bool strength = r.Strength != RoundRecorder.StandardStrength;
         int flags = (r.Counting ? 1 : 0) | (r.FirstLeader & 3) << 1 | (r.InstantWin >= 0 ? 1 << 3 : 0)
-            | (Math.Max(r.InstantWin, 0) & 3) << 4 | (strength ? 1 << 6 : 0);
+            | (Math.Max(r.InstantWin, 0) & 3) << 4 | (strength ? 1 << 6 : 0) | (r.Replay ? 1 << 7 : 0);
         w.Byte((byte)flags);
         w.Unsigned((ulong)r.Stake);
         if (strength)
@@ -82,6 +82,7 @@ public static class RoundCodec
         r.Counting = (flags & 1) != 0;
         r.FirstLeader = flags >> 1 & 3;
         r.InstantWin = (flags & 1 << 3) != 0 ? flags >> 4 & 3 : -1;
+        r.Replay = (flags & 1 << 7) != 0;
         r.Stake = (long)rd.Unsigned();
         if ((flags & 1 << 6) != 0) r.Strength = Encoding.UTF8.GetString(rd.Bytes(rd.Byte()));
         var deal = rd.Bytes(13);

@@ -50,6 +50,9 @@ public sealed class RoundRecord
 
     public int FirstLeader { get; set; }
 
+    /// <summary>A deal played again from the review: kept out of the place shares; its chips count as in any round.</summary>
+    public bool Replay { get; set; }
+
     /// <summary>The dealt hands by seat, card indexes ascending.</summary>
     public byte[][] Hands { get; set; } = [[], [], [], []];
 

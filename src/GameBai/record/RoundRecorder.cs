@@ -20,6 +20,9 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     private RoundRecord? round;
     private BanChoi? table;
 
+    /// <summary>The round written down so far, from the deal until its settlement; null between rounds.</summary>
+    public RoundRecord? Current => round;
+
     // the cards each seat holds by the record so far, one bit per card index
     private readonly ulong[] held = new ulong[4];
 

@@ -159,18 +159,7 @@ public sealed class RoundReplay
 
     private void Chop(TrangThaiDanh tt, int seat)
     {
-        switch (tt.iKieuTrat)
-        {
-            case TrangThaiDanh.TRAT_HAI_DEN:
-                chopPoints = TienThuongPhat.TRAT_HAI_DEN;
-                break;
-            case TrangThaiDanh.TRAT_HAI_DO:
-                chopPoints = TienThuongPhat.TRAT_HAI_DO;
-                break;
-            case TrangThaiDanh.TRAT_BO_DAY_3 or TrangThaiDanh.TRAT_TU_QUY or TrangThaiDanh.TRAT_BO_DAY_4:
-                chopPoints = chopPoints > 0 ? chopPoints * 2 : TienThuongPhat.TRAT_TU_QUY;
-                break;
-        }
+        chopPoints = TienThuongPhat.DiemTrat(chopPoints, tt.iKieuTrat);
         if (chopPoints == 0) return;
         chopped = lastPlayer;
         chopper = seat;

@@ -28,16 +28,20 @@ public sealed class RoundTotals
     {
         ArgumentNullException.ThrowIfNull(r);
         int place = r.HumanPlace;
-        Rounds++;
-        PlaceSum += place;
-        if (place == 4) Lasts++;
-        if (place == 1)
+        // a deal played again after its review was played with every hand seen: no place of its own
+        if (!r.Replay)
         {
-            Firsts++;
-            Streak++;
-            BestStreak = Math.Max(BestStreak, Streak);
+            Rounds++;
+            PlaceSum += place;
+            if (place == 4) Lasts++;
+            if (place == 1)
+            {
+                Firsts++;
+                Streak++;
+                BestStreak = Math.Max(BestStreak, Streak);
+            }
+            else Streak = 0;
         }
-        else Streak = 0;
         long change = r.ChipChange[0];
         if (change > 0)
         {

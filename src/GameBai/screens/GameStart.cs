@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using GameBai.Engine;
 using GameBai.Presentation;
-using GameBai.Record;
+using GameBai.Resume;
 using GameBai.Services;
 
 namespace GameBai.Screens;
@@ -47,7 +47,7 @@ public static class GameStart
         var ads = new SponsorAds(host, PromotionEntries, images: SponsorImages);
         Nen.Video = ads;
         Nen.Interstitials = ads;
-        RoundRecorder.Install();
+        LiveRoundKeeper.Install();
         RemoteConfig.Start();
         // the computer seats play at the strength stored in the settings
         Search.DoKhoBan.CaiDat();

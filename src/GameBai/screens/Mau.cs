@@ -91,6 +91,12 @@ public static class Mau
         var dong = panel.Add(new Button("Dong") { Position = new Vector2(290, 180), Size = new Vector2(44, 44), Depth = depth + 4 });
         Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, depth + 3);
         dong.Clicked += _ => onClick();
+        // a panel that can be closed also closes with the back key and with a click beside it
+        if (panel.Find("Chan") is Button chan)
+        {
+            chan.Dismiss = () => dong.Click();
+            chan.DismissOnTap = true;
+        }
         return dong;
     }
 }

@@ -13,7 +13,10 @@ public sealed partial class PhongChoi
 
     public override void onClickVanMoi()
     {
+        // the board offers the new round at once: a round left before the offer's wait still counts once
+        ktVan.demVan();
         ktVan.Node.Shown = false;
+        dungViecCuaCho();
         batDauChoi();
         if (!SanhCho.checkLoadVidAds()) khoiTaoVideo();
     }

@@ -78,11 +78,12 @@ public sealed partial class PhongChoi : BanChoi
     protected override void FrameStep()
     {
         if (bThoat && Now >= hetThoat) huyThoat();
-        if (Host.Input.BackPressed) onClickBack();
+        if (Host.Input.BackPressed && !xemVan.Node.Shown) onClickBack();
         // the lobby opens at the end of this frame: no turn starts on the way out
         if (daThoat) return;
         base.FrameStep();
         ToNutChiaLai();
+        ToQua();
         if (Nen.Loc.Language != ngonNguDaHien) capNhatChu();
     }
 
@@ -91,7 +92,15 @@ public sealed partial class PhongChoi : BanChoi
         if (daThoat) return;
         if (bThoat)
         {
-            if (!isKetThucVan) nguoiChoi.Pay(TienThuongPhat.SoTien(SO_CUOC_THOAT, TienCuoc));
+            if (!isKetThucVan)
+            {
+                // the charge and the round given up are one change: neither without the other
+                Nen.Prefs.Batch(() =>
+                {
+                    nguoiChoi.Pay(TienThuongPhat.SoTien(SO_CUOC_THOAT, TienCuoc));
+                    BoVanDangChoi?.Invoke();
+                });
+            }
             CancelInvoke();
             ktVan.CancelInvoke();
             daThoat = true;

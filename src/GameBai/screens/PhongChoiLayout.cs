@@ -1,3 +1,4 @@
+using GameBai.Review;
 using System.Numerics;
 using GameBai.Economy;
 using GameBai.Engine;
@@ -12,12 +13,16 @@ namespace GameBai.Screens;
 public sealed partial class PhongChoi
 {
     public static readonly Vector2 VI_TRI_QUAY_LAI = new(570, 322), VI_TRI_CAI_DAT = new(440, 322);
-    public static readonly Vector2 VI_TRI_QUA = new(-585, 250), VI_TRI_CHIA_LAI = new(BoCucBan.X_NUT_BEN_TAY, -112);
+    /// <summary>Deal again sits with the room's buttons at the top, where no misclick on deselect (right of the hand) reaches it.</summary>
+    public static readonly Vector2 VI_TRI_QUA = new(-585, 250), VI_TRI_CHIA_LAI = new(300, 322);
 
     /// <summary>Above the result panel's dimming layer, so leaving and settings stay in reach.</summary>
     public const int DEPTH_NUT_PHONG = DoSauBan.QUANG_CAO + 20;
 
-    public NutChu nutQuayLai = null!, nutCaiDat = null!, nutChiaLai = null!;
+    public NutChu nutQuayLai = null!, nutCaiDat = null!, nutChiaLai = null!, nutXemLai = null!;
+    public XemVan xemVan = null!;
+
+    public static readonly Vector2 VI_TRI_XEM_LAI = new(310, 322);
     public Qua qua = null!;
 
     private string ngonNguDaHien = "";
@@ -27,9 +32,18 @@ public sealed partial class PhongChoi
         var root = Root;
         nutQuayLai = NutNho(root, "QuayLai", VI_TRI_QUAY_LAI, onClickBack, DEPTH_NUT_PHONG);
         nutCaiDat = NutNho(root, "CaiDat", VI_TRI_CAI_DAT, onClickSetUp, DEPTH_NUT_PHONG);
-        nutChiaLai = NutNho(root, "ChiaLai", VI_TRI_CHIA_LAI, onClickChialai, DoSauBan.NUT, BoCucBan.RONG_NUT_BEN_TAY);
+        nutChiaLai = NutNho(root, "ChiaLai", VI_TRI_CHIA_LAI, hoiChiaLai, DoSauBan.NUT, BoCucBan.RONG_NUT_BEN_TAY);
         qua = Qua.Tao(root, nguoiChoi, VI_TRI_QUA);
         caiDat = Setting.Tao(root, btDanh, btBo);
+        nutXemLai = NutNho(root, "XemLai", VI_TRI_XEM_LAI, onClickXemLai, DEPTH_NUT_PHONG);
+        nutXemLai.Nut.Shown = false;
+        xemVan = XemVan.Tao(root);
+        xemVan.ChoiLai = r =>
+        {
+            ChoiLaiVan.ApplyTo(this, r);
+            onClickVanMoi();
+        };
+        TaoHoiLai(root);
         capNhatChu();
     }
 
@@ -39,9 +53,14 @@ public sealed partial class PhongChoi
     /// <summary>Counts the finished round for the gift when its new-round button comes.</summary>
     public override void daHienNutVanMoi() => qua.themVan();
 
+    /// <summary>The finished round, and the kept rounds before it, in the review.</summary>
+    public void onClickXemLai() => xemVan.ShowHistory();
+
     // deal again answers only on the human's turn; drawn faded otherwise
     private void ToNutChiaLai()
     {
+        // the review is offered once the round is settled and kept
+        nutXemLai.Nut.Shown = isKetThucVan && ktVan.nutVanMoi.Shown && !xemVan.Node.Shown;
         bool co = coTheChiaLai;
         nutChiaLai.Nut.Enabled = co;
         nutChiaLai.Nut.Alpha = co ? 1f : 0.45f;
@@ -54,6 +73,7 @@ public sealed partial class PhongChoi
         nutQuayLai.Chu.Text = Nen.Loc.Text("Common_QuayLai");
         nutCaiDat.Chu.Text = Nen.Loc.Text("SanhCho_CaiDat");
         nutChiaLai.Chu.Text = Nen.Loc.Text("PhongChoi_ChiaLai");
+        nutXemLai.Chu.Text = Nen.Loc.Text("KetThuc_XemLai");
         DatChu(btDanh, "PhongChoi_Danh");
         DatChu(btBo, "PhongChoi_Bo");
         DatChu(btDanhNhanh, "PhongChoi_DanhNhanh");

@@ -47,8 +47,34 @@ public sealed class Popup : Component
             n.Chu.FontSize = 24;
         }
         (popup.btOk, popup.lblok, popup.btNo, popup.lblno) = (ok.Nut, ok.Chu, no.Nut, no.Chu);
+        (popup.anhOk, popup.anhNo) = (ok.Anh, no.Anh);
+        // the back key closes the dialog without an answer; a click beside it does nothing, it asks a question
+        if (node.Find("Chan") is Button chan) chan.Dismiss = popup.close;
         return node.AddComponent(popup);
     }
+
+    private Sprite anhOk = null!, anhNo = null!;
+
+    /// <summary>
+    /// Whether the yes answer destroys something (clearing all data): it is then drawn in dark red and
+    /// the no answer as the main action, so the safe answer is the one that stands out. Callers set it
+    /// each time they fill the dialog.
+    /// </summary>
+    public void kieuNguyHiem(bool nguyHiem)
+    {
+        coChinh ??= anhOk.Size;
+        coPhu ??= anhNo.Size;
+        anhOk.Image = nguyHiem ? AtlasNames.ButtonDanger : AtlasNames.Button;
+        anhNo.Image = nguyHiem ? AtlasNames.Button : AtlasNames.ButtonSmall;
+        // the main action is the taller button; the destructive answer gets the smaller one
+        anhOk.Size = btOk.Size = nguyHiem ? coPhu.Value : coChinh.Value;
+        anhNo.Size = btNo.Size = nguyHiem ? coChinh.Value : coPhu.Value;
+    }
+
+    private Vector2? coChinh, coPhu;
+
+    /// <summary>Whether the yes answer is drawn as a destructive one.</summary>
+    public bool IsNguyHiem => anhOk.Image == AtlasNames.ButtonDanger;
 
     /// <summary>The message, and the title or the default title when empty.</summary>
     public void addInfo(string strMsg, string strTitle)

@@ -1,5 +1,8 @@
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Record;
+using GameBai.Resume;
+using GameBai.Review;
 using GameBai.Services;
 
 namespace GameBai.Screens;
@@ -30,6 +33,10 @@ public sealed partial class SanhCho : Screen
     public ThongKe thongKe = null!;
     public ThongBao thongBao = null!;
     public Popup popup = null!;
+    public XemVan xemVan = null!;
+
+    /// <summary>A round to open in the review when the lobby opens (the desktop's --replay FILE).</summary>
+    public static RoundRecord? XemKhiMo { get; set; }
     public bool bThoat;
 
     private string ngonNguDaHien = "";
@@ -49,12 +56,19 @@ public sealed partial class SanhCho : Screen
         HamHeThong.MigrateOldValues();
         capNhatChu();
         capNhatTien();
-        HoiRate();
+        // a round left under way comes first: it is answered before anything else is asked
+        if (!ResumeOffer.Ask(popup, Host, capNhatTien)) HoiRate();
+        if (XemKhiMo is { } xem)
+        {
+            XemKhiMo = null;
+            xemVan.Show([xem], 0);
+        }
     }
 
     protected override void OnUpdate()
     {
-        if (Host.Input.BackPressed) onClickThoat();
+        // the review takes the back key for itself while it is open
+        if (Host.Input.BackPressed && !xemVan.Node.Shown) onClickThoat();
         // the settings panel may have switched the language under the lobby's captions
         if (Nen.Loc.Language != ngonNguDaHien) capNhatChu();
     }
@@ -81,6 +95,7 @@ public sealed partial class SanhCho : Screen
         popup.Node.Shown = true;
         popup.addInfo(Nen.Loc.Text("Popup_rate_msg"), Nen.Loc.Text("Popup_rate_title"));
         popup.addinfoButtom(Nen.Loc.Text("Popup_rate_now"), Nen.Loc.Text("popup_not_show"));
+        popup.kieuNguyHiem(false);
         popup.onYesClick = rategame;
         popup.onNoClick = Notshow;
     }
@@ -103,12 +118,20 @@ public sealed partial class SanhCho : Screen
 
     public void onClickThongKe() => thongKe.Show();
 
+    /// <summary>A reviewed deal played again: the play room opens on it.</summary>
+    public void choiLaiVan(RoundRecord r)
+    {
+        ChoiLaiVan.OnNextTable(r);
+        Host.LoadScreen("PhongChoi");
+    }
+
     /// <summary>Asks first: one stray click must not wipe a player's chips.</summary>
     public void onClickXoaDulieu()
     {
         popup.Node.Shown = true;
         popup.addInfo(Nen.Loc.Text("Setting_XoaDuLieu_Hoi"), Nen.Loc.Text("Setting_XoaDuLieu"));
         popup.addinfoButtom(Nen.Loc.Text("Common_Co"), Nen.Loc.Text("Common_Khong"));
+        popup.kieuNguyHiem(true);
         popup.onYesClick = DongYXoaDuLieu;
         popup.onNoClick = null;
     }

@@ -1,3 +1,4 @@
+using GameBai.Review;
 using System.Numerics;
 using GameBai.Economy;
 using GameBai.Engine;
@@ -58,6 +59,9 @@ public sealed partial class SanhCho
         huongDan = Guilde.Tao(root);
         thongKe = ThongKe.Tao(root);
         popup = Popup.Tao(root);
+        xemVan = XemVan.Tao(root);
+        xemVan.ChoiLai = choiLaiVan;
+        thongKe.XemLai = () => xemVan.ShowHistory();
         // at the foot of the screen, below any open panel, so a warning given over a panel hides none of it
         thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO);
         CanhBaoLuu.Gan(root, thongBao);

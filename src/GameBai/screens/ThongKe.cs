@@ -31,7 +31,10 @@ public sealed class ThongKe : Component
     ];
 
     public Label lblTieuDe = null!, lblBieuDo = null!, lblKyLuc = null!, lblChuaCo = null!;
-    public NutChu nutCheDo = null!, nutMucCuoc = null!;
+    public NutChu nutCheDo = null!, nutMucCuoc = null!, nutXemLai = null!;
+
+    /// <summary>Opens the review of the kept rounds (set by the lobby).</summary>
+    public Action? XemLai { get; set; }
     public readonly List<(Label Ten, Label GiaTri)> dong = [];
     public BieuDoTien bieuDo = null!;
 
@@ -57,6 +60,7 @@ public sealed class ThongKe : Component
         // the choice of rounds, then the figures, left; the chart right
         t.nutCheDo = Mau.NutNho(node, "CheDo", "", new Vector2(-410, 200), d + 2, t.doiCheDo, 230);
         t.nutMucCuoc = Mau.NutNho(node, "MucCuoc", "", new Vector2(-160, 200), d + 2, t.doiMucCuoc, 230);
+        t.nutXemLai = Mau.NutNho(node, "XemLai", "", new Vector2(RONG / 2 - 170, CAO / 2 - 40), d + 2, () => t.XemLai?.Invoke(), 220);
         for (int i = 0; i < Dong.Length; i++)
         {
             float y = 150 - i * 31;
@@ -117,6 +121,7 @@ public sealed class ThongKe : Component
         var t = history.Totals(cheDo, mucCuoc);
         var loc = Nen.Loc;
         lblTieuDe.Text = loc.Text("ThongKe_TieuDe");
+        nutXemLai.Chu.Text = loc.Text("ThongKe_XemLai");
         string tatCa = loc.Text("ThongKe_TatCa");
         nutCheDo.Chu.Text = loc.Text("ThongKe_CheDo", cheDo switch
         {

@@ -130,18 +130,7 @@ public struct VanMoHinh
 
     private void TinhTrat(int trat, int cho)
     {
-        switch (trat)
-        {
-            case TrangThaiDanh.TRAT_HAI_DEN:
-                DiemTrat = TienThuongPhat.TRAT_HAI_DEN;
-                break;
-            case TrangThaiDanh.TRAT_HAI_DO:
-                DiemTrat = TienThuongPhat.TRAT_HAI_DO;
-                break;
-            case TrangThaiDanh.TRAT_BO_DAY_3 or TrangThaiDanh.TRAT_TU_QUY or TrangThaiDanh.TRAT_BO_DAY_4:
-                DiemTrat = DiemTrat > 0 ? DiemTrat * 2 : TienThuongPhat.TRAT_TU_QUY;
-                break;
-        }
+        DiemTrat = TienThuongPhat.DiemTrat(DiemTrat, trat);
         if (DiemTrat == 0) return;
         BiTrat = Truoc;
         NguoiTrat = cho;

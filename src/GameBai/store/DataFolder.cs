@@ -9,6 +9,9 @@ public static class DataFolder
     public const string SettingsFileName = "settings.json";
     public const string LogFileName = "gamebai.log";
 
+    /// <summary>The folder the data services were opened on, once they are; files the player keeps (a round as text) go there.</summary>
+    public static string? Current { get; set; }
+
     /// <summary>
     /// The override given by the player (the desktop game's --data-dir) when there is one;
     /// otherwise $XDG_DATA_HOME/gamebai, ~/.local/share/gamebai, or %LOCALAPPDATA%\GameBai on Windows.

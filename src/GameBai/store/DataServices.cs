@@ -32,6 +32,7 @@ public sealed class DataServices : IDisposable
         var settings = AppSettings.Load(folder, log);
         var services = new DataServices(folder, settings, new SqlitePrefs(folder, log),
             new RemoteSettings(folder, settings.RemoteSettingsAddress, log), log);
+        DataFolder.Current = folder;
         Nen.Settings = services.Settings;
         Nen.Prefs = services.Prefs;
         Nen.Rounds = services.Rounds;

@@ -53,6 +53,7 @@ public partial class BanChoi
             nguoiChoi.xeplaibai();
             foreach (var may in CacMay)
                 if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
+            hoatCanhChiaDau();
             isChiaXong = true;
             isKetThucVan = false;
             Observer?.Dealt(this);

@@ -139,12 +139,17 @@ public partial class BanChoi
             DanhMotCay(bai);
             yield return Wait.Seconds(HangSo.DO_TRE_DANH_LA_BAI);
         }
-        if (cho.lBaiTrenTay.Count > 0) Nen.Audio.Play(auDanh);
+        dauCua(cho)?.hienBai(cards);
+        if (cho.lBaiTrenTay.Count > 0)
+        {
+            if (!PhatLaiNhanh) Nen.Audio.Play(auDanh);
+        }
         else
         {
             int a = soNguoiKhongDanh();
             Nen.Log.Info("out: " + cho.Ten);
-            Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
+            dauCua(cho)?.hienThuHang(listHetBai.IndexOf(cho) + 1);
+            if (!PhatLaiNhanh) Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
             if (a == 1)
             {
                 nhatVanTruoc = cho;
@@ -191,6 +196,7 @@ public partial class BanChoi
         dsVuaDanh.xoaHetBai();
         dsDanh.xoaHetBai();
         listBaiVuaDanh = [];
+        xoaDauLuot(caVan: false);
         if (nguoiDangDanh is { } dan && !isKetThucVan) Nen.Log.Info("trick: " + dan.Ten + " leads");
     }
 

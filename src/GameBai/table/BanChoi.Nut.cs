@@ -23,8 +23,25 @@ public partial class BanChoi
     /// <summary>The result panel's new-round button.</summary>
     public virtual void onClickVanMoi()
     {
+        ktVan.demVan();
         ktVan.Node.Shown = false;
+        dungViecCuaCho();
         batDauChoi();
+    }
+
+    /// <summary>
+    /// The new round can be asked for the moment the board is up: what the seats still had
+    /// scheduled from the last plays (laying the hand out, grouping it again) must not land on
+    /// the new deal.
+    /// </summary>
+    protected void dungViecCuaCho()
+    {
+        foreach (var cho in CacCho)
+        {
+            if (cho is null) continue;
+            cho.StopAllRoutines();
+            cho.CancelInvoke();
+        }
     }
 
     public virtual void onClickBaoLoi() { }

@@ -21,24 +21,13 @@ public partial class BanChoi
 
     public void tinhTrat(TrangThaiDanh tt)
     {
-        switch (tt.iKieuTrat)
-        {
-            case TrangThaiDanh.TRAT_HAI_DEN:
-                iDiemTrat = TienThuongPhat.TRAT_HAI_DEN;
-                break;
-            case TrangThaiDanh.TRAT_HAI_DO:
-                iDiemTrat = TienThuongPhat.TRAT_HAI_DO;
-                break;
-            case TrangThaiDanh.TRAT_BO_DAY_3 or TrangThaiDanh.TRAT_TU_QUY or TrangThaiDanh.TRAT_BO_DAY_4:
-                iDiemTrat = iDiemTrat > 0 ? iDiemTrat * 2 : TienThuongPhat.TRAT_TU_QUY;
-                break;
-        }
+        iDiemTrat = TienThuongPhat.DiemTrat(iDiemTrat, tt.iKieuTrat);
         if (iDiemTrat == 0) return;
         biTrat = nguoiDanhTruoc;
         nguoiTrat = nguoiDangDanh;
         Nen.Log.Info(Invariant($"chop: {nguoiTrat?.Ten} chops {biTrat?.Ten}, {iDiemTrat} stakes pending"));
         // a chop shakes the table whatever the vibration option says
-        Nen.Device.Vibrate();
+        if (!PhatLaiNhanh) Nen.Device.Vibrate();
     }
 
     /// <summary>The pending chop is paid when its trick ends, unless the chopped seat has gone out.</summary>
@@ -47,6 +36,7 @@ public partial class BanChoi
         if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
+            soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
             tra(bi, trat, iDiemTrat, chop: true);
         }
         iDiemTrat = 0;
@@ -62,6 +52,7 @@ public partial class BanChoi
         if (b <= 0 || listHetBai.Count == 0) return;
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info(Invariant($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes"));
+        soSach.Thoi(cho, b);
         tra(cho, listHetBai[^1], b, chop: false);
     }
 

@@ -18,6 +18,11 @@ public partial class BanChoi
     public void batDauChoi()
     {
         khoiTaoLaiBan();
+        bangKetQua?.An();
+        hienBaiThoiCanh(true);
+        xoaDauLuot(caVan: true);
+        soSach.BatDau(CacCho);
+        docCheDo();
         StartRoutine(chiaBai());
         if (nhatVanTruoc is not null) InvokeRepeating(nameof(batDauChoi2), 3.0, 0.2);
         else InvokeRepeating(nameof(batDauChoi2), 0.1, 0.1);
@@ -73,6 +78,9 @@ public partial class BanChoi
             haBaiChon();
             ktVan.thangTrang(listHetBai);
             anCacNut();
+            hienBangKetQua(true);
+            // an instant win is a settlement too: the chips it took may no longer cover the stake
+            kiemTraTien();
         }
         else
         {
@@ -160,6 +168,7 @@ public partial class BanChoi
         if (HamHeThong.isKovanDemLa()) ktVan.HetVanDemla();
         else ktVan.HetVanThuong();
         anCacNut();
+        hienBangKetQua(false);
         kiemTraTien();
     }
 }

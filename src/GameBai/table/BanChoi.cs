@@ -108,6 +108,24 @@ public partial class BanChoi : Screen
     /// <summary>This table's watcher, made at start-up from <see cref="QuanSatVan"/>; a test may set its own.</summary>
     public IRoundObserver? Observer { get; set; }
 
+    /// <summary>
+    /// Takes up a round left under way instead of dealing, once, at the next table's start-up:
+    /// true when it laid the round back on the table. Cleared when it is used.
+    /// </summary>
+    public static Func<BanChoi, bool>? VanTiepTuc { get; set; }
+
+    /// <summary>
+    /// A round's actions laid back at once (a restored round): each play is shown without its
+    /// waits, and without sound or shake.
+    /// </summary>
+    public bool PhatLaiNhanh { get; set; }
+
+    /// <summary>The next deal is a reviewed deal played again (its fixed hands are set); the record marks it.</summary>
+    public bool VanChoiLai { get; set; }
+
+    /// <summary>Runs inside the change that charges for leaving a round under way: the round kept for resuming goes with it.</summary>
+    public static Action? BoVanDangChoi { get; set; }
+
     /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
     public ChoNgoi[] CacCho => [nguoiChoi, may1, may2, may3];
 
@@ -131,7 +149,9 @@ public partial class BanChoi : Screen
         ThongBao.thongBao = thongBao;
         bobai = new BoBai();
         mangCacBaiDaDanh = HamVeMang.taoMangChuaSoCayBai();
-        StartRoutine(BatDauChoi());
+        var tiep = VanTiepTuc;
+        VanTiepTuc = null;
+        if (tiep is null || !tiep(this)) StartRoutine(BatDauChoi());
         btDanh.Shown = false;
         btBo.Shown = false;
         btDanhNhanh.Shown = false;
@@ -169,6 +189,9 @@ public partial class BanChoi : Screen
             doiDanhRoutine = StartRoutine(DoiDanh());
         }
         // keys reach the hand row only while its cards and the buttons could be tapped
+        theoNutDanh();
+        theoLyDo();
+        capNhatDauTruoc();
         nguoiChoi.dsBaiTay.HandleKeys(Host.Input);
         ToNutDanh();
     }

@@ -47,6 +47,9 @@ public static class BoCucBan
     /// <summary>The human's frozen mark, clear above its name.</summary>
     public const float Y_CONG_NGUOI = 110;
 
+    /// <summary>The human's frozen mark a little left of the seat's centre, clear of the result's place badge to its right.</summary>
+    public const float X_CONG_NGUOI = -15;
+
     /// <summary>The turn marker drawn larger than the frame, so its bright ring shows outside the frame's own gold one.</summary>
     public const float CO_DEN_LUOT = 1.12f;
 
@@ -57,6 +60,10 @@ public static class BoCucBan
     public const float LE_CHUAN = 30;
 
     public static readonly Colour MAU_TIEN = new(255, 214, 90);
+
+    /// <summary>The stake and the mode, two short lines above the human's seat.</summary>
+    public static readonly Vector2 VI_TRI_BOI_CANH = new(-575, -106);
+    public static readonly Colour MAU_BOI_CANH = new(226, 232, 244);
 
     public static void Tao(BanChoi ban)
     {
@@ -71,6 +78,9 @@ public static class BoCucBan
         Mau.Anh(cuoc, "Chip", AtlasNames.Chip, Vector2.Zero, DoSauBan.NHAN);
         ban.mucCuoc = Mau.Chu(cuoc, "Text", "", new Vector2(26, 0), 28, DoSauBan.NHAN, MAU_TIEN);
         ban.mucCuoc.Align = TextAlign.Left;
+        // a bare amount beside a coin reads as chips: the stake is shown labelled, with the mode, by the human's chips
+        cuoc.Shown = false;
+        ban.lblBoiCanh = Mau.Chu(root, "BoiCanh", "", VI_TRI_BOI_CANH, 18, DoSauBan.NHAN, MAU_BOI_CANH);
 
         ban.nguoiChoi = TaoNguoi(ban, root);
         ban.may1 = TaoMay(ban, root, 1, HangSo.TEN_1, new Vector2(1, 0));
@@ -81,6 +91,7 @@ public static class BoCucBan
         bool traiLaDanh = Nen.Prefs.GetInt(HangSo.KEY_PLAY_BUTTON, HangSo.DEFAULT_PLAY_BUTTON) == 1;
         ban.btDanh = Mau.Nut(root, "btDanh", Nen.Loc.Text("PhongChoi_Danh"), traiLaDanh ? VI_TRI_NUT_TRAI : VI_TRI_NUT_PHAI,
             DoSauBan.NUT, ban.bamNutDanh).Nut;
+        ban.taoTuChoi(root);
         ban.btBo = Mau.Nut(root, "btBo", Nen.Loc.Text("PhongChoi_Bo"), traiLaDanh ? VI_TRI_NUT_PHAI : VI_TRI_NUT_TRAI,
             DoSauBan.NUT, ban.bamNutBo, AtlasNames.ButtonSmall).Nut;
         ban.btDanhNhanh = Mau.Nut(root, "btDanhNhanh", Nen.Loc.Text("PhongChoi_DanhNhanh"), new Vector2(0, -88),
@@ -131,9 +142,11 @@ public static class BoCucBan
         var cho = node.AddComponent(new NguoiChoi { ID = 0, isMay = false, Ten = HangSo.NGUOI_CHOI, banChoi = ban });
         ManhCho(cho, node, new Vector2(0, Y_TEN), new Vector2(0, -66));
         // above the name, not on it
-        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(0, Y_CONG_NGUOI), DoSauBan.NHAN);
+        cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(X_CONG_NGUOI, Y_CONG_NGUOI), DoSauBan.NHAN);
         cho.goCong.Shown = false;
         cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
+        ban.dauTruoc[0] = DauTruoc.Tao(node, new Vector2(170, 122), new Vector2(X_CONG_NGUOI, Y_CONG_NGUOI));
+        ChuCong(cho);
 
         var hang = root.Add(new Grid("dsBaiTay") { Position = new Vector2(50, -262), CellWidth = 64, Centred = true });
         cho.dsBaiTay = hang.AddComponent(new DanhSachBaiNguoiChoi { DEPTH = DoSauBan.BAI_TAY, banChoi = ban });
@@ -159,6 +172,10 @@ public static class BoCucBan
         cho.baiUp = node.Add(new Grid("baiUp") { Position = bai, CellWidth = 3, Centred = true, Scale = new Vector2(0.7f, 0.7f) });
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, bai + (tren ? new Vector2(100, 0) : new Vector2(0, 75)), DoSauBan.NHAN + 5);
         cho.goCong.Shown = false;
+        ChuCong(cho);
+        ban.dauTruoc[id] = tren
+            ? DauTruoc.Tao(node, new Vector2(250, -5), bai + new Vector2(0, -70))
+            : DauTruoc.Tao(node, new Vector2(-250 * ra.X, 0), bai + new Vector2(0, 75));
         // badges and amounts below the money label (left of the frame for the top seat), clear of the cards
         cho.ketQua = node.Add(new Node("ketQua") { Position = tren ? new Vector2(-150, 0) : new Vector2(0, Y_KET_QUA_CANH) });
 
@@ -169,6 +186,13 @@ public static class BoCucBan
         return cho;
     }
 
+    /// <summary>The frozen tag says what it is.</summary>
+    private static void ChuCong(ChoNgoi cho)
+    {
+        if (cho.goCong is not Sprite tag) return;
+        Mau.Chu(tag, "Chu", Nen.Loc.Text("KetThucVan_Cong"), new Vector2(8, 0), 20, tag.Depth + 1, new Colour(20, 50, 90));
+    }
+
     /// <summary>The frame, turn marker, name and money label every seat has.</summary>
     private static void ManhCho(ChoNgoi cho, Node node, Vector2 ten, Vector2 tien)
     {
@@ -176,7 +200,8 @@ public static class BoCucBan
         cho.denLuot.Shown = false;
         cho.denLuot.Scale = new Vector2(CO_DEN_LUOT, CO_DEN_LUOT);
         Mau.Anh(node, "Khung", AtlasNames.Seat, Vector2.Zero, DoSauBan.CHO_NGOI);
-        Mau.Chu(node, "Ten", cho.Ten, ten, 24, DoSauBan.NHAN);
+        // the human's own seat reads "You"; the seat's name stays "Bạn" for the log and the rules
+        Mau.Chu(node, "Ten", TenCho.HienThi(cho), ten, 24, DoSauBan.NHAN);
         cho.tienLable = Mau.Chu(node, "tien", "", tien, 24, DoSauBan.NHAN, MAU_TIEN);
     }
 }

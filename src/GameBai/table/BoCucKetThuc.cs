@@ -18,6 +18,9 @@ public static class BoCucKetThuc
     public static readonly Vector2 VI_TRI_QUANG_CAO = new(0, -10);
     public const float X_QUANG_CAO = 230, X_NUT_NHO = 245;
 
+    /// <summary>The result buttons' row: the result board's bottom edge.</summary>
+    public const float Y_NUT = BangKetQua.Y_DONG_DAU - 5 * BangKetQua.CAO_DONG - 28 + 2;
+
     public static KetThucVan Tao(BanChoi ban, Node root)
     {
         var node = root.Add(new Node("ktVan") { Shown = false });
@@ -31,10 +34,12 @@ public static class BoCucKetThuc
         kt.quancao1 = Tile(kt.quanCao, "quancao1", new Vector2(-X_QUANG_CAO, 0));
         kt.quancao2 = Tile(kt.quanCao, "quancao2", new Vector2(X_QUANG_CAO, 0));
 
+        ban.bangKetQua = BangKetQua.Tao(node);
         int nut = DoSauBan.QUANG_CAO + 20;
-        kt.nutVanMoi = Mau.Nut(node, "nutVanMoi", Nen.Loc.Text("PhongChoi_VanMoi"), new Vector2(0, -88), nut, ban.onClickVanMoi).Nut;
-        kt.nutGopY = NutNho(node, "nutGopY", Nen.Loc.Text("PhongChoi_GopY"), new Vector2(X_NUT_NHO, -88), nut, ban.onClickBaoLoi);
-        kt.nutVideo = NutNho(node, "nutVideo", Nen.Loc.Text("PhongChoi_XemVideo"), new Vector2(-X_NUT_NHO, -88), nut, ban.onXemVideo);
+        // on the result board's bottom edge, with the feedback and video buttons beside it
+        kt.nutVanMoi = Mau.Nut(node, "nutVanMoi", Nen.Loc.Text("PhongChoi_VanMoi"), new Vector2(0, Y_NUT), nut, ban.onClickVanMoi).Nut;
+        kt.nutGopY = NutNho(node, "nutGopY", Nen.Loc.Text("PhongChoi_GopY"), new Vector2(X_NUT_NHO, Y_NUT), nut, ban.onClickBaoLoi);
+        kt.nutVideo = NutNho(node, "nutVideo", Nen.Loc.Text("PhongChoi_XemVideo"), new Vector2(-X_NUT_NHO, Y_NUT), nut, ban.onXemVideo);
         foreach (var n in new[] { kt.nutVanMoi, kt.nutGopY, kt.nutVideo }) n.Shown = false;
         return kt;
     }
@@ -51,7 +56,9 @@ public static class BoCucKetThuc
     }
 
     /// <summary>The badge of place 1, 2, 3, or last for any other value.</summary>
-    public static Node TaoHuyHieu(Node parent, int thuHang)
+    public static Node TaoHuyHieu(Node parent, int thuHang) => TaoHuyHieu(parent, thuHang, DoSauBan.KET_QUA);
+
+    public static Node TaoHuyHieu(Node parent, int thuHang, int depth)
     {
         string anh = thuHang switch
         {
@@ -61,17 +68,19 @@ public static class BoCucKetThuc
             _ => AtlasNames.BadgeLast,
         };
         var node = parent.Add(new Node("ThuHang" + thuHang));
-        Mau.Anh(node, "Anh", anh, Vector2.Zero, DoSauBan.KET_QUA);
+        Mau.Anh(node, "Anh", anh, Vector2.Zero, depth);
         return node;
     }
 
-    public static Node TaoThangTrang(Node parent)
+    public static Node TaoThangTrang(Node parent) => TaoThangTrang(parent, DoSauBan.KET_QUA);
+
+    public static Node TaoThangTrang(Node parent, int depth)
     {
         var node = parent.Add(new Node("ThangTrang"));
         // "Instant win" at 22 ran over the ribbon's folded ends: a little wider ribbon, a smaller caption
-        var anh = Mau.Anh(node, "Anh", AtlasNames.BadgeInstant, Vector2.Zero, DoSauBan.KET_QUA);
+        var anh = Mau.Anh(node, "Anh", AtlasNames.BadgeInstant, Vector2.Zero, depth);
         anh.Size = new Vector2(156, 48);
-        Mau.Chu(node, "Chu", Nen.Loc.Text("KetThucVan_ThangTrang"), Vector2.Zero, 19, DoSauBan.KET_QUA + 1);
+        Mau.Chu(node, "Chu", Nen.Loc.Text("KetThucVan_ThangTrang"), Vector2.Zero, 19, depth + 1);
         return node;
     }
 }

@@ -179,7 +179,13 @@ public class ChoNgoi : Component
         HamVeMang.xoaBC(lBaiTrenTay, cards);
         trangThai = HangSo.DA_DANH;
         if (lBaiTrenTay.Count == 0) banChoi.listHetBai.Add(this);
-        StartRoutine(banChoi.Danh(cards, classification));
+        if (banChoi.PhatLaiNhanh)
+        {
+            // laid back at once: the play's waits are passed over
+            using var danhNgay = banChoi.Danh(cards, classification);
+            while (danhNgay.MoveNext()) { }
+        }
+        else StartRoutine(banChoi.Danh(cards, classification));
         if (soBaiLable is not null) soBaiLable.Text = lBaiTrenTay.Count.ToString(CultureInfo.InvariantCulture);
         // a seat that has gone out holds no hand to show, so no back marked "0"
         if (lBaiTrenTay.Count == 0) hienMatLung(false);

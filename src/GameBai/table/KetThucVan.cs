@@ -42,8 +42,24 @@ public class KetThucVan : Component
 
     public int tinhbaicon(ChoNgoi cho) => tinhThoi(cho) + cho.lBaiTrenTay.Count;
 
+    // the finished round has been counted (rounds played, the gift's rounds)
+    private bool daDemVan = true;
+
+    /// <summary>
+    /// The new round was asked for before the offer's wait was over (the result board shows the
+    /// button at once): the finished round is counted here, as the offer would have counted it.
+    /// </summary>
+    public void demVan()
+    {
+        if (daDemVan) return;
+        daDemVan = true;
+        HamHeThong.tangSovan();
+        phongChoi.daHienNutVanMoi();
+    }
+
     public void configKt(ChoNgoi first)
     {
+        daDemVan = false;
         Node.Shown = true;
         nutVanMoi.Shown = false;
         HamVeGameObje.RemveAllChild(ketQua);
@@ -204,6 +220,7 @@ public class KetThucVan : Component
     {
         HamHeThong.tangSovan();
         phongChoi.daHienNutVanMoi();
+        daDemVan = true;
         nutVanMoi.Shown = true;
         Nen.Log.Info("next round offered");
         phongChoi.dsVuaDanh.xoaHetBai();

@@ -41,6 +41,8 @@ public class NguoiChoi : ChoNgoi
         if (trangThai.iKieuTrat == TrangThaiDanh.KHONG_HOP_LE)
         {
             ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("ThongBao_ChonCayDanh"), THOI_GIAN_THONG_BAO);
+            // and why, next to the hand
+            if (banChoi?.lyDo is not null) banChoi.tuChoiDanh();
             return;
         }
         int soCay = chon.Count;

@@ -1,3 +1,5 @@
+using GameBai.Rules;
+
 namespace GameBai.Table;
 
 /// <summary>Payouts in stakes: places at the end of a round, chops, and strong cards left in hand.</summary>
@@ -19,6 +21,19 @@ public static class TienThuongPhat
     public const int THOI_BA_DOI_THONG = 3;
     public const int THOI_TU_QUY = 4;
     public const int THOI_BON_DOI_THONG = 5;
+
+    /// <summary>
+    /// The chop's pending stakes after a play of chop kind <paramref name="kieuTrat"/>: a two sets
+    /// them, a bomb over a pending chop doubles it. Any other kind leaves them as they are.
+    /// </summary>
+    public static int DiemTrat(int dangCho, int kieuTrat) => kieuTrat switch
+    {
+        TrangThaiDanh.TRAT_HAI_DEN => TRAT_HAI_DEN,
+        TrangThaiDanh.TRAT_HAI_DO => TRAT_HAI_DO,
+        TrangThaiDanh.TRAT_BO_DAY_3 or TrangThaiDanh.TRAT_TU_QUY or TrangThaiDanh.TRAT_BO_DAY_4
+            => dangCho > 0 ? dangCho * 2 : TRAT_TU_QUY,
+        _ => dangCho,
+    };
 
     /// <summary>k stakes in chips; a product past the 64-bit range is the largest amount, never a wrapped one.</summary>
     public static long SoTien(long k, long tienCuoc)

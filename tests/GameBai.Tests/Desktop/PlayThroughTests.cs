@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameBai.Economy;
+using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Screens;
 using GameBai.Table;
@@ -24,7 +25,7 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
     private const string Seed = "4";
     private static readonly Vector2 PlayNow = new(0, 30), LobbySettings = new(345, -90), LobbyExit = new(120, -215);
     private static readonly Vector2 Level100 = new(-75, 62), CardCount = new(140, -62), BetPlay = new(0, -148);
-    private static readonly Vector2 NextRound = new(0, -88), Language = new(CheckBox.LE_TRAI - 100, -115), PanelClose = new(290, 180);
+    private static readonly Vector2 NextRound = new(0, BoCucKetThuc.Y_NUT), Language = new(CheckBox.LE_TRAI - 100, -115), PanelClose = new(290, 180);
 
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-e2e-").FullName;
 
@@ -44,6 +45,36 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
     {
         [SkippableFact]
         public Task With_the_keyboard_only_a_player_plays_two_rounds_switches_the_language_and_finds_it_all_after_a_restart() => Flow(keyboard: true);
+    }
+
+    /// <summary>A round of the standard mode in Vietnamese, played with the keys from the room straight away.</summary>
+    public sealed class Vietnamese(DesktopSession session, ITestOutputHelper output) : PlayThroughTests(session, output), IClassFixture<DesktopSession>
+    {
+        [SkippableFact]
+        public Task In_Vietnamese_a_player_plays_a_standard_round_with_the_keys_and_reads_the_table_and_the_result_board() => VietnameseRound();
+    }
+
+    private async Task VietnameseRound()
+    {
+        session.Require();
+        string? missing = WindowPlayer.MissingTool();
+        Skip.If(missing is not null, missing);
+        string shots = Path.Combine(AppContext.BaseDirectory, "e2e-shots", "vietnamese");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        Directory.CreateDirectory(shots);
+        output.WriteLine("screenshots in " + shots);
+        using var display = new XvfbServer();
+        using var game = session.StartOn(display.Display, "--data-dir", dataDir, "--seed", Seed, "--lang", "Vietnamese", "--screen", "PhongChoi");
+        var p = new WindowPlayer(display.Display, game, shots, output);
+        p.Expect("language: Vietnamese", "the language");
+        p.Expect("round start:", "the first deal");
+        await PlayRound(p, keyboard: true, 1);
+        // the round is over: leaving costs nothing; then the lobby's exit key, twice
+        p.Keys("Escape", "Escape");
+        p.Expect("screen: SanhCho", "the lobby");
+        p.Keys("Escape", "Escape");
+        Assert.True(game.WaitForExit() == 0, game.Log);
+        Assert.DoesNotContain("[error]", game.Log, StringComparison.Ordinal);
     }
 
     private async Task Flow(bool keyboard)
@@ -136,7 +167,13 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
             p.Expect("stake chosen: " + expected.ToString(CultureInfo.InvariantCulture), "the kept stake in the bet panel");
             var panel = await p.Shot("restart-bet-panel");
             Assert.True(Ticked(panel, ChonCuocModeBox(true)), "the counting mode should still be ticked");
-            if (keyboard) p.Keys("Escape", "Escape");
+            // the first Escape closes the open panel; only then is it the lobby's exit key, twice
+            if (keyboard)
+            {
+                p.Keys("Escape");
+                p.Expect("back closes: ChonCuoc", "Escape closing the bet panel first");
+                p.Keys("Escape", "Escape");
+            }
             else { p.Click(PanelClose); p.Click(LobbyExit); p.Click(LobbyExit); }
             Assert.True(again.WaitForExit() == 0, again.Log);
         }
@@ -159,6 +196,19 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
             var before = await p.Shot($"round{round}-turn{turn}");
             // the pass button shows only while there is a play to answer
             bool following = IsBlue(WindowPlayer.PixelAt(before, BoCucBan.VI_TRI_NUT_PHAI + new Vector2(0, -14)));
+            if (following) AssertPlaysInFront(p, before, round, turn);
+            if (following && !refusedShown)
+            {
+                // play with nothing selected: the faded button is answered with the reason above the hand
+                if (keyboard) p.Keys("Return"); else p.Click(BoCucBan.VI_TRI_NUT_TRAI);
+                p.Expect("play refused: ", "the refused play's reason");
+                var refused = await p.Shot($"round{round}-turn{turn}-refused");
+                Assert.True(WindowPlayer.Count(refused, BanChoi.VI_TRI_LY_DO, 30, c => c.R > 220 && c.G > 220 && c.B > 220) > 15,
+                    "the refused play's notice should be written above the hand");
+                Assert.True(WindowPlayer.Count(refused, BanChoi.VI_TRI_LY_DO + new Vector2(-200, 0), 6, c => c.G < 70) > 30,
+                    "the refused play's notice should lie on its dark bar");
+                refusedShown = true;
+            }
             int card = following ? hand - 1 : 0;
             if (!Raised(before, card, hand))
             {
@@ -185,10 +235,54 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
             }
         }
         p.Expect("settlement:", $"round {round}'s settlement");
+        p.Expect("result board: ", $"round {round}'s result board");
+        var board = await p.Shot($"round{round}-board");
+        // at once, before the offer's wait: the board's dark panel with the new-round button on it
+        Assert.True(WindowPlayer.Count(board, new Vector2(-250, -110), 10, c => c.B > c.R + 30 && c.R < 60) > 200, "the result board should cover the middle of the table");
+        Assert.True(WindowPlayer.PixelAt(board, NextRound + new Vector2(-70, 18)).G > 195, "the new-round button should be on the board at once");
+        // the winner's line is lit against the next one, at the lines' right end where no text reaches
+        var lit = WindowPlayer.PixelAt(board, new Vector2(BangKetQua.RONG / 2 - 26, BangKetQua.VI_TRI.Y + BangKetQua.Y_DONG_DAU));
+        var plain = WindowPlayer.PixelAt(board, new Vector2(BangKetQua.RONG / 2 - 26, BangKetQua.VI_TRI.Y + BangKetQua.Y_DONG_DAU - BangKetQua.CAO_DONG));
+        Assert.True(lit.R > plain.R + 40, $"the winner's line should be lit: {lit} against {plain}");
         p.Expect("next round offered", $"round {round}'s result panel");
         var result = await p.Shot($"round{round}-result");
         Assert.True(WindowPlayer.PixelAt(result, NextRound + new Vector2(-70, 18)).G > 195, "the next-round button should be shown, enabled");
     }
+
+    private bool refusedShown;
+
+    /// <summary>
+    /// Every computer seat whose last action in this trick was a play still shows it, in small cards in
+    /// front of the seat, though later plays were laid over it in the middle.
+    /// </summary>
+    private static void AssertPlaysInFront(WindowPlayer p, ImageResult shot, int round, int turn)
+    {
+        var lines = p.Game.Log.Split('\n');
+        int from = Array.FindLastIndex(lines, l => l.Contains("trick: ", StringComparison.Ordinal) || l.Contains("round start:", StringComparison.Ordinal));
+        var last = new Dictionary<int, bool>();
+        for (int i = Math.Max(0, from); i < lines.Length; i++)
+            for (int seat = 1; seat <= 3; seat++)
+            {
+                if (lines[i].Contains("play: May " + seat, StringComparison.Ordinal)) last[seat] = true;
+                else if (lines[i].Contains("pass: May " + seat, StringComparison.Ordinal)) last[seat] = false;
+            }
+        foreach (var (seat, played) in last)
+        {
+            var at = MarkOf(seat);
+            int white = WindowPlayer.Count(shot, at, 8, c => c.R > 225 && c.G > 225 && c.B > 225);
+            if (played) Assert.True(white > 20, $"round {round} turn {turn}: May {seat}'s play should still lie in front of it\n{p.Tail()}");
+            else Assert.True(WindowPlayer.Count(shot, at, 8, c => c.R < 60 && c.G < 60 && c.B < 60) > 20, $"round {round} turn {turn}: May {seat}'s Passed tag should lie in front of it\n{p.Tail()}");
+        }
+    }
+
+    // where a seat's mark lies on a 16:9 window (the side seats 120 in from the edges), a little below
+    // its centre, clear of the middle rows
+    private static Vector2 MarkOf(int seat) => seat switch
+    {
+        1 => new Vector2(Host.CanvasWidth / 2 - 120 - BoCucBan.NUA_CHO - 250, BoCucBan.Y_MAY_CANH + 12),
+        3 => new Vector2(-(Host.CanvasWidth / 2 - 120 - BoCucBan.NUA_CHO - 250), BoCucBan.Y_MAY_CANH + 12),
+        _ => new Vector2(BoCucBan.X_MAY_2 + 250, BoCucBan.Y_MAY_2 - 5 - 12),
+    };
 
     /// <summary>A card's centre in the hand row of <paramref name="count"/> cards.</summary>
     private static Vector2 CardAt(int index, int count) => new(50 + (index - (count - 1) / 2f) * 64, -262);

@@ -42,6 +42,25 @@ public sealed class WindowPlayer(string display, DesktopSession.Game game, strin
             ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
     }
 
+    /// <summary>A quick click, as a touchpad's tap gives it: the press and the release back to back.</summary>
+    public void QuickClick(Vector2 canvas)
+    {
+        var at = new CanvasFit(DesktopSession.Width, DesktopSession.Height).ToWindow(canvas);
+        Tool("xdotool", "mousemove", "--window", Window, ((int)at.X).ToString(CultureInfo.InvariantCulture),
+            ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.2", "click", "1");
+    }
+
+    /// <summary>A press at <paramref name="from"/> held while the pointer moves to <paramref name="to"/>, released there.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        var fit = new CanvasFit(DesktopSession.Width, DesktopSession.Height);
+        var a = fit.ToWindow(from);
+        var b = fit.ToWindow(to);
+        string X(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
+        Tool("xdotool", "mousemove", "--window", Window, X(a.X), X(a.Y), "sleep", "0.2", "mousedown", "1", "sleep", "0.2",
+            "mousemove", "--window", Window, X(b.X), X(b.Y), "sleep", "0.2", "mouseup", "1");
+    }
+
     /// <summary>Presses <paramref name="keys"/> one after another, each held over a frame (raylib queues key presses).</summary>
     public void Keys(params string[] keys)
     {

@@ -42,6 +42,8 @@ internal sealed class ProbeRecord
 
     private void Take(string[] t)
     {
+        // the round under way is written after every action; ResumeKillTests checks it by resuming it
+        if (t[0] is "write" or "wrote" && t.Length > 1 && t[1] == GameBai.Resume.LiveRound.KEY_VAN_DANG_CHOI) return;
         switch (t[0])
         {
             case "held":

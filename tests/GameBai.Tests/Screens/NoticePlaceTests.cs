@@ -73,7 +73,7 @@ public class NoticePlaceTests
     [InlineData("ChonCuoc")]
     [InlineData("Setting")]
     [InlineData("Guilde")]
-    public void The_lobby_s_leaving_warning_given_over_an_open_panel_keeps_clear_of_it_and_of_the_lobby_s_buttons(string panel)
+    public void The_lobby_s_leaving_warning_comes_once_the_open_panel_is_closed_and_keeps_clear_of_the_lobby_s_buttons(string panel)
     {
         StaticState.Reset();
         var (host, lobby) = Game.Start();
@@ -86,12 +86,16 @@ public class NoticePlaceTests
         }
         var open = lobby.Root.Children.Single(n => n.Name == panel && n is not Button);
         Assert.True(open.Shown);
+        // the first back press closes the panel; the second is the lobby's own, with its warning
+        host.PressKey(Key.Back);
+        host.Step(0.1);
+        Assert.False(open.Shown);
+        Assert.False(lobby.thongBao.Node.IsShownInTree);
         host.PressKey(Key.Back);
         host.Step(0.1);
         Assert.True(lobby.thongBao.Node.IsShownInTree);
 
         var bar = Box.Of(lobby.thongBao.Nen);
-        Assert.False(bar.Meets(Box.Of((Sprite)open.Find("Nen")!)), "the warning covers the open panel");
         foreach (var nut in new[] { lobby.nutXoaDuLieu, lobby.nutThoat, lobby.nutFreeChip, lobby.nutChoiNgay })
             Assert.False(bar.Meets(Box.Of(nut.Anh)), $"the warning covers {nut.Nut.Name}");
     }

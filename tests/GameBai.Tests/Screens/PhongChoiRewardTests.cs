@@ -130,7 +130,12 @@ public class PhongChoiRewardTests
         rig.Host.Press(rig.Room.ktVan.nutVanMoi);
         Assert.False(rig.Room.ktVan.Node.Shown);
         Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.nutVanMoi.IsShownInTree, 30));
+        // the button is on the result board at once; the offer's wait still counts the round, once
+        Assert.Equal(1, Qua.iSoVan);
+        rig.Host.RunFor(5.1);
         Assert.Equal((2, "2/10"), (Qua.iSoVan, rig.Room.qua.labelQua.Text));
+        rig.Host.RunFor(20);
+        Assert.Equal(2, Qua.iSoVan);
     }
 
     [Fact]
@@ -168,7 +173,8 @@ public class PhongChoiRewardTests
         });
         try
         {
-            Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.nutVanMoi.Shown, 10));
+            // the tiles come with the offer, five seconds after the result board
+            Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.quanCao.Shown, 10));
             var tiles = new[] { rig.Room.ktVan.quancao1, rig.Room.ktVan.quancao2 };
             Assert.All(tiles, t => Assert.True(t.Node.IsShownInTree));
             Assert.Equal(["Game one", "Game three"], tiles.Select(t => t.text.Text).Order(StringComparer.Ordinal));

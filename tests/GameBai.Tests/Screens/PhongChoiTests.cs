@@ -218,6 +218,9 @@ public class PhongChoiTests
         rig.RunToHumanTurn();
         Assert.True(rig.Room.nutChiaLai.Nut.Enabled);
         rig.Host.Press(rig.Room.nutChiaLai.Nut);
+        // May 1 has played: the button asks first, and yes deals again
+        Assert.True(rig.Room.popup.Node.IsShownInTree);
+        rig.Host.Press(rig.Room.popup.btOk);
         Assert.NotSame(hand, rig.Room.nguoiChoi.lBaiTrenTay);
         Assert.Null(rig.Room.nguoiDangDanh);
         Assert.False(rig.Room.btDanh.Shown);

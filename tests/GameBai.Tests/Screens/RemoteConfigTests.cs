@@ -199,7 +199,8 @@ public sealed class RemoteConfigTests : IDisposable
         });
         try
         {
-            Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.nutVanMoi.Shown, 10));
+            // the tiles come with the offer, five seconds after the result board
+            Assert.True(rig.Host.RunUntil(() => rig.Room.ktVan.quanCao.Shown, 10));
             const string cut = "Lucky Lucky\nLucky Lucky…";
             Assert.Equal(cut, rig.Room.ktVan.quancao1.text.Text);
             Assert.Equal([cut], GameStart.PromotionEntries().Select(e => e.Caption));

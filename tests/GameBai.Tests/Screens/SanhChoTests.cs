@@ -1,5 +1,6 @@
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Presentation;
 using GameBai.Screens;
 using GameBai.Services;
 
@@ -65,6 +66,7 @@ public class SanhChoTests
         Assert.Equal(Nen.Loc.Text("Popup_rate_msg"), lobby.popup.lblMsg.Text);
         Assert.Equal(Nen.Loc.Text("Popup_rate_title"), lobby.popup.lblTitle.Text);
         Assert.Equal(Nen.Loc.Text("Popup_rate_now"), lobby.popup.lblok.Text);
+        Assert.False(lobby.popup.IsNguyHiem);
         Assert.Equal(Nen.Loc.Text("popup_not_show"), lobby.popup.lblno.Text);
     }
 
@@ -145,6 +147,11 @@ public class SanhChoTests
         host.Press(lobby.nutXoaDuLieu.Nut);
         Assert.True(lobby.popup.Node.Shown);
         Assert.Equal(Nen.Loc.Text("Setting_XoaDuLieu_Hoi"), lobby.popup.lblMsg.Text);
+        // the destructive answer is not drawn as the main action; the safe one is
+        Assert.True(lobby.popup.IsNguyHiem);
+        Assert.Equal(AtlasNames.ButtonDanger, ((Sprite)lobby.popup.btOk.Find("Anh")!).Image);
+        Assert.Equal(AtlasNames.Button, ((Sprite)lobby.popup.btNo.Find("Anh")!).Image);
+        Assert.True(lobby.popup.btNo.Size.Y > lobby.popup.btOk.Size.Y, "the safe answer is the larger button");
         host.Press(lobby.popup.btNo);
         Assert.Equal(123_456, HamHeThong.tienNguoiChoi());
         Assert.Equal("$123K", lobby.lblTien.Text);

@@ -68,7 +68,7 @@ public class SettingsTests
         panel.Show();
 
         Assert.Equal((true, false, true), (panel.chbDung.IsOn, panel.chbTieng.IsOn, panel.chbPlaybutton.IsOn));
-        Assert.Equal(("Vibration", "Sound", "Play button on the left"),
+        Assert.Equal(("Shake the table", "Sound", "Play button on the left"),
             (panel.chbDung.labNoiDung.Text, panel.chbTieng.labNoiDung.Text, panel.chbPlaybutton.labNoiDung.Text));
         Assert.Equal(Setting.ENGLISH, panel.ngonngu);
         Assert.True(panel.En.Shown);
@@ -98,13 +98,13 @@ public class SettingsTests
         panel.NgonNguClick();
         Assert.Equal((Setting.VIETNAMESE, JsonLoc.Vietnamese), (panel.ngonngu, Nen.Loc.Language));
         Assert.Equal(Setting.VIETNAMESE, Nen.Prefs.GetString(HangSo.KEY_NGON_NGU, ""));
-        Assert.Equal(("Rung", "Âm thanh"), (panel.chbDung.labNoiDung.Text, panel.chbTieng.labNoiDung.Text));
+        Assert.Equal(("Rung bàn chơi", "Âm thanh"), (panel.chbDung.labNoiDung.Text, panel.chbTieng.labNoiDung.Text));
         Assert.True(panel.Vn.Shown);
         Assert.Equal("Tiếng Việt", panel.lblTenNgonNgu.Text);
 
         panel.NgonNguClick();
         Assert.Equal((Setting.ENGLISH, JsonLoc.English), (panel.ngonngu, Nen.Loc.Language));
-        Assert.Equal("Vibration", panel.chbDung.labNoiDung.Text);
+        Assert.Equal("Shake the table", panel.chbDung.labNoiDung.Text);
         Assert.True(panel.En.Shown);
         Assert.Equal("English", panel.lblTenNgonNgu.Text);
     }

@@ -38,11 +38,12 @@ public class ThongKeTests
         Assert.Equal("Statistics", lobby.nutThongKe.Chu.Text);
         host.Press(lobby.nutThongKe.Nut);
         Assert.True(lobby.thongKe.Node.Shown);
-        // the open panel keeps Tab among its own buttons: the two choices and the close button
+        // the open panel keeps Tab among its own buttons: the two choices, the review and the close button
         var ring = host.Focus.Ring(lobby.Root);
-        Assert.Equal(3, ring.Count);
+        Assert.Equal(4, ring.Count);
         Assert.Contains(lobby.thongKe.nutCheDo.Nut, ring);
         Assert.Contains(lobby.thongKe.nutMucCuoc.Nut, ring);
+        Assert.Contains(lobby.thongKe.nutXemLai.Nut, ring);
     }
 
     [Fact]

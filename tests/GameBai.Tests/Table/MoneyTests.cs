@@ -149,4 +149,32 @@ public class MoneyTests
         Assert.Equal(0, rig.Ban.may1.Tien % 1_000);
         Assert.Equal(1_001, rig.Ban.may2.Tien);
     }
+
+    [Fact]
+    public void An_instant_win_that_leaves_the_human_short_lowers_the_stake_at_once()
+    {
+        // May 1 holds the four twos: an instant win at the deal costs the human at least 6 stakes
+        var rig = TableRig.Open(["", "2b,2t,2r,2c", "", ""], leader: 1, stake: 1_000,
+            before: () => HamHeThong.capNhatTienNguoiChoi(12_000));
+        rig.RunToEnd(5);
+        Assert.Contains("instant win: May 1", rig.Log.Infos);
+
+        long chips = rig.Ban.nguoiChoi.Tien;
+        Assert.True(chips <= 6_000, $"the human still holds {chips}");
+        Assert.Equal(ChonCuoc.mucCuocMoi(chips), rig.Ban.TienCuoc);
+        Assert.Equal(rig.Ban.TienCuoc, HamHeThong.mucCuoc());
+        Assert.Contains($"stake lowered: 1000 to {rig.Ban.TienCuoc}", rig.Log.Infos);
+        Assert.True(rig.Ban.thongBao.Node.Shown);
+    }
+
+    [Fact]
+    public void An_instant_win_of_the_human_keeps_a_covered_stake()
+    {
+        var rig = TableRig.Open(["2b,2t,2r,2c", "", "", ""], leader: 1, stake: 1_000,
+            before: () => HamHeThong.capNhatTienNguoiChoi(12_000));
+        rig.RunToEnd(5);
+        Assert.Contains("instant win: Bạn", rig.Log.Infos);
+        Assert.Equal(1_000, rig.Ban.TienCuoc);
+        Assert.DoesNotContain(rig.Log.Infos, l => l.StartsWith("stake lowered", StringComparison.Ordinal));
+    }
 }

@@ -53,4 +53,33 @@ public class ResultLayoutTests
         var money = Box.Of(rig.Ban.nguoiChoi.tienLable!);
         Assert.True(money.Left >= -Host.CanvasWidth / 2 + 4, $"\"{rig.Ban.nguoiChoi.tienLable!.Text}\" starts at {money.Left}");
     }
+
+    [Fact]
+    public void The_result_board_keeps_clear_of_every_seat_s_badges_amounts_frame_and_face_down_hand()
+    {
+        var rig = TableRig.Open(RoundEndHandTests.Deal, leader: 1);
+        rig.Add(RoundEndHandTests.Opening);
+        rig.Add(RoundEndHandTests.Finish);
+        rig.RunScript();
+        rig.RunToEnd();
+        var board = Box.Of((Sprite)rig.Ban.bangKetQua.Node.Find("Nen")!);
+        var pieces = new List<(string What, Box Box)>();
+        foreach (var cho in rig.Ban.CacCho)
+        {
+            pieces.Add((cho.Ten + "'s money", Box.Of(cho.tienLable!)));
+            pieces.Add((cho.Ten + "'s frame", Box.Of((Sprite)cho.Node.Find("Khung")!)));
+            if (cho.baiTayUp is { } lung) pieces.Add((cho.Ten + "'s hand", Box.Of(lung)));
+        }
+        foreach (var anchor in rig.Ban.CacCho.Select(c => c.ketQua!).Append(rig.Ban.ktVan.ketQua))
+            foreach (var n in anchor.Children)
+                foreach (var s in n.Children.OfType<Sprite>())
+                    pieces.Add((anchor.Parent!.Name + " " + n.Name, Box.Of(s)));
+        Assert.NotEmpty(pieces);
+        foreach (var (what, box) in pieces)
+            Assert.False(board.Meets(box), $"the result board covers {what}");
+        // and the human's badge keeps clear of its frozen tag
+        var tag = Box.Of((Sprite)rig.Ban.nguoiChoi.goCong!);
+        foreach (var badge in rig.Ban.ktVan.ketQua.Children.Where(n => n.Name.StartsWith("ThuHang", StringComparison.Ordinal)))
+            Assert.False(Box.Of((Sprite)badge.Find("Anh")!).Meets(tag), "the human's badge touches its frozen tag");
+    }
 }

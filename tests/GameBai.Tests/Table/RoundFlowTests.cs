@@ -53,8 +53,9 @@ public class RoundFlowTests
         Assert.Contains("leftovers: Bạn pays May 3 1 stakes", rig.Log.Infos);
         Assert.Empty(rig.Log.Errors);
 
-        // five seconds on, the new-round button; the round count goes up once
-        Assert.False(rig.Ban.ktVan.nutVanMoi.Shown);
+        // the new-round button is on the result board at once; five seconds on, the offer counts the round once
+        Assert.True(rig.Ban.ktVan.nutVanMoi.Shown);
+        Assert.Equal(0, HamHeThong.sovan());
         rig.Host.RunFor(5.1);
         Assert.True(rig.Ban.ktVan.nutVanMoi.Shown);
         Assert.Equal(1, HamHeThong.sovan());

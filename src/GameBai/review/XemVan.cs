@@ -1,0 +1,263 @@
+using System.Globalization;
+using System.Numerics;
+using GameBai.Cards;
+using GameBai.Economy;
+using GameBai.Engine;
+using GameBai.Presentation;
+using GameBai.Record;
+using GameBai.Screens;
+using GameBai.Services;
+using GameBai.Store;
+
+namespace GameBai.Review;
+
+/// <summary>
+/// The review of a finished round: all four hands face up, the play on the table, the acting seat
+/// marked, passes, seats out and frozen, chops and payments as they came, and the settlement at
+/// the end. Left and Right (or the arrow buttons) step play by play; Up and Down go to the kept
+/// round before or after. From here a round goes out as text, or its deal is played again.
+/// </summary>
+public sealed class XemVan : Component
+{
+    public const float RONG = 1260, CAO = 710;
+
+    private static readonly Colour MAU_NHAN = new(190, 206, 236), MAU_LUOT = new(255, 214, 90), MAU_TIEN = new(120, 230, 140);
+
+    // seat rows: the human at the bottom, May 1 right, May 2 top, May 3 left (as at the table)
+    private static readonly Vector2[] ViTriCho = [new(0, -215), new(420, 30), new(0, 205), new(-420, 30)];
+
+    public Label lblTieuDe = null!, lblBuoc = null!, lblTien = null!;
+    public readonly Label[] lblCho = new Label[4];
+    public readonly DanhSachBai[] hangCho = new DanhSachBai[4];
+    public DanhSachBai hangBan = null!;
+    public NutChu nutTruoc = null!, nutSau = null!, nutXuat = null!, nutChoiLai = null!, nutVanTruoc = null!, nutVanSau = null!;
+
+    // the rounds to go through, each read when it is shown: the whole kept history is only bytes until then
+    private IReadOnlyList<Func<RoundRecord?>> vans = [];
+    private int van;
+    private RoundRecord? round;
+    private RoundWalk? walk;
+
+    /// <summary>The step shown: 0 the deal, 1.. each action, and one past the last the settlement.</summary>
+    public int Buoc { get; private set; }
+
+    public RoundRecord? Round => round;
+
+    /// <summary>The file the latest export wrote, if any.</summary>
+    public string? DaXuat { get; private set; }
+
+    /// <summary>Where "play this deal again" goes; the lobby and the play room open the table their own way.</summary>
+    public Action<RoundRecord>? ChoiLai { get; set; }
+
+    /// <summary>Called when the panel closes.</summary>
+    public Action? KhiDong { get; set; }
+
+    public int SoBuoc => walk is null ? 0 : walk.Steps.Count + 1;
+
+    public static XemVan Tao(Node parent)
+    {
+        const int d = Mau.DEPTH_PANEL + 200;
+        var node = parent.Add(new Node("XemVan") { Shown = false });
+        Mau.Chan(node, d);
+        Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1).Size = new Vector2(RONG, CAO);
+        var x = new XemVan { lblTieuDe = Mau.Chu(node, "TieuDe", "", new Vector2(0, CAO / 2 - 30), 24, d + 2, Mau.MAU_TIEU_DE) };
+        var dong = node.Add(new Button("Dong") { Position = new Vector2(RONG / 2 - 34, CAO / 2 - 32), Size = new Vector2(44, 44), Depth = d + 4 });
+        Mau.Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, d + 3);
+        dong.Clicked += _ => x.close();
+        for (int s = 0; s < 4; s++)
+        {
+            var p = ViTriCho[s];
+            x.lblCho[s] = Mau.Chu(node, "Cho" + s, "", p + new Vector2(0, 46), 20, d + 2, MAU_NHAN);
+            var grid = node.Add(new Grid("Hang" + s) { Position = p, CellWidth = 23, Centred = true });
+            x.hangCho[s] = grid.AddComponent(new DanhSachBai { DEPTH = d + 10 + s * 100, SCALE = 0.5f });
+        }
+        var ban = node.Add(new Grid("Ban") { Position = new Vector2(0, 30), CellWidth = 34, Centred = true });
+        x.hangBan = ban.AddComponent(new DanhSachBai { DEPTH = d + 500, SCALE = 0.62f });
+        x.lblBuoc = Mau.Chu(node, "Buoc", "", new Vector2(0, -95), 21, d + 2);
+        x.lblTien = Mau.Chu(node, "Tien", "", new Vector2(0, -125), 19, d + 2, MAU_TIEN);
+        x.lblTien.Size = new Vector2(1000, 0);
+        x.nutVanTruoc = Mau.NutNho(node, "VanTruoc", "", new Vector2(-520, -315), d + 2, () => x.doiVan(-1), 190);
+        x.nutTruoc = Mau.NutNho(node, "Truoc", "<", new Vector2(-300, -315), d + 2, () => x.buoc(-1), 110);
+        x.nutSau = Mau.NutNho(node, "Sau", ">", new Vector2(-170, -315), d + 2, () => x.buoc(1), 110);
+        x.nutXuat = Mau.NutNho(node, "Xuat", "", new Vector2(40, -315), d + 2, x.xuat, 230);
+        x.nutChoiLai = Mau.NutNho(node, "ChoiLai", "", new Vector2(290, -315), d + 2, x.choiLai, 250);
+        x.nutVanSau = Mau.NutNho(node, "VanSau", "", new Vector2(520, -315), d + 2, () => x.doiVan(1), 190);
+        return node.AddComponent(x);
+    }
+
+    /// <summary>Opens on the latest kept round; Up and Down reach every round the history keeps in full.</summary>
+    public void ShowHistory(int count = RoundHistory.DetailKept)
+    {
+        var kept = Nen.Rounds.LastRounds(count);
+        Show([.. kept.Select(s => (Func<RoundRecord?>)(() => RoundCodec.Decode(s.Data)))], kept.Count - 1);
+    }
+
+    /// <summary>Opens on <paramref name="rounds"/>[<paramref name="index"/>], at its deal.</summary>
+    public void Show(IReadOnlyList<RoundRecord> rounds, int index)
+    {
+        ArgumentNullException.ThrowIfNull(rounds);
+        Show([.. rounds.Select(r => (Func<RoundRecord?>)(() => r))], index);
+    }
+
+    private void Show(IReadOnlyList<Func<RoundRecord?>> rounds, int index)
+    {
+        vans = rounds;
+        van = Math.Clamp(index, 0, Math.Max(0, rounds.Count - 1));
+        Node.Shown = true;
+        Mo(rounds.Count > 0 ? rounds[van]() : null);
+    }
+
+    public void close()
+    {
+        Node.Shown = false;
+        KhiDong?.Invoke();
+    }
+
+    private void Mo(RoundRecord? r)
+    {
+        round = r;
+        walk = r is null ? null : RoundWalk.Of(r);
+        DaXuat = null;
+        Buoc = 0;
+        Ve();
+    }
+
+    public void buoc(int d)
+    {
+        if (walk is null) return;
+        Buoc = Math.Clamp(Buoc + d, 0, SoBuoc - 1);
+        Ve();
+    }
+
+    public void doiVan(int d)
+    {
+        if (vans.Count == 0) return;
+        int next = Math.Clamp(van + d, 0, vans.Count - 1);
+        if (next == van) return;
+        van = next;
+        // a kept round this game cannot read shows as none; the next press goes on past it
+        Mo(vans[van]());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Node.Shown) return;
+        var input = Host.Input;
+        if (input.WentDown(Key.Right)) buoc(1);
+        if (input.WentDown(Key.Left)) buoc(-1);
+        if (input.WentDown(Key.Up)) doiVan(-1);
+        if (input.WentDown(Key.Down)) doiVan(1);
+        if (input.BackPressed) close();
+    }
+
+    private static string Ten(int seat) => seat == 0 ? Nen.Loc.Text("XemVan_Ban") : "May " + seat.ToString(CultureInfo.InvariantCulture);
+
+    private void Ve()
+    {
+        var loc = Nen.Loc;
+        nutVanTruoc.Chu.Text = loc.Text("XemVan_VanTruoc");
+        nutVanSau.Chu.Text = loc.Text("XemVan_VanSau");
+        nutXuat.Chu.Text = loc.Text("XemVan_Xuat");
+        nutChoiLai.Chu.Text = loc.Text("XemVan_ChoiLai");
+        nutVanTruoc.Nut.Enabled = van > 0;
+        nutVanSau.Nut.Enabled = van < vans.Count - 1;
+        if (round is null || walk is null)
+        {
+            lblTieuDe.Text = loc.Text("XemVan_TieuDe", "", "", "");
+            lblBuoc.Text = loc.Text("ThongKe_ChuaCoVan");
+            lblTien.Text = "";
+            foreach (var h in hangCho) h.xoaHetBai();
+            hangBan.xoaHetBai();
+            foreach (var l in lblCho) l.Text = "";
+            return;
+        }
+        var r = round;
+        string when = DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, r.When)).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        string mode = loc.Text(r.Counting ? "ChonCuoc_CheDoDemLa" : "ChonCuoc_CheDoThuong");
+        lblTieuDe.Text = loc.Text("XemVan_TieuDe", when, mode, HamVeString.sTien(r.Stake, false))
+            + (r.Replay ? "  · " + loc.Text("XemVan_LaChoiLai") : "")
+            + (vans.Count > 1 ? $"  ({van + 1}/{vans.Count})" : "");
+        bool ket = Buoc >= walk.Steps.Count;
+        var step = walk.Steps[Math.Min(Buoc, walk.Steps.Count - 1)];
+        for (int s = 0; s < 4; s++)
+        {
+            hangCho[s].xoaHetBai();
+            hangCho[s].themDsBai(step.Hands[s].Select(c => CardIndex.Card(c)).ToList(), false);
+            hangCho[s].capNhatDepth(0);
+            bool luot = step.Actor == s && !ket;
+            string state = step.Out.Contains(s) ? " · " + loc.Text("XemVan_Het", Array.IndexOf(step.Out, s) + 1)
+                : step.Frozen[s] ? " · " + loc.Text("XemVan_Cong")
+                : step.Passed[s] ? " · " + loc.Text("XemVan_BoLuot") : "";
+            // at the settlement, the chips the round ended with
+            long chips = ket ? Math.Max(0, r.ChipsBefore[s] + r.ChipChange[s]) : step.Chips[s];
+            string ten = Ten(s) + state + "  $" + chips.ToString(CultureInfo.InvariantCulture);
+            lblCho[s].Text = luot ? loc.Text("XemVan_DangDanh", ten) : ten;
+            lblCho[s].Colour = step.Actor == s && !ket ? MAU_LUOT : MAU_NHAN;
+        }
+        hangBan.xoaHetBai();
+        if (!ket) hangBan.themDsBai(step.Table.Select(c => CardIndex.Card(c)).ToList(), false);
+        hangBan.capNhatDepth(0);
+
+        if (ket)
+        {
+            lblBuoc.Text = loc.Text("XemVan_KetQua", SoBuoc - 1, SoBuoc - 1);
+            lblTien.Text = string.Join("   ", r.Finish.Select((seat, i) =>
+                $"{i + 1}. {Ten(seat)} {(r.ChipChange[seat] >= 0 ? "+" : "")}{r.ChipChange[seat].ToString(CultureInfo.InvariantCulture)}"));
+            return;
+        }
+        lblBuoc.Text = (Buoc == 0
+            ? (walk.InstantWin >= 0 ? loc.Text("XemVan_ThangTrang", Ten(walk.InstantWin)) : loc.Text("XemVan_Chia", Ten(r.FirstLeader)))
+            : MoTa(step)) + "   " + loc.Text("XemVan_Buoc", Buoc, SoBuoc - 1);
+        var tien = step.Paid.Select(p => loc.Text(p.Chop ? "XemVan_TraTrat" : "XemVan_TraThoi", Ten(p.Payer), Ten(p.Receiver), "$" + p.Chips.ToString(CultureInfo.InvariantCulture)));
+        if (step.ChopPending > 0) tien = tien.Append(loc.Text("XemVan_ChoTrat", step.ChopPending));
+        lblTien.Text = string.Join("   ", tien);
+    }
+
+    private static string MoTa(RoundStep step)
+    {
+        var e = step.Event!;
+        var loc = Nen.Loc;
+        string cards = string.Join(",", e.Cards.Select(CardIndex.Code));
+        return e.Kind switch
+        {
+            RoundEventKind.Pass => loc.Text("XemVan_Bo", Ten(e.Seat)),
+            RoundEventKind.Lead => loc.Text("XemVan_DanhDau", Ten(e.Seat), cards),
+            _ => loc.Text("XemVan_Danh", Ten(e.Seat), cards),
+        };
+    }
+
+    /// <summary>Writes the round as text in the data folder's "rounds" folder (and to the clipboard where there is one).</summary>
+    public void xuat()
+    {
+        if (round is null) return;
+        string text = RoundTextFormat.Write(round);
+        string folder = Path.Combine(DataFolder.Current ?? Path.GetTempPath(), "rounds");
+        string name = "round-" + DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, round.When)).UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string path = Path.Combine(folder, name);
+            File.WriteAllText(path, text);
+            DaXuat = path;
+            Clipboard?.Invoke(text);
+            ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("XemVan_DaXuat", path), 4);
+            Nen.Log.Info("round written as text: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Nen.Log.Error("round text not written: " + e.GetType().Name);
+            ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("XemVan_KhongXuat"), 3);
+        }
+    }
+
+    /// <summary>Where the window puts text on the clipboard; none headless.</summary>
+    public static Action<string>? Clipboard { get; set; }
+
+    public void choiLai()
+    {
+        if (round is null || ChoiLai is null) return;
+        var r = round;
+        Node.Shown = false;
+        ChoiLai(r);
+    }
+}

@@ -1,0 +1,110 @@
+using GameBai.Economy;
+using GameBai.Engine;
+using GameBai.Services;
+using GameBai.Table;
+
+namespace GameBai.Tests.Table;
+
+/// <summary>The result board: what the round did to each seat, up at once with the new-round button.</summary>
+[Collection(StaticState.Name)]
+public class ResultBoardTests
+{
+    /// <summary>May 2, May 1, May 3 go out in that order; the human is left holding its black two.</summary>
+    private static TableRig StandardRound()
+    {
+        var rig = TableRig.Open(RoundEndHandTests.Deal, leader: 1);
+        rig.Add(RoundEndHandTests.Opening);
+        rig.Add(RoundEndHandTests.Finish);
+        rig.RunScript();
+        rig.RunToEnd();
+        return rig;
+    }
+
+    private static string Text(Label l) => l.Text.Replace("\n", " ", StringComparison.Ordinal);
+
+    [Fact]
+    public void The_board_lists_every_seat_in_finishing_order_with_place_cards_counting_and_chips()
+    {
+        var rig = StandardRound();
+        var bang = rig.Ban.bangKetQua;
+        Assert.True(bang.Node.IsShownInTree);
+        Assert.Equal(["May 2", "May 1", "May 3", "Bạn"], bang.DongDaHien.Select(d => d.Cho.Ten));
+        Assert.Equal([1, 2, 3, 4], bang.DongDaHien.Select(d => d.ThuHang));
+        Assert.Equal(["May 2", "May 1", "May 3", "You"], bang.cacDong.Select(d => d.Ten.Text));
+        Assert.NotNull(bang.cacDong[3].HuyHieu.Find("ThuHang4"));
+        // the human's black two is left: shown small on its line, counted, and paid for
+        Assert.Equal("2b", Hand.Codes(bang.cacDong[3].Bai.listBai));
+        Assert.Contains("strong cards left: 1", Text(bang.cacDong[3].ChiTiet), StringComparison.Ordinal);
+        // every line's chips are what the round moved for that seat
+        long net = rig.Ban.nguoiChoi.Tien - 2000;
+        Assert.True(net < 0);
+        Assert.Equal(net, bang.DongDaHien[3].TienVan);
+        Assert.Equal(TenCho.SoTienCoDau(net), bang.cacDong[3].Tien.Text);
+        Assert.Equal("You lost " + HamVeString.sTien(-net, true), bang.tienNguoi.Text);
+        // the winner's line is lit, no other
+        Assert.Equal([true, false, false, false], bang.cacDong.Select(d => d.Sang.Shown));
+        Assert.Equal("May 2 wins the round", bang.tieuDe.Text);
+    }
+
+    [Fact]
+    public void The_new_round_button_is_there_at_once_and_no_turn_glow_is_left()
+    {
+        var rig = StandardRound();
+        Assert.True(rig.Ban.ktVan.nutVanMoi.IsShownInTree);
+        Assert.All(rig.Ban.CacCho, c => Assert.False(c.denLuot!.Shown));
+        // the hands left are on the board's lines; the seats' own rows would only peek out under it
+        Assert.All(new[] { rig.Ban.may1, rig.Ban.may2, rig.Ban.may3 }, m => Assert.False(m.dsBaiThoi!.Node.IsShownInTree));
+        // nothing on the board is left over from the round: the next one takes it away
+        rig.Ban.onClickVanMoi();
+        Assert.False(rig.Ban.bangKetQua.Node.IsShownInTree);
+        Assert.All(new[] { rig.Ban.may1, rig.Ban.may2, rig.Ban.may3 }, m => Assert.True(m.dsBaiThoi!.Node.IsShownInTree));
+    }
+
+    [Theory]
+    [InlineData(0.0)] // the new round asked for at once
+    [InlineData(6.0)] // after the offer's own wait
+    public void The_finished_round_counts_once_however_soon_the_next_is_asked_for(double after)
+    {
+        var rig = StandardRound();
+        rig.Host.RunFor(after);
+        rig.Ban.onClickVanMoi();
+        rig.Host.RunFor(8);
+        Assert.Equal(1, HamHeThong.sovan());
+    }
+
+    [Fact]
+    public void The_card_count_mode_shows_how_each_hand_was_counted()
+    {
+        var rig = TableRig.Open(RoundEndHandTests.Deal, leader: 1, counting: true);
+        rig.Add(RoundEndHandTests.Opening);
+        rig.RunScript();
+        rig.RunToEnd();
+        var bang = rig.Ban.bangKetQua;
+        Assert.Equal("May 2", bang.DongDaHien[0].Cho.Ten);
+        Assert.Equal([1, 0, 0, 0], bang.DongDaHien.Select(d => d.ThuHang));
+        var human = bang.cacDong[bang.DongDaHien.ToList().FindIndex(d => !d.Cho.isMay)];
+        Assert.Equal("1 card + 1 for strong cards", Text(human.ChiTiet));
+    }
+
+    [Fact]
+    public void An_instant_win_puts_the_board_up_with_its_badge()
+    {
+        var rig = TableRig.Open(["", "2b,2t,2r,2c", "", ""], leader: 1);
+        rig.RunToEnd(5);
+        var bang = rig.Ban.bangKetQua;
+        Assert.True(bang.Node.IsShownInTree);
+        Assert.NotNull(bang.cacDong[0].HuyHieu.Find("ThangTrang"));
+        Assert.True(rig.Ban.ktVan.nutVanMoi.IsShownInTree);
+    }
+
+    [Fact]
+    public void The_human_seat_is_called_you_on_screen_and_keeps_its_name_in_the_log()
+    {
+        var rig = TableRig.Open([], leader: 1);
+        Assert.Equal("You", TenCho.HienThi(rig.Ban.nguoiChoi));
+        Nen.Loc.SetLanguage("Vietnamese");
+        Assert.Equal("Bạn", TenCho.HienThi(rig.Ban.nguoiChoi));
+        Assert.Equal(HangSo.NGUOI_CHOI, rig.Ban.nguoiChoi.Ten);
+        Assert.Equal("May 1", TenCho.HienThi(rig.Ban.may1));
+    }
+}

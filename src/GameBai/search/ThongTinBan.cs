@@ -40,8 +40,16 @@ public static class ThongTinBan
         v.BiTrat = ban.biTrat?.ID ?? -1;
         v.NguoiTrat = ban.nguoiTrat?.ID ?? -1;
         var lichSu = new ulong[ban.LichSuDanh.Count];
+        Span<int> daDanhCua = stackalloc int[4];
         for (int i = 0; i < lichSu.Length; i++)
-            lichSu[i] = Bai52.TuList(ban.LichSuDanh[i].Bai) | (ulong)ban.LichSuDanh[i].Cho << 56;
-        return new ThongTinCho(v, cho.ID, soBai, lichSu);
+        {
+            ulong m = Bai52.TuList(ban.LichSuDanh[i].Bai);
+            lichSu[i] = m | (ulong)ban.LichSuDanh[i].Cho << 56;
+            daDanhCua[ban.LichSuDanh[i].Cho] += Bai52.Dem(m);
+        }
+        // the plays are used only when they account for the whole round (a round taken up again may lack its start)
+        bool du = true;
+        for (int i = 0; i < 4; i++) du &= daDanhCua[i] + soBai[i] == 13;
+        return new ThongTinCho(v, cho.ID, soBai, du ? lichSu : null);
     }
 }

@@ -6,6 +6,7 @@ using GameBai.Bench;
 if (args.Length > 0 && args[0] == "fuzz") return FuzzCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "searchtime") return SearchTimeCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "modelcheck") return ModelCheckCommand.Run(args[1..]);
+if (args.Length > 0 && args[0] == "mimiccheck") return MimicCheckCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "simulate") return SimulateCommand.Run(args[1..]);
 // "bench" (or nothing) runs the benchmarks; --quick swaps in a dry job for a smoke check of every
 // suite (or of the filtered ones): without a filter BenchmarkDotNet would ask which to run, and

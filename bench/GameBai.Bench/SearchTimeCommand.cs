@@ -56,8 +56,22 @@ public static class SearchTimeCommand
         {
             var v = SearchBench.Deal(ref rng, rng.Range(2) == 1);
             int stop = rng.Range(45);
-            for (int t = 0; t < stop && !v.KetThuc; t++) v.Di(ChinhSachNhanh.Chon(v, ref rng));
-            if (!v.KetThuc) list.Add(ThongTinCho.Tu(v, v.Dang));
+            // the plays so far go with the view, as the table keeps them, so the deals are fitted to them
+            var lichSu = new List<ulong>();
+            for (int t = 0; t < stop && !v.KetThuc; t++)
+            {
+                ulong nuoc = ChinhSachNhanh.Chon(v, ref rng);
+                int cho = v.Dang;
+                v.Di(nuoc);
+                if (nuoc != 0 && (v.DaDanh & nuoc) == nuoc) lichSu.Add(nuoc | (ulong)cho << 56);
+            }
+            if (!v.KetThuc)
+            {
+                var tu = ThongTinCho.Tu(v, v.Dang);
+                var n = new int[4];
+                for (int c = 0; c < 4; c++) n[c] = tu.SoBai(c);
+                list.Add(new ThongTinCho(tu.Van, v.Dang, n, lichSu.Count > 0 ? [.. lichSu] : null));
+            }
         }
         for (int i = 0; i < 10; i++) sink += (long)ChonManh.Chon(list[i], 1, playouts);
         var times = new double[list.Count];

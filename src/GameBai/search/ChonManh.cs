@@ -49,7 +49,7 @@ public static class ChonManh
                 v.Di(nuoc[i]);
                 // the same playout luck for every play of this deal
                 var r = new Rng64(hat);
-                ChoiHet(ref v, ref r);
+                ChoiHet(ref v, ref r, tt.Cho);
                 tong[i] += v.Tien[tt.Cho];
             }
         }
@@ -63,6 +63,14 @@ public static class ChonManh
     public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng)
     {
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++) v.Di(ChinhSachNhanh.Chon(v, ref rng));
+    }
+
+    /// <summary>Plays the round to its end: the quick player in seat <paramref name="minh"/>, the usual player's habits in the others.</summary>
+    public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng, int minh)
+    {
+        var nho = new ChinhSachChuan.BoNhoNhom();
+        for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++)
+            v.Di(ChinhSachChuan.Chon(v, v.Dang == minh ? -1 : 0, ref nho));
     }
 
 }

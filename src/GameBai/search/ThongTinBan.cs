@@ -39,6 +39,17 @@ public static class ThongTinBan
         v.DiemTrat = ban.iDiemTrat;
         v.BiTrat = ban.biTrat?.ID ?? -1;
         v.NguoiTrat = ban.nguoiTrat?.ID ?? -1;
-        return new ThongTinCho(v, cho.ID, soBai);
+        var lichSu = new ulong[ban.LichSuDanh.Count];
+        Span<int> daDanhCua = stackalloc int[4];
+        for (int i = 0; i < lichSu.Length; i++)
+        {
+            ulong m = Bai52.TuList(ban.LichSuDanh[i].Bai);
+            lichSu[i] = m | (ulong)ban.LichSuDanh[i].Cho << 56;
+            daDanhCua[ban.LichSuDanh[i].Cho] += Bai52.Dem(m);
+        }
+        // the plays are used only when they account for the whole round (a round taken up again may lack its start)
+        bool du = true;
+        for (int i = 0; i < 4; i++) du &= daDanhCua[i] + soBai[i] == 13;
+        return new ThongTinCho(v, cho.ID, soBai, du ? lichSu : null);
     }
 }

@@ -13,6 +13,15 @@ public readonly struct ThongTinCho
     public readonly int Cho;
     private readonly int soBai; // four counts of 4 bits
 
+    /// <summary>The round's plays so far, in order, each its cards with the seat in bits 56 and up; null when not known.</summary>
+    public readonly ulong[]? LichSu;
+
+    /// <summary>How many tries a deal gets to fit what the other seats did, and how many latest plays are checked.</summary>
+    public const int SO_THU = 12, CUA_SO = 1000;
+
+    public ThongTinCho(in VanMoHinh van, int cho, ReadOnlySpan<int> soBai, ulong[]? lichSu)
+        : this(van, cho, soBai) => LichSu = lichSu;
+
     public ThongTinCho(in VanMoHinh van, int cho, ReadOnlySpan<int> soBai)
     {
         var v = van;
@@ -41,11 +50,60 @@ public readonly struct ThongTinCho
     /// <summary>A whole round state: the unseen cards dealt at random to the other seats, each its own count.</summary>
     public VanMoHinh ChiaThu(ref Rng64 rng, Span<int> tam)
     {
+        if (LichSu is { Length: > 0 }) return ChiaTheoLichSu(ref rng, tam);
         var v = ChiaMotLan(ref rng, tam);
         if (Van.Ban == 0 || (Van.BoLuot & ~(1 << Cho)) == 0) return v;
         // a seat that let this trick's play go by most likely held no plain answer to it: deals where it did are drawn again
         for (int lan = 1; lan < 16 && !HopBoLuot(v); lan++) v = ChiaMotLan(ref rng, tam);
         return v;
+    }
+
+    // the other seats are most likely the usual player: of a few deals, the one under which it would have played as they did
+    private VanMoHinh ChiaTheoLichSu(ref Rng64 rng, Span<int> tam)
+    {
+        var tot = ChiaMotLan(ref rng, tam);
+        int it = Lech(tot, int.MaxValue);
+        for (int lan = 1; lan < SO_THU && it > 0; lan++)
+        {
+            var v = ChiaMotLan(ref rng, tam);
+            int l = Lech(v, it);
+            if (l < it)
+            {
+                it = l;
+                tot = v;
+            }
+        }
+        return tot;
+    }
+
+    /// <summary>How many of the other seats' turns (among the latest plays) the usual player would have taken otherwise under this deal; stops at <paramref name="tran"/>.</summary>
+    public int Lech(in VanMoHinh chia, int tran)
+    {
+        var ls = LichSu!;
+        int n = ls.Length;
+        Span<ulong> tay = stackalloc ulong[4];
+        for (int i = 0; i < 4; i++) tay[i] = chia.Tay[i];
+        foreach (ulong e in ls) tay[(int)(e >> 56)] |= e & Bai52.CA_BO;
+        var v = VanMoHinh.BatDau(tay, (int)(ls[0] >> 56), Van.DemLa, Van.Cuoc);
+        int j = 0, lech = 0, tu = n - CUA_SO;
+        var nho = new ChinhSachChuan.BoNhoNhom();
+        for (int buoc = 0; buoc < 400 && !v.KetThuc; buoc++)
+        {
+            int cho = v.Dang;
+            if (j == n && cho == Cho) break;
+            ulong nuoc = j < n && (int)(ls[j] >> 56) == cho ? ls[j] & Bai52.CA_BO : 0;
+            // a play the table would not take now was made after a pass, once the trick came back round
+            if (nuoc != 0 && !PhanLoai.HopLe(PhanLoai.Danh(nuoc, v.Ban))) nuoc = 0;
+            if (cho != Cho && j >= tu)
+            {
+                ulong du = ChinhSachChuan.Chon(v, 0, ref nho);
+                if (du != 0 && !PhanLoai.HopLe(PhanLoai.Danh(du, v.Ban))) du = 0;
+                if (du != nuoc && ++lech >= tran) return lech;
+            }
+            v.Di(nuoc);
+            if (nuoc != 0) j++;
+        }
+        return lech;
     }
 
     private bool HopBoLuot(in VanMoHinh v)

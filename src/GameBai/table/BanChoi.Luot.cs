@@ -126,6 +126,7 @@ public partial class BanChoi
         var truoc = listBaiVuaDanh;
         tinhTrat(tt);
         nguoiDanhTruoc = cho;
+        LichSuDanh.Add((cho.ID, [.. cards]));
         trangThaiVuaDanh = tt;
         Nen.Log.Info($"play: {cho.Ten} {TheBai(cards)} {tt}");
         dsDanh.xoaHetBai();

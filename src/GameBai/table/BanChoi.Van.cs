@@ -47,6 +47,7 @@ public partial class BanChoi
         anCacNut();
         btDanhNhanh.Shown = false;
         listHetBai = [];
+        LichSuDanh = [];
         iDiemTrat = 0;
         biTrat = null;
         nguoiTrat = null;

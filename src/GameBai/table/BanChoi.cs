@@ -58,6 +58,9 @@ public partial class BanChoi : Screen
     public List<Bai> listBaiVuaDanh = [];
     public TrangThaiDanh trangThaiVuaDanh = new();
     public List<ChoNgoi> listHetBai = [];
+
+    /// <summary>Every play of the round so far, in order: the seat and its cards (passes are the turns between).</summary>
+    public List<(int Cho, List<BC> Bai)> LichSuDanh = [];
     public int iDiemTrat;
     public ChoNgoi? biTrat, nguoiTrat;
     public float doiDanh = HangSo.DOI_DANH;

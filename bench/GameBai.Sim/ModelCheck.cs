@@ -70,15 +70,7 @@ public sealed class ModelCheck
         if (samples.Count < 10) samples.Add(what);
     }
 
-    private void OnDealt(BanChoi ban)
-    {
-        Span<ulong> tay = stackalloc ulong[4];
-        for (int i = 0; i < 4; i++) tay[i] = Bai52.TuList(ban.CacCho[i].lBaiTrenTay);
-        int cai = ban.cai?.ID ?? 1;
-        van = VanMoHinh.BatDau(tay, cai, Economy.HamHeThong.isKovanDemLa(), ban.TienCuoc);
-        int thang = ThangTrang52.Tim(tay, cai, ban.TienCuoc);
-        if (thang >= 0) van.ThangTrang(thang);
-    }
+    private void OnDealt(BanChoi ban) => van = ModelFromTable.Dealt(ban);
 
     private List<BC> Choose(int seat)
     {

@@ -2,12 +2,12 @@ using System.Globalization;
 
 namespace GameBai.CrashProbe;
 
-internal sealed record ProbeOptions(string Data, int Seed, int Rounds, int ClearEvery, string Id, int HoldMicroseconds, string? HoldPhase, bool WaitGo, bool WaitEnd, int Extras = 0, bool Resume = false, bool Results = false, bool NoLive = false)
+internal sealed record ProbeOptions(string Data, int Seed, int Rounds, int ClearEvery, string Id, int HoldMicroseconds, string? HoldPhase, bool WaitGo, bool WaitEnd, int Extras = 0, bool Resume = false, bool Results = false, bool NoLive = false, int StopAt = 0)
 {
     public static ProbeOptions? Parse(string[] args)
     {
         string? data = null, id = "a", holdPhase = null;
-        int seed = 1, rounds = 0, clearEvery = 0, hold = 0, extras = 0;
+        int seed = 1, rounds = 0, clearEvery = 0, hold = 0, extras = 0, stopAt = 0;
         bool waitGo = false, waitEnd = false, resume = false, results = false, noLive = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -27,13 +27,14 @@ internal sealed record ProbeOptions(string Data, int Seed, int Rounds, int Clear
                 case "--clear-every" when Int(value) is { } n: clearEvery = n; break;
                 case "--hold-us" when Int(value) is { } n: hold = n; break;
                 case "--extras" when Int(value) is { } n: extras = n; break;
+                case "--stop-at" when Int(value) is { } n: stopAt = n; break;
                 default: return null;
             }
             i++;
         }
         // the id goes into key names and report lines: letters and digits only
         if (data is null || id is null || id.Length == 0 || !id.All(char.IsAsciiLetterOrDigit)) return null;
-        return new ProbeOptions(data, seed, rounds, clearEvery, id, hold, holdPhase, waitGo, waitEnd, extras, resume, results, noLive);
+        return new ProbeOptions(data, seed, rounds, clearEvery, id, hold, holdPhase, waitGo, waitEnd, extras, resume, results, noLive, stopAt);
     }
 
     private static int? Int(string? s) =>

@@ -21,10 +21,11 @@ using GameBai.Store;
 //   --results           after each round reports "result" and the round as the history keeps it (Base64)
 //   --wait-end          after the last round reports "played" and waits for a line "end" before closing the store
 //   --extras N          free chips or a gift after about one round in N, and a gift during about one round in N (default: never)
+//   --stop-at N         once the round under way has been kept N times, reports "stopped" and waits to be killed there
 var options = ProbeOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--hold-phase P] [--wait-go] [--wait-end] [--extras N]");
+    Console.Error.WriteLine("usage: GameBai.CrashProbe --data DIR [--seed N] [--rounds N] [--clear-every N] [--id NAME] [--hold-us N] [--hold-phase P] [--wait-go] [--wait-end] [--extras N] [--stop-at N]");
     return 2;
 }
 var stdout = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = false, NewLine = "\n" };
@@ -33,7 +34,7 @@ Nen.Log = log;
 Nen.UseSeed(options.Seed);
 using var services = DataServices.Install(options.Data, log);
 var table = new ProbeTable(options);
-var prefs = new ReportingPrefs(services.Prefs, services.Rounds, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase);
+var prefs = new ReportingPrefs(services.Prefs, services.Rounds, stdout, options.Id, () => table.Phase, options.HoldMicroseconds, options.HoldPhase, options.StopAt);
 Nen.Prefs = prefs;
 // every settlement writes its round into the history, in the settlement's own transaction
 if (options.NoLive) GameBai.Record.RoundRecorder.Install();

@@ -15,7 +15,7 @@ namespace GameBai.CrashProbe;
 /// and what the store then held (for a plain write, the change from the chips this copy last read
 /// or wrote), so the changes of all copies must add up to the store's chips.
 /// </summary>
-internal sealed class ReportingPrefs(IPrefs inner, IRoundStore rounds, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase) : IPrefs
+internal sealed class ReportingPrefs(IPrefs inner, IRoundStore rounds, TextWriter output, string id, Func<string> phase, int holdMicroseconds, string? holdPhase, int stopAt = 0) : IPrefs
 {
     /// <summary>The keys whose values each report lists (missing ones are left out).</summary>
     public static IReadOnlyList<string> Keys(string id) =>
@@ -149,7 +149,15 @@ internal sealed class ReportingPrefs(IPrefs inner, IRoundStore rounds, TextWrite
         Line($"write {key} {value}");
         write();
         Line($"wrote {key} {value}");
+        // a kill timed on a report races the copy on to the round's end; stopping here pins it mid-round
+        if (stopAt > 0 && key == GameBai.Resume.LiveRound.KEY_VAN_DANG_CHOI && value.Length > 2 && ++liveWrites == stopAt)
+        {
+            Line("stopped");
+            new ManualResetEventSlim().Wait();
+        }
     }
+
+    private int liveWrites;
 
     /// <summary>key=type:value for each reported key present, separated by '|' (no key or value holds one).</summary>
     private string Snapshot()

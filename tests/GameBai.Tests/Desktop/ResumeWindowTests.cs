@@ -32,10 +32,9 @@ public sealed class ResumeWindowTests(DesktopSession session, ITestOutputHelper 
         var (dll, problem) = ProbeProcess.Find();
         Assert.True(dll is not null, problem);
         // a copy of the game killed a few actions into a round
-        using (var probe = ProbeProcess.Start(dll!, "--data", dataDir, "--seed", "3"))
+        using (var probe = ProbeProcess.Start(dll!, "--data", dataDir, "--seed", "3", "--stop-at", "12"))
         {
-            probe.WaitFor(l => l.StartsWith("write " + LiveRound.KEY_VAN_DANG_CHOI + " s:1;", StringComparison.Ordinal)
-                && l.Length > 200);
+            Assert.True(probe.WaitFor(l => l == "stopped ."), "the killed copy ended before it stopped mid-round");
             probe.Kill();
             probe.Finish();
         }

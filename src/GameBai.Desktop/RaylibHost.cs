@@ -149,6 +149,12 @@ public sealed class RaylibHost : Host
     private readonly X11Clicks? clicks = X11Clicks.Open();
     private bool handShown;
 
+    // one line per mouse click that reaches a button, as Tab logs each focus move: a click the log
+    // lacks never reached the game
+    protected override void ClickedByPointer(Button button) => log.Info(ClickLine + button.Name);
+
+    public const string ClickLine = "click: ";
+
     /// <summary>A hand over anything a click would press, as on any desktop.</summary>
     private void ShowPointer()
     {

@@ -154,7 +154,7 @@ public abstract class Host
             switch (e.Kind)
             {
                 case HostInput.Kind.Tap when HitTest(e.Point) is { } button:
-                    Guard(() => button.Click(), $"click on {button}");
+                    PointerClick(button);
                     break;
                 case HostInput.Kind.Press:
                     pointer = e.Point;
@@ -163,7 +163,7 @@ public abstract class Host
                 case HostInput.Kind.Release:
                     pointer = e.Point;
                     // a desktop click: down and up over the same button; dragged off, nothing happens
-                    if (Pressed is { } down && HitTest(e.Point) == down) Guard(() => down.Click(), $"click on {down}");
+                    if (Pressed is { } down && HitTest(e.Point) == down) PointerClick(down);
                     Pressed = null;
                     break;
                 case HostInput.Kind.Move:
@@ -188,6 +188,15 @@ public abstract class Host
         }
         Focus.HandleKeys(CurrentScreen?.Root, Input, pressFocused ??= b => Guard(() => b.Click(), $"click on {b}"));
     }
+
+    private void PointerClick(Button button)
+    {
+        ClickedByPointer(button);
+        Guard(() => button.Click(), $"click on {button}");
+    }
+
+    /// <summary>A tap or click is about to press <paramref name="button"/>; the desktop logs it.</summary>
+    protected virtual void ClickedByPointer(Button button) { }
 
     /// <summary>The hovered button follows the pointer and whatever opened, closed or moved under it.</summary>
     private void CheckPointer()

@@ -42,6 +42,13 @@ public sealed class WindowPlayer(string display, DesktopSession.Game game, strin
             ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
     }
 
+    /// <summary>A held click on the button named <paramref name="button"/>, waited for until the game logs that it reached it.</summary>
+    public void Click(Vector2 canvas, string button)
+    {
+        Click(canvas);
+        Expect(l => l == "[info] click: " + button, $"the click on {button}");
+    }
+
     /// <summary>A quick click, as a touchpad's tap gives it: the press and the release back to back.</summary>
     public void QuickClick(Vector2 canvas)
     {

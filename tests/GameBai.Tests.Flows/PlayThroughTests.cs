@@ -98,50 +98,50 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
             Assert.True(IsOrange(WindowPlayer.PixelAt(lobby, new Vector2(-120, 10))), "the lobby's play-now button should be drawn");
 
             // play now: the bet panel opens on the stored stake, the fresh store's 50
-            if (keyboard) { p.TabTo("ChoiNgay"); p.Keys("Return"); } else p.Click(PlayNow);
+            if (keyboard) { p.TabTo("ChoiNgay"); p.Keys("Return"); } else p.Click(PlayNow, "ChoiNgay");
             p.Expect("stake chosen: 50", "the bet panel opening on the default stake");
             var panel = await p.Shot("bet-panel");
             Assert.True(MarkerOn(panel, 0), "the gold marker should frame the 50 button");
             Assert.True(Ticked(panel, ChonCuocModeBox(false)), "the standard mode should be ticked on a fresh store");
 
             // 100 is covered by the starting 2000 chips; the counting mode ends a round at the first hand out
-            if (keyboard) { p.TabTo("Muc100"); p.Keys("Return"); } else p.Click(Level100);
+            if (keyboard) { p.TabTo("Muc100"); p.Keys("Return"); } else p.Click(Level100, "Muc100");
             p.Expect("stake chosen: 100", "the 100 stake");
-            if (keyboard) { p.TabTo("KvDl"); p.Keys("Return"); } else p.Click(CardCount);
+            if (keyboard) { p.TabTo("KvDl"); p.Keys("Return"); } else p.Click(CardCount, "KvDl");
             var chosen = await p.Shot("stake-and-mode");
             Assert.True(MarkerOn(chosen, 1) && !MarkerOn(chosen, 0), "the marker should have moved to 100");
             Assert.True(Ticked(chosen, ChonCuocModeBox(true)) && !Ticked(chosen, ChonCuocModeBox(false)), "the counting mode should be ticked instead");
 
-            if (keyboard) { p.TabTo("Choi"); p.Keys("Return"); } else p.Click(BetPlay);
+            if (keyboard) { p.TabTo("Choi"); p.Keys("Return"); } else p.Click(BetPlay, "Choi");
             p.Expect("screen: PhongChoi", "the play room");
             p.Expect("round start:", "the first deal");
             await PlayRound(p, keyboard, 1);
 
             // the result panel offers the next round
-            if (keyboard) { p.TabTo("nutVanMoi"); p.Keys("Return"); } else p.Click(NextRound);
+            if (keyboard) { p.TabTo("nutVanMoi"); p.Keys("Return"); } else p.Click(NextRound, "nutVanMoi");
             p.Expect("round start:", "the second deal");
             await p.Shot("second-round");
 
             // back twice within the leaving time; mid-round it costs the leaving price
             if (keyboard) p.Keys("Escape");
-            else p.Click(PhongChoi.VI_TRI_QUAY_LAI);
+            else p.Click(PhongChoi.VI_TRI_QUAY_LAI, "QuayLai");
             await p.Shot("leaving-notice", settleMs: 150);
             if (keyboard) p.Keys("Escape");
-            else p.Click(PhongChoi.VI_TRI_QUAY_LAI);
+            else p.Click(PhongChoi.VI_TRI_QUAY_LAI, "QuayLai");
             p.Expect("screen: SanhCho", "the lobby after back twice");
             await p.Shot("lobby-again");
 
-            if (keyboard) { p.TabTo("CaiDat"); p.Keys("Return"); } else p.Click(LobbySettings);
+            if (keyboard) { p.TabTo("CaiDat"); p.Keys("Return"); } else p.Click(LobbySettings, "CaiDat");
             await p.Shot("settings");
-            if (keyboard) { p.TabTo("DoiNgonNgu"); p.Keys("Return"); } else p.Click(Language);
+            if (keyboard) { p.TabTo("DoiNgonNgu"); p.Keys("Return"); } else p.Click(Language, "DoiNgonNgu");
             p.Expect("language: Vietnamese", "the language switch");
             await p.Shot("settings-vietnamese");
-            if (keyboard) { p.TabTo("Dong"); p.Keys("Return"); } else p.Click(PanelClose);
+            if (keyboard) { p.TabTo("Dong"); p.Keys("Return"); } else p.Click(PanelClose, "Dong");
             await p.Shot("lobby-vietnamese");
 
             // leaving: the exit key (or button) twice
             if (keyboard) p.Keys("Escape", "Escape");
-            else { p.Click(LobbyExit); p.Click(LobbyExit); }
+            else { p.Click(LobbyExit, "Thoat"); p.Click(LobbyExit, "Thoat"); }
             Assert.True(game.WaitForExit() == 0, game.Log);
             Assert.DoesNotContain("[error]", game.Log, StringComparison.Ordinal);
             stake = LastStake(game.Log);
@@ -162,7 +162,7 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
             Assert.True(again.WaitFor("language: Vietnamese"), "the stored language should be applied at the restart\n" + again.Log);
             p.Expect("first frame", "the first frame after the restart");
             await p.Shot("restart-lobby");
-            if (keyboard) { p.TabTo("ChoiNgay"); p.Keys("Return"); } else p.Click(PlayNow);
+            if (keyboard) { p.TabTo("ChoiNgay"); p.Keys("Return"); } else p.Click(PlayNow, "ChoiNgay");
             long expected = ChonCuoc.DuTien(chips, stake) ? stake : ChonCuoc.mucCuocMoi(chips);
             p.Expect("stake chosen: " + expected.ToString(CultureInfo.InvariantCulture), "the kept stake in the bet panel");
             var panel = await p.Shot("restart-bet-panel");
@@ -174,7 +174,7 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
                 p.Expect("back closes: ChonCuoc", "Escape closing the bet panel first");
                 p.Keys("Escape", "Escape");
             }
-            else { p.Click(PanelClose); p.Click(LobbyExit); p.Click(LobbyExit); }
+            else { p.Click(PanelClose, "Dong"); p.Click(LobbyExit, "Thoat"); p.Click(LobbyExit, "Thoat"); }
             Assert.True(again.WaitForExit() == 0, again.Log);
         }
         stored = Stored();

@@ -40,7 +40,7 @@ public sealed class StatisticsWindowTests(DesktopSession session, ITestOutputHel
         using var game = session.StartOn(display.Display, "--data-dir", dataDir);
         var p = new WindowPlayer(display.Display, game, shots, output);
         p.Expect("first frame", "the lobby's first frame");
-        if (keyboard) { p.TabTo("ThongKe"); p.Keys("Return"); } else p.Click(Statistics);
+        if (keyboard) { p.TabTo("ThongKe"); p.Keys("Return"); } else p.Click(Statistics, "ThongKe");
         string line = p.Expect("statistics:", "the statistics panel");
         Assert.Contains("40 rounds shown, 40 in the chart", line, StringComparison.Ordinal);
         var image = await p.Shot("statistics");
@@ -49,9 +49,9 @@ public sealed class StatisticsWindowTests(DesktopSession session, ITestOutputHel
         if (keyboard) p.Keys("Escape", "Escape");
         else
         {
-            p.Click(new Vector2(ThongKeClose, ThongKeCloseY));
-            p.Click(new Vector2(120, -215));
-            p.Click(new Vector2(120, -215));
+            p.Click(new Vector2(ThongKeClose, ThongKeCloseY), "Dong");
+            p.Click(new Vector2(120, -215), "Thoat");
+            p.Click(new Vector2(120, -215), "Thoat");
         }
         Assert.True(game.WaitForExit() == 0, game.Log);
         Assert.DoesNotContain("[error]", game.Log, StringComparison.Ordinal);

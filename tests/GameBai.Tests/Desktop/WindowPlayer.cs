@@ -42,11 +42,20 @@ public sealed class WindowPlayer(string display, DesktopSession.Game game, strin
             ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.2", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
     }
 
-    /// <summary>A held click on the button named <paramref name="button"/>, waited for until the game logs that it reached it.</summary>
+    /// <summary>
+    /// A held click on the button named <paramref name="button"/>, waited for until the game logs
+    /// that it reached it. In a fully loaded test run about one synthetic click in a few hundred
+    /// never reaches the game at all (nothing of it in the log); such a click is made once more,
+    /// and the test's output says so.
+    /// </summary>
     public void Click(Vector2 canvas, string button)
     {
+        bool Reached(string l) => l == "[info] click: " + button;
         Click(canvas);
-        Expect(l => l == "[info] click: " + button, $"the click on {button}");
+        if (game.Next(Reached, 5) is not null) return;
+        output.WriteLine($"the click on {button} did not reach the game within 5 s: clicking again");
+        Click(canvas);
+        Expect(Reached, $"the click on {button}");
     }
 
     /// <summary>A quick click, as a touchpad's tap gives it: the press and the release back to back.</summary>

@@ -213,7 +213,7 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
             if (!Raised(before, card, hand))
             {
                 if (keyboard) p.Keys([.. Enumerable.Repeat(following ? "Right" : "Left", 13), "Up"]);
-                else p.Click(CardAt(card, hand) + new Vector2(5, 0));
+                else p.Click(CardAt(card, hand) + new Vector2(5, 0), MauBai.NUT);
             }
             var selected = await p.Shot($"round{round}-turn{turn}-selected");
             Assert.True(Raised(selected, card, hand), $"round {round} turn {turn}: card {card} of {hand} should be raised\n{p.Tail()}");
@@ -222,7 +222,7 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
 
             if (canPlay)
             {
-                if (keyboard) p.Keys("Return"); else p.Click(BoCucBan.VI_TRI_NUT_TRAI);
+                if (keyboard) p.Keys("Return"); else p.Click(BoCucBan.VI_TRI_NUT_TRAI, "btDanh");
                 string play = p.Expect("play: " + Human, "the human's play");
                 // within the half second the played cards turn back from their random angle
                 await p.Shot($"round{round}-turn{turn}-played", settleMs: 60);
@@ -230,7 +230,7 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
             }
             else
             {
-                if (keyboard) p.Keys("p"); else p.Click(BoCucBan.VI_TRI_NUT_PHAI);
+                if (keyboard) p.Keys("p"); else p.Click(BoCucBan.VI_TRI_NUT_PHAI, "btBo");
                 p.Expect("pass: " + Human, "the human's pass");
             }
         }

@@ -49,7 +49,7 @@ public sealed class ResumeWindowTests(DesktopSession session, ITestOutputHelper 
             var p = new WindowPlayer(display.Display, game, shots, output);
             p.Expect("round under way offered", "the lobby's offer of the round left under way");
             await p.Shot("offer");
-            p.Click(Yes);
+            p.Click(Yes, "Ok");
             p.Expect("round resumed:", "the round laid back on the table");
             p.Expect("turn: ", "a turn of the resumed round");
             await p.Shot("resumed");
@@ -63,7 +63,7 @@ public sealed class ResumeWindowTests(DesktopSession session, ITestOutputHelper 
             // resumed again, then the window closed as its close button closes it
             var p = new WindowPlayer(display.Display, game, shots, output);
             p.Expect("round under way offered", "the offer after the window was killed");
-            p.Click(Yes);
+            p.Click(Yes, "Ok");
             p.Expect("round resumed:", "the round laid back again");
             p.Expect("turn: ", "a turn after resuming again");
             XClose.Send(display.Display, ulong.Parse(p.Window, CultureInfo.InvariantCulture));
@@ -76,7 +76,7 @@ public sealed class ResumeWindowTests(DesktopSession session, ITestOutputHelper 
         {
             var p = new WindowPlayer(display.Display, game, shots, output);
             p.Expect("round under way offered", "the offer again after the window was closed");
-            p.Click(No);
+            p.Click(No, "No");
             p.Expect("a round under way was left", "leaving the round");
             await p.Shot("left");
             p.Keys("Escape", "Escape");

@@ -150,7 +150,7 @@ internal sealed class ReportingPrefs(IPrefs inner, IRoundStore rounds, TextWrite
         write();
         Line($"wrote {key} {value}");
         // a kill timed on a report races the copy on to the round's end; stopping here pins it mid-round
-        if (stopAt > 0 && key == GameBai.Resume.LiveRound.KEY_VAN_DANG_CHOI && value.Length > 2 && ++liveWrites == stopAt)
+        if (stopAt > 0 && key == GameBai.Resume.LiveRound.KEY_VAN_DANG_CHOI && value != "s:" && ++liveWrites == stopAt)
         {
             Line("stopped");
             new ManualResetEventSlim().Wait();

@@ -163,8 +163,7 @@ public sealed class RoundWalk
     private bool BackWithFourPairs(int seat)
     {
         if (Groups(seat).doiThong.soBai() != 8) return false;
-        return tableKind is TrangThaiDanh.TU_QUY or TrangThaiDanh.DOI_THONG_3 or TrangThaiDanh.DOI_THONG_4
-            || (table.Count is > 0 and <= 2 && table[0].so == BC.HAI);
+        return TrangThaiDanh.BonDoiThongQuayLai(tableKind, table.Count, table.Count > 0 && table[0].so == BC.HAI);
     }
 
     private int LeadAfter(int seat)

@@ -30,6 +30,14 @@ public class TrangThaiDanh
     public int iKieuBo;
     public int iKieuTrat;
 
+    /// <summary>
+    /// What a seat that passed may still come back against with four pairs in a row: a four of a
+    /// kind, a run of three or four pairs, or a single two or a pair of twos (<paramref name="laHai"/>:
+    /// the table's play is twos; <paramref name="soLa"/>: its card count).
+    /// </summary>
+    public static bool BonDoiThongQuayLai(int kieuBo, int soLa, bool laHai) =>
+        kieuBo is TU_QUY or DOI_THONG_3 or DOI_THONG_4 || (soLa is > 0 and <= 2 && laHai);
+
     public TrangThaiDanh() { }
 
     /// <summary>The chop code comes first, the kind second.</summary>

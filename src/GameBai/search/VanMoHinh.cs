@@ -157,9 +157,7 @@ public struct VanMoHinh
     private readonly bool QuayLai(int cho)
     {
         if (Thoi52.SoBaiDoiThong(Tay[cho]) != 8) return false;
-        if (KieuBan is TrangThaiDanh.TU_QUY or TrangThaiDanh.DOI_THONG_3 or TrangThaiDanh.DOI_THONG_4) return true;
-        int n = BitOperations.PopCount(Ban);
-        return n is > 0 and <= 2 && Bai52.Thap(Ban) >> 2 == 12;
+        return TrangThaiDanh.BonDoiThongQuayLai(KieuBan, BitOperations.PopCount(Ban), Ban != 0 && Bai52.Thap(Ban) >> 2 == 12);
     }
 
     private readonly int HuongSai(int cho)

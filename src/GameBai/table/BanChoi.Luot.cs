@@ -102,9 +102,8 @@ public partial class BanChoi
     public bool isBoThong4(ChoNgoi cho)
     {
         if (cho.baiTrenTay.doiThong.soBai() != 8) return false;
-        int kieu = trangThaiVuaDanh.iKieuBo;
-        return kieu is TrangThaiDanh.TU_QUY or TrangThaiDanh.DOI_THONG_3 or TrangThaiDanh.DOI_THONG_4
-            || (listBaiVuaDanh.Count is > 0 and <= 2 && listBaiVuaDanh[0].so == BC.HAI);
+        return TrangThaiDanh.BonDoiThongQuayLai(trangThaiVuaDanh.iKieuBo, listBaiVuaDanh.Count,
+            listBaiVuaDanh.Count > 0 && listBaiVuaDanh[0].so == BC.HAI);
     }
 
     /// <summary>Who leads after <paramref name="cho"/> went out: the next seat that holds cards and is not frozen.</summary>

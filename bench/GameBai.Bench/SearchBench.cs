@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using GameBai.Search;
+using GameBai.Sim;
 
 namespace GameBai.Bench;
 
@@ -22,7 +23,7 @@ public class SearchBench
     {
         var rng = new Rng64(2024);
         deals = new VanMoHinh[Deals];
-        for (int i = 0; i < Deals; i++) deals[i] = Deal(ref rng, (i & 1) == 1);
+        for (int i = 0; i < Deals; i++) deals[i] = RandomModelDeal.Deal(ref rng, (i & 1) == 1);
         var list = new List<ThongTinCho>();
         for (int i = 0; list.Count < 64; i++)
         {
@@ -34,20 +35,6 @@ public class SearchBench
         }
         positions = [.. list];
         next = 0;
-    }
-
-    public static VanMoHinh Deal(ref Rng64 rng, bool counting)
-    {
-        Span<int> d = stackalloc int[52];
-        for (int i = 0; i < 52; i++) d[i] = i;
-        for (int i = 51; i > 0; i--)
-        {
-            int j = rng.Range(i + 1);
-            (d[i], d[j]) = (d[j], d[i]);
-        }
-        Span<ulong> tay = stackalloc ulong[4];
-        for (int i = 0; i < 52; i++) tay[i / 13] |= 1UL << d[i];
-        return VanMoHinh.BatDau(tay, 1 + rng.Range(2), counting, 50);
     }
 
     [Benchmark]

@@ -34,7 +34,7 @@ public static class SearchTimeCommand
         var rng = new Rng64(2024);
         const int Rounds = 200_000;
         var deals = new VanMoHinh[1024];
-        for (int i = 0; i < deals.Length; i++) deals[i] = SearchBench.Deal(ref rng, (i & 1) == 1);
+        for (int i = 0; i < deals.Length; i++) deals[i] = RandomModelDeal.Deal(ref rng, (i & 1) == 1);
         long sink = 0;
         for (int i = 0; i < 20_000; i++) sink += PlayOut(deals[i & 1023], i);
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
@@ -54,7 +54,7 @@ public static class SearchTimeCommand
         var list = new List<ThongTinCho>();
         while (list.Count < positions)
         {
-            var v = SearchBench.Deal(ref rng, rng.Range(2) == 1);
+            var v = RandomModelDeal.Deal(ref rng, rng.Range(2) == 1);
             int stop = rng.Range(45);
             // the plays so far go with the view, as the table keeps them, so the deals are fitted to them
             var lichSu = new List<ulong>();

@@ -1,4 +1,5 @@
 using GameBai.Search;
+using GameBai.Sim;
 
 namespace GameBai.Tests.Search;
 
@@ -11,27 +12,13 @@ public class ChonManhTests
         int made = 0;
         while (made < count)
         {
-            var v = Deal(ref rng, counting);
+            var v = RandomModelDeal.Deal(ref rng, counting);
             int stop = rng.Range(45);
             for (int t = 0; t < stop && !v.KetThuc; t++) v.Di(ChinhSachNhanh.Chon(v, ref rng));
             if (v.KetThuc) continue;
             made++;
             yield return v;
         }
-    }
-
-    private static VanMoHinh Deal(ref Rng64 rng, bool counting)
-    {
-        Span<int> d = stackalloc int[52];
-        for (int i = 0; i < 52; i++) d[i] = i;
-        for (int i = 51; i > 0; i--)
-        {
-            int j = rng.Range(i + 1);
-            (d[i], d[j]) = (d[j], d[i]);
-        }
-        Span<ulong> tay = stackalloc ulong[4];
-        for (int i = 0; i < 52; i++) tay[i / 13] |= 1UL << d[i];
-        return VanMoHinh.BatDau(tay, 1 + rng.Range(2), counting, 50);
     }
 
     [Fact]
@@ -105,7 +92,7 @@ public class ChonManhTests
         var rng = new Rng64(12);
         for (int t = 0; t < 3000; t++)
         {
-            var v = Deal(ref rng, t % 2 == 1);
+            var v = RandomModelDeal.Deal(ref rng, t % 2 == 1);
             ChonManh.ChoiHet(ref v, ref rng);
             Assert.True(v.KetThuc);
             ulong all = v.DaDanh;

@@ -50,7 +50,7 @@ public sealed class WindowPlayer(string display, DesktopSession.Game game, strin
     /// </summary>
     public void Click(Vector2 canvas, string button)
     {
-        bool Reached(string l) => l == "[info] click: " + button;
+        bool Reached(string l) => l == "[info] " + GameBai.Desktop.RaylibHost.ClickLine + button;
         Click(canvas);
         if (game.Next(Reached, 5) is not null) return;
         output.WriteLine($"the click on {button} did not reach the game within 5 s: clicking again");

@@ -61,7 +61,25 @@ public sealed class RoundHistory(IRoundStore store)
 
     /// <summary>The latest <paramref name="count"/> rounds that read, oldest first.</summary>
     public IReadOnlyList<RoundRecord> Last(int count) =>
-        Store.LastRounds(count).Select(s => RoundCodec.Decode(s.Data)).OfType<RoundRecord>().ToList();
+        Store.LastRounds(count).Select(Read).OfType<RoundRecord>().ToList();
+
+    // a stored round with its par, when one was kept and reads
+    private static RoundRecord? Read(StoredRound s)
+    {
+        var r = RoundCodec.Decode(s.Data);
+        if (r is not null && s.Par is { } par) r.Par = ParCodec.Decode(par);
+        return r;
+    }
+
+    /// <summary>Keeps the par worked out for <paramref name="r"/> beside it, and in the record.</summary>
+    public void SetPar(RoundRecord r, DealPar par)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        ArgumentNullException.ThrowIfNull(par);
+        r.Par = par;
+        // the par is not in the round's bytes, so they are what the stored round is known by
+        Store.SetPar(r.When, RoundCodec.Encode(r), ParCodec.Encode(par));
+    }
 
     /// <summary>The human's chips after each of the latest <paramref name="count"/> rounds, oldest first.</summary>
     public IReadOnlyList<long> ChipsAfter(int count) => Last(count).Select(r => r.HumanChipsAfter).ToList();

@@ -36,7 +36,7 @@ public sealed class RoundHistory(IRoundStore store)
         int mode = Mode(r);
         Store.Batch(() =>
         {
-            Store.AddRound(new StoredRound(0, r.When, mode, r.Stake, RoundCodec.Encode(r)), DetailKept);
+            Store.AddRound(new StoredRound(0, r.When, mode, r.Stake, RoundCodec.Encode(r), r.Par is { } par ? ParCodec.Encode(par) : null), DetailKept);
             foreach (string group in (string[])[All, Group(mode, null), Group(null, r.Stake), Group(mode, r.Stake)])
             {
                 Store.UpdateTotals(group, kept =>
@@ -47,7 +47,11 @@ public sealed class RoundHistory(IRoundStore store)
                 });
             }
         });
+        Added?.Invoke(r, this);
     }
+
+    /// <summary>Told of each round added (on the thread that added it): the game works out its par and counts its goals.</summary>
+    public static event Action<RoundRecord, RoundHistory>? Added;
 
     public RoundTotals Totals(int? mode = null, long? stake = null) => RoundTotals.Decode(Store.Totals(Group(mode, stake)));
 
@@ -63,9 +67,10 @@ public sealed class RoundHistory(IRoundStore store)
     public IReadOnlyList<RoundRecord> Last(int count) =>
         Store.LastRounds(count).Select(Read).OfType<RoundRecord>().ToList();
 
-    // a stored round with its par, when one was kept and reads
-    private static RoundRecord? Read(StoredRound s)
+    /// <summary>A stored round with its par, when one was kept and reads; null when the round does not read.</summary>
+    public static RoundRecord? Read(StoredRound s)
     {
+        ArgumentNullException.ThrowIfNull(s);
         var r = RoundCodec.Decode(s.Data);
         if (r is not null && s.Par is { } par) r.Par = ParCodec.Decode(par);
         return r;

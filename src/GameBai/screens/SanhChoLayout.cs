@@ -11,7 +11,7 @@ namespace GameBai.Screens;
 public sealed partial class SanhCho
 {
     public Label lblTen = null!, lblTien = null!, lblTieuDeTien = null!;
-    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutThongKe = null!, nutXoaDuLieu = null!, nutThoat = null!;
+    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutThongKe = null!, nutXoaDuLieu = null!, nutThoat = null!, nutVanCuaNgay = null!;
 
     public static readonly Colour MAU_TIEN = new(255, 226, 120);
 
@@ -43,14 +43,18 @@ public sealed partial class SanhCho
         nutHuongDan = Mau.Nut(root, "HuongDan", "", new Vector2(-115, -90), 10, onClickHuongDan);
         nutThongKe = Mau.Nut(root, "ThongKe", "", new Vector2(115, -90), 10, onClickThongKe);
         nutCaiDat = Mau.Nut(root, "CaiDat", "", new Vector2(345, -90), 10, onClickSetting);
-        nutXoaDuLieu = Mau.Nut(root, "XoaDuLieu", "", new Vector2(-120, -215), 10, onClickXoaDulieu, AtlasNames.ButtonSmall);
-        nutThoat = Mau.Nut(root, "Thoat", "", new Vector2(120, -215), 10, onClickThoat, AtlasNames.ButtonSmall);
+        // the deal of the day between clearing the data and leaving
+        nutXoaDuLieu = Mau.Nut(root, "XoaDuLieu", "", new Vector2(-250, -215), 10, onClickXoaDulieu, AtlasNames.ButtonSmall);
+        nutVanCuaNgay = Mau.Nut(root, "VanCuaNgay", "", new Vector2(0, -215), 10, onClickVanCuaNgay, AtlasNames.ButtonSmall);
+        nutThoat = Mau.Nut(root, "Thoat", "", new Vector2(250, -215), 10, onClickThoat, AtlasNames.ButtonSmall);
         foreach (var n in new[] { nutXoaDuLieu, nutThoat })
         {
             // wide enough for "Xóa dữ liệu" with a margin
             n.Anh.Size = n.Nut.Size = new Vector2(170, 48);
             n.Chu.FontSize = 22;
         }
+        nutVanCuaNgay.Anh.Size = nutVanCuaNgay.Nut.Size = new Vector2(250, 48);
+        nutVanCuaNgay.Chu.FontSize = 22;
 
         chonCuoc = ChonCuocLayout.Tao(root);
         freeChip = FreeChipLayout.Tao(root);
@@ -79,6 +83,7 @@ public sealed partial class SanhCho
         nutThongKe.Chu.Text = Nen.Loc.Text("SanhCho_ThongKe");
         nutXoaDuLieu.Chu.Text = Nen.Loc.Text("Setting_XoaDuLieu");
         nutThoat.Chu.Text = Nen.Loc.Text("SanhCho_Thoat");
+        nutVanCuaNgay.Chu.Text = Nen.Loc.Text("Daily_Nut");
         chonCuoc.capNhatChu();
         freeChip.capNhatChu();
         if (huongDan.Node.Shown) huongDan.Show();

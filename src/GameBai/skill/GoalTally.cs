@@ -63,6 +63,12 @@ public sealed record GoalTally
         _ => 0,
     };
 
+    /// <summary>The tally once a counted round's par, worked out after the round, is known.</summary>
+    public GoalTally WithPar(DealPar par) => AboveStandard(par) ? this with { AbovePar = AbovePar + 1 } : this;
+
+    // better than the usual player in the same seat by more than the rounding of a par
+    private static bool AboveStandard(DealPar p) => p.AboveStandard > 0.005;
+
     public GoalTally With(RoundRecord r)
     {
         ArgumentNullException.ThrowIfNull(r);
@@ -96,7 +102,7 @@ public sealed record GoalTally
             BigTable = BigTable + (r.Stake >= Goals.BigStake ? 1 : 0),
             BigWin = BigWin + (r.Stake > 0 && r.ChipChange[0] >= Goals.BigWinStakes * r.Stake ? 1 : 0),
             Comeback = Comeback + (first && chopped ? 1 : 0),
-            AbovePar = AbovePar + (r.Par is { } p && p.You > p.Standard.Mean ? 1 : 0),
+            AbovePar = AbovePar + (r.Par is { } p && AboveStandard(p) ? 1 : 0),
             DailyDeals = DailyDeals + (r.Daily > 0 ? 1 : 0),
             DailyRun = dailyRun,
             BestDailyRun = Math.Max(BestDailyRun, dailyRun),

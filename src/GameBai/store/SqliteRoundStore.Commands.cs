@@ -13,7 +13,7 @@ public sealed partial class SqliteRoundStore
         public Commands(SqliteConnection connection)
         {
             this.connection = connection;
-            insert = Make("INSERT INTO history_rounds (played_at, mode, stake, data) VALUES ($when, $mode, $stake, $data)", "$when", "$mode", "$stake", "$data");
+            insert = Make("INSERT INTO history_rounds (played_at, mode, stake, data, par) VALUES ($when, $mode, $stake, $data, $par)", "$when", "$mode", "$stake", "$data", "$par");
             // ids only grow, so the latest rounds are the highest ids: one range delete on the key
             trim = Make("DELETE FROM history_rounds WHERE id <= (SELECT max(id) FROM history_rounds) - $keep", "$keep");
             last = Make("SELECT id, played_at, mode, stake, data, par FROM (SELECT * FROM history_rounds ORDER BY id DESC LIMIT $n) ORDER BY id", "$n");
@@ -33,6 +33,7 @@ public sealed partial class SqliteRoundStore
             insert.Parameters[1].Value = r.Mode;
             insert.Parameters[2].Value = r.Stake;
             insert.Parameters[3].Value = r.Data;
+            insert.Parameters[4].Value = (object?)r.Par ?? DBNull.Value;
             insert.ExecuteNonQuery();
         }
 

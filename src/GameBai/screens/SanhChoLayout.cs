@@ -64,6 +64,7 @@ public sealed partial class SanhCho
         thongKe = ThongKe.Tao(root);
         popup = Popup.Tao(root);
         xemVan = XemVan.Tao(root);
+        XemVanHuanLuyen.Tao(xemVan);
         xemVan.ChoiLai = choiLaiVan;
         thongKe.XemLai = () => xemVan.ShowHistory();
         // at the foot of the screen, below any open panel, so a warning given over a panel hides none of it

@@ -76,6 +76,12 @@ public sealed class KyNangPanel : Component
 
     public void close() => Node.Shown = false;
 
+    protected override void OnUpdate()
+    {
+        // the back key closes the page, not the screen under it
+        if (Node.Shown && Host.Input.BackPressed) close();
+    }
+
     public void doiTrang()
     {
         MucTieu = !MucTieu;

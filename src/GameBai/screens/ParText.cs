@@ -14,12 +14,13 @@ public static class ParText
     }
 
     /// <summary>A number of stakes with its sign, to a tenth: "+0.8 stakes", "−3 stakes", "0 stakes".</summary>
-    public static string Stakes(double x) => Nen.Loc.Text("Par_Stakes", Signed(x));
+    public static string Stakes(double x) => Nen.Loc.Text(Math.Abs(Math.Round(x, 1)) == 1 ? "Par_Stake1" : "Par_Stakes", Signed(x));
 
     public static string Signed(double x)
     {
         double r = Math.Round(x, 1);
         string n = Math.Abs(r).ToString("0.#", CultureInfo.InvariantCulture);
-        return r > 0 ? "+" + n : r < 0 ? "\u2212" + n : "0";
+        // the true minus sign, from the texts so the window's font carries it
+        return r > 0 ? "+" + n : r < 0 ? Nen.Loc.Text("So_Am") + n : "0";
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class SanhCho : Screen
     protected override void OnUpdate()
     {
         // the review takes the back key for itself while it is open
-        if (Host.Input.BackPressed && !xemVan.Node.Shown) onClickThoat();
+        if (Host.Input.BackPressed && !xemVan.Node.Shown && !thongKe.kyNang.Node.Shown) onClickThoat();
         // the settings panel may have switched the language under the lobby's captions
         if (Nen.Loc.Language != ngonNguDaHien) capNhatChu();
     }

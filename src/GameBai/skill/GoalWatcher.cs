@@ -42,17 +42,22 @@ public static class GoalWatcher
         return tally = GoalTally.Of(history.Last(RoundHistory.DetailKept));
     }
 
+    private static GoalTally Before(RoundHistory history, RoundRecord r)
+    {
+        var kept = history.Last(RoundHistory.DetailKept).ToList();
+        byte[] bytes = RoundCodec.Encode(r);
+        int at = kept.FindLastIndex(k => k.When == r.When && RoundCodec.Encode(k).AsSpan().SequenceEqual(bytes));
+        if (at >= 0) kept.RemoveAt(at);
+        return GoalTally.Of(kept);
+    }
+
     /// <summary>Forgets the tally: the next round reads the history again.</summary>
     public static void Forget() => tally = null;
 
     private static void OnAdded(RoundRecord r, RoundHistory history)
     {
-        if (tally is null)
-        {
-            // read when first needed: the history already holds this round, so it reaches nothing new
-            Read(history);
-            return;
-        }
+        // read when first needed: the history already holds this round, so the tally before it leaves it out
+        tally ??= Before(history, r);
         Move(tally.With(r));
     }
 

@@ -14,10 +14,10 @@ namespace GameBai.Skill;
 public static class ParPlayer
 {
     /// <summary>Plays of the deal a figure is the mean of, where the play has luck in it.</summary>
-    public const int Runs = 12;
+    public const int Runs = 16;
 
     /// <summary>Playouts per strong decision: fewer than at the table, since the par plays many decisions.</summary>
-    public const int Playouts = 800;
+    public const int Playouts = 600;
 
     public static DealPar Of(RoundRecord r, int runs = Runs, int playouts = Playouts)
     {

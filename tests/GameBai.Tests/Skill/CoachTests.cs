@@ -1,3 +1,4 @@
+using GameBai.Sim;
 using GameBai.Search;
 using GameBai.Skill;
 
@@ -44,7 +45,7 @@ public class CoachTests
         int positions = 0;
         for (ulong seed = 20; positions < 12; seed++)
         {
-            var r = ModelRounds.Play(seed);
+            var r = ModelRoundRecord.Play(seed);
             var v = ModelRound.Deal(r);
             var lichSu = new List<ulong>();
             foreach (var e in r.Events)
@@ -69,7 +70,7 @@ public class CoachTests
     [Fact]
     public void A_review_counts_the_players_choices_and_keeps_the_three_costliest_in_order()
     {
-        var r = ModelRounds.Play(41);
+        var r = ModelRoundRecord.Play(41);
         var report = Coach.Review(r, playouts: 300);
         Assert.True(report.Decisions > 0);
         Assert.InRange(report.Agreed, 0, report.Decisions);

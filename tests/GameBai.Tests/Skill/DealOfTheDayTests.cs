@@ -1,3 +1,4 @@
+using GameBai.Sim;
 using GameBai.Record;
 using GameBai.Skill;
 
@@ -40,7 +41,7 @@ public class DealOfTheDayTests
     [Fact]
     public void The_deal_of_the_day_keeps_its_day_through_the_codec_and_a_round_without_one_keeps_its_old_bytes()
     {
-        var r = ModelRounds.Play(5);
+        var r = ModelRoundRecord.Play(5);
         byte[] plain = RoundCodec.Encode(r);
         Assert.Equal(RoundCodec.Format, plain[0]);
         r.Daily = DealOfTheDay.Day(new DateOnly(2027, 1, 5));

@@ -5,6 +5,7 @@ using GameBai.Tests.Record;
 
 namespace GameBai.Tests.Skill;
 
+[Collection(StaticState.Name)]
 public class GoalsTests
 {
     private static RoundRecord Played(string codes, int seat = 0)
@@ -61,5 +62,28 @@ public class GoalsTests
                 Assert.False(string.IsNullOrWhiteSpace(table.GetValueOrDefault("Goal_" + g.Id + "_Desc")), $"{lang}: Goal_{g.Id}_Desc");
             }
         }
+    }
+
+    [Fact]
+    public void The_watcher_tells_each_goal_once_as_rounds_are_added_even_the_very_first_round()
+    {
+        StaticState.Reset();
+        var history = new RoundHistory(Nen.Rounds);
+        history.Add(MadeRounds.Round(2, -100, when: 1));
+        var told = new List<string>();
+        GoalWatcher.Enabled = true;
+        GoalWatcher.Reached += g => told.Add(g.Id);
+        // the tally is read at the first round this copy adds, without that round
+        history.Add(MadeRounds.Round(1, 600, when: 2));
+        history.Add(MadeRounds.Round(1, 600, when: 3));
+        Assert.Equal(["first_1"], told);
+        GoalWatcher.Reset();
+        StaticState.Reset();
+        var fresh = new RoundHistory(Nen.Rounds);
+        GoalWatcher.Enabled = true;
+        GoalWatcher.Reached += g => told.Add(g.Id);
+        fresh.Add(MadeRounds.Round(1, 600, chopsMade: 1));
+        Assert.Equal(["first_1", "rounds_1", "first_1", "chop_1"], told);
+        GoalWatcher.Reset();
     }
 }

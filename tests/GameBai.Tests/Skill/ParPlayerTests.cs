@@ -1,3 +1,4 @@
+using GameBai.Sim;
 using GameBai.Record;
 using GameBai.Skill;
 
@@ -13,7 +14,7 @@ public class ParPlayerTests
     public void A_round_the_usual_player_played_in_the_human_seat_is_its_own_standard_par(ulong seed, bool counting)
     {
         // the par replays the same hands, leader, turns and payments: played as recorded, it lands where the round did
-        var r = ModelRounds.Play(seed, counting);
+        var r = ModelRoundRecord.Play(seed, counting);
         var par = ParPlayer.Of(r, runs: 2, playouts: 200);
         Assert.Equal(r.ChipChange[0] / (double)r.Stake, par.You);
         Assert.Equal(par.You, par.Standard.Mean);
@@ -23,7 +24,7 @@ public class ParPlayerTests
     [Fact]
     public void The_par_is_the_same_every_time_and_its_interval_holds_its_mean()
     {
-        var r = ModelRounds.Play(7);
+        var r = ModelRoundRecord.Play(7);
         r.Strength = "relaxed";
         var a = ParPlayer.Of(r, runs: 6, playouts: 200);
         var b = ParPlayer.Of(r, runs: 6, playouts: 200);
@@ -38,7 +39,7 @@ public class ParPlayerTests
     [Fact]
     public void An_instant_win_leaves_nothing_to_play_and_every_par_is_the_rounds_result()
     {
-        var r = ModelRounds.Play(9);
+        var r = ModelRoundRecord.Play(9);
         r.InstantWin = 2;
         r.ChipChange[0] = -700;
         var par = ParPlayer.Of(r);

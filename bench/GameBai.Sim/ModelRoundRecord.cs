@@ -2,10 +2,10 @@ using GameBai.Record;
 using GameBai.Search;
 using GameBai.Skill;
 
-namespace GameBai.Tests.Skill;
+namespace GameBai.Sim;
 
 /// <summary>Round records made by playing the round model with the usual player in every seat, as the table would record them.</summary>
-internal static class ModelRounds
+public static class ModelRoundRecord
 {
     public static RoundRecord Play(ulong seed, bool counting = false, long stake = 100)
     {

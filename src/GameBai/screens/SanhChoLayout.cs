@@ -43,10 +43,10 @@ public sealed partial class SanhCho
         nutHuongDan = Mau.Nut(root, "HuongDan", "", new Vector2(-115, -90), 10, onClickHuongDan);
         nutThongKe = Mau.Nut(root, "ThongKe", "", new Vector2(115, -90), 10, onClickThongKe);
         nutCaiDat = Mau.Nut(root, "CaiDat", "", new Vector2(345, -90), 10, onClickSetting);
-        // the deal of the day between clearing the data and leaving
-        nutXoaDuLieu = Mau.Nut(root, "XoaDuLieu", "", new Vector2(-250, -215), 10, onClickXoaDulieu, AtlasNames.ButtonSmall);
-        nutVanCuaNgay = Mau.Nut(root, "VanCuaNgay", "", new Vector2(0, -215), 10, onClickVanCuaNgay, AtlasNames.ButtonSmall);
-        nutThoat = Mau.Nut(root, "Thoat", "", new Vector2(250, -215), 10, onClickThoat, AtlasNames.ButtonSmall);
+        nutXoaDuLieu = Mau.Nut(root, "XoaDuLieu", "", new Vector2(-120, -215), 10, onClickXoaDulieu, AtlasNames.ButtonSmall);
+        nutThoat = Mau.Nut(root, "Thoat", "", new Vector2(120, -215), 10, onClickThoat, AtlasNames.ButtonSmall);
+        // the deal of the day beside play now: another way into a round
+        nutVanCuaNgay = Mau.Nut(root, "VanCuaNgay", "", new Vector2(400, 30), 10, onClickVanCuaNgay, AtlasNames.ButtonSmall);
         foreach (var n in new[] { nutXoaDuLieu, nutThoat })
         {
             // wide enough for "Xóa dữ liệu" with a margin

@@ -187,9 +187,9 @@ public class ResumeTests
         Assert.NotEqual(first.Hands, Latest().Hands);
     }
 
-    private static RoundRecord Latest() => new RoundHistory(Nen.Rounds).Last(1)[0];
+    internal static RoundRecord Latest() => new RoundHistory(Nen.Rounds).Last(1)[0];
 
-    private static (HeadlessHost Host, BanChoi Ban) Open()
+    internal static (HeadlessHost Host, BanChoi Ban) Open()
     {
         var screens = new ScreenRegistry();
         BanChoi? ban = null;
@@ -200,7 +200,7 @@ public class ResumeTests
     }
 
     // the crash probe's human: the lowest single that may be played, else a pass
-    private static void PlayOn(HeadlessHost host, BanChoi ban, Func<bool>? until = null)
+    internal static void PlayOn(HeadlessHost host, BanChoi ban, Func<bool>? until = null)
     {
         while (true)
         {
@@ -220,9 +220,9 @@ public class ResumeTests
         }
     }
 
-    private static bool HumanTurn(BanChoi ban) => ban.btDanh.Shown && ban.nguoiDangDanh == ban.nguoiChoi && !ban.isKetThucVan && ban.isChiaXong;
+    internal static bool HumanTurn(BanChoi ban) => ban.btDanh.Shown && ban.nguoiDangDanh == ban.nguoiChoi && !ban.isKetThucVan && ban.isChiaXong;
 
-    private static string Snapshot(BanChoi ban) => string.Join(" | ",
+    internal static string Snapshot(BanChoi ban) => string.Join(" | ",
         string.Join(" ", ban.CacCho.Select(c => $"{c.ID}:{BanChoi.TheBai(c.lBaiTrenTay)}:{(c.isBoLuot ? "p" : "")}{(c.isCong ? "f" : "")}:{c.Tien}")),
         "table " + BanChoi.TheBai(ban.listBaiVuaDanh),
         $"last {ban.nguoiDanhTruoc?.ID} acting {ban.nguoiDangDanh?.ID} leader {ban.cai?.ID}",

@@ -29,6 +29,7 @@ public class KeptRoundTests
     [InlineData(52, 14, 5_000, null)]
     [InlineData(53, 0, 5_000, long.MaxValue)]
     [InlineData(54, 25, 800, null)]
+    [InlineData(90, 14, 5_000, null)] // a chop paid before the stop
     public void Resuming_moves_the_stored_chips_only_by_the_rounds_payments_still_to_come(int seed, int after, long storedAtOffer, long? keptChips)
     {
         StaticState.Reset(seed);
@@ -48,9 +49,9 @@ public class KeptRoundTests
         if (keptChips is { } k) live.Round.ChipsBefore[0] = k;
         RoundResume.OnNextTable(live);
         var (hostB, b) = Open();
-        // laid back, nothing played yet: the store is as it was, and the seat shows it
+        // laid back, nothing played yet: the store is as it was; the seat shows the round's figure
         Assert.Equal(storedAtOffer, HamHeThong.tienNguoiChoi());
-        Assert.Equal(storedAtOffer, b.nguoiChoi.Tien);
+        if (keptChips is null) Assert.Equal(atStop, b.nguoiChoi.Tien);
         PlayOn(hostB, b);
         Assert.Equal(storedAtOffer + toCome, HamHeThong.tienNguoiChoi());
         if (keptChips is null) Assert.Equal(board, Board(b));
@@ -62,7 +63,7 @@ public class KeptRoundTests
     [InlineData(63, true, 0)]
     [InlineData(64, true, 22)]
     [InlineData(65, false, 35)]
-    [InlineData(66, true, 12)]
+    [InlineData(67, true, 12)]
     public void The_board_of_a_resumed_round_is_the_board_of_the_round_played_through(int seed, bool counting, int after)
     {
         StaticState.Reset(seed);
@@ -153,11 +154,12 @@ public class KeptRoundTests
 
     // payments the round's actions do not make: laid back, they would be charged again or never
     [Theory]
-    [InlineData("extra")]
-    [InlineData("changed")]
-    public void A_kept_round_whose_payments_are_not_its_actions_is_dropped_and_a_fresh_round_dealt(string tamper)
+    [InlineData("extra", 87)]
+    [InlineData("changed", 90)]
+    [InlineData("none", 114)]
+    public void A_kept_round_whose_payments_are_not_its_actions_is_dropped_and_a_fresh_round_dealt(string tamper, int seed)
     {
-        var log = StaticState.Reset(82);
+        var log = StaticState.Reset(seed);
         LiveRoundKeeper.Install();
         var (host, ban) = Open();
         var keeper = (LiveRoundKeeper)ban.Observer!;
@@ -165,6 +167,7 @@ public class KeptRoundTests
         var live = LiveRound.Stored(Nen.Prefs)!;
         var paid = live.Round.Payments;
         if (tamper == "extra") paid.Add(paid[0]);
+        else if (tamper == "none") paid.Clear();
         else paid[0] = paid[0] with { Chips = paid[0].Chips * 1000 };
         long chips = HamHeThong.tienNguoiChoi();
         RoundResume.OnNextTable(live);

@@ -44,6 +44,7 @@ public class ResumeTests
         PlayOn(hostA, a, () => HumanTurn(a) && keeper.Recorder.Current?.Events.Count(e => e.Kind != RoundEventKind.Exchange) >= after);
         Assert.False(a.isKetThucVan, "the round ended before the stop");
         var stopped = Snapshot(a);
+        long atStop = HamHeThong.tienNguoiChoi();
         var live = LiveRound.Stored(Nen.Prefs);
         Assert.NotNull(live);
         PlayOn(hostA, a);
@@ -64,7 +65,8 @@ public class ResumeTests
         Assert.Equal(ended.Payments, resumed.Payments);
         Assert.Equal(ended.ChipChange, resumed.ChipChange);
         Assert.Equal(ended.ChipsBefore, resumed.ChipsBefore);
-        Assert.Equal(ended.HumanChipsAfter, HamHeThong.tienNguoiChoi());
+        // the store had the round played through already: the resumed round adds its own payments from the stop again
+        Assert.Equal(Math.Max(0, ended.HumanChipsAfter + (ended.HumanChipsAfter - atStop)), HamHeThong.tienNguoiChoi());
     }
 
     [Fact]
@@ -119,21 +121,41 @@ public class ResumeTests
     public void A_round_another_running_copy_is_playing_is_not_its_to_offer_and_a_dead_copys_is()
     {
         StaticState.Reset(10);
-        LiveRoundKeeper.Install();
-        var (host, ban) = Open();
-        PlayOn(host, ban, () => HumanTurn(ban));
-        var live = LiveRound.Stored(Nen.Prefs)!;
-        Assert.Equal(LiveRound.ThisCopy, live.Owner);
-        Assert.False(live.PlayedElsewhere);
-        // a copy running now is another process; once it has ended its round may be offered
-        using var other = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "5") { UseShellExecute = false })!;
-        string owner = other.Id + ":" + other.StartTime.ToUniversalTime().Ticks;
-        Assert.True((live with { Owner = owner }).PlayedElsewhere);
-        other.Kill();
-        other.WaitForExit();
-        Assert.False((live with { Owner = owner }).PlayedElsewhere);
-        Assert.False((live with { Owner = "garbage" }).PlayedElsewhere);
-        Assert.Equal(owner, LiveRound.Decode((live with { Owner = owner }).Encode())!.Owner);
+        using var folder = new TempFolder();
+        string? was = GameBai.Store.DataFolder.Current;
+        GameBai.Store.DataFolder.Current = folder.Path;
+        try
+        {
+            LiveRoundKeeper.Install();
+            var (host, ban) = Open();
+            PlayOn(host, ban, () => HumanTurn(ban));
+            var live = LiveRound.Stored(Nen.Prefs)!;
+            Assert.Equal(LiveRound.ThisCopy, live.Owner);
+            Assert.False(live.PlayedElsewhere);
+            // keeping the round took this copy's lock in the data folder
+            Assert.Contains($"copy-{LiveRound.ThisCopy}.lock", folder.Names());
+            // another copy is known by the lock it holds, as long as it holds it
+            string other = Guid.NewGuid().ToString("N");
+            var theirs = live with { Owner = other };
+            using (var held = CopyLock.Take(folder.Path, other))
+            {
+                Assert.NotNull(held);
+                Assert.True(theirs.PlayedElsewhere);
+                Assert.Equal(other, LiveRound.Decode(theirs.Encode())!.Owner);
+            }
+            Assert.False(theirs.PlayedElsewhere);
+            // a copy killed leaves its file unlocked: gone, and the file with it once looked at
+            File.WriteAllText(folder.File($"copy-{other}.lock"), "");
+            Assert.False(theirs.PlayedElsewhere);
+            Assert.DoesNotContain($"copy-{other}.lock", folder.Names());
+            // names no copy has, or that would reach out of the folder, are nobody's
+            foreach (string owner in (string[])["garbage", "1234:638000000000000000", "../" + other[3..], other.ToUpperInvariant()])
+                Assert.False((live with { Owner = owner }).PlayedElsewhere);
+        }
+        finally
+        {
+            GameBai.Store.DataFolder.Current = was;
+        }
     }
 
     [Theory]

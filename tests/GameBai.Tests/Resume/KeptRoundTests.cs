@@ -222,6 +222,65 @@ public class KeptRoundTests
         Nen.Prefs = new MemoryPrefs();
     }
 
+    // two copies shown the same offer: the one answering second finds the round taken
+    [Theory]
+    [InlineData(true, "English")]
+    [InlineData(false, "English")]
+    [InlineData(true, "Vietnamese")]
+    public void A_round_another_copy_took_after_the_offer_is_neither_laid_back_nor_charged(bool resume, string language)
+    {
+        StaticState.Reset(91);
+        using var folder = new TempFolder();
+        string? was = DataFolder.Current;
+        DataFolder.Current = folder.Path;
+        try
+        {
+            Nen.Prefs.SetString(HangSo.KEY_NGON_NGU, language);
+            LiveRoundKeeper.Install();
+            var (host, ban) = Open();
+            PlayOn(host, ban, () => HumanTurn(ban));
+            // as a copy killed mid-round leaves it
+            var live = LiveRound.Stored(Nen.Prefs)! with { Owner = Guid.NewGuid().ToString("N") };
+            Nen.Prefs.SetString(LiveRound.KEY_VAN_DANG_CHOI, live.Encode());
+            long chips = HamHeThong.tienNguoiChoi();
+            var (lobbyHost, lobby) = Game.Start();
+            Assert.True(lobby.popup.Node.Shown);
+
+            string other = Guid.NewGuid().ToString("N");
+            using var held = CopyLock.Take(folder.Path, other);
+            string theirs = (live with { Owner = other }).Encode();
+            Nen.Prefs.SetString(LiveRound.KEY_VAN_DANG_CHOI, theirs);
+            lobbyHost.Press(resume ? lobby.popup.btOk : lobby.popup.btNo);
+            Assert.IsType<SanhCho>(lobbyHost.CurrentScreen);
+            Assert.Null(BanChoi.VanTiepTuc);
+            Assert.Equal(chips, HamHeThong.tienNguoiChoi());
+            Assert.Equal(theirs, Nen.Prefs.GetString(LiveRound.KEY_VAN_DANG_CHOI, ""));
+            Assert.Equal(Nen.Loc.Text("TiepTuc_NoiKhac"), lobby.thongBao.Msg.Text);
+            Assert.NotEqual("TiepTuc_NoiKhac", lobby.thongBao.Msg.Text);
+        }
+        finally
+        {
+            DataFolder.Current = was;
+        }
+    }
+
+    [Fact]
+    public void The_offer_taken_claims_the_round_for_this_copy_before_the_table_opens()
+    {
+        StaticState.Reset(92);
+        LiveRoundKeeper.Install();
+        var (host, ban) = Open();
+        PlayOn(host, ban, () => HumanTurn(ban));
+        var live = LiveRound.Stored(Nen.Prefs)! with { Owner = Guid.NewGuid().ToString("N") };
+        Nen.Prefs.SetString(LiveRound.KEY_VAN_DANG_CHOI, live.Encode());
+        var (lobbyHost, lobby) = Game.Start();
+        lobbyHost.Press(lobby.popup.btOk);
+        Assert.IsType<DummyRoom>(lobbyHost.CurrentScreen);
+        Assert.NotNull(BanChoi.VanTiepTuc);
+        Assert.Equal(LiveRound.ThisCopy, LiveRound.Stored(Nen.Prefs)!.Owner);
+        BanChoi.VanTiepTuc = null;
+    }
+
     // what the board shows, row by row, and the human's line under it
     internal static string Board(BanChoi ban) =>
         string.Join(" | ", ban.bangKetQua.DongDaHien.Select(d => string.Create(CultureInfo.InvariantCulture, $"{d.Cho.ID}:{d.ThuHang}:{d.ChiTiet}:{d.TienVan}")))

@@ -19,6 +19,7 @@ public static class CopyLock
 
     private static readonly Lock gate = new();
     private static FileStream? held;
+    // the folder this copy's lock was last tried in
     private static string? heldIn;
 
     /// <summary>Whether <paramref name="name"/> is a copy's name as this game makes them (so it names a file of the folder).</summary>
@@ -34,12 +35,24 @@ public static class CopyLock
         if (DataFolder.Current is not { } folder) return false;
         lock (gate)
         {
-            if (held is not null && heldIn == folder) return true;
+            // tried on this folder already (a folder that takes no file is not tried at every keep)
+            if (heldIn == folder) return held is not null;
+            if (heldIn is null && held is null) AppDomain.CurrentDomain.ProcessExit += static (_, _) => Release();
             held?.Dispose();
             held = Take(folder, ThisCopy);
-            heldIn = held is null ? null : folder;
+            heldIn = folder;
             if (held is not null) SweepGone(folder);
             return held is not null;
+        }
+    }
+
+    // a copy that ends as it should takes its file away (a killed one leaves it, unlocked)
+    private static void Release()
+    {
+        lock (gate)
+        {
+            held?.Dispose();
+            held = null;
         }
     }
 

@@ -35,8 +35,10 @@ public static class CopyLock
         if (DataFolder.Current is not { } folder) return false;
         lock (gate)
         {
-            // tried on this folder already (a folder that takes no file is not tried at every keep)
+            // tried on this folder already (a folder that takes no file is not tried at every keep);
+            // a folder the store has not made yet is tried again once it has
             if (heldIn == folder) return held is not null;
+            if (!Directory.Exists(folder)) return false;
             if (heldIn is null && held is null) AppDomain.CurrentDomain.ProcessExit += static (_, _) => Release();
             held?.Dispose();
             held = Take(folder, ThisCopy);

@@ -77,8 +77,10 @@ public sealed class LiveRoundKeeper(RoundRecorder recorder) : IRoundObserver
     {
         if (Held || Recorder.Current is not { } round) return;
         // the lock that tells other copies this one is running is held before its name goes in
-        CopyLock.HoldThisCopy();
+        // (the very first write of a fresh data folder makes the folder the lock file goes in)
+        bool held = CopyLock.HoldThisCopy();
         var live = new LiveRound(round, LiveRound.RandomNow(), BanChoi.vanThang, BanChoi.vanThua, LiveRound.ThisCopy);
         Nen.Prefs.SetString(LiveRound.KEY_VAN_DANG_CHOI, live.Encode());
+        if (!held) CopyLock.HoldThisCopy();
     }
 }

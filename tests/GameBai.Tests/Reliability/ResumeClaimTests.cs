@@ -85,5 +85,33 @@ public sealed class ResumeClaimTests(ITestOutputHelper output)
         }
     }
 
+    // the first scenario of the kind: a copy in the middle of a round, a second copy started on its folder
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_round_a_running_copy_is_playing_is_not_taken_by_a_second_copy(bool freshFolder)
+    {
+        var (dll, problem) = ProbeProcess.Find();
+        Assert.True(dll is not null, problem);
+        using var folder = new TempFolder();
+        string data = Path.Combine(folder.Path, "data");
+        if (!freshFolder)
+        {
+            using var prefs = new SqlitePrefs(data, new MemoryLog());
+            prefs.SetString(HangSo.KEY_TIEN_NGUOI_CHOI, Start.ToString(CultureInfo.InvariantCulture));
+        }
+        using var playing = ProbeProcess.Start(dll!, "--data", data, "--seed", "8", "--stop-at", "6");
+        Assert.True(playing.WaitFor(l => l == "stopped ."), "the playing copy ended before it stopped mid-round");
+        using (var second = ProbeProcess.Start(dll!, "--data", data, "--id", "B", "--resume", "--rounds", "1", "--seed", "9"))
+        {
+            var (code, lines, errors) = second.Finish();
+            Assert.True(code == 0, errors);
+            Assert.DoesNotContain("resuming .", lines);
+            Assert.Contains("a round under way is being played by another copy of the game: not resumed", errors, StringComparison.Ordinal);
+        }
+        playing.Kill();
+        playing.Finish();
+    }
+
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -75,6 +75,9 @@ public static class RoundResume
                     if (keeper is not null) keeper.Held = false;
                     // the computer seats decide on from where the round left the stream
                     if (live.RandomState is { } state && SeededRandom.FromState(state) is { } stream) Nen.Random = stream;
+                    // the human seat shows the store's chips, as the lobby does: another copy may have
+                    // played on since, and what the round says of them may be false (its board keeps the round's own)
+                    ban.nguoiChoi.TheoKhoLai();
                     keeper?.Keep();
                 });
             }

@@ -49,9 +49,9 @@ public class KeptRoundTests
         if (keptChips is { } k) live.Round.ChipsBefore[0] = k;
         RoundResume.OnNextTable(live);
         var (hostB, b) = Open();
-        // laid back, nothing played yet: the store is as it was; the seat shows the round's figure
+        // laid back, nothing played yet: the store is as it was, and the seat shows it
         Assert.Equal(storedAtOffer, HamHeThong.tienNguoiChoi());
-        if (keptChips is null) Assert.Equal(atStop, b.nguoiChoi.Tien);
+        Assert.Equal(storedAtOffer, b.nguoiChoi.Tien);
         PlayOn(hostB, b);
         Assert.Equal(storedAtOffer + toCome, HamHeThong.tienNguoiChoi());
         if (keptChips is null) Assert.Equal(board, Board(b));

@@ -51,6 +51,8 @@ public class ResumeTests
         var ended = Latest();
         Assert.False(LiveRound.Any(Nen.Prefs));
 
+        // the store as the kill left it: the round was played through above only to know its end
+        HamHeThong.capNhatTienNguoiChoi(atStop);
         RoundResume.OnNextTable(live);
         var (hostB, b) = Open();
         Assert.Null(BanChoi.VanTiepTuc);
@@ -65,8 +67,7 @@ public class ResumeTests
         Assert.Equal(ended.Payments, resumed.Payments);
         Assert.Equal(ended.ChipChange, resumed.ChipChange);
         Assert.Equal(ended.ChipsBefore, resumed.ChipsBefore);
-        // the store had the round played through already: the resumed round adds its own payments from the stop again
-        Assert.Equal(Math.Max(0, ended.HumanChipsAfter + (ended.HumanChipsAfter - atStop)), HamHeThong.tienNguoiChoi());
+        Assert.Equal(ended.HumanChipsAfter, HamHeThong.tienNguoiChoi());
     }
 
     [Fact]

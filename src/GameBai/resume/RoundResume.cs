@@ -11,7 +11,7 @@ namespace GameBai.Resume;
 
 /// <summary>
 /// Lays a round left under way back on a freshly opened table: the stake and mode it was played
-/// at, the seats' chips from the deal (shown, never written), the dealt hands, then every play, pass and trade again
+/// at, the seats' chips from the deal, the dealt hands, then every play, pass and trade again
 /// through the table's own steps at once (chops and payments as they came, seats out and frozen),
 /// and last the decision stream where the round left it, so the computer seats go on as they
 /// would have. The turn that was due comes next.
@@ -43,8 +43,9 @@ public static class RoundResume
     /// <summary>
     /// Lays the round on <paramref name="ban"/>; null when done, else what stopped it (the table is
     /// then left with a fresh deal to come, and the round under way is dropped). What the round
-    /// says of chips is shown on the seats and never written: the store moves only by the payments
-    /// the round makes from here on, as changes. A round that cannot be laid back writes nothing.
+    /// says of chips is the seats' figures for laying it back and for its board, never written:
+    /// the store moves only by the payments the round makes from here on, as changes. A round that
+    /// cannot be laid back writes nothing.
     /// </summary>
     public static string? Restore(BanChoi ban, LiveRound live)
     {

@@ -54,7 +54,7 @@ public class KeptRoundTests
         Assert.Equal(storedAtOffer, b.nguoiChoi.Tien);
         PlayOn(hostB, b);
         Assert.Equal(storedAtOffer + toCome, HamHeThong.tienNguoiChoi());
-        if (keptChips is null) Assert.Equal(board, Board(b));
+        Assert.Equal(board, Board(b));
     }
 
     [Theory]

@@ -51,8 +51,8 @@ public static class ResumeOffer
         return true;
     }
 
-    // the round went to another copy of the game between the offer and the answer
-    private static void PlayedElsewhere(string what)
+    /// <summary>The round went to another copy of the game (between the offer and the answer): logged, and a notice says so.</summary>
+    internal static void PlayedElsewhere(string what)
     {
         Nen.Log.Info("a round under way is being played by another copy of the game: not " + what);
         ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("TiepTuc_NoiKhac"), 3);

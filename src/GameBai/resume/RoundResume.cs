@@ -33,7 +33,7 @@ public static class RoundResume
     {
         if (LiveRound.Claim(Nen.Prefs, out bool elsewhere) is not { } live)
         {
-            if (elsewhere) Nen.Log.Info("a round under way is being played by another copy of the game: not resumed");
+            if (elsewhere) ResumeOffer.PlayedElsewhere("resumed");
             return false;
         }
         OnNextTable(live);

@@ -35,6 +35,9 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     /// <summary>The stored computer strength, or "standard" while nothing (or nothing known) is chosen.</summary>
     public static string Strength() => Strengths[(int)GameBai.Search.DoKhoMay.Doc()];
 
+    /// <summary>Whether <paramref name="strength"/> is one of the computer strengths a record names.</summary>
+    public static bool IsStrength(string strength) => Strengths.Contains(strength);
+
     public void Dealt(BanChoi ban)
     {
         ArgumentNullException.ThrowIfNull(ban);
@@ -94,7 +97,8 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     public void Settling(BanChoi ban)
     {
         if (round is null || ban != table) return;
-        for (int i = 0; i < 4; i++) settling[i] = ban.CacCho[i].Tien;
+        // nor what another copy of the game added to the store meanwhile
+        for (int i = 0; i < 4; i++) settling[i] = ban.CacCho[i].Tien - ban.CacCho[i].TienNgoai;
     }
 
     public void Settled(BanChoi ban, ChoNgoi? thangTrang)
@@ -107,7 +111,7 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
         for (int i = 0; i < 4; i++)
         {
             round.Frozen[i] = seats[i].isCong;
-            round.ChipChange[i] += seats[i].Tien - settling[i];
+            round.ChipChange[i] += seats[i].Tien - seats[i].TienNgoai - settling[i];
             round.ChipsAfter[i] = seats[i].Tien;
         }
         round.When = new DateTimeOffset(Nen.Device.LocalNow).ToUnixTimeMilliseconds();

@@ -17,6 +17,9 @@ public enum HumanPolicy
 
     /// <summary>The strong (search) player's choice for the human's cards.</summary>
     Strong,
+
+    /// <summary>The expert (search) player's choice for the human's cards.</summary>
+    Expert,
 }
 
 /// <summary>What a simulation plays: how many rounds, from which seed, at which stakes and values.</summary>
@@ -82,6 +85,7 @@ public sealed record SimOptions
         HumanPolicy.Ai => "ai",
         HumanPolicy.Relaxed => "relaxed",
         HumanPolicy.Strong => "strong",
+        HumanPolicy.Expert => "expert",
         _ => "greedy",
     };
 

@@ -19,6 +19,7 @@ public static class DoKhoBan
         {
             DoKho.Relaxed => Task.FromResult(Nhe(ban, may)),
             DoKho.Strong => Manh(ban, may, songSong),
+            DoKho.Expert => ChuyenGia(ban, may, songSong),
             _ => null,
         };
     }
@@ -46,5 +47,15 @@ public static class DoKhoBan
         var tay = new List<BC>(cho.lBaiTrenTay);
         if (!songSong) return Task.FromResult(Bai52.ChonTu(tay, ChonManh.Chon(tt, seed)));
         return Task.Run(() => Bai52.ChonTu(tay, ChonManh.Chon(tt, seed)));
+    }
+
+    /// <summary>The expert player's choice for any seat, taken as the strong one's is.</summary>
+    public static Task<List<BC>> ChuyenGia(BanChoi ban, ChoNgoi cho, bool songSong)
+    {
+        var tt = ThongTinBan.Tu(ban, cho);
+        ulong seed = (ulong)Nen.Random.Range(0, int.MaxValue);
+        var tay = new List<BC>(cho.lBaiTrenTay);
+        if (!songSong) return Task.FromResult(Bai52.ChonTu(tay, ChonChuyenGia.Chon(tt, seed)));
+        return Task.Run(() => Bai52.ChonTu(tay, ChonChuyenGia.Chon(tt, seed)));
     }
 }

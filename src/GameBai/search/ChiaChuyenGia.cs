@@ -15,7 +15,19 @@ namespace GameBai.Search;
 public sealed class ChiaChuyenGia
 {
     /// <summary>Deals kept, and swap steps each one gets.</summary>
-    public const int SO_HAT = 32, SO_BUOC = 16;
+    public const int SO_HAT = 512, SO_BUOC = 16;
+
+    /// <summary>Random deals each kept deal is the likeliest of, before its swaps.</summary>
+    public const int SO_DAU = 4;
+
+    /// <summary>
+    /// The share from which a seat's other moves are played in the playouts too (in 1/65536): below
+    /// it the seat is played as the usual player, whose copy predicts it better than noise would.
+    /// </summary>
+    public const int NHIEU_CHOI = 9830;
+
+    // the share counted from the deals starts as this many turns otherwise in this many turns
+    private const double TRUOC_LECH = 0.2, TRUOC_LUOT = 2;
 
     /// <summary>The share of other moves a seat starts with before its turns are counted, in 1/65536.</summary>
     public const int NHIEU_DAU = 6554;
@@ -25,17 +37,27 @@ public sealed class ChiaChuyenGia
 
     private readonly VanMoHinh[] hat;
     private int lay;
+    private readonly ThongTinCho tt;
+    private readonly int[] an = new int[3];
+    private readonly int soAn;
+    private readonly double[] gia = new double[4];
+    private int[] lechHat = [];
+    private readonly bool coLichSu;
 
     /// <summary>Each seat's share of moves other than the usual player's, in 1/65536 (the seat itself 0).</summary>
     public readonly int[] Nhieu = new int[4];
 
+    /// <summary>The share each seat plays other moves with in the playouts (0: as the usual player).</summary>
+    public readonly int[] NhieuChoi = new int[4];
+
     /// <summary>Each seat's turns in the round so far, and the turns otherwise, summed over the kept deals.</summary>
     public readonly int[] Luot = new int[4], LechTong = new int[4];
 
-    public int SoHat => hat.Length;
+    public int SoDeal => hat.Length;
 
     public ChiaChuyenGia(in ThongTinCho tt, ref Rng64 rng)
     {
+        this.tt = tt;
         hat = new VanMoHinh[SO_HAT];
         Span<int> tam = stackalloc int[52];
         for (int i = 0; i < hat.Length; i++) hat[i] = ChiaDeu(tt, ref rng, tam);
@@ -44,43 +66,39 @@ public sealed class ChiaChuyenGia
         if (ls is not { Length: > 0 }) return;
 
         // the other seats whose hands are hidden and can trade cards
-        Span<int> an = stackalloc int[3];
-        int soAn = 0;
         for (int c = 0; c < 4; c++)
             if (c != tt.Cho && tt.SoBai(c) > 0) an[soAn++] = c;
 
-        Span<int> lech = stackalloc int[4], luot = stackalloc int[4], lechMoi = stackalloc int[4], luotMoi = stackalloc int[4];
-        var lechHat = new int[hat.Length * 4];
+        Span<int> lech = stackalloc int[4], luot = stackalloc int[4], lechMoi = stackalloc int[4];
+        lechHat = new int[hat.Length * 4];
+        for (int c = 0; c < 4; c++) gia[c] = Gia(Nhieu[c]);
         for (int i = 0; i < hat.Length; i++)
         {
             Lech(tt, hat[i], lech, luot);
-            lech.CopyTo(lechHat.AsSpan(4 * i, 4));
             if (i == 0) luot.CopyTo(Luot);
+            // each deal starts as the likeliest of a few drawn at random, so the swaps start near the fit
+            double w = Nang(lech);
+            for (int t = 1; t < SO_DAU; t++)
+            {
+                var v = ChiaDeu(tt, ref rng, tam);
+                Lech(tt, v, lechMoi, luot);
+                double w2 = Nang(lechMoi);
+                if (w2 > w)
+                {
+                    w = w2;
+                    hat[i] = v;
+                    lechMoi.CopyTo(lech);
+                }
+            }
+            lech.CopyTo(lechHat.AsSpan(4 * i, 4));
         }
+        coLichSu = true;
         // two halves: the first with the starting shares, the second with the shares the first counted
-        Span<double> gia = stackalloc double[4];
         for (int pha = 0; pha < 2; pha++)
         {
             for (int c = 0; c < 4; c++) gia[c] = Gia(Nhieu[c]);
-            if (soAn >= 2)
-                for (int i = 0; i < hat.Length; i++)
-                {
-                    var lh = lechHat.AsSpan(4 * i, 4);
-                    for (int b = 0; b < SO_BUOC / 2; b++)
-                    {
-                        var moi = hat[i];
-                        Doi(ref moi, an[..soAn], ref rng);
-                        Lech(tt, moi, lechMoi, luotMoi);
-                        double d = 0;
-                        for (int c = 0; c < 4; c++) d += (lechMoi[c] - lh[c]) * gia[c];
-                        // Metropolis: a likelier deal is always taken, a less likely one by the ratio
-                        if (d >= 0 || Math.Exp(d) * 65536 > (rng.Next() & 0xFFFF))
-                        {
-                            hat[i] = moi;
-                            lechMoi.CopyTo(lh);
-                        }
-                    }
-                }
+            for (int i = 0; i < hat.Length; i++)
+                for (int b = 0; b < SO_BUOC / 2; b++) Buoc(i, ref rng);
             Array.Clear(LechTong);
             for (int i = 0; i < hat.Length; i++)
                 for (int c = 0; c < 4; c++) LechTong[c] += lechHat[4 * i + c];
@@ -88,18 +106,53 @@ public sealed class ChiaChuyenGia
             {
                 if (c == tt.Cho) continue;
                 // the share counted from the deals, drawn towards the starting share while the seat has had few turns
-                double e = (LechTong[c] / (double)hat.Length + 0.5) / (Luot[c] + 5.0);
-                Nhieu[c] = (int)(Math.Clamp(e, 0.02, 0.6) * 65536);
+                double e = (LechTong[c] / (double)hat.Length + TRUOC_LECH) / (Luot[c] + TRUOC_LUOT);
+                Nhieu[c] = (int)(Math.Clamp(e, 0.005, 0.6) * 65536);
+                NhieuChoi[c] = Nhieu[c] >= NHIEU_CHOI ? Nhieu[c] : 0;
             }
+        }
+        for (int c = 0; c < 4; c++) gia[c] = Gia(Nhieu[c]);
+    }
+
+    private double Nang(ReadOnlySpan<int> lech)
+    {
+        double w = 0;
+        for (int c = 0; c < 4; c++) w += lech[c] * gia[c];
+        return w;
+    }
+
+    // one Metropolis step of deal i: a swap of cards between two hidden hands, kept by how much likelier it makes the round so far
+    private void Buoc(int i, ref Rng64 rng)
+    {
+        if (soAn < 2) return;
+        var lh = lechHat.AsSpan(4 * i, 4);
+        Span<int> lechMoi = stackalloc int[4], luotMoi = stackalloc int[4];
+        var moi = hat[i];
+        Doi(ref moi, an.AsSpan(0, soAn), ref rng);
+        Lech(tt, moi, lechMoi, luotMoi);
+        double d = 0;
+        for (int c = 0; c < 4; c++) d += (lechMoi[c] - lh[c]) * gia[c];
+        // a likelier deal is always taken, a less likely one by the ratio
+        if (d >= 0 || Math.Exp(d) * 65536 > (rng.Next() & 0xFFFF))
+        {
+            hat[i] = moi;
+            lechMoi.CopyTo(lh);
         }
     }
 
-    /// <summary>The next kept deal, in turn.</summary>
+    /// <summary>The next deal: the kept deals in turn, each moved on by a step before it is handed out, so no two are alike for long.</summary>
     public VanMoHinh Lay(ref Rng64 rng)
     {
-        var v = hat[lay];
+        int i = lay;
         lay = (lay + 1) % hat.Length;
-        return v;
+        if (coLichSu)
+            Buoc(i, ref rng);
+        else
+        {
+            Span<int> tam = stackalloc int[52];
+            return ChiaDeu(tt, ref rng, tam);
+        }
+        return hat[i];
     }
 
     /// <summary>The kept deal <paramref name="i"/>.</summary>

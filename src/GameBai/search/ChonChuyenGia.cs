@@ -98,7 +98,7 @@ public static class ChonChuyenGia
                 var v = van;
                 v.Di(nuoc[i]);
                 var r = new Rng64(hat);
-                ChoiHet(ref v, ref r, tt.Cho, chia.Nhieu);
+                ChoiHet(ref v, ref r, tt.Cho, chia.NhieuChoi);
                 tong[i] += v.Tien[tt.Cho];
                 so[i]++;
             }

@@ -34,7 +34,7 @@ public static class ExpertCheckCommand
         }
         var inv = CultureInfo.InvariantCulture;
         double refNs = SearchTimeCommand.Reference();
-        var list = Positions(positions, 2027);
+        var list = StandardPositions.Make(positions, 2027);
         long sink = 0;
         for (int i = 0; i < 10; i++) sink += (long)ChonChuyenGia.Chon(list[i].Tt, 1, playouts);
         var te = new double[list.Count];
@@ -115,32 +115,5 @@ public static class ExpertCheckCommand
             if (t > tot) { tot = t; chon = nuoc[i]; }
         }
         return chon;
-    }
-
-    /// <summary>Positions from rounds the usual player plays in every seat, the acting seat's view with the plays so far, and the whole state.</summary>
-    public static List<(ThongTinCho Tt, VanMoHinh Real)> Positions(int count, ulong seed)
-    {
-        var rng = new Rng64(seed);
-        var list = new List<(ThongTinCho, VanMoHinh)>();
-        while (list.Count < count)
-        {
-            var v = RandomModelDeal.Deal(ref rng, rng.Range(2) == 1);
-            int stop = rng.Range(50);
-            var lichSu = new List<ulong>();
-            var nho = new ChinhSachChuan.BoNhoNhom();
-            for (int t = 0; t < stop && !v.KetThuc; t++)
-            {
-                ulong nuoc = ChinhSachChuan.Chon(v, 0, ref nho);
-                int cho = v.Dang;
-                v.Di(nuoc);
-                if (nuoc != 0 && (v.DaDanh & nuoc) == nuoc) lichSu.Add(nuoc | (ulong)cho << 56);
-            }
-            if (v.KetThuc) continue;
-            var tu = ThongTinCho.Tu(v, v.Dang);
-            var n = new int[4];
-            for (int c = 0; c < 4; c++) n[c] = tu.SoBai(c);
-            list.Add((new ThongTinCho(tu.Van, v.Dang, n, lichSu.Count > 0 ? [.. lichSu] : null), v));
-        }
-        return list;
     }
 }

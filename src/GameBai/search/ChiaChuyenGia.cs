@@ -15,7 +15,7 @@ namespace GameBai.Search;
 public sealed class ChiaChuyenGia
 {
     /// <summary>Deals kept, and swap steps each one gets.</summary>
-    public const int SO_HAT = 512, SO_BUOC = 16;
+    public const int SO_HAT = 256, SO_BUOC = 24;
 
     /// <summary>Random deals each kept deal is the likeliest of, before its swaps.</summary>
     public const int SO_DAU = 4;
@@ -50,8 +50,8 @@ public sealed class ChiaChuyenGia
     /// <summary>The share each seat plays other moves with in the playouts (0: as the usual player).</summary>
     public readonly int[] NhieuChoi = new int[4];
 
-    /// <summary>Each seat's turns in the round so far, and the turns otherwise, summed over the kept deals.</summary>
-    public readonly int[] Luot = new int[4], LechTong = new int[4];
+    /// <summary>Each seat's turns in the round so far, and its fewest turns otherwise under any kept deal.</summary>
+    public readonly int[] Luot = new int[4], LechIt = new int[4];
 
     public int SoDeal => hat.Length;
 
@@ -99,14 +99,15 @@ public sealed class ChiaChuyenGia
             for (int c = 0; c < 4; c++) gia[c] = Gia(Nhieu[c]);
             for (int i = 0; i < hat.Length; i++)
                 for (int b = 0; b < SO_BUOC / 2; b++) Buoc(i, ref rng);
-            Array.Clear(LechTong);
+            // a seat's turns otherwise under the deal that explains it best: poor deals must not make a seat look wild
+            LechIt.AsSpan().Fill(int.MaxValue);
             for (int i = 0; i < hat.Length; i++)
-                for (int c = 0; c < 4; c++) LechTong[c] += lechHat[4 * i + c];
+                for (int c = 0; c < 4; c++) LechIt[c] = Math.Min(LechIt[c], lechHat[4 * i + c]);
             for (int c = 0; c < 4; c++)
             {
                 if (c == tt.Cho) continue;
-                // the share counted from the deals, drawn towards the starting share while the seat has had few turns
-                double e = (LechTong[c] / (double)hat.Length + TRUOC_LECH) / (Luot[c] + TRUOC_LUOT);
+                // drawn towards the starting share while the seat has had few turns
+                double e = (LechIt[c] + TRUOC_LECH) / (Luot[c] + TRUOC_LUOT);
                 Nhieu[c] = (int)(Math.Clamp(e, 0.005, 0.6) * 65536);
                 NhieuChoi[c] = Nhieu[c] >= NHIEU_CHOI ? Nhieu[c] : 0;
             }
@@ -161,6 +162,8 @@ public sealed class ChiaChuyenGia
     // the weight a turn otherwise takes off a deal, as a log factor (negative)
     private static double Gia(int nhieu)
     {
+        // the seat itself is not weighed (its share is 0)
+        if (nhieu <= 0) return 0;
         double e = nhieu / 65536.0;
         return Math.Log(e / (SO_KHAC * (1 - e)));
     }

@@ -10,7 +10,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
 
     public const string Usage =
         "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|standard|relaxed|strong|expert] " +
-        "[--seats relaxed|standard|strong|expert] [--playouts N] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N] [--record DIR]" +
+        "[--seats relaxed|standard|strong|expert] [--playouts N] [--noise PERCENT] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N] [--record DIR]" +
         "\n       simulate merge DIR...";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with the reason for a bad one.</summary>
@@ -70,6 +70,10 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                     break;
                 case "--playouts": o = o with { Playouts = Positive(Next(), "--playouts") }; break;
                 case "--duplicate": o = o with { Duplicate = true }; break;
+                case "--noise":
+                    int noise = int.Parse(Next(), CultureInfo.InvariantCulture);
+                    o = noise is >= 0 and <= 100 ? o with { Noise = noise } : throw new ArgumentException("--noise is a percent, 0 to 100");
+                    break;
                 case "--workers": workers = Positive(Next(), "--workers"); break;
                 case "--out": output = Next(); break;
                 case "--memory-every": memoryEvery = Positive(Next(), "--memory-every"); break;

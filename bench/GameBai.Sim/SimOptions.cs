@@ -34,6 +34,9 @@ public sealed record SimOptions
     /// <summary>Playouts per decision of the strong player.</summary>
     public int Playouts { get; init; } = Search.ChonManh.SO_LAN;
 
+    /// <summary>Percent of the standard computer seats' turns made as a random move the rules allow (0: none).</summary>
+    public int Noise { get; init; }
+
     /// <summary>The strength of the three computer seats.</summary>
     public Search.DoKho Seats { get; init; } = Search.DoKho.Standard;
     public IReadOnlyDictionary<string, string> Remote { get; init; } = new Dictionary<string, string>();
@@ -74,6 +77,11 @@ public sealed record SimOptions
         {
             a.Add("--remote");
             a.Add(k + "=" + v);
+        }
+        if (Noise > 0)
+        {
+            a.Add("--noise");
+            a.Add(Noise.ToString(CultureInfo.InvariantCulture));
         }
         if (Duplicate) a.Add("--duplicate");
         if (Record) a.Add(SimArgs.RecordRoundsFlag);

@@ -58,12 +58,14 @@ public sealed class XemVan : Component
     {
         const int d = Mau.DEPTH_PANEL + 200;
         var node = parent.Add(new Node("XemVan") { Shown = false });
-        Mau.Chan(node, d);
+        var chan = Mau.Chan(node, d);
         Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1).Size = new Vector2(RONG, CAO);
         var x = new XemVan { lblTieuDe = Mau.Chu(node, "TieuDe", "", new Vector2(0, CAO / 2 - 30), 24, d + 2, Mau.MAU_TIEU_DE) };
         var dong = node.Add(new Button("Dong") { Position = new Vector2(RONG / 2 - 34, CAO / 2 - 32), Size = new Vector2(44, 44), Depth = d + 4 });
         Mau.Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, d + 3);
         dong.Clicked += _ => x.close();
+        // the back key closes the review, not the screen under it
+        chan.Dismiss = x.close;
         for (int s = 0; s < 4; s++)
         {
             var p = ViTriCho[s];

@@ -50,12 +50,14 @@ public sealed class ThongKe : Component
     {
         const int d = Mau.DEPTH_PANEL;
         var node = parent.Add(new Node("ThongKe") { Shown = false });
-        Mau.Chan(node, d);
+        var chan = Mau.Chan(node, d);
         Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1).Size = new Vector2(RONG, CAO);
         var t = new ThongKe { lblTieuDe = Mau.Chu(node, "TieuDe", "", new Vector2(0, CAO / 2 - 42), 34, d + 2, Mau.MAU_TIEU_DE) };
         var dong = node.Add(new Button("Dong") { Position = new Vector2(RONG / 2 - 40, CAO / 2 - 40), Size = new Vector2(44, 44), Depth = d + 4 });
         Mau.Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, d + 3);
         dong.Clicked += _ => t.close();
+        // the back key closes the panel, not the lobby under it
+        chan.Dismiss = t.close;
 
         // the choice of rounds, then the figures, left; the chart right
         t.nutCheDo = Mau.NutNho(node, "CheDo", "", new Vector2(-410, 200), d + 2, t.doiCheDo, 230);

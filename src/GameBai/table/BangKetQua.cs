@@ -25,7 +25,7 @@ public sealed class BangKetQua : Component
     public const float Y_DONG_DAU = 86, CAO_DONG = 40;
     public const int DEPTH = DoSauBan.KET_QUA - 100;
 
-    public static readonly Colour MAU_THANG = new(120, 230, 120), MAU_THUA = new(255, 120, 110), MAU_DEN = new(200, 210, 230);
+    public static readonly Colour MAU_THANG = ChuTien.MAU_DUOC, MAU_THUA = ChuTien.MAU_MAT, MAU_DEN = new(200, 210, 230);
 
     /// <summary>One seat's line of the board.</summary>
     public sealed record Dong(ChoNgoi Cho, int ThuHang, string ChiTiet, long TienVan);
@@ -65,13 +65,48 @@ public sealed class BangKetQua : Component
         return bang;
     }
 
+    // the lines are made again from the round when the language is switched with the board up
+    private Func<IReadOnlyList<Dong>>? lapLai;
+    private bool demLaDaHien;
+    private int thangTrangDaHien;
+    private string ngonNguDaHien = "";
+
+    /// <summary>The instant win shown in the title (<see cref="Rules.LoaiThangTrang"/>), 0 for none.</summary>
+    public int ThangTrangDaHien => thangTrangDaHien;
+
+    /// <summary>Shows the board for the lines <paramref name="lap"/> makes (finishing order, the winner first), and makes them again after a language switch.</summary>
+    public void Hien(Func<IReadOnlyList<Dong>> lap, bool demLa, int thangTrang)
+    {
+        ArgumentNullException.ThrowIfNull(lap);
+        lapLai = lap;
+        thangTrangDaHien = thangTrang;
+        Hien(lap(), demLa);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Node.Shown && lapLai is not null && ngonNguDaHien != Nen.Loc.Language) Ve(lapLai(), demLaDaHien);
+    }
+
     /// <summary>Shows the board for <paramref name="dong"/> (finishing order), the winner first.</summary>
     public void Hien(IReadOnlyList<Dong> dong, bool demLa)
     {
         ArgumentNullException.ThrowIfNull(dong);
+        Ve(dong, demLa);
+        Nen.Log.Info("result board: " + string.Join(", ", dong.Select(d =>
+            $"{d.Cho.Ten} {d.ThuHang} {d.Cho.lBaiTrenTay.Count} {d.TienVan.ToString(CultureInfo.InvariantCulture)}")) + (demLa ? " (card count)" : ""));
+    }
+
+    private void Ve(IReadOnlyList<Dong> dong, bool demLa)
+    {
         DongDaHien = dong;
+        demLaDaHien = demLa;
+        ngonNguDaHien = Nen.Loc.Language;
         var thang = dong.Count > 0 ? dong[0].Cho : null;
-        tieuDe.Text = thang is null ? "" : !thang.isMay ? Nen.Loc.Text("Bang_BanThang")
+        string? loai = Rules.LoaiThangTrang.Key(thangTrangDaHien) is { } k ? Nen.Loc.Text(k) : null;
+        tieuDe.Text = thang is null ? ""
+            : loai is not null ? (!thang.isMay ? Nen.Loc.Text("Bang_BanThangTrang", loai) : Nen.Loc.Text("Bang_ThangTrang", TenCho.HienThi(thang), loai))
+            : !thang.isMay ? Nen.Loc.Text("Bang_BanThang")
             : Nen.Loc.Text("Bang_Thang", TenCho.HienThi(thang));
         for (int i = 0; i < cacDong.Count; i++)
         {
@@ -90,19 +125,22 @@ public sealed class BangKetQua : Component
             // the small cards are only a picture: a run nobody watches (the simulator) makes none
             if (Node.Host is not { IsDrawn: false }) bai.themDsBai(d.Cho.lBaiTrenTay, false);
             chiTiet.Text = d.ChiTiet;
-            tien.Text = d.TienVan == 0 ? HamVeString.sTien(0, true) : TenCho.SoTienCoDau(d.TienVan);
-            tien.Colour = d.TienVan > 0 ? MAU_THANG : d.TienVan < 0 ? MAU_THUA : Colour.White;
+            tien.Text = d.TienVan == 0 ? HamVeString.sTien(0, true) : ChuTien.CoDau(d.TienVan);
+            tien.Colour = ChuTien.Mau(d.TienVan);
         }
         var nguoi = dong.FirstOrDefault(d => !d.Cho.isMay);
         tienNguoi.Text = nguoi is null ? "" : Nen.Loc.Text(nguoi.TienVan >= 0 ? "Bang_BanDuoc" : "Bang_BanMat",
             HamVeString.sTien(nguoi.TienVan == long.MinValue ? long.MaxValue : Math.Abs(nguoi.TienVan), true));
         tienNguoi.Colour = nguoi is { TienVan: < 0 } ? MAU_THUA : MAU_THANG;
         Node.Shown = true;
-        Nen.Log.Info("result board: " + string.Join(", ", dong.Select(d =>
-            $"{d.Cho.Ten} {d.ThuHang} {d.Cho.lBaiTrenTay.Count} {d.TienVan.ToString(CultureInfo.InvariantCulture)}")) + (demLa ? " (card count)" : ""));
     }
 
-    public void An() => Node.Shown = false;
+    public void An()
+    {
+        Node.Shown = false;
+        lapLai = null;
+        thangTrangDaHien = 0;
+    }
 
     /// <summary>
     /// How a seat's payment was counted: in the card-count mode its cards and strong cards; in the

@@ -190,7 +190,7 @@ public static class BoCucBan
     private static void ChuCong(ChoNgoi cho)
     {
         if (cho.goCong is not Sprite tag) return;
-        Mau.Chu(tag, "Chu", Nen.Loc.Text("KetThucVan_Cong"), new Vector2(8, 0), 20, tag.Depth + 1, new Colour(20, 50, 90));
+        ChuTheoNgonNgu.Gan(Mau.Chu(tag, "Chu", "", new Vector2(8, 0), 20, tag.Depth + 1, new Colour(20, 50, 90)), "KetThucVan_Cong");
     }
 
     /// <summary>The frame, turn marker, name and money label every seat has.</summary>

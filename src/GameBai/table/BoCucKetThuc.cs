@@ -80,7 +80,7 @@ public static class BoCucKetThuc
         // "Instant win" at 22 ran over the ribbon's folded ends: a little wider ribbon, a smaller caption
         var anh = Mau.Anh(node, "Anh", AtlasNames.BadgeInstant, Vector2.Zero, depth);
         anh.Size = new Vector2(156, 48);
-        Mau.Chu(node, "Chu", Nen.Loc.Text("KetThucVan_ThangTrang"), Vector2.Zero, 19, depth + 1);
+        ChuTheoNgonNgu.Gan(Mau.Chu(node, "Chu", "", Vector2.Zero, 19, depth + 1), "KetThucVan_ThangTrang");
         return node;
     }
 }

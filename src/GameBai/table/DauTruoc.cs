@@ -20,6 +20,8 @@ public sealed class DauTruoc : Component
     public Node boLuot = null!, motLa = null!, thuHang = null!;
     public Label chuBoLuot = null!, chuMotLa = null!;
 
+    private string ngonNgu = "";
+
     /// <summary>The place badge shown, 0 for none.</summary>
     public int ThuHangDaHien { get; private set; }
 
@@ -83,6 +85,13 @@ public sealed class DauTruoc : Component
     {
         ArgumentNullException.ThrowIfNull(cho);
         bool pass = cho.isBoLuot && !hetVan;
+        // a language switched in the settings reaches the tags in view too
+        if (ngonNgu != Nen.Loc.Language)
+        {
+            ngonNgu = Nen.Loc.Language;
+            chuBoLuot.Text = Nen.Loc.Text("PhongChoi_BoLuot");
+            chuMotLa.Text = Nen.Loc.Text("PhongChoi_MotLa");
+        }
         if (pass != boLuot.Shown)
         {
             // a pass is the seat's last action now: its earlier play of the trick leaves

@@ -81,11 +81,14 @@ public sealed class DesktopSession : IDisposable
     }
 
     /// <summary>Runs xdotool on the display; returns its output.</summary>
-    public string XdoTool(params string[] args)
+    public string XdoTool(params string[] args) => XdoToolOn(Display, args);
+
+    /// <summary>Runs xdotool on another display (an <see cref="XvfbServer"/> of a test's own).</summary>
+    public string XdoToolOn(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();

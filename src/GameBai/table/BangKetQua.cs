@@ -22,8 +22,11 @@ public sealed class BangKetQua : Component
 
     public const float RONG = 620, CAO = 380;
     public static readonly Vector2 VI_TRI = new(0, 0);
-    public const float Y_DONG_DAU = 86, CAO_DONG = 40;
+    public const float Y_DONG_DAU = 92, CAO_DONG = 44;
     public const int DEPTH = DoSauBan.KET_QUA - 100;
+
+    // a line's columns: the small cards narrower than a hand's row, so the counting has room
+    public const float X_BAI = -64, O_BAI = 10, X_CHI_TIET = 20, RONG_CHI_TIET = 168;
 
     public static readonly Colour MAU_THANG = ChuTien.MAU_DUOC, MAU_THUA = ChuTien.MAU_MAT, MAU_DEN = new(200, 210, 230);
 
@@ -50,13 +53,14 @@ public sealed class BangKetQua : Component
             sang.Size = new Vector2(RONG - 40, CAO_DONG - 4);
             sang.Tint = new Colour(255, 196, 60, 80);
             var huy = node.Add(new Node("HuyHieu" + i) { Position = new Vector2(-RONG / 2 + 62, y), Scale = new Vector2(0.62f, 0.62f) });
-            var ten = Mau.Chu(node, "Ten" + i, "", new Vector2(-RONG / 2 + 108, y), 22, DEPTH + 3);
+            var ten = Mau.Chu(node, "Ten" + i, "", new Vector2(-RONG / 2 + 112, y), 22, DEPTH + 3);
             ten.Align = TextAlign.Left;
-            var grid = node.Add(new Grid("Bai" + i) { Position = new Vector2(-30, y), CellWidth = 14, Centred = true });
+            var grid = node.Add(new Grid("Bai" + i) { Position = new Vector2(X_BAI, y), CellWidth = O_BAI, Centred = true });
             var bai = grid.AddComponent(new DanhSachBai { DEPTH = DEPTH + 10, SCALE = 0.3f });
-            var chiTiet = Mau.Chu(node, "ChiTiet" + i, "", new Vector2(78, y), 16, DEPTH + 3, MAU_DEN);
+            // two lines at most: "13 cards + 2 for strong cards" at a size that reads in an 800×450 window
+            var chiTiet = Mau.Chu(node, "ChiTiet" + i, "", new Vector2(X_CHI_TIET, y), ChuDuCo.CO_TOI_THIEU, DEPTH + 3, MAU_DEN);
             chiTiet.Align = TextAlign.Left;
-            chiTiet.Size = new Vector2(120, 0);
+            chiTiet.Size = new Vector2(RONG_CHI_TIET, 0);
             var tien = Mau.Chu(node, "Tien" + i, "", new Vector2(RONG / 2 - 28, y), 22, DEPTH + 3);
             tien.Align = TextAlign.Right;
             bang.cacDong.Add((sang, huy, ten, bai, chiTiet, tien));
@@ -118,7 +122,7 @@ public sealed class BangKetQua : Component
             bai.xoaHetBai();
             if (!co) continue;
             var d = dong[i];
-            if (d.ThuHang == THANG_TRANG) BoCucKetThuc.TaoThangTrang(huy, DEPTH + 4);
+            if (d.ThuHang == THANG_TRANG) BoCucKetThuc.TaoThangTrang(huy, DEPTH + 4, false);
             else if (d.ThuHang > 0) BoCucKetThuc.TaoHuyHieu(huy, d.ThuHang, DEPTH + 4);
             ten.Text = TenCho.HienThi(d.Cho);
             ten.Colour = d.Cho.isMay ? Colour.White : Mau.MAU_TIEU_DE;

@@ -129,7 +129,15 @@ public class ResultBoardTests
         Assert.Equal("May 1 thắng trắng: " + vietnamese, bang.tieuDe.Text);
         Assert.Equal(vietnamese, Text(bang.cacDong[0].ChiTiet));
         Assert.Equal("Bạn", bang.cacDong.Single(d => d.Ten.Text is "Bạn" or "You").Ten.Text);
-        Assert.Equal("Tới trắng", ((Label)bang.cacDong[0].HuyHieu.Find("ThangTrang")!.Find("Chu")!).Text);
+        // the ribbon at the winner's seat says it in words, at a size that reads even in a small window
+        var caption = (Label)rig.Ban.may1.ketQua!.Find("ThangTrang")!.Find("Chu")!;
+        Assert.Equal("Tới trắng", caption.Text);
+        Assert.True(caption.FontSize * GameBai.Screens.ChuDuCo.TiLe(caption) >= GameBai.Screens.ChuDuCo.CO_TOI_THIEU - 0.01f);
+        // the board's own ribbon sits inside the board, clear of the winner's name
+        var board = Box.Of((Sprite)bang.Node.Find("Nen")!);
+        var ribbon = Box.Of((Sprite)bang.cacDong[0].HuyHieu.Find("ThangTrang")!.Find("Anh")!);
+        Assert.True(ribbon.Left > board.Left && ribbon.Right < board.Right, "the instant-win ribbon runs out of the board");
+        Assert.False(ribbon.Meets(Box.Of(bang.cacDong[0].Ten)), "the instant-win ribbon covers the winner's name");
     }
 
     [Fact]

@@ -152,4 +152,21 @@ public class ResultBoardTests
         Assert.Contains("thối bài mạnh: 1", Text(bang.cacDong[3].ChiTiet), StringComparison.Ordinal);
         Assert.StartsWith("Bạn mất ", bang.tienNguoi.Text, StringComparison.Ordinal);
     }
+
+    // "Nothing here beats that: pass." stayed over the next deal after a quick click on New round
+    [Fact]
+    public void A_quick_new_round_takes_the_last_round_s_notices_away()
+    {
+        var rig = StandardRound();
+        rig.Ban.lyDo.hienThongBao(Nen.Loc.Text(LyDoKhongDanh.KHONG_CHAN_DUOC), 5);
+        rig.Ban.thongBao.hienThongBao(Nen.Loc.Text("ThongBao_NhanLai"), 5);
+        rig.Ban.onClickVanMoi();
+        rig.Host.Step(0.016);
+        Assert.False(rig.Ban.lyDo.Node.IsShownInTree);
+        Assert.False(rig.Ban.thongBao.Node.IsShownInTree);
+        // a notice of the new round shows as ever
+        rig.Ban.thongBao.hienThongBao(Nen.Loc.Text("ThongBao_NhanLai"), 5);
+        rig.Host.Step(0.016);
+        Assert.True(rig.Ban.thongBao.Node.IsShownInTree);
+    }
 }

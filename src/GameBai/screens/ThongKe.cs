@@ -75,10 +75,10 @@ public sealed class ThongKe : Component
             giaTri.Align = TextAlign.Right;
             t.dong.Add((ten, giaTri));
         }
-        t.lblGiaiThich = Mau.Chu(node, "GiaiThich", "", new Vector2(-520, -172), 18, d + 2, MAU_NHAN);
+        t.lblGiaiThich = Mau.Chu(node, "GiaiThich", "", new Vector2(-520, -190), 18, d + 2, MAU_NHAN);
         t.lblGiaiThich.Align = TextAlign.Left;
         t.lblGiaiThich.Size = new Vector2(500, 0);
-        t.lblKyLuc = Mau.Chu(node, "KyLuc", "", new Vector2(-520, -232), 20, d + 2, Mau.MAU_TIEU_DE);
+        t.lblKyLuc = Mau.Chu(node, "KyLuc", "", new Vector2(-520, -262), 20, d + 2, Mau.MAU_TIEU_DE);
         t.lblKyLuc.Align = TextAlign.Left;
         t.lblKyLuc.Size = new Vector2(500, 0);
         t.lblBieuDo = Mau.Chu(node, "TieuDeBieuDo", "", new Vector2(290, 200), 21, d + 2, MAU_NHAN);

@@ -34,6 +34,11 @@ public sealed class Setting : FirstShown
     public Label lblTenDoKho = null!;
     public Button nutDoKho = null!;
 
+    /// <summary>One line under the strength row: what Relaxed, Standard and Strong mean.</summary>
+    public Label lblYNghiaDoKho = null!;
+
+    public const float Y_NGON_NGU = -66, Y_DO_KHO = -120;
+
     private static readonly Colour MAU_TEN_NGON_NGU = new(190, 206, 236);
 
     /// <summary>A hidden panel centred on <paramref name="parent"/>.</summary>
@@ -43,25 +48,27 @@ public sealed class Setting : FirstShown
         var (node, tieuDe) = Mau.Khung(parent, "Setting", d);
         var s = new Setting { btDanh = btDanh, btBo = btBo, lblTieuDe = tieuDe };
         // one column of rows: the marks' left edge and the language switch's right edge frame it
-        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, 90), d + 2);
-        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 25), d + 2);
-        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, -40), d + 2);
-        s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-CheckBox.LE_TRAI, -115), 26, d + 2);
+        // rows moved up so the strength row and its line of meaning clear the panel's bottom border
+        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, 110), d + 2);
+        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 52), d + 2);
+        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, -6), d + 2);
+        s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-CheckBox.LE_TRAI, Y_NGON_NGU), 26, d + 2);
         s.lblNgonNgu.Align = TextAlign.Left;
         // the switch shows the current language by its mark and its name; the whole of both takes the tap
-        var doi = node.Add(new Button("DoiNgonNgu") { Position = new Vector2(CheckBox.LE_TRAI - 100, -115), Size = new Vector2(200, 44), Depth = d + 4 });
+        var doi = node.Add(new Button("DoiNgonNgu") { Position = new Vector2(CheckBox.LE_TRAI - 100, Y_NGON_NGU), Size = new Vector2(200, 44), Depth = d + 4 });
         doi.Clicked += _ => s.NgonNguClick();
         s.En = Mau.Anh(doi, "En", AtlasNames.FlagEn, new Vector2(68, 0), d + 3);
         s.Vn = Mau.Anh(doi, "Vn", AtlasNames.FlagVn, new Vector2(68, 0), d + 3);
         s.lblTenNgonNgu = Mau.Chu(doi, "Ten", "", new Vector2(24, 0), 24, d + 3, MAU_TEN_NGON_NGU);
         s.lblTenNgonNgu.Align = TextAlign.Right;
         // the strength row reads like the language row: caption left, the current choice right, a tap turns it
-        s.lblDoKho = Mau.Chu(node, "DoKho", "", new Vector2(-CheckBox.LE_TRAI, -168), 26, d + 2);
+        s.lblDoKho = Mau.Chu(node, "DoKho", "", new Vector2(-CheckBox.LE_TRAI, Y_DO_KHO), 26, d + 2);
         s.lblDoKho.Align = TextAlign.Left;
-        s.nutDoKho = node.Add(new Button("DoiDoKho") { Position = new Vector2(CheckBox.LE_TRAI - 100, -168), Size = new Vector2(200, 44), Depth = d + 4 });
+        s.nutDoKho = node.Add(new Button("DoiDoKho") { Position = new Vector2(CheckBox.LE_TRAI - 100, Y_DO_KHO), Size = new Vector2(200, 44), Depth = d + 4 });
         s.nutDoKho.Clicked += _ => s.DoKhoClick();
         Mau.Anh(s.nutDoKho, "Nen", AtlasNames.ButtonSmall, new Vector2(40, 0), d + 2);
         s.lblTenDoKho = Mau.Chu(s.nutDoKho, "Ten", "", new Vector2(40, 0), 22, d + 3);
+        s.lblYNghiaDoKho = Mau.Chu(node, "YNghiaDoKho", "", new Vector2(0, Y_DO_KHO - 42), 18, d + 2, MAU_TEN_NGON_NGU);
         Mau.NutDong(node, d, s.onClickClose);
         return node.AddComponent(s);
     }
@@ -97,6 +104,7 @@ public sealed class Setting : FirstShown
     {
         lblDoKho.Text = Nen.Loc.Text(Search.DoKhoMay.LOC_TEN);
         lblTenDoKho.Text = Nen.Loc.Text(Search.DoKhoMay.LocKey(Search.DoKhoMay.Doc()));
+        lblYNghiaDoKho.Text = Nen.Loc.Text("Setting_DoKho_YNghia");
     }
 
     /// <summary>Turns the strength to the next of Relaxed, Standard, Strong and stores it; the seats play at it from their next turn.</summary>

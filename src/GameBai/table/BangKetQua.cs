@@ -87,9 +87,13 @@ public sealed class BangKetQua : Component
         Hien(lap(), demLa);
     }
 
+    /// <summary>The table's notice, which shows where the title is: the title steps aside while it is on show.</summary>
+    public ThongBao? thongBaoBan;
+
     protected override void OnUpdate()
     {
         if (Node.Shown && lapLai is not null && ngonNguDaHien != Nen.Loc.Language) Ve(lapLai(), demLaDaHien);
+        tieuDe.Shown = thongBaoBan is not { IsDestroyed: false, Node.Shown: true };
     }
 
     /// <summary>Shows the board for <paramref name="dong"/> (finishing order), the winner first.</summary>

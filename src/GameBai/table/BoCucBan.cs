@@ -105,6 +105,8 @@ public static class BoCucBan
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
         // under the top seat's money label and clear of the side seats' hands, over the older plays only
         ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
+        // the notice shows where the result board has its title: the title steps aside meanwhile
+        ban.bangKetQua.thongBaoBan = ban.thongBao;
         CanhBaoLuu.Gan(root, ban.thongBao);
         CanhThongBao(ban);
     }

@@ -169,4 +169,20 @@ public class ResultBoardTests
         rig.Host.Step(0.016);
         Assert.True(rig.Ban.thongBao.Node.IsShownInTree);
     }
+
+    // "Not enough chips for the $100 stake" lay over "May 1 wins the round", both unreadable
+    [Fact]
+    public void A_notice_over_the_board_s_title_puts_the_title_aside_while_it_shows()
+    {
+        var rig = StandardRound();
+        var bang = rig.Ban.bangKetQua;
+        rig.Host.RunFor(4.5); // past the settlement's own notices
+        Assert.True(bang.tieuDe.IsShownInTree);
+        rig.Ban.thongBao.hienThongBao(Nen.Loc.Text("ThongBao_NhanLai"), 2);
+        rig.Host.Step(0.016);
+        Assert.True(Box.Of(rig.Ban.thongBao.Nen).Meets(Box.Of(bang.tieuDe)));
+        Assert.False(bang.tieuDe.IsShownInTree);
+        rig.Host.RunFor(2.5);
+        Assert.True(bang.tieuDe.IsShownInTree);
+    }
 }

@@ -67,7 +67,8 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Starts the game with <paramref name="args"/> and these environment variables set.</summary>
     public Game StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) => StartOn(Display, environment, args);
 
-    private Game StartOn(string display, IReadOnlyDictionary<string, string> environment, string[] args)
+    /// <summary>Starts the game on another display with these environment variables set.</summary>
+    public Game StartOn(string display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(GameDll);

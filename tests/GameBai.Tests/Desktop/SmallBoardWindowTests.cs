@@ -53,6 +53,20 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
         using var game = session.StartOn(display.Display, env, ["--data-dir", dataDir, "--lang", language, "--replay", file]);
         Assert.True(game.WaitFor("first frame"), game.Log);
         string window = session.XdoToolOn(display.Display, "search", "--sync", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+
+        // the review's first step, as drawn: the play in card names and its shape, no file codes
+        session.XdoToolOn(display.Display, "key", "--window", window, "Right");
+        string[]? step = null;
+        for (int i = 0; i < 50 && step is null; i++)
+        {
+            Thread.Sleep(100);
+            step = Read(boxes).FirstOrDefault(t => t[5].Contains("(1/6)", StringComparison.Ordinal));
+        }
+        Assert.NotNull(step);
+        Assert.Contains(language == "English" ? "May 1 leads a straight (3♠ 4♠ 5♣" : "May 1 đánh sảnh (3♠ 4♠ 5♣", step[5], StringComparison.Ordinal);
+        var code = new System.Text.RegularExpressions.Regex(@"(?<![\w])[2-9TJQKA][btrc](?![\w])");
+        Assert.All(Read(boxes), t => Assert.False(code.IsMatch(t[5]), $"a card code in \"{t[5]}\""));
+
         Click(display.Display, window, new Vector2(290, -315), "ChoiLai", game); // play this deal again
         Assert.True(game.WaitFor("turn: Bạn", 60), game.Log);
         Click(display.Display, window, BoCucBan.VI_TRI_NUT_PHAI, "btBo", game); // pass: nothing answers eleven cards

@@ -60,6 +60,8 @@ public partial class BanChoi
             tien.Text = chuTienDaHien = HamVeString.sTien(tienDaHien, true);
         }
         if (lblBoiCanh is not null) lblBoiCanh.Shown = !isKetThucVan;
+        if (thongBao is { IsDestroyed: false } tb && bangKetQua is not null)
+            tb.Node.Position = isKetThucVan ? BoCucBan.VI_TRI_THONG_BAO : BoCucBan.VI_TRI_THONG_BAO_CHOI;
     }
 
     private (long, bool, string)? daHienBoiCanh;

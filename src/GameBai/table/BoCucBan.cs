@@ -24,6 +24,13 @@ public static class BoCucBan
 
     /// <summary>The room's notice: where it sits and how wide its bar is.</summary>
     public static readonly Vector2 VI_TRI_THONG_BAO = new(0, 148);
+
+    /// <summary>
+    /// Where the notice shows while a round is played: over the play buttons, below the play on the
+    /// table and above the hint bar, so it covers no card and no seat's latest play (at the top it
+    /// lay over a side seat's play). With the result board up it shows at the board's title, <see cref="VI_TRI_THONG_BAO"/>.
+    /// </summary>
+    public static readonly Vector2 VI_TRI_THONG_BAO_CHOI = new(0, -80);
     public const float RONG_THONG_BAO = 600;
 
     /// <summary>
@@ -103,8 +110,8 @@ public static class BoCucBan
         hang.btnHuyCHon.Enabled = false;
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
-        // under the top seat's money label and clear of the side seats' hands, over the older plays only
-        ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
+        // over the play buttons while a round is played (the table moves it to the board's title after)
+        ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO_CHOI, RONG_THONG_BAO);
         // the notice shows where the result board has its title: the title steps aside meanwhile
         ban.bangKetQua.thongBaoBan = ban.thongBao;
         CanhBaoLuu.Gan(root, ban.thongBao);

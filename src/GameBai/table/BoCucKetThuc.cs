@@ -82,7 +82,8 @@ public static class BoCucKetThuc
         var node = parent.Add(new Node("ThangTrang"));
         // "Instant win" at 22 ran over the ribbon's folded ends: a little wider ribbon, a smaller caption
         var anh = Mau.Anh(node, "Anh", AtlasNames.BadgeInstant, Vector2.Zero, depth);
-        anh.Size = new Vector2(156, 48);
+        // with no caption it need not be wider than a place badge
+        anh.Size = coChu ? new Vector2(156, 48) : new Vector2(120, 44);
         if (coChu)
         {
             // at a computer seat the ribbon is drawn at half size: the caption stays readable in a small window

@@ -43,7 +43,7 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
     [SkippableTheory]
     [InlineData("English")]
     [InlineData("Vietnamese")]
-    public void The_counting_board_in_an_800x450_window_has_no_small_text_and_no_two_texts_overlapping(string language)
+    public async Task The_counting_board_in_an_800x450_window_has_no_small_text_and_no_two_texts_overlapping(string language)
     {
         session.Require();
         string file = Path.Combine(dataDir, "round.txt"), boxes = Path.Combine(dataDir, "boxes.tsv");
@@ -59,7 +59,7 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
         string[]? step = null;
         for (int i = 0; i < 50 && step is null; i++)
         {
-            Thread.Sleep(100);
+            await Task.Delay(100);
             step = Read(boxes).FirstOrDefault(t => t[5].Contains("(1/6)", StringComparison.Ordinal));
         }
         Assert.NotNull(step);
@@ -79,7 +79,7 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
         // the board's texts come a frame or two after its log line
         for (int i = 0; i < 50 && !board.Any(t => t[5].Contains("$1600", StringComparison.Ordinal)); i++)
         {
-            Thread.Sleep(100);
+            await Task.Delay(100);
             board = Read(boxes).Where(t => Inside(t, a, b)).ToList();
         }
         Assert.Contains(board, t => t[5].Contains("$1600", StringComparison.Ordinal));

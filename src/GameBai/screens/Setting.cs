@@ -37,7 +37,8 @@ public sealed class Setting : FirstShown
     /// <summary>One line under the strength row: what Relaxed, Standard and Strong mean.</summary>
     public Label lblYNghiaDoKho = null!;
 
-    public const float Y_NGON_NGU = -66, Y_DO_KHO = -120;
+    /// <summary>The rows' heights on the panel, top to bottom.</summary>
+    public const float Y_DUNG = 110, Y_TIENG = 52, Y_PLAY_BUTTON = -6, Y_NGON_NGU = -66, Y_DO_KHO = -120;
 
     private static readonly Colour MAU_TEN_NGON_NGU = new(190, 206, 236);
 
@@ -49,9 +50,9 @@ public sealed class Setting : FirstShown
         var s = new Setting { btDanh = btDanh, btBo = btBo, lblTieuDe = tieuDe };
         // one column of rows: the marks' left edge and the language switch's right edge frame it
         // rows moved up so the strength row and its line of meaning clear the panel's bottom border
-        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, 110), d + 2);
-        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 52), d + 2);
-        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, -6), d + 2);
+        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, Y_DUNG), d + 2);
+        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, Y_TIENG), d + 2);
+        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, Y_PLAY_BUTTON), d + 2);
         s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-CheckBox.LE_TRAI, Y_NGON_NGU), 26, d + 2);
         s.lblNgonNgu.Align = TextAlign.Left;
         // the switch shows the current language by its mark and its name; the whole of both takes the tap

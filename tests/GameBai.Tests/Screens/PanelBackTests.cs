@@ -144,6 +144,22 @@ public class PanelBackTests
     }
 
     [Fact]
+    public void Escape_over_the_skill_pages_closes_them_then_statistics()
+    {
+        StaticState.Reset();
+        var (host, lobby) = Game.Start();
+        lobby.onClickThongKe();
+        host.Press(lobby.thongKe.nutKyNang.Nut);
+        Assert.True(lobby.thongKe.kyNang.Node.Shown);
+        Escape(host);
+        Assert.False(lobby.thongKe.kyNang.Node.Shown);
+        Assert.True(lobby.thongKe.Node.Shown);
+        Escape(host);
+        Assert.False(lobby.thongKe.Node.Shown);
+        Assert.False(lobby.bThoat);
+    }
+
+    [Fact]
     public void Escape_over_the_review_in_the_room_closes_it_without_the_leave_warning()
     {
         var rig = RoomRig.Open();

@@ -37,14 +37,12 @@ public sealed class KyNangPanel : Component
     {
         const int d = Mau.DEPTH_PANEL + 100;
         var node = parent.Add(new Node("KyNang") { Shown = false });
-        var chan = Mau.Chan(node, d);
+        Mau.Chan(node, d);
         Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1).Size = new Vector2(RONG, CAO);
         var k = new KyNangPanel { lblTieuDe = Mau.Chu(node, "TieuDe", "", new Vector2(0, CAO / 2 - 42), 34, d + 2, Mau.MAU_TIEU_DE) };
         var dong = node.Add(new Button("Dong") { Position = new Vector2(RONG / 2 - 40, CAO / 2 - 40), Size = new Vector2(44, 44), Depth = d + 4 });
         Mau.Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, d + 3);
         dong.Clicked += _ => k.close();
-        // the back key closes these pages, back to the statistics under them
-        chan.Dismiss = k.close;
         k.nutTrang = Mau.NutNho(node, "Trang", "", new Vector2(-RONG / 2 + 150, CAO / 2 - 40), d + 2, k.doiTrang, 250);
 
         k.trangPar = node.Add(new Node("TrangPar"));

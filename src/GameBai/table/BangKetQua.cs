@@ -87,13 +87,16 @@ public sealed class BangKetQua : Component
         Hien(lap(), demLa);
     }
 
-    /// <summary>The table's notice, which shows where the title is: the title steps aside while it is on show.</summary>
+    /// <summary>The table's notice, which shows where the title is: the title (and the lines under it) step aside while it is on show.</summary>
     public ThongBao? thongBaoBan;
 
     protected override void OnUpdate()
     {
         if (Node.Shown && lapLai is not null && ngonNguDaHien != Nen.Loc.Language) Ve(lapLai(), demLaDaHien);
-        tieuDe.Shown = thongBaoBan is not { IsDestroyed: false, Node.Shown: true };
+        // the title and any line under it above the first row (the par line) share the notice's band
+        bool tranh = thongBaoBan is { IsDestroyed: false, Node.Shown: true };
+        foreach (var n in Node.ChildList)
+            if (n is Label l && l.Position.Y > Y_DONG_DAU + CAO_DONG / 2) l.Shown = !tranh;
     }
 
     /// <summary>Shows the board for <paramref name="dong"/> (finishing order), the winner first.</summary>

@@ -33,6 +33,8 @@ public sealed class DauTruoc : Component
         var d = node.AddComponent(new DauTruoc());
         var grid = node.Add(new Grid("HangBai") { Position = viTriBai, CellWidth = O_BAI, Centred = true });
         d.hangBai = grid.AddComponent(new DanhSachBai { DEPTH = DoSauBan.BAI_MAY_DANH + 40, SCALE = CO_BAI });
+        d.gocBai = viTriBai;
+        d.huongBai = MathF.Sign(viTriBai.X);
 
         d.boLuot = node.Add(new Node("BoLuot") { Position = viTriBai, Shown = false });
         var nen = Mau.Anh(d.boLuot, "Nen", AtlasNames.Notice, Vector2.Zero, DoSauBan.NHAN);
@@ -48,9 +50,17 @@ public sealed class DauTruoc : Component
         return d;
     }
 
+    // a long play grows away from its seat, so it never runs into the seat's own card count
+    public const int SO_BAI_GIUA = 5;
+    private Vector2 gocBai;
+    private float huongBai;
+
     /// <summary>The seat's play lies in front of it (a pass tag it had goes).</summary>
     public void hienBai(IReadOnlyList<BC> cards)
     {
+        ArgumentNullException.ThrowIfNull(cards);
+        // up to five cards sit centred where they always did; each card more moves the row half a card out
+        hangBai.Node.Position = gocBai + new Vector2(huongBai * Math.Max(0, cards.Count - SO_BAI_GIUA) * O_BAI / 2, 0);
         // small copies of the cards are only a picture: a run nobody watches (the simulator) makes none
         if (Node.Host is { IsDrawn: false }) hangBai.xoaHetBai();
         else hangBai.themDsBai(cards, false);

@@ -8,7 +8,7 @@ namespace GameBai.Tests.Desktop;
 
 /// <summary>
 /// The result board of a counting round in an 800×450 window, read from the texts the game drew:
-/// every text at least 11 pixels high, and no two texts on the board running into each other
+/// every text at least 11 pixels high, and no two texts on the screen running into each other
 /// (the counting once wrapped into the next seat's line).
 /// </summary>
 public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixture<DesktopSession>, IDisposable
@@ -86,9 +86,10 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
         var all = Read(boxes);
         foreach (var t in all)
             Assert.True(F(t[4]) >= 11f - 0.05f, $"\"{t[5]}\" is drawn {t[4]} pixels high");
-        for (int i = 0; i < board.Count; i++)
-            for (int j = i + 1; j < board.Count; j++)
-                Assert.False(Meet(board[i], board[j]), $"\"{board[i][5]}\" runs into \"{board[j][5]}\"");
+        // on the board and around it: the seats' names, money and amounts too
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+                Assert.False(Meet(all[i], all[j]), $"\"{all[i][5]}\" runs into \"{all[j][5]}\"");
     }
 
     private static List<string[]> Read(string path)

@@ -82,6 +82,9 @@ public sealed class RoundRecord
 
     public long HumanChipsAfter => ChipsAfter[0];
 
+    /// <summary><paramref name="when"/> held within the dates a clock can show (1970 to 9999), for a round made by hand.</summary>
+    public static long ShownWhen(long when) => Math.Clamp(when, 0, DateTimeOffset.MaxValue.ToUnixTimeMilliseconds());
+
     /// <summary>The human's place, 1..4.</summary>
     public int HumanPlace => Array.IndexOf(Finish, 0) + 1;
 

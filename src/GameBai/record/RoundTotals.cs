@@ -31,13 +31,13 @@ public sealed class RoundTotals
         // a deal played again after its review was played with every hand seen: no place of its own
         if (!r.Replay)
         {
-            Rounds++;
-            PlaceSum += place;
-            if (place == 4) Lasts++;
+            Rounds = Sum(Rounds, 1);
+            PlaceSum = Sum(PlaceSum, place);
+            if (place == 4) Lasts = Sum(Lasts, 1);
             if (place == 1)
             {
-                Firsts++;
-                Streak++;
+                Firsts = Sum(Firsts, 1);
+                Streak = Sum(Streak, 1);
                 BestStreak = Math.Max(BestStreak, Streak);
             }
             else Streak = 0;
@@ -48,14 +48,14 @@ public sealed class RoundTotals
             ChipsWon = Sum(ChipsWon, change);
             BestWin = Math.Max(BestWin, change);
         }
-        else ChipsLost = Sum(ChipsLost, -change);
+        else ChipsLost = Sum(ChipsLost, change == long.MinValue ? long.MaxValue : -change);
         foreach (var p in r.Payments)
         {
             if (!p.Chop) continue;
-            if (p.Receiver == 0) ChopsMade++;
-            if (p.Payer == 0) ChopsSuffered++;
+            if (p.Receiver == 0) ChopsMade = Sum(ChopsMade, 1);
+            if (p.Payer == 0) ChopsSuffered = Sum(ChopsSuffered, 1);
         }
-        if (r.InstantWin == 0) InstantWins++;
+        if (r.InstantWin == 0) InstantWins = Sum(InstantWins, 1);
     }
 
     private static long Sum(long a, long b) => b > 0 && a > long.MaxValue - b ? long.MaxValue : a + b;
@@ -67,7 +67,11 @@ public sealed class RoundTotals
         return [.. bytes];
     }
 
-    /// <summary>The totals kept in <paramref name="data"/>; empty ones for nothing or bytes that do not read.</summary>
+    /// <summary>
+    /// The totals kept in <paramref name="data"/>; empty ones for nothing or bytes that do not read.
+    /// The bytes are stored data anyone may have changed: every figure is held between 0 and the
+    /// largest amount, and each within what the others allow (no more firsts than rounds).
+    /// </summary>
     public static RoundTotals Decode(byte[]? data)
     {
         var t = new RoundTotals();
@@ -84,10 +88,16 @@ public sealed class RoundTotals
                 x |= (ulong)(b & 0x7F) << shift;
                 if (b < 0x80) break;
             }
-            v[i] = (long)x;
+            v[i] = x > long.MaxValue ? long.MaxValue : (long)x;
         }
-        (t.Rounds, t.Firsts, t.Lasts, t.PlaceSum, t.ChipsWon, t.ChipsLost) = (v[0], v[1], v[2], v[3], v[4], v[5]);
-        (t.ChopsMade, t.ChopsSuffered, t.InstantWins, t.BestWin, t.Streak, t.BestStreak) = (v[6], v[7], v[8], v[9], v[10], v[11]);
+        long rounds = v[0];
+        (t.Rounds, t.Firsts, t.Lasts) = (rounds, Math.Min(v[1], rounds), Math.Min(v[2], rounds));
+        // every round's place is 1..4
+        t.PlaceSum = Math.Clamp(v[3], rounds, rounds > long.MaxValue / 4 ? long.MaxValue : rounds * 4);
+        (t.ChipsWon, t.ChipsLost, t.ChopsMade, t.ChopsSuffered, t.InstantWins) = (v[4], v[5], v[6], v[7], v[8]);
+        t.BestWin = Math.Min(v[9], t.ChipsWon);
+        t.BestStreak = Math.Min(v[11], t.Firsts);
+        t.Streak = Math.Min(v[10], t.BestStreak);
         return t;
     }
 

@@ -26,7 +26,7 @@ public static class RoundTextFormat
         var b = new StringBuilder();
         b.Append(FirstLine).Append('\n');
         b.Append("# seats: 0 you, 1 May 1, 2 May 2, 3 May 3; cards rank 3..9 T J Q K A 2, suit b spades t clubs r diamonds c hearts\n");
-        var when = DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, r.When)).UtcDateTime;
+        var when = DateTimeOffset.FromUnixTimeMilliseconds(RoundRecord.ShownWhen(r.When)).UtcDateTime;
         b.Append("date ").Append(when.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)).Append(" UTC\n");
         b.Append("mode ").Append(r.Counting ? "counting" : "standard").Append('\n');
         b.Append("stake ").Append(r.Stake.ToString(CultureInfo.InvariantCulture)).Append('\n');

@@ -28,6 +28,7 @@ public sealed partial class SqliteRoundStore : IRoundStore
     // made right on the next write: a version row or tables gone missing
     private bool repair;
     private bool faultSaid;
+    private bool rowSaid;
 
     public SqliteRoundStore(SqlitePrefs prefs, ILog? log = null)
     {
@@ -54,7 +55,15 @@ public sealed partial class SqliteRoundStore : IRoundStore
     }
 
     public IReadOnlyList<StoredRound> LastRounds(int count) =>
-        Read("reading the latest rounds", c => c.Last(count), () => memory.LastRounds(count), []);
+        Read("reading the latest rounds", c => c.Last(count, Skipped), () => memory.LastRounds(count), []);
+
+    // once a run: the statistics and the review read the rows again at every look
+    private void Skipped(long id, string why)
+    {
+        if (rowSaid) return;
+        rowSaid = true;
+        Log.Error($"history: the kept round in row {id} does not read ({why}); rounds that do not read are left out");
+    }
 
     public long RoundCount() => Read("counting the rounds", c => c.Count(), memory.RoundCount, 0L);
 

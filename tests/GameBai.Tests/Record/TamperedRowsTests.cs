@@ -116,7 +116,7 @@ public sealed class TamperedRowsTests : IDisposable
         }
         Assert.Equal(Good[0].When, x.Round!.When);
         Assert.NotEqual("", x.lblTieuDe.Text);
-        Assert.Empty(runLog.Errors.Where(l => l.Contains(" failed: ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(runLog.Errors, l => l.Contains(" failed: ", StringComparison.Ordinal));
         Assert.True(runLog.Errors.Count <= 1, what + ": " + string.Join("\n", runLog.Errors));
     }
 

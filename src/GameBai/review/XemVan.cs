@@ -240,28 +240,27 @@ public sealed class XemVan : Component
         };
     }
 
-    /// <summary>Writes the round as text in the data folder's "rounds" folder (and to the clipboard where there is one).</summary>
+    /// <summary>
+    /// Writes the round as text to a new file in the data folder's "rounds" folder (and to the
+    /// clipboard where there is one). An earlier save is never written over: a second save of the same
+    /// second gets a name of its own. A save that fails leaves nothing behind, and the notice says why.
+    /// </summary>
     public void xuat()
     {
         if (round is null) return;
         string text = RoundTextFormat.Write(round);
-        string folder = Path.Combine(DataFolder.Current ?? Path.GetTempPath(), "rounds");
-        string name = "round-" + DateTimeOffset.FromUnixTimeMilliseconds(RoundRecord.ShownWhen(round.When)).UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt";
-        try
+        string name = "round-" + DateTimeOffset.FromUnixTimeMilliseconds(RoundRecord.ShownWhen(round.When)).UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var saved = PlayerFile.WriteNew(DataFolder.Current ?? Path.GetTempPath(), "rounds", name, ".txt", System.Text.Encoding.UTF8.GetBytes(text));
+        Clipboard?.Invoke(text);
+        if (saved.Path is { } path)
         {
-            Directory.CreateDirectory(folder);
-            string path = Path.Combine(folder, name);
-            File.WriteAllText(path, text);
             DaXuat = path;
-            Clipboard?.Invoke(text);
             ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("XemVan_DaXuat", path), 4);
             Nen.Log.Info("round written as text: " + path);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Nen.Log.Error("round text not written: " + e.GetType().Name);
-            ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("XemVan_KhongXuat"), 3);
-        }
+        Nen.Log.Error($"round text not written: {saved.Problem}" + (saved.LeftBehind is { } left ? $"; the unfinished {left} could not be removed" : ""));
+        ThongBao.thongBao?.hienThongBao(Nen.Loc.Text(saved is { DiskFull: true, LeftBehind: null } ? "XemVan_KhongXuatDay" : "XemVan_KhongXuat"), 4);
     }
 
     /// <summary>Where the window puts text on the clipboard; none headless.</summary>

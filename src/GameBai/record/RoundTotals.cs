@@ -90,16 +90,29 @@ public sealed class RoundTotals
             }
             v[i] = x > long.MaxValue ? long.MaxValue : (long)x;
         }
+        // counts beyond any lifetime of play (a billion rounds is centuries of them) are held there, so a figure always fits its label
+        for (int i = 0; i < v.Length; i++)
+            if (IsCount(i)) v[i] = Math.Min(v[i], MaxCount);
         long rounds = v[0];
-        (t.Rounds, t.Firsts, t.Lasts) = (rounds, Math.Min(v[1], rounds), Math.Min(v[2], rounds));
-        // every round's place is 1..4
-        t.PlaceSum = Math.Clamp(v[3], rounds, rounds > long.MaxValue / 4 ? long.MaxValue : rounds * 4);
+        t.Rounds = rounds;
+        t.Firsts = Math.Min(v[1], rounds);
+        t.Lasts = Math.Min(v[2], rounds - t.Firsts);
+        // a first is place 1, a last place 4, every other round place 2 or 3
+        long between = rounds - t.Firsts - t.Lasts;
+        long placed = t.Firsts + 4 * t.Lasts;
+        t.PlaceSum = Math.Clamp(v[3], placed + 2 * between, placed + 3 * between);
         (t.ChipsWon, t.ChipsLost, t.ChopsMade, t.ChopsSuffered, t.InstantWins) = (v[4], v[5], v[6], v[7], v[8]);
         t.BestWin = Math.Min(v[9], t.ChipsWon);
         t.BestStreak = Math.Min(v[11], t.Firsts);
         t.Streak = Math.Min(v[10], t.BestStreak);
         return t;
     }
+
+    /// <summary>The most any count (rounds, places, chops, streaks) reads as: a stored figure above it is no figure of real play.</summary>
+    public const long MaxCount = 999_999_999;
+
+    // the figures that count rounds or chops, as against amounts of chips (4 won, 5 lost, 9 the best win)
+    private static bool IsCount(int field) => field is not (4 or 5 or 9);
 
     private long[] Fields() => [Rounds, Firsts, Lasts, PlaceSum, ChipsWon, ChipsLost, ChopsMade, ChopsSuffered, InstantWins, BestWin, Streak, BestStreak];
 

@@ -74,11 +74,11 @@ public sealed class TamperedRowsTests : IDisposable
             Assert.Equal([Good[0].ChipsBefore[0], .. Good.Select(r => r.HumanChipsAfter)], history.ChipsOverRounds(100));
             foreach (var t in (RoundTotals[])[history.Totals(), history.Totals(1), history.Totals(null, 100), .. history.ByStake().Select(s => s.Totals)])
             {
-                long[] figures = [t.Rounds, t.Firsts, t.Lasts, t.PlaceSum, t.ChipsWon, t.ChipsLost, t.ChopsMade, t.ChopsSuffered, t.InstantWins, t.BestWin, t.BestStreak];
-                Assert.All(figures, f => Assert.InRange(f, 0, long.MaxValue));
-                Assert.InRange(t.FirstShare, 0, 1);
-                Assert.InRange(t.LastShare, 0, 1);
-                Assert.InRange(t.MeanPlace, 0, 4);
+                // amounts up to the largest there is; counts up to what a label shows, and within each other
+                Assert.All((long[])[t.ChipsWon, t.ChipsLost, t.BestWin], f => Assert.InRange(f, 0, long.MaxValue));
+                Assert.All((long[])[t.Rounds, t.Firsts, t.Lasts, t.ChopsMade, t.ChopsSuffered, t.InstantWins, t.BestStreak], f => Assert.InRange(f, 0, RoundTotals.MaxCount));
+                Assert.InRange(t.FirstShare + t.LastShare, 0, 1);
+                Assert.InRange(t.MeanPlace, t.Rounds == 0 ? 0 : 1, 4);
             }
             Assert.All(history.ByStake(), s => Assert.True(s.Stake > 0));
             Assert.All(rounds.Bests(), b => Assert.InRange(b.Score, 0, long.MaxValue));

@@ -116,7 +116,18 @@ public sealed partial class SqliteRoundStore : IRoundStore
     private const int SqliteError = 1, SqliteSchema = 17, SqliteConstraint = 19, SqliteMismatch = 20;
 
     private T Read<T>(string what, Func<Commands, T> onFile, Func<T> onMemory, T none) => prefs.SideRead(what, connection =>
-        Ready(connection, create: false) && tablesThere ? onFile(commands!) : none, onMemory, none);
+    {
+        try
+        {
+            return Ready(connection, create: false) && tablesThere ? onFile(commands!) : none;
+        }
+        catch (SqliteException e) when (OfTheTables(e))
+        {
+            // a table changed under the game since it looked: it looks again next time; this look comes back empty
+            readyFor = null;
+            throw;
+        }
+    }, onMemory, none);
 
     // Looks at the tables once per connection (a reopened file is looked at again), and again while
     // they are missing: another copy of the game may have made them meanwhile.

@@ -113,5 +113,19 @@ public sealed class RoundTextFileTests : IDisposable
         Assert.Equal("line 3: the file is not UTF-8 text", RoundTextFormat.ReadBytes(bytes).Refusal);
     }
 
+    // the Windows counterpart of a FIFO: the device namespace, where CON and NUL land too
+    [Theory]
+    [InlineData(@"\\.\pipe\gamebai", true)]
+    [InlineData(@"\\.\CON", true)]
+    [InlineData(@"//./COM1", true)]
+    [InlineData(@"\\?\GLOBALROOT\Device\Null", true)]
+    [InlineData(@"\\?\C:\Users\me\round.txt", false)]
+    [InlineData(@"\\?\UNC\server\share\round.txt", false)]
+    [InlineData(@"C:\Users\me\round.txt", false)]
+    [InlineData(@"\\server\share\round.txt", false)]
+    [InlineData("/home/me/round.txt", false)]
+    public void A_windows_device_path_is_never_opened_as_a_round(string path, bool device) =>
+        Assert.Equal(device, GameBai.Store.LocalFile.IsWindowsDevice(path));
+
     public void Dispose() => folder.Dispose();
 }

@@ -44,9 +44,9 @@ public static class PlayerFile
                 // CreateNew is O_CREAT|O_EXCL (CREATE_NEW on Windows): it fails on anything standing there, a link or a FIFO included
                 file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
             }
-            catch (IOException) when (LocalFile.Exists(path))
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException && LocalFile.Exists(path))
             {
-                continue; // the name is taken: the next one
+                continue; // the name is taken (Windows says a folder there is no access): the next one
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -82,6 +82,7 @@ public sealed class SaveAsTextTests : IDisposable
     [InlineData("link")]
     [InlineData("fifo")]
     [InlineData("dangling link")]
+    [InlineData("folder")]
     public void Something_planted_at_the_next_file_name_is_never_opened_and_the_save_takes_another(string kind)
     {
         var (host, x, r) = Open(data.Path);
@@ -100,7 +101,7 @@ public sealed class SaveAsTextTests : IDisposable
                 File.CreateSymbolicLink(planted, elsewhere.File("made-through-the-link.txt"));
                 break;
             default:
-                HostileEntry.MakeOrSkip("fifo", planted);
+                HostileEntry.MakeOrSkip(kind, planted);
                 break;
         }
         HostileEntry.Finishes(() => host.Press(x.nutXuat.Nut), "saving beside " + kind);

@@ -14,9 +14,6 @@ public static class RoundCodec
     /// <summary>The most cards one event holds (a play holds at most 13; a longer exchange is several events).</summary>
     public const int MaxCardsPerEvent = 15;
 
-    // the last moment a date can show (9999-12-31): a later round time is no time at all
-    private static readonly long MaxWhen = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
-
     public static byte[] Encode(RoundRecord r)
     {
         ArgumentNullException.ThrowIfNull(r);
@@ -81,7 +78,7 @@ public static class RoundCodec
         var rd = new Reader(bytes);
         if (rd.Byte() != Format) return null;
         // stored bytes anyone may have changed: every number is taken only within what a round can hold
-        var r = new RoundRecord { When = rd.Amount(MaxWhen) };
+        var r = new RoundRecord { When = rd.Amount(RoundRecord.LatestWhen) };
         int flags = rd.Byte();
         r.Counting = (flags & 1) != 0;
         r.FirstLeader = flags >> 1 & 3;

@@ -8,7 +8,7 @@ namespace GameBai.Bench;
 
 /// <summary>
 /// The long fuzz run: the same checks as the fuzz tests, for many more cases.
-/// Usage: fuzz [--cases N] [--seed S] [--only classifier|finders|decomposition|suggestion|decision|roundtext]
+/// Usage: fuzz [--cases N] [--seed S] [--only classifier|finders|decomposition|suggestion|decision|roundtext|roundbytes]
 /// </summary>
 public static class FuzzCommand
 {
@@ -20,6 +20,7 @@ public static class FuzzCommand
         ("suggestion", (n, s) => FuzzRunner.Run("suggestion", SuggestionFuzz.Cases, SuggestionFuzz.Suggestion, n, s)),
         ("decision", (n, s) => FuzzRunner.Run("decision", DanhFuzz.Cases, DanhFuzz.Danh, n, s)),
         ("roundtext", RoundText),
+        ("roundbytes", (n, s) => FuzzRunner.Run("round bytes", RoundBytesFuzz.Cases, RoundBytesFuzz.Check, n, s)),
     ];
 
     // the slowest case is said too: a reader that hangs on some text shows as one case that never ends

@@ -41,6 +41,14 @@ public class FuzzTests
     }
 
     [Fact]
+    public void A_kept_round_s_bytes_changed_by_anyone_decode_to_a_round_in_range_or_to_none()
+    {
+        _ = RoundTextFuzz.Rounds.Value;
+        StaticState.Reset();
+        FuzzRunner.Run("round bytes", RoundBytesFuzz.Cases, RoundBytesFuzz.Check, Cases, Seed);
+    }
+
+    [Fact]
     public void The_computer_player_decides_on_any_table() =>
         FuzzRunner.Run("decision", DanhFuzz.Cases, DanhFuzz.Danh, Cases, Seed);
 }

@@ -39,20 +39,23 @@ public static class RoundTextFuzz
 
     public static readonly Gen<Case> Cases = Gen.Select(Gen.Int[0, 1000], Steps.Array[1, 5]).Select((t, s) => new Case(t, s));
 
-    /// <summary>Texts of rounds the real table played (both modes, low and high stakes, instant wins and chops among them), made once.</summary>
-    public static readonly Lazy<byte[][]> Corpus = new(() =>
+    /// <summary>Rounds the real table played (both modes, low and high stakes, instant wins and chops among them), made once.</summary>
+    public static readonly Lazy<RoundRecord[]> Rounds = new(() =>
     {
-        var texts = new List<byte[]>();
+        var rounds = new List<RoundRecord>();
         foreach (bool counting in (bool[])[false, true])
         {
             var options = new SimOptions { Rounds = 12, Seed = counting ? 71 : 72, Counting = counting, Stakes = [50, 10_000_000_000], Record = true };
             Simulator.PlayHere(options, 0, options.TotalUnits, r =>
             {
-                if (r.Record is { } bytes && RoundCodec.Decode(bytes) is { } round) texts.Add(Encoding.UTF8.GetBytes(RoundTextFormat.Write(round)));
+                if (r.Record is { } bytes && RoundCodec.Decode(bytes) is { } round) rounds.Add(round);
             });
         }
-        return [.. texts];
+        return [.. rounds];
     }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The texts of <see cref="Rounds"/>.</summary>
+    public static readonly Lazy<byte[][]> Corpus = new(() => [.. Rounds.Value.Select(r => Encoding.UTF8.GetBytes(RoundTextFormat.Write(r)))]);
 
     // values a tamperer would try where a number stands
     private static readonly string[] Extremes =

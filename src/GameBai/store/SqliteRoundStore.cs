@@ -98,7 +98,7 @@ public sealed partial class SqliteRoundStore : IRoundStore
             // the history's own tables changed under the game (dropped, altered): only this write is lost, the
             // transaction and the chips in it go on, and the next write looks at the tables again
             readyFor = null;
-            if (!faultSaid) Log.Error($"history: {what} failed: {e.Message}; the history tables are looked at again on the next round");
+            if (!faultSaid) Log.Error($"history: {what} failed: {e.Message}; that change is left out, and the history tables are looked at again at the next");
             faultSaid = true;
         }
         catch
@@ -160,7 +160,7 @@ public sealed partial class SqliteRoundStore : IRoundStore
             Log.Error($"history: {prefs.FilePath} keeps its round history in version {found}, newer than this game's {Version}; it is left as it is and no rounds are recorded");
             return false;
         }
-        if (shapes.FirstOrDefault(s => s.Value is not null && s.Value != Expected[s.Key]) is { Key: { } odd } entry)
+        if (shapes.FirstOrDefault(s => s.Value is not null && !Fits(s.Key, s.Value)) is { Key: { } odd } entry)
             return Foreign($"{odd} is {entry.Value}, not the game's table");
         bool missing = shapes.Values.Any(v => v is null);
         repair = found < Version || missing;
@@ -197,14 +197,19 @@ public sealed partial class SqliteRoundStore : IRoundStore
         return look.ExecuteScalar() is long v ? Math.Max(v, 0) : 0;
     }
 
-    // The columns each table of the history has, as "table(a,b,c)"; the shape found under each name, null when none.
-    private static readonly Dictionary<string, string> Expected = new()
+    // The columns each table of the history has; the shape found under each name as "table(a,b,c)", null when none.
+    private static readonly Dictionary<string, string[]> Expected = new()
     {
-        ["schema_versions"] = "table(name,version)",
-        ["history_rounds"] = "table(id,played_at,mode,stake,data)",
-        ["history_totals"] = "table(grp,data)",
-        ["history_best"] = "table(board,score,played_at)",
+        ["schema_versions"] = ["name", "version"],
+        ["history_rounds"] = ["id", "played_at", "mode", "stake", "data"],
+        ["history_totals"] = ["grp", "data"],
+        ["history_best"] = ["board", "score", "played_at"],
     };
+
+    // a table with every column the game reads and writes (a column more, say one added by hand, is read past)
+    private static bool Fits(string name, string shape) =>
+        shape.StartsWith("table(", StringComparison.Ordinal)
+        && Expected[name].All(c => shape["table(".Length..^1].Split(',').Contains(c, StringComparer.OrdinalIgnoreCase));
 
     private static Dictionary<string, string?> Shapes(SqliteConnection connection)
     {

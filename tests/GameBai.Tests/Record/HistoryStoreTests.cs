@@ -168,10 +168,12 @@ public sealed class HistoryStoreTests(ITestOutputHelper output) : IDisposable
     [InlineData(true, "DROP TABLE schema_versions", "DROP TABLE history_totals")]
     [InlineData(true, "DROP TABLE history_rounds")]
     [InlineData(true, "UPDATE schema_versions SET version = 'one'")]
+    [InlineData(true, "ALTER TABLE history_rounds ADD COLUMN note", "DROP TABLE schema_versions")]
+    [InlineData(false, "ALTER TABLE history_rounds ADD COLUMN note NOT NULL DEFAULT 'x'", "ALTER TABLE history_totals DROP COLUMN data")]
     [InlineData(false, "DROP TABLE schema_versions", "DROP TABLE history_rounds", "CREATE TABLE history_rounds (x)")]
     [InlineData(false, "DROP TABLE history_best", "CREATE VIEW history_best AS SELECT 1 AS board, 2 AS score, 3 AS played_at")]
     [InlineData(false, "DROP TABLE schema_versions", "CREATE TABLE schema_versions (something)")]
-    [InlineData(false, "ALTER TABLE history_rounds ADD COLUMN note")]
+
     public void A_tampered_history_never_takes_the_chips_store_down(bool repaired, params string[] tamper)
     {
         var (prefs, rounds) = Open();

@@ -50,6 +50,15 @@ public sealed class TamperedRowsTests : IDisposable
             ]
         },
         {
+            "NULL columns in a table of the game's name with a column more, in another order",
+            [
+                "CREATE TABLE kept AS SELECT * FROM history_rounds", "DROP TABLE history_rounds",
+                "CREATE TABLE history_rounds (note TEXT, data, stake, mode, played_at, id INTEGER PRIMARY KEY)",
+                "INSERT INTO history_rounds (id, played_at, mode, stake, data) SELECT * FROM kept", "DROP TABLE kept",
+                "INSERT INTO history_rounds (note) VALUES ('a row of NULLs')",
+            ]
+        },
+        {
             "totals and records of 2^63 and of the wrong kinds",
             [
                 "UPDATE history_totals SET data = $huge",

@@ -235,7 +235,8 @@ public sealed partial class SqliteRoundStore : IRoundStore
         ],
     ];
 
-    // what the latest step makes: tables found missing (or a version row lost) at this version are made again
+    // The tables as this version has them, made again where one has gone missing at this version. While
+    // there is one step, that step is the whole set; a later version that alters tables writes its own.
     private static readonly string[] Latest = Steps[^1];
 
     // from: the version found (0 for none); mended: some of the tables were there, so what is done is a repair

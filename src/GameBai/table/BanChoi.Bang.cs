@@ -78,6 +78,8 @@ public partial class BanChoi
     {
         foreach (var cho in CacCho) cho.chon(false);
         xoaDauLuot(caVan: true);
+        // the board says it all: the moments' captions leave with the play they were about
+        Moments?.Clear();
         // a table without its layout (a probe's or a bare test's) has no board
         if (bangKetQua is null) return;
         bool demLa = !thangTrang && HamHeThong.isKovanDemLa();

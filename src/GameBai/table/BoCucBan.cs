@@ -103,6 +103,7 @@ public static class BoCucBan
         hang.btnHuyCHon.Enabled = false;
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
+        ban.Moments = Moments.MomentPresenter.Tao(root);
         // under the top seat's money label and clear of the side seats' hands, over the older plays only
         ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
         CanhBaoLuu.Gan(root, ban.thongBao);

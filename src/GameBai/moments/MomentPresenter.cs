@@ -22,12 +22,18 @@ public sealed class MomentPresenter : Component, IMomentObserver
     /// <summary>How long the title takes to land, and its fade-out at the end.</summary>
     public const double TITLE_LANDS = 0.18, TITLE_FADES = 0.3, CAPTION_FADES_IN = 0.15;
 
-    public const int MAX_LINES = 3;
+    public const int MAX_LINES = 4;
 
-    /// <summary>The caption between the play and pass buttons and the hand; the title over the latest play.</summary>
-    public static readonly Vector2 CAPTION_AT = new(0, -136), TITLE_AT = new(0, 40), WIN_TITLE_AT = new(0, 150);
+    /// <summary>
+    /// The caption's bottom edge, just over the hand: one or two lines stay under the play and
+    /// pass buttons, more (a round's end, when the buttons are gone) grow up past them.
+    /// </summary>
+    public const float CAPTION_BOTTOM = -186;
 
-    public const float CAPTION_WIDTH = 860, LINE_HEIGHT = 28, CAPTION_SIZE = 20, TITLE_SIZE = 46;
+    /// <summary>The title over the latest play; an instant win's above the winner's cards.</summary>
+    public static readonly Vector2 TITLE_AT = new(0, 40), WIN_TITLE_AT = new(0, 150);
+
+    public const float CAPTION_WIDTH = 860, LINE_HEIGHT = 28, CAPTION_SIZE = 20, TITLE_SIZE = 50;
 
     /// <summary>Above the cards and the buttons, under the result board (which clears it).</summary>
     public const int DEPTH = 850;
@@ -67,7 +73,7 @@ public sealed class MomentPresenter : Component, IMomentObserver
         ArgumentNullException.ThrowIfNull(parent);
         var root = parent.Add(new Node("KhoanhKhac"));
         var p = root.AddComponent(new MomentPresenter());
-        p.Caption = root.Add(new Node("Chu") { Position = CAPTION_AT, Shown = false });
+        p.Caption = root.Add(new Node("Chu") { Position = new Vector2(0, CAPTION_BOTTOM), Shown = false });
         p.CaptionBack = Mau.Anh(p.Caption, "Nen", AtlasNames.Dim, Vector2.Zero, DEPTH);
         for (int i = 0; i < MAX_LINES; i++)
         {
@@ -76,7 +82,7 @@ public sealed class MomentPresenter : Component, IMomentObserver
             p.captionLines.Add(l);
         }
         p.TitleNode = root.Add(new Node("Dau") { Position = TITLE_AT, Shown = false });
-        p.titleBack = Mau.Anh(p.TitleNode, "Nen", AtlasNames.Dim, Vector2.Zero, DEPTH + 2);
+        p.titleBack = Mau.Anh(p.TitleNode, "Nen", AtlasNames.Notice, Vector2.Zero, DEPTH + 2);
         p.TitleText = Mau.Chu(p.TitleNode, "Chu", "", Vector2.Zero, TITLE_SIZE, DEPTH + 3);
         var grid = root.Add(new Grid("BaiThang") { Position = new Vector2(0, 20), CellWidth = 44, Centred = true });
         p.WinnerCards = grid.AddComponent(new DanhSachBai { DEPTH = DEPTH - 80, SCALE = 0.8f });
@@ -88,8 +94,10 @@ public sealed class MomentPresenter : Component, IMomentObserver
         ArgumentNullException.ThrowIfNull(moment);
         double now = Host.Clock.Time;
         // a paid chop takes the place of its pending line, and a chop over a chop of the first chop's
+        // (and a chop of the two's line, which it is about)
         if (moment.Kind is MomentKind.ChopPaid or MomentKind.ChopOverChop)
             lines.RemoveAll(l => l.Moment.Kind is MomentKind.Chop or MomentKind.ChopOverChop);
+        if (moment.Kind is MomentKind.Chop or MomentKind.ChopOverChop) lines.RemoveAll(l => l.Moment.Kind == MomentKind.Two);
         lines.Add((moment, now + CAPTION_SECONDS));
         while (lines.Count > MAX_LINES) lines.RemoveAt(0);
         Nen.Log.Info(Line + moment.Kind + ": " + MomentText.Caption(moment));
@@ -208,7 +216,9 @@ public sealed class MomentPresenter : Component, IMomentObserver
             label.Colour = ColourOf(m.Kind);
             label.Position = new Vector2(0, (lines.Count - 1) / 2f * LINE_HEIGHT - i * LINE_HEIGHT);
         }
-        CaptionBack.Size = new Vector2(CAPTION_WIDTH, lines.Count * LINE_HEIGHT + 12);
+        float cao = lines.Count * LINE_HEIGHT + 12;
+        CaptionBack.Size = new Vector2(CAPTION_WIDTH, cao);
+        Caption.Position = new Vector2(0, CAPTION_BOTTOM + cao / 2);
         Caption.StopTweens();
         Caption.Alpha = 1f;
         if (!fadeIn || !Caption.Shown) return;

@@ -33,7 +33,7 @@ public sealed class MomentPresenter : Component, IMomentObserver
     /// <summary>The title over the latest play; an instant win's above the winner's cards.</summary>
     public static readonly Vector2 TITLE_AT = new(0, 40), WIN_TITLE_AT = new(0, 150);
 
-    public const float CAPTION_WIDTH = 860, LINE_HEIGHT = 28, CAPTION_SIZE = 20, TITLE_SIZE = 50;
+    public const float CAPTION_WIDTH = 740, LINE_HEIGHT = 28, CAPTION_SIZE = 20, TITLE_SIZE = 50;
 
     /// <summary>Above the cards and the buttons, under the result board (which clears it).</summary>
     public const int DEPTH = 850;
@@ -84,7 +84,7 @@ public sealed class MomentPresenter : Component, IMomentObserver
         p.TitleNode = root.Add(new Node("Dau") { Position = TITLE_AT, Shown = false });
         p.titleBack = Mau.Anh(p.TitleNode, "Nen", AtlasNames.Notice, Vector2.Zero, DEPTH + 2);
         p.TitleText = Mau.Chu(p.TitleNode, "Chu", "", Vector2.Zero, TITLE_SIZE, DEPTH + 3);
-        var grid = root.Add(new Grid("BaiThang") { Position = new Vector2(0, 20), CellWidth = 44, Centred = true });
+        var grid = root.Add(new Grid("BaiThang") { Position = new Vector2(0, 30), CellWidth = 46, Centred = true });
         p.WinnerCards = grid.AddComponent(new DanhSachBai { DEPTH = DEPTH - 80, SCALE = 0.8f });
         return p;
     }
@@ -206,17 +206,21 @@ public sealed class MomentPresenter : Component, IMomentObserver
     {
         language = Nen.Loc.Language;
         Caption.Shown = lines.Count > 0;
+        // each moment's text wraps inside the ribbon; the ribbon grows by the lines they take
+        var texts = lines.Select(l => MomentText.Title(l.Moment) + " " + MomentText.Caption(l.Moment)).ToList();
+        var rows = texts.Select(WrappedLines).ToList();
+        float cao = rows.Sum() * LINE_HEIGHT + 12;
+        float top = cao / 2 - 6;
         for (int i = 0; i < captionLines.Count; i++)
         {
             var label = captionLines[i];
             label.Shown = i < lines.Count;
             if (i >= lines.Count) continue;
-            var m = lines[i].Moment;
-            label.Text = MomentText.Title(m) + " " + MomentText.Caption(m);
-            label.Colour = ColourOf(m.Kind);
-            label.Position = new Vector2(0, (lines.Count - 1) / 2f * LINE_HEIGHT - i * LINE_HEIGHT);
+            label.Text = texts[i];
+            label.Colour = ColourOf(lines[i].Moment.Kind);
+            label.Position = new Vector2(0, top - rows[i] * LINE_HEIGHT / 2);
+            top -= rows[i] * LINE_HEIGHT;
         }
-        float cao = lines.Count * LINE_HEIGHT + 12;
         CaptionBack.Size = new Vector2(CAPTION_WIDTH, cao);
         Caption.Position = new Vector2(0, CAPTION_BOTTOM + cao / 2);
         Caption.StopTweens();
@@ -224,5 +228,13 @@ public sealed class MomentPresenter : Component, IMomentObserver
         if (!fadeIn || !Caption.Shown) return;
         Caption.Alpha = 0f;
         Caption.FadeTo(1f, CAPTION_FADES_IN);
+    }
+
+    /// <summary>About how many lines a text takes in the ribbon (an average letter is about half the text size wide).</summary>
+    public static int WrappedLines(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int perLine = (int)((CAPTION_WIDTH - 24) / (CAPTION_SIZE * 0.52f));
+        return Math.Max(1, (text.Length + perLine - 1) / perLine);
     }
 }

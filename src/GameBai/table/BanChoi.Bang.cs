@@ -1,5 +1,6 @@
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Rules;
 using GameBai.Services;
 
 namespace GameBai.Table;
@@ -97,7 +98,7 @@ public partial class BanChoi
                 soSach.DiemThoi(cho), soSach.TienTrat(cho));
             dong.Add(new BangKetQua.Dong(cho, thuHang, chiTiet, soSach.TienVan(cho)));
         }
-        bangKetQua.Hien(dong, demLa);
+        bangKetQua.Hien(dong, demLa, thangTrang && l.Count > 0 ? KiemTraThangTrang.Kieu(l[0].baiTrenTay, l[0].lBaiTrenTay) : ThangTrangKieu.None);
         ktVan.nutVanMoi.Shown = true;
         // the board shows every hand left on its own lines; the rows beside the seats would only peek out under it
         hienBaiThoiCanh(false);

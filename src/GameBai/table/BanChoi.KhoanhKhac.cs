@@ -11,6 +11,9 @@ public partial class BanChoi
     /// <summary>How long the round's end (its last play, the seat out, the frozen seats) stays in view before the board covers it.</summary>
     public const double CHO_BANG = 1.0;
 
+    /// <summary>An instant win has no play to see: its winner's hand, laid out in the middle, stays longer.</summary>
+    public const double CHO_BANG_THANG_TRANG = 2.0;
+
     /// <summary>What sees the round's big moments: the table's presenter (made with its layout), or a test's.</summary>
     public IMomentObserver? Moments { get; set; }
 
@@ -106,9 +109,12 @@ public partial class BanChoi
             hienBangKetQua(thangTrang);
             return;
         }
-        Moments?.RoundEnding(CHO_BANG);
+        double doi = thangTrang ? CHO_BANG_THANG_TRANG : CHO_BANG;
+        // the winner's hand is laid out large in the middle: the seats' small rows would only crowd it
+        if (thangTrang) hienBaiThoiCanh(false);
+        Moments?.RoundEnding(doi);
         // a named call: the next round's reset cancels it with the table's other calls
-        Invoke(thangTrang ? nameof(hienBangThangTrang) : nameof(hienBangThuong), CHO_BANG);
+        Invoke(thangTrang ? nameof(hienBangThangTrang) : nameof(hienBangThuong), doi);
     }
 
     private void hienBangThangTrang() => hienBangKetQua(true);

@@ -5,6 +5,7 @@ using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Services;
 using GameBai.Presentation;
+using GameBai.Rules;
 using GameBai.Screens;
 
 namespace GameBai.Table;
@@ -66,12 +67,16 @@ public sealed class BangKetQua : Component
     }
 
     /// <summary>Shows the board for <paramref name="dong"/> (finishing order), the winner first.</summary>
-    public void Hien(IReadOnlyList<Dong> dong, bool demLa)
+    public void Hien(IReadOnlyList<Dong> dong, bool demLa, ThangTrangKieu thangTrang = ThangTrangKieu.None)
     {
         ArgumentNullException.ThrowIfNull(dong);
         DongDaHien = dong;
         var thang = dong.Count > 0 ? dong[0].Cho : null;
-        tieuDe.Text = thang is null ? "" : !thang.isMay ? Nen.Loc.Text("Bang_BanThang")
+        // an instant win is named on the board: which hand won at the deal
+        string kieu = thangTrang == ThangTrangKieu.None ? "" : Nen.Loc.Text("Moment_TT_" + thangTrang);
+        tieuDe.Text = thang is null ? ""
+            : kieu.Length > 0 ? (!thang.isMay ? Nen.Loc.Text("Bang_BanThangTrang", "", kieu) : Nen.Loc.Text("Bang_ThangTrang", TenCho.HienThi(thang), kieu))
+            : !thang.isMay ? Nen.Loc.Text("Bang_BanThang")
             : Nen.Loc.Text("Bang_Thang", TenCho.HienThi(thang));
         for (int i = 0; i < cacDong.Count; i++)
         {

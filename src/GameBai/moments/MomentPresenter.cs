@@ -64,7 +64,7 @@ public sealed class MomentPresenter : Component, IMomentObserver
     public IReadOnlyList<Moment> Shown => [.. lines.Select(l => l.Moment)];
 
     /// <summary>The caption as on screen, one line a moment.</summary>
-    public IReadOnlyList<string> CaptionTexts => [.. captionLines.Where(l => l.Shown).Select(l => l.Text)];
+    public IReadOnlyList<string> CaptionTexts => Caption.Shown ? [.. captionLines.Where(l => l.Shown).Select(l => l.Text)] : [];
 
     public static bool ReducedMotion => Nen.Prefs.GetInt(HangSo.KEY_GIAM_CHUYEN_DONG, HangSo.DEFAULT_GIAM_CHUYEN_DONG) == 1;
 

@@ -26,6 +26,9 @@ public sealed class BangKetQua : Component
     public const float Y_DONG_DAU = 86, CAO_DONG = 40;
     public const int DEPTH = DoSauBan.KET_QUA - 100;
 
+    /// <summary>The log line of the board's title, as the window checks read it.</summary>
+    public const string TitleLine = "result board title: ";
+
     public static readonly Colour MAU_THANG = new(120, 230, 120), MAU_THUA = new(255, 120, 110), MAU_DEN = new(200, 210, 230);
 
     /// <summary>One seat's line of the board.</summary>
@@ -103,6 +106,7 @@ public sealed class BangKetQua : Component
             HamVeString.sTien(nguoi.TienVan == long.MinValue ? long.MaxValue : Math.Abs(nguoi.TienVan), true));
         tienNguoi.Colour = nguoi is { TienVan: < 0 } ? MAU_THUA : MAU_THANG;
         Node.Shown = true;
+        Nen.Log.Info(TitleLine + tieuDe.Text);
         Nen.Log.Info("result board: " + string.Join(", ", dong.Select(d =>
             $"{d.Cho.Ten} {d.ThuHang} {d.Cho.lBaiTrenTay.Count} {d.TienVan.ToString(CultureInfo.InvariantCulture)}")) + (demLa ? " (card count)" : ""));
     }

@@ -82,7 +82,9 @@ public sealed class MomentPresenter : Component, IMomentObserver
             p.captionLines.Add(l);
         }
         p.TitleNode = root.Add(new Node("Dau") { Position = TITLE_AT, Shown = false });
-        p.titleBack = Mau.Anh(p.TitleNode, "Nen", AtlasNames.Notice, Vector2.Zero, DEPTH + 2);
+        // a solid dark plate: the title reads over white cards as well as over the felt
+        p.titleBack = Mau.Anh(p.TitleNode, "Nen", AtlasNames.Solid, Vector2.Zero, DEPTH + 2);
+        p.titleBack.Tint = new Colour(14, 26, 20, 235);
         p.TitleText = Mau.Chu(p.TitleNode, "Chu", "", Vector2.Zero, TITLE_SIZE, DEPTH + 3);
         var grid = root.Add(new Grid("BaiThang") { Position = new Vector2(0, 30), CellWidth = 46, Centred = true });
         p.WinnerCards = grid.AddComponent(new DanhSachBai { DEPTH = DEPTH - 80, SCALE = 0.8f });
@@ -142,7 +144,7 @@ public sealed class MomentPresenter : Component, IMomentObserver
 
     public static Colour ColourOf(MomentKind kind) => kind switch
     {
-        MomentKind.Chop or MomentKind.ChopOverChop => new Colour(255, 120, 90),
+        MomentKind.Chop or MomentKind.ChopOverChop => new Colour(255, 104, 72),
         MomentKind.Bomb => new Colour(205, 160, 255),
         MomentKind.Out => new Colour(140, 245, 120),
         MomentKind.Frozen => new Colour(150, 210, 255),

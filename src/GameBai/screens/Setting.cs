@@ -37,6 +37,9 @@ public sealed class Setting : FirstShown
     public Label lblTenDoKho = null!;
     public Button nutDoKho = null!;
 
+    /// <summary>The options' rows, from the top: vibration, sound, play button, reduced motion, one step apart.</summary>
+    public const float Y_DUNG = 112, Y_TIENG = Y_DUNG - BUOC_DONG, BUOC_DONG = 55;
+
     private static readonly Colour MAU_TEN_NGON_NGU = new(190, 206, 236);
 
     /// <summary>A hidden panel centred on <paramref name="parent"/>.</summary>
@@ -46,10 +49,10 @@ public sealed class Setting : FirstShown
         var (node, tieuDe) = Mau.Khung(parent, "Setting", d);
         var s = new Setting { btDanh = btDanh, btBo = btBo, lblTieuDe = tieuDe };
         // one column of rows: the marks' left edge and the language switch's right edge frame it
-        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, 112), d + 2);
-        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 57), d + 2);
-        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, 2), d + 2);
-        s.chbGiamChuyenDong = CheckBox.Tao(node, "GiamChuyenDong", new Vector2(0, -53), d + 2);
+        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, Y_DUNG), d + 2);
+        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, Y_TIENG), d + 2);
+        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, Y_TIENG - BUOC_DONG), d + 2);
+        s.chbGiamChuyenDong = CheckBox.Tao(node, "GiamChuyenDong", new Vector2(0, Y_TIENG - 2 * BUOC_DONG), d + 2);
         s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-CheckBox.LE_TRAI, -115), 26, d + 2);
         s.lblNgonNgu.Align = TextAlign.Left;
         // the switch shows the current language by its mark and its name; the whole of both takes the tap

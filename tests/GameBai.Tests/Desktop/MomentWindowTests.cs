@@ -35,13 +35,15 @@ public sealed class MomentWindowTests(DesktopSession session) : IClassFixture<De
         return n;
     }
 
-    // May 1 leads a red two (about 1.2 s in), May 2 chops it with three pairs (about 2.3 s in)
+    // May 1 leads a red two (about 1.2 s in), May 2 chops it with three pairs (about 2.3 s in); the chop's line
+    // stays until it is paid (about 5.8 s in): the picture is taken in the middle, so a busy machine's slow
+    // first frames do not move it out
     [SkippableTheory]
     [InlineData("English", "May 2 chops May 1: three pairs in a row over a red two. 4 stakes ($200) pending")]
     [InlineData("Vietnamese", "May 2 chặt May 1: ba đôi thông chặt heo đỏ. Chờ trả 4 cược ($200)")]
     public void A_chop_on_a_fixed_deal_shows_its_caption_over_the_hand(string language, string caption)
     {
-        var (log, image) = Shot("chop", language, 3.2);
+        var (log, image) = Shot("chop", language, 4.0);
         Assert.Contains(MomentPresenter.Line + "Chop: " + caption, log, StringComparison.Ordinal);
         // the chop's colour on the dark ribbon just above the hand (its one or two lines)
         int lit = 0;

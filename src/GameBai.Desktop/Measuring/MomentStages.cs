@@ -39,6 +39,8 @@ public static class MomentStages
         ["bomb"] = new(["", "7b,7t,7r,7c", "", ""], [null, null, null, null], 1, ["1: 7b,7t,7r,7c"]),
         // May 1 goes out with its last card while the others hold twelve: first place, the round goes on
         ["out"] = new(["", "9c", "", ""], ["#12", "9c", "#12", "#12"], 1, ["1: 9c"]),
+        // May 1, May 2 and May 3 go out one after the other with a card each: the third ends the round, the human last
+        ["lastplay"] = new(["", "9c", "Tc", "Jc"], ["#12", "9c", "Tc", "Jc"], 1, ["1: 9c", "2: Tc", "3: Jc"]),
         // May 1 goes out at once: the other three still hold thirteen, are frozen and the round ends
         ["frozen"] = new(["", "9c", "", ""], [null, "9c", null, null], 1, ["1: 9c"]),
         // May 1 is dealt the dragon, three to ace

@@ -64,7 +64,13 @@ public sealed class MomentPresenter : Component, IMomentObserver
     public IReadOnlyList<Moment> Shown => [.. lines.Select(l => l.Moment)];
 
     /// <summary>The caption as on screen, one line a moment.</summary>
-    public IReadOnlyList<string> CaptionTexts => Caption.Shown ? [.. captionLines.Where(l => l.Shown).Select(l => l.Text)] : [];
+    public IReadOnlyList<string> CaptionTexts => Caption.Shown ? shownTexts : [];
+
+    // the moments' texts as last drawn, one a moment (their rows joined again)
+    private List<string> shownTexts = [];
+
+    /// <summary>Rows the ribbon holds at most: each moment's text is broken into rows of its own.</summary>
+    public const int MAX_ROWS = 10;
 
     public static bool ReducedMotion => Nen.Prefs.GetInt(HangSo.KEY_GIAM_CHUYEN_DONG, HangSo.DEFAULT_GIAM_CHUYEN_DONG) == 1;
 
@@ -75,12 +81,7 @@ public sealed class MomentPresenter : Component, IMomentObserver
         var p = root.AddComponent(new MomentPresenter());
         p.Caption = root.Add(new Node("Chu") { Position = new Vector2(0, CAPTION_BOTTOM), Shown = false });
         p.CaptionBack = Mau.Anh(p.Caption, "Nen", AtlasNames.Dim, Vector2.Zero, DEPTH);
-        for (int i = 0; i < MAX_LINES; i++)
-        {
-            var l = Mau.Chu(p.Caption, "Dong" + i, "", Vector2.Zero, CAPTION_SIZE, DEPTH + 1);
-            l.Size = new Vector2(CAPTION_WIDTH - 24, 0);
-            p.captionLines.Add(l);
-        }
+        for (int i = 0; i < MAX_ROWS; i++) p.captionLines.Add(Mau.Chu(p.Caption, "Dong" + i, "", Vector2.Zero, CAPTION_SIZE, DEPTH + 1));
         p.TitleNode = root.Add(new Node("Dau") { Position = TITLE_AT, Shown = false });
         // a solid dark plate: the title reads over white cards as well as over the felt
         p.titleBack = Mau.Anh(p.TitleNode, "Nen", AtlasNames.Solid, Vector2.Zero, DEPTH + 2);
@@ -208,20 +209,18 @@ public sealed class MomentPresenter : Component, IMomentObserver
     {
         language = Nen.Loc.Language;
         Caption.Shown = lines.Count > 0;
-        // each moment's text wraps inside the ribbon; the ribbon grows by the lines they take
-        var texts = lines.Select(l => MomentText.Title(l.Moment) + " " + MomentText.Caption(l.Moment)).ToList();
-        var rows = texts.Select(WrappedLines).ToList();
-        float cao = rows.Sum() * LINE_HEIGHT + 12;
-        float top = cao / 2 - 6;
+        // each moment's text is broken into rows here, so the ribbon is exactly as tall as its rows
+        shownTexts = [.. lines.Select(l => MomentText.Title(l.Moment) + " " + MomentText.Caption(l.Moment))];
+        var rows = lines.Zip(shownTexts).SelectMany(p => Rows(p.Second).Select(r => (Text: r, p.First.Moment.Kind))).Take(MAX_ROWS).ToList();
+        float cao = rows.Count * LINE_HEIGHT + 12;
         for (int i = 0; i < captionLines.Count; i++)
         {
             var label = captionLines[i];
-            label.Shown = i < lines.Count;
-            if (i >= lines.Count) continue;
-            label.Text = texts[i];
-            label.Colour = ColourOf(lines[i].Moment.Kind);
-            label.Position = new Vector2(0, top - rows[i] * LINE_HEIGHT / 2);
-            top -= rows[i] * LINE_HEIGHT;
+            label.Shown = i < rows.Count;
+            if (i >= rows.Count) continue;
+            label.Text = rows[i].Text;
+            label.Colour = ColourOf(rows[i].Kind);
+            label.Position = new Vector2(0, (rows.Count - 1) / 2f * LINE_HEIGHT - i * LINE_HEIGHT);
         }
         CaptionBack.Size = new Vector2(CAPTION_WIDTH, cao);
         Caption.Position = new Vector2(0, CAPTION_BOTTOM + cao / 2);
@@ -232,11 +231,27 @@ public sealed class MomentPresenter : Component, IMomentObserver
         Caption.FadeTo(1f, CAPTION_FADES_IN);
     }
 
-    /// <summary>About how many lines a text takes in the ribbon (an average letter is about half the text size wide).</summary>
-    public static int WrappedLines(string text)
+    /// <summary>
+    /// A text broken at spaces into rows that fit the ribbon, counting a letter at half the text
+    /// size (wider than this font's average, so a row never runs past the ribbon's ends).
+    /// </summary>
+    public static IReadOnlyList<string> Rows(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        int perLine = (int)((CAPTION_WIDTH - 24) / (CAPTION_SIZE * 0.52f));
-        return Math.Max(1, (text.Length + perLine - 1) / perLine);
+        int perRow = (int)((CAPTION_WIDTH - 24) / (CAPTION_SIZE * 0.5f));
+        var rows = new List<string>();
+        var row = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' '))
+        {
+            if (row.Length > 0 && row.Length + 1 + word.Length > perRow)
+            {
+                rows.Add(row.ToString());
+                row.Clear();
+            }
+            if (row.Length > 0) row.Append(' ');
+            row.Append(word);
+        }
+        if (row.Length > 0) rows.Add(row.ToString());
+        return rows;
     }
 }

@@ -100,6 +100,18 @@ public class MomentCaptionTests
         Assert.False(p.Caption.Shown);
     }
 
+    [Theory]
+    [InlineData("Chop! May 2 chops May 1: three pairs in a row over a red two. 4 stakes ($200) pending", 2)]
+    [InlineData("Về ba! May 3 về ba: trả 2 cược ($100) cho người về nhì", 1)]
+    [InlineData("Thắng trắng! May 1 thắng trắng với sảnh rồng, từ 3 đến A: mỗi người còn lại trả 6 cược ($300) cộng bài mạnh", 2)]
+    public void A_caption_is_broken_at_spaces_into_rows_that_fit_the_ribbon(string text, int rows)
+    {
+        var r = MomentPresenter.Rows(text);
+        Assert.Equal(rows, r.Count);
+        Assert.Equal(text, string.Join(" ", r));
+        Assert.All(r, row => Assert.True(row.Length * MomentPresenter.CAPTION_SIZE * 0.5f <= MomentPresenter.CAPTION_WIDTH - 24, row));
+    }
+
     [Fact]
     public void A_caption_on_screen_follows_a_language_switch_at_once()
     {

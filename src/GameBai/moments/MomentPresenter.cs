@@ -156,7 +156,9 @@ public sealed class MomentPresenter : Component, IMomentObserver
     {
         double now = Host.Clock.Time;
         int before = lines.Count;
-        lines.RemoveAll(l => l.Until <= now);
+        // every frame: no closure, no allocation
+        for (int i = lines.Count - 1; i >= 0; i--)
+            if (lines[i].Until <= now) lines.RemoveAt(i);
         if (Titled is not null && now >= titleUntil)
         {
             Titled = null;

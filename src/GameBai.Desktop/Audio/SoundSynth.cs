@@ -45,8 +45,7 @@ public static class SoundSynth
         float low = 0;
         for (int i = 0; i < n; i++)
         {
-            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
-            float noise = (state / (float)uint.MaxValue) * 2f - 1f;
+            float noise = Noise(ref state);
             low += 0.35f * (noise - low);
             float t = i / (float)SampleRate;
             float thump = MathF.Sin(2 * MathF.PI * 140f * t) * MathF.Exp(-t * 60f);
@@ -78,8 +77,7 @@ public static class SoundSynth
         float last = 0;
         for (int i = 0; i < n; i++)
         {
-            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
-            float noise = (state / (float)uint.MaxValue) * 2f - 1f;
+            float noise = Noise(ref state);
             float high = noise - last; // the difference of neighbours keeps the crack's bright part
             last = noise;
             float t = i / (float)SampleRate;
@@ -105,8 +103,7 @@ public static class SoundSynth
         float low = 0;
         for (int i = 0; i < n; i++)
         {
-            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
-            float noise = (state / (float)uint.MaxValue) * 2f - 1f;
+            float noise = Noise(ref state);
             low += 0.05f * (noise - low);
             float t = i / (float)SampleRate;
             float freq = 95f * MathF.Exp(-t * 1.5f);
@@ -127,6 +124,15 @@ public static class SoundSynth
             s[i] = gain * v * MathF.Exp(-t * decay) * Edge(i, n);
         }
         return s;
+    }
+
+    // fixed white noise in [-1, 1] (xorshift), so a sound is the same every run
+    private static float Noise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state / (float)uint.MaxValue) * 2f - 1f;
     }
 
     // 3 ms fades at both ends

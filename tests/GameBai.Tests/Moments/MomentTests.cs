@@ -56,6 +56,25 @@ public class MomentTests
         Assert.Equal(payer - paid.Chips, (four == "" ? rig.Ban.may1 : rig.Ban.may2).Tien);
     }
 
+    /// <summary>The human leads a red two and May 1 chops it: the human's loss floats up clear of its name ("You").</summary>
+    [Fact]
+    public void The_human_s_chop_amount_never_covers_its_name_as_it_floats()
+    {
+        var rig = TableRig.Open(["2c", Pairs, "", ""], leader: 0);
+        rig.Add("0:2c", "1:" + Pairs, "2:-", "3:-", "0:-");
+        rig.RunScript();
+        Assert.True(rig.Host.RunUntil(() => rig.Ban.iDiemTrat == 0, 10));
+        var loss = rig.Ban.nguoiChoi.ketQua!.Find("TruTien")!;
+        var name = Box.Of((GameBai.Engine.Label)rig.Ban.nguoiChoi.Node.Find("Ten")!);
+        for (int i = 0; i < 8; i++)
+        {
+            var text = Box.Of((GameBai.Engine.Label)loss.Find("Text")!);
+            var chip = Box.Of((GameBai.Engine.Sprite)loss.Find("Chip")!);
+            Assert.False(text.Meets(name) || chip.Meets(name), $"{i * 0.5} s into its float the amount covers the name");
+            rig.Host.RunFor(0.5);
+        }
+    }
+
     [Theory]
     [InlineData("7b,7t,7r,7c", "Bomb 1 0")]
     [InlineData("8b,8t,9b,9t,Tb,Tt", "Bomb 1 0")]

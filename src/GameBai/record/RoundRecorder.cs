@@ -47,6 +47,17 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
             Strength = Strength(),
             FirstLeader = ban.cai?.ID ?? 0,
         };
+        if (ban.VanCuaNgay > 0)
+        {
+            // the deal of the day is dealt once: the rounds after it are the deck's own
+            round.Daily = ban.VanCuaNgay;
+            ban.VanCuaNgay = 0;
+            if (!ban.VanChoiLai)
+            {
+                ban.ScriptedHands = null;
+                ban.ScriptedLeader = null;
+            }
+        }
         for (int i = 0; i < 4; i++)
         {
             round.Hands[i] = [.. CardIndex.Of(seats[i].lBaiTrenTay).Order()];

@@ -42,18 +42,18 @@ public static class MoTaBuoc
     {
         ArgumentNullException.ThrowIfNull(r);
         if (instantWin < 0) return Cau("XemVan_Chia", r.FirstLeader);
-        string? key = LoaiThangTrang.Key(LoaiCua(r, instantWin));
-        return Cau("XemVan_ThangTrang", instantWin, key is null ? "" : Nen.Loc.Text(key));
+        var kieu = KieuCua(r, instantWin);
+        return Cau("XemVan_ThangTrang", instantWin, kieu == ThangTrangKieu.None ? "" : Nen.Loc.Text("Moment_TT_" + kieu));
     }
 
     /// <summary>Which instant win a dealt hand holds, from the hand as the table decomposes it.</summary>
-    public static int LoaiCua(RoundRecord r, int seat)
+    public static ThangTrangKieu KieuCua(RoundRecord r, int seat)
     {
         ArgumentNullException.ThrowIfNull(r);
         var hand = r.Hands[seat].Select(c => CardIndex.Card(c)).ToList();
         var groups = new BaiTay();
         XepBo.xep(groups, [.. hand.Select(c => new BC(c.so, c.chat))], r.Stake, seat != 0);
-        return LoaiThangTrang.Loai(groups, hand);
+        return KiemTraThangTrang.Kieu(groups, hand);
     }
 
     public static string Tra(RoundPayment p)

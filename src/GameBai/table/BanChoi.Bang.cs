@@ -77,7 +77,7 @@ public partial class BanChoi
     }
 
     /// <summary>The board's lines in the current language, from the settled round.</summary>
-    private List<BangKetQua.Dong> DongBang(bool thangTrang, bool demLa, int loai)
+    private List<BangKetQua.Dong> DongBang(bool thangTrang, bool demLa, ThangTrangKieu kieu)
     {
         var l = listHetBai;
         bool baCong = !thangTrang && !demLa && l.Count > 1 && l[1].isCong;
@@ -91,7 +91,7 @@ public partial class BanChoi
                 : i + 1;
             // the instant winner keeps its thirteen cards: its line names the win, not strong cards "left"
             string chiTiet = thangTrang && i == 0
-                ? (LoaiThangTrang.Key(loai) is { } key ? Nen.Loc.Text(key) : "")
+                ? (kieu == ThangTrangKieu.None ? "" : Nen.Loc.Text("Moment_TT_" + kieu))
                 : BangKetQua.ChiTiet(cho, demLa, thangTrang, ktVan.tinhThoi(cho), cho.lBaiTrenTay.Count, soSach.DiemThoi(cho), soSach.TienTrat(cho));
             dong.Add(new BangKetQua.Dong(cho, thuHang, chiTiet, soSach.TienVan(cho)));
         }
@@ -103,12 +103,14 @@ public partial class BanChoi
     {
         foreach (var cho in CacCho) cho.chon(false);
         xoaDauLuot(caVan: true);
+        // the board says it all: the moments' captions leave with the play they were about
+        Moments?.Clear();
         // a table without its layout (a probe's or a bare test's) has no board
         if (bangKetQua is null) return;
         bool demLa = !thangTrang && HamHeThong.isKovanDemLa();
         var l = listHetBai;
-        int loai = thangTrang && l.Count > 0 ? LoaiThangTrang.Loai(l[0].baiTrenTay, l[0].lBaiTrenTay) : LoaiThangTrang.KHONG;
-        bangKetQua.Hien(() => DongBang(thangTrang, demLa, loai), demLa, loai);
+        var kieu = thangTrang && l.Count > 0 ? KiemTraThangTrang.Kieu(l[0].baiTrenTay, l[0].lBaiTrenTay) : ThangTrangKieu.None;
+        bangKetQua.Hien(() => DongBang(thangTrang, demLa, kieu), demLa, kieu);
         ktVan.nutVanMoi.Shown = true;
         // the board shows every hand left on its own lines; the rows beside the seats would only peek out under it
         hienBaiThoiCanh(false);

@@ -5,6 +5,7 @@ using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Services;
 using GameBai.Presentation;
+using GameBai.Rules;
 using GameBai.Screens;
 
 namespace GameBai.Table;
@@ -27,6 +28,9 @@ public sealed class BangKetQua : Component
 
     // a line's columns: the small cards narrower than a hand's row, so the counting has room
     public const float X_BAI = -64, O_BAI = 10, X_CHI_TIET = 20, RONG_CHI_TIET = 168;
+
+    /// <summary>The log line of the board's title, as the window checks read it.</summary>
+    public const string TitleLine = "result board title: ";
 
     public static readonly Colour MAU_THANG = ChuTien.MAU_DUOC, MAU_THUA = ChuTien.MAU_MAT, MAU_DEN = new(200, 210, 230);
 
@@ -72,19 +76,18 @@ public sealed class BangKetQua : Component
     // the lines are made again from the round when the language is switched with the board up
     private Func<IReadOnlyList<Dong>>? lapLai;
     private bool demLaDaHien;
-    private int thangTrangDaHien;
+    private ThangTrangKieu thangTrangDaHien;
     private string ngonNguDaHien = "";
 
-    /// <summary>The instant win shown in the title (<see cref="Rules.LoaiThangTrang"/>), 0 for none.</summary>
-    public int ThangTrangDaHien => thangTrangDaHien;
+    /// <summary>The instant win named in the title, <see cref="ThangTrangKieu.None"/> for none.</summary>
+    public ThangTrangKieu ThangTrangDaHien => thangTrangDaHien;
 
     /// <summary>Shows the board for the lines <paramref name="lap"/> makes (finishing order, the winner first), and makes them again after a language switch.</summary>
-    public void Hien(Func<IReadOnlyList<Dong>> lap, bool demLa, int thangTrang)
+    public void Hien(Func<IReadOnlyList<Dong>> lap, bool demLa, ThangTrangKieu thangTrang)
     {
         ArgumentNullException.ThrowIfNull(lap);
+        Hien(lap(), demLa, thangTrang);
         lapLai = lap;
-        thangTrangDaHien = thangTrang;
-        Hien(lap(), demLa);
     }
 
     /// <summary>The table's notice, which shows where the title is: the title (and the lines under it) step aside while it is on show.</summary>
@@ -100,10 +103,14 @@ public sealed class BangKetQua : Component
     }
 
     /// <summary>Shows the board for <paramref name="dong"/> (finishing order), the winner first.</summary>
-    public void Hien(IReadOnlyList<Dong> dong, bool demLa)
+    public void Hien(IReadOnlyList<Dong> dong, bool demLa, ThangTrangKieu thangTrang = ThangTrangKieu.None)
     {
         ArgumentNullException.ThrowIfNull(dong);
+        // lines given as they are cannot be made again in another language
+        lapLai = null;
+        thangTrangDaHien = thangTrang;
         Ve(dong, demLa);
+        Nen.Log.Info(TitleLine + tieuDe.Text);
         Nen.Log.Info("result board: " + string.Join(", ", dong.Select(d =>
             $"{d.Cho.Ten} {d.ThuHang} {d.Cho.lBaiTrenTay.Count} {d.TienVan.ToString(CultureInfo.InvariantCulture)}")) + (demLa ? " (card count)" : ""));
     }
@@ -114,9 +121,10 @@ public sealed class BangKetQua : Component
         demLaDaHien = demLa;
         ngonNguDaHien = Nen.Loc.Language;
         var thang = dong.Count > 0 ? dong[0].Cho : null;
-        string? loai = Rules.LoaiThangTrang.Key(thangTrangDaHien) is { } k ? Nen.Loc.Text(k) : null;
+        // an instant win is named on the board: which hand won at the deal
+        string kieu = thangTrangDaHien == ThangTrangKieu.None ? "" : Nen.Loc.Text("Moment_TT_" + thangTrangDaHien);
         tieuDe.Text = thang is null ? ""
-            : loai is not null ? (!thang.isMay ? Nen.Loc.Text("Bang_BanThangTrang", loai) : Nen.Loc.Text("Bang_ThangTrang", TenCho.HienThi(thang), loai))
+            : kieu.Length > 0 ? (!thang.isMay ? Nen.Loc.Text("Bang_BanThangTrang", "", kieu) : Nen.Loc.Text("Bang_ThangTrang", TenCho.HienThi(thang), kieu))
             : !thang.isMay ? Nen.Loc.Text("Bang_BanThang")
             : Nen.Loc.Text("Bang_Thang", TenCho.HienThi(thang));
         for (int i = 0; i < cacDong.Count; i++)
@@ -150,7 +158,7 @@ public sealed class BangKetQua : Component
     {
         Node.Shown = false;
         lapLai = null;
-        thangTrangDaHien = 0;
+        thangTrangDaHien = ThangTrangKieu.None;
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public static class BoCucBan
     /// table and above the hint bar, so it covers no card and no seat's latest play (at the top it
     /// lay over a side seat's play). With the result board up it shows at the board's title, <see cref="VI_TRI_THONG_BAO"/>.
     /// </summary>
-    public static readonly Vector2 VI_TRI_THONG_BAO_CHOI = new(0, -80);
+    public static readonly Vector2 VI_TRI_THONG_BAO_CHOI = new(0, -72);
     public const float RONG_THONG_BAO = 600;
 
     /// <summary>
@@ -50,6 +50,12 @@ public static class BoCucBan
     /// half-size amount (30 above the anchor) keeps a gap to it, with the badge under the amount.
     /// </summary>
     public const float Y_KET_QUA_CANH = -130;
+
+    /// <summary>
+    /// The human's result anchor: a chop's amount starts 40 below it and rises, so it sits far
+    /// enough right that the amount's chip and text never cover the seat's name ("You").
+    /// </summary>
+    public static readonly Vector2 VI_TRI_KET_QUA_NGUOI = new(175, 120);
 
     /// <summary>The human's frozen mark, clear above its name.</summary>
     public const float Y_CONG_NGUOI = 110;
@@ -110,6 +116,7 @@ public static class BoCucBan
         hang.btnHuyCHon.Enabled = false;
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
+        ban.Moments = Moments.MomentPresenter.Tao(root);
         // over the play buttons while a round is played (the table moves it to the board's title after)
         ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO_CHOI, RONG_THONG_BAO);
         // the notice shows where the result board has its title: the title steps aside meanwhile
@@ -153,7 +160,7 @@ public static class BoCucBan
         // above the name, not on it
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(X_CONG_NGUOI, Y_CONG_NGUOI), DoSauBan.NHAN);
         cho.goCong.Shown = false;
-        cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
+        cho.ketQua = node.Add(new Node("ketQua") { Position = VI_TRI_KET_QUA_NGUOI });
         ban.dauTruoc[0] = DauTruoc.Tao(node, new Vector2(170, 122), new Vector2(X_CONG_NGUOI, Y_CONG_NGUOI));
         ChuCong(cho);
 

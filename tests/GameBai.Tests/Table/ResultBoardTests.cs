@@ -113,14 +113,14 @@ public class ResultBoardTests
     [InlineData("2b,2t,2r,2c", "four twos", "tứ quý heo")]
     [InlineData("3b,3t,4b,4t,5b,5t,6b,6t,7b,7t,9b,Jt,Kb", "five pairs in a row", "năm đôi thông")]
     [InlineData("3b,3t,5b,5t,7b,7t,9b,9t,Jb,Jt,Kb,Kt,Kr", "six pairs", "sáu đôi")]
-    [InlineData("3b,4t,5r,6c,7b,8t,9r,Tc,Jb,Qt,Kr,Ac,2b", "a dragon (3 to A)", "sảnh rồng (3 đến A)")]
+    [InlineData("3b,4t,5r,6c,7b,8t,9r,Tc,Jb,Qt,Kr,Ac,2b", "a dragon, three to ace", "sảnh rồng, từ 3 đến A")]
     [InlineData("3r,4c,5r,6c,7r,8c,9r,Tc,Jr,Qc,Kr,Ac,3b", "twelve red cards", "mười hai lá đỏ")]
     public void An_instant_win_board_names_the_win_and_follows_a_language_switch(string hand, string english, string vietnamese)
     {
         var rig = TableRig.Open(["", hand, "", ""], leader: 1);
         rig.RunToEnd(5);
         var bang = rig.Ban.bangKetQua;
-        Assert.Equal("May 1: an instant win, " + english, bang.tieuDe.Text);
+        Assert.Equal("May 1 wins at the deal: " + english, bang.tieuDe.Text);
         Assert.Equal(english, Text(bang.cacDong[0].ChiTiet));
         Assert.DoesNotContain("strong cards", Text(bang.cacDong[0].ChiTiet), StringComparison.Ordinal);
 

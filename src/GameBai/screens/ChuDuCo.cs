@@ -41,8 +41,10 @@ public sealed class ChuDuCo : Component
         chu.FontSize = Math.Max(coGoc, CO_TOI_THIEU / s);
         // the picture grows with the text: about 0.62 of the size per character, and a margin for the folded ends
         if (nen is null) return;
-        nen.Size = nen.Size with { X = Math.Max(rongGoc, chu.Text.Length * 0.62f * chu.FontSize * 1.2f + 36) };
-        // the ribbon's left end is its round mark: the caption starts right of it
-        chu.Position = chu.Position with { X = nen.Size.X * 0.09f };
+        // the ribbon's round mark takes its left third and stretches with it: the caption fills the
+        // other two thirds, centred there
+        float chuRong = chu.Text.Length * 0.62f * chu.FontSize;
+        nen.Size = nen.Size with { X = Math.Max(rongGoc, chuRong / 0.64f + 24) };
+        chu.Position = chu.Position with { X = nen.Size.X * 0.17f };
     }
 }

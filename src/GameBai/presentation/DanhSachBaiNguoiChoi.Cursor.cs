@@ -76,7 +76,7 @@ public partial class DanhSachBaiNguoiChoi
 
     /// <summary>
     /// The frame's keys for the human's turn: Left/Right move the cursor, Up or Space toggle the
-    /// cursor card, H shows the suggestion, Enter presses the play button and P the pass button.
+    /// cursor card, H shows the hint (or, with the cursor out, the suggestion around its card), Enter presses the play button and P the pass button.
     /// The table calls this once a frame with <c>Host.Input</c>; true when a key did something.
     /// </summary>
     public bool HandleKeys(HostInput input)
@@ -93,7 +93,10 @@ public partial class DanhSachBaiNguoiChoi
         if (input.WentDown(Key.Up) || input.WentDown(Key.Space)) used |= ToggleCursorCard();
         if (input.WentDown(Key.H))
         {
-            if (ShowSuggestion()) used = true;
+            // a player who has not taken up the cursor asks for the hint button's hint; with the
+            // cursor out, H keeps asking about the card under it
+            if (!CursorShown && KeyboardFocus.CanReach(banChoi?.btGoiY)) used |= banChoi!.btGoiY.Click();
+            else if (ShowSuggestion()) used = true;
             // never silence: say whether another card would answer, or that nothing does
             else if (CursorCard is { } bai && Reachable(bai) && banChoi is { } ban)
             {

@@ -77,6 +77,7 @@ public sealed partial class PhongChoi
         nutXemLai.Chu.Text = Nen.Loc.Text("KetThuc_XemLai");
         DatChu(btDanh, "PhongChoi_Danh");
         DatChu(btBo, "PhongChoi_Bo");
+        DatChu(btGoiY, "PhongChoi_GoiY");
         DatChu(btDanhNhanh, "PhongChoi_DanhNhanh");
         DatChu(nguoiChoi.dsBaiTay.btnHuyCHon, "PhongChoi_BoChon");
         DatChu(ktVan.nutVanMoi, "PhongChoi_VanMoi");

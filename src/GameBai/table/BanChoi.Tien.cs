@@ -56,9 +56,13 @@ public partial class BanChoi
         tra(cho, listHetBai[^1], b, chop: false);
     }
 
+    /// <summary>Whether payments move chips at this table; a practice table (the guided round) moves none.</summary>
+    protected virtual bool TinhTien => true;
+
     /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first.</summary>
     private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, int k, bool chop)
     {
+        if (!TinhTien) return;
         long soTien = TienThuongPhat.SoTien(k, TienCuoc);
         long truocTra = nguoiTra.Tien, truocNhan = nguoiNhan.Tien;
         Nen.Prefs.Batch(() =>

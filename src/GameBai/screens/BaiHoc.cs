@@ -24,26 +24,27 @@ public static class BaiHoc
     /// <summary>The hands: you, May 1, May 2, May 3. No hand wins at the deal.</summary>
     public static readonly string[] Tay =
     [
-        "3b,5r,7b,7t,7r,7c,8b,9t,Tr,Jb,Jt,Qc,Kt",
-        "4t,5c,6r,8r,9b,Tb,Tt,Jr,Qb,Kb,At,2b,2c",
-        "3t,3r,3c,5b,6b,6c,8c,9c,Tc,Qt,Kc,Ar,2t",
-        "4b,4r,4c,5t,6t,8t,9r,Jc,Qr,Kr,Ab,Ac,2r",
+        "3b,5t,5r,6b,7b,7t,7r,7c,9t,Tr,Jc,Kb,Kt",
+        "4t,6t,8b,8c,Tb,Tt,Jt,Jr,Qb,Qc,Ab,2b,2c",
+        "3t,3r,3c,5b,6r,8t,9b,9c,Tc,Qt,Kr,At,2t",
+        "4b,4r,4c,5c,6c,8r,9r,Jb,Qr,Kc,Ar,Ac,2r",
     ];
 
     /// <summary>You lead the first trick.</summary>
     public const int NguoiDanhDau = 0;
 
+    // each taught card is what a tap on it offers there (a lone card, the pair, the straight, the four), so a tap and Play do it
     public static readonly IReadOnlyList<BuocHoc> Buoc =
     [
         new(0, "3b", "HocChoi_DanhLe"),
-        new(1, "4t"), new(2, "9c"), new(3, "Kr"),
+        new(1, "4t"), new(2, "9c"), new(3, "Ar"),
         new(0, "", "HocChoi_BoLuot"),
         new(1, ""), new(2, ""),
         new(3, "4b,4r"),
-        new(0, "Jb,Jt", "HocChoi_ChanDoi"),
+        new(0, "5t,5r", "HocChoi_ChanDoi"),
         new(1, ""), new(2, ""), new(3, ""),
-        new(0, "8b,9t,Tr", "HocChoi_DanhSanh"),
-        new(1, "9b,Tt,Jr"), new(2, ""), new(3, ""),
+        new(0, "9t,Tr,Jc", "HocChoi_DanhSanh"),
+        new(1, "Tt,Jr,Qb"), new(2, ""), new(3, ""),
         new(0, "", "HocChoi_BoSanh"),
         new(1, "2c"), new(2, ""), new(3, ""),
         new(0, "7b,7t,7r,7c", "HocChoi_ChatHai"),

@@ -51,7 +51,8 @@ public sealed partial class Guilde : Component
 
     private static readonly Colour MAU_PHIM_BAM = new(190, 206, 236);
 
-    private readonly List<Node> trangs = [];
+    // each page's own pieces (its captions, rows and pictures), shown only with their page
+    private readonly List<List<Node>> trangs = [];
 
     /// <summary>The line the log gets for each page shown: the window tests wait for it.</summary>
     public static string PageLine(int trang) => string.Create(CultureInfo.InvariantCulture, $"guide page: {trang + 1}/{SoTrang}");
@@ -81,9 +82,11 @@ public sealed partial class Guilde : Component
     }
 
     /// <summary>A page's rows of small cards, each under its caption; a pass is a gap with the table's "Passed".</summary>
-    private Node TaoTrang(Node node, int i, int depth)
+    private List<Node> TaoTrang(Node node, int i, int depth)
     {
-        var trang = node.Add(new Node("Trang" + i.ToString(CultureInfo.InvariantCulture)) { Shown = false });
+        // the first page's rows sit on the panel itself, by the names the order rows always had
+        var trang = i == 0 ? node : node.Add(new Node("Trang" + i.ToString(CultureInfo.InvariantCulture)) { Shown = false });
+        int truoc = trang.Children.Count();
         var hangs = TrangHuongDan.CacTrang[i].Hang;
         for (int h = 0; h < hangs.Count; h++)
         {
@@ -100,7 +103,7 @@ public sealed partial class Guilde : Component
                 else (lblThuTuChat, baiThuTuChat) = (nhan, hang);
             }
         }
-        return trang;
+        return i == 0 ? [.. trang.Children.Skip(truoc)] : [trang];
     }
 
     /// <summary>A row of the small card pictures, centred, groups apart; the cards in row order.</summary>
@@ -172,12 +175,16 @@ public sealed partial class Guilde : Component
         lblSoTrang.Text = string.Create(CultureInfo.InvariantCulture, $"{Trang + 1} / {SoTrang}");
         for (int i = 0; i < trangs.Count; i++)
         {
-            trangs[i].Shown = i == Trang;
             var hangs = TrangHuongDan.CacTrang[i].Hang;
-            for (int h = 0; h < hangs.Count; h++)
-                if (trangs[i].Find("Nhan" + h.ToString(CultureInfo.InvariantCulture)) is Label nhan) nhan.Text = loc.Text(hangs[h].NhanKey);
-            foreach (var bo in trangs[i].Children.SelectMany(c => c.Children).OfType<Label>().Where(l => l.Name.StartsWith("Bo", StringComparison.Ordinal)))
-                bo.Text = loc.Text("PhongChoi_BoLuot");
+            foreach (var n in trangs[i])
+            {
+                n.Shown = i == Trang;
+                var nhans = i == 0 ? [n] : n.Children;
+                foreach (var l in nhans.OfType<Label>().Where(l => l.Name.StartsWith("Nhan", StringComparison.Ordinal)))
+                    l.Text = loc.Text(hangs[int.Parse(l.Name.AsSpan(4), CultureInfo.InvariantCulture)].NhanKey);
+                foreach (var bo in (i == 0 ? [n] : n.Children).SelectMany(c => c.Children).OfType<Label>().Where(l => l.Name.StartsWith("Bo", StringComparison.Ordinal)))
+                    bo.Text = loc.Text("PhongChoi_BoLuot");
+            }
         }
         nutTruoc.Enabled = Trang > 0;
         nutTruoc.Alpha = Trang > 0 ? 1f : 0.45f;

@@ -34,7 +34,7 @@ public sealed class HocChoi : BanChoi
 
     public bool Xong { get; private set; }
 
-    public static readonly Vector2 VI_TRI_LOI = new(0, 192);
+    public static readonly Vector2 VI_TRI_LOI = new(0, 180);
     public const float RONG_LOI = 780, CAO_LOI = 62;
 
     // the real store, put back when the screen closes; the table meanwhile writes to a store of its own
@@ -90,7 +90,6 @@ public sealed class HocChoi : BanChoi
         // nothing is at stake: no chips under the seats, no stake by the hand
         foreach (var cho in CacCho)
             if (cho.tienLable is { } tien) tien.Shown = false;
-        if (lblBoiCanh is { } boiCanh) boiCanh.Shown = false;
         AfterPlay = SauKhiDanh;
     }
 
@@ -116,6 +115,8 @@ public sealed class HocChoi : BanChoi
         if (Host.Input.BackPressed) VeSanh();
         if (Host.Input.WentDown(Key.F1) && KeyboardFocus.CanReach(nutHuongDan.Nut)) huongDan.Show();
         base.FrameStep();
+        // nothing is at stake: the stake line by the hand stays off
+        if (lblBoiCanh is { } boiCanh) boiCanh.Shown = false;
         NoiLoi();
     }
 
@@ -183,6 +184,7 @@ public sealed class HocChoi : BanChoi
         Xong = true;
         isKetThucVan = true;
         anCacNut();
+        btDanhNhanh.Shown = false;
         (khoThat ?? Nen.Prefs).SetInt(HangSo.KEY_HOC_CHOI_XONG, 1);
         Nen.Log.Info(DoneLine);
     }
@@ -193,7 +195,7 @@ public sealed class HocChoi : BanChoi
         if (Xong) return "HocChoi_Xong";
         if (BuocDoi is { Cho: 0 } b && nguoiDangDanh == nguoiChoi) return b.LoiKey ?? "HocChoi_ChoLuot";
         if (BuocDoi is not null) return "HocChoi_ChoLuot";
-        if (nguoiChoi.lBaiTrenTay.Count == 1) return "HocChoi_LaCuoi";
+        if (nguoiChoi.lBaiTrenTay.Count <= 1) return "HocChoi_LaCuoi";
         return "HocChoi_TuDo";
     }
 

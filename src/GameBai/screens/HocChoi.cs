@@ -24,6 +24,9 @@ public sealed class HocChoi : BanChoi
     /// <summary>The log line when the round has been played to its end, the flag stored.</summary>
     public const string DoneLine = "guided round: done";
 
+    /// <summary>The lobby's log line when it offers the guided round.</summary>
+    public const string OfferedLine = "lobby: the guided round is offered";
+
     public Label lblLoi = null!;
     public Sprite nenLoi = null!;
     public NutChu nutQuayLai = null!, nutHuongDan = null!;
@@ -37,8 +40,10 @@ public sealed class HocChoi : BanChoi
     public static readonly Vector2 VI_TRI_LOI = new(0, 180);
     public const float RONG_LOI = 780, CAO_LOI = 62;
 
-    // the real store, put back when the screen closes; the table meanwhile writes to a store of its own
+    // the real store and leaderboard, put back when the screen closes; meanwhile the table writes
+    // to a store of its own and reports to no board (the board's records sit beside the history)
     private IPrefs? khoThat;
+    private ILeaderboard? bangThat;
 
     protected override bool TinhTien => false;
 
@@ -57,6 +62,8 @@ public sealed class HocChoi : BanChoi
     {
         khoThat = Nen.Prefs;
         Nen.Prefs = KhoTap(khoThat);
+        bangThat = Nen.Leaderboard;
+        Nen.Leaderboard = new StubLeaderboard();
         ScriptedHands = [.. BaiHoc.Tay.Select(t => (IReadOnlyList<BC>)BaiHoc.Doc(t))];
         ScriptedLeader = BaiHoc.NguoiDanhDau;
         ScriptedChooser = TheoKichBan;
@@ -107,7 +114,9 @@ public sealed class HocChoi : BanChoi
     protected override void OnClosing()
     {
         if (khoThat is { } kho) Nen.Prefs = kho;
+        if (bangThat is { } bang) Nen.Leaderboard = bang;
         khoThat = null;
+        bangThat = null;
     }
 
     protected override void FrameStep()

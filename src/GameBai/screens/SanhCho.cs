@@ -57,6 +57,7 @@ public sealed partial class SanhCho : Screen
         capNhatChu();
         capNhatTien();
         nutHocChoi.Nut.Shown = HocChoi.NenMoi();
+        if (nutHocChoi.Nut.Shown) Nen.Log.Info(HocChoi.OfferedLine);
         // a round left under way comes first: it is answered before anything else is asked
         if (!ResumeOffer.Ask(popup, Host, capNhatTien)) HoiRate();
         if (XemKhiMo is { } xem)

@@ -33,7 +33,7 @@ public partial class BanChoi
     /// <summary>The pending chop is paid when its trick ends, unless the chopped seat has gone out.</summary>
     public void traTrat()
     {
-        if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
+        if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0 && TinhTien)
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));

@@ -11,9 +11,13 @@ namespace GameBai.Tests.Screens;
 [Collection(StaticState.Name)]
 public class HocChoiTests
 {
+    // the board the game reports to: signed in, so a report from the practice round would land
+    private static StubLeaderboard Board = new();
+
     private static (HeadlessHost Host, HocChoi Hoc, Store.IPrefs Real, MemoryLog Log) Open()
     {
         var log = StaticState.Reset();
+        Nen.Leaderboard = Board = new StubLeaderboard { IsSignedIn = true };
         var (host, lobby) = Game.Start();
         var real = Nen.Prefs;
         real.SetString(HangSo.KEY_TIEN_NGUOI_CHOI, "12345");
@@ -49,6 +53,7 @@ public class HocChoiTests
     public void Only_the_taught_move_is_taken_then_the_play_is_free_and_going_out_is_kept_without_touching_the_chips()
     {
         var (host, h, real, log) = Open();
+        var board = Board;
         Assert.NotSame(real, Nen.Prefs);
         foreach (var step in BaiHoc.Buoc.Where(b => b.Cho == 0))
         {
@@ -103,6 +108,8 @@ public class HocChoiTests
         h.VeSanh();
         host.Step(1.0 / 60);
         Assert.Same(real, Nen.Prefs);
+        Assert.Same(board, Nen.Leaderboard);
+        Assert.Empty(board.Reports);
         var lobby = Assert.IsType<SanhCho>(host.CurrentScreen);
         Assert.False(lobby.nutHocChoi.Nut.IsShownInTree, "the lobby no longer offers the guided round");
     }

@@ -24,8 +24,8 @@ public sealed partial class PhongChoi
     /// <summary>How to play, opened with "?" or F1; its guided-round button is the lobby's (leaving a round here costs stakes).</summary>
     public Guilde huongDan = null!;
 
-    /// <summary>"?" sits in the top left corner, above the gift.</summary>
-    public static readonly Vector2 VI_TRI_HOI = new(-596, 330);
+    /// <summary>"?" sits in the top left corner, right of the gift and its caption.</summary>
+    public static readonly Vector2 VI_TRI_HOI = new(-522, 320);
     public XemVan xemVan = null!;
 
     // left of deal again (300, 132 wide), which stays on the top row at the round's end

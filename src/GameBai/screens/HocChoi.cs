@@ -11,9 +11,9 @@ using GameBai.Table;
 namespace GameBai.Screens;
 
 /// <summary>
-/// The guided first round: the table on a known deal (<see cref="BaiHoc"/>), a coach line over
-/// it that says what to do and why, and for the first steps the table takes only the move taught.
-/// Then the player plays on freely and goes out. Nothing is at stake: the table moves no chips,
+/// The guided first round: the table on known deals (<see cref="BaiHoc"/>), a coach line over
+/// them that says what to do and why, and for the first steps of each deal the table takes only
+/// the move taught. Then the player plays on freely and goes out; the next deal follows. Nothing is at stake: the table moves no chips,
 /// records no round and writes to a store of its own, so the stored chips and history stay as
 /// they are; only finishing is kept (<see cref="HangSo.KEY_HOC_CHOI_XONG"/>).
 /// </summary>
@@ -29,13 +29,22 @@ public sealed class HocChoi : BanChoi
 
     public Label lblLoi = null!;
     public Sprite nenLoi = null!;
-    public NutChu nutQuayLai = null!, nutHuongDan = null!;
+    public NutChu nutQuayLai = null!, nutHuongDan = null!, nutVanSau = null!;
     public Guilde huongDan = null!;
 
-    /// <summary>The script step the table waits for next; past the end the play is free.</summary>
+    /// <summary>The deal being played, 0 first.</summary>
+    public int Van { get; private set; }
+
+    /// <summary>The script step of the deal the table waits for next; past the end the play is free.</summary>
     public int Buoc { get; private set; }
 
+    /// <summary>You went out in this deal (the next one waits for its button).</summary>
+    public bool XongVan { get; private set; }
+
+    /// <summary>The last deal is played to its end.</summary>
     public bool Xong { get; private set; }
+
+    private VanHoc VanNay => BaiHoc.CacVan[Van];
 
     public static readonly Vector2 VI_TRI_LOI = new(0, 180);
     public const float RONG_LOI = 780, CAO_LOI = 62;
@@ -64,12 +73,31 @@ public sealed class HocChoi : BanChoi
         Nen.Prefs = KhoTap(khoThat);
         bangThat = Nen.Leaderboard;
         Nen.Leaderboard = new StubLeaderboard();
-        ScriptedHands = [.. BaiHoc.Tay.Select(t => (IReadOnlyList<BC>)BaiHoc.Doc(t))];
-        ScriptedLeader = BaiHoc.NguoiDanhDau;
+        DatVan();
         ScriptedChooser = TheoKichBan;
         Observer = new KhongGhi();
         base.OnCreated();
         TaoBoCuc();
+    }
+
+    // the next deal's known hands and leader, for the table's deal
+    private void DatVan()
+    {
+        ScriptedHands = [.. VanNay.Tay.Select(t => (IReadOnlyList<BC>)BaiHoc.Doc(t))];
+        ScriptedLeader = VanNay.NguoiDanhDau;
+    }
+
+    /// <summary>The next deal's button: its hands are dealt, its script starts.</summary>
+    public void onClickVanSau()
+    {
+        if (!XongVan || Van + 1 >= BaiHoc.CacVan.Count) return;
+        Van++;
+        Buoc = 0;
+        XongVan = false;
+        nutVanSau.Nut.Shown = false;
+        DatVan();
+        Nen.Log.Info($"guided round: deal {Van + 1}");
+        batDauChoi();
     }
 
     /// <summary>A store for the practice table: the options that shape the table copied, the stake the lowest, the standard mode.</summary>
@@ -92,6 +120,8 @@ public sealed class HocChoi : BanChoi
         lblLoi.Size = new Vector2(RONG_LOI, CAO_LOI);
         nutQuayLai = Mau.NutNho(root, "QuayLai", Nen.Loc.Text("Common_QuayLai"), PhongChoi.VI_TRI_QUAY_LAI, DoSauBan.NUT, VeSanh, 124);
         nutHuongDan = Mau.NutNho(root, "HuongDan", Nen.Loc.Text("SanhCho_HuongDan"), PhongChoi.VI_TRI_CAI_DAT + new Vector2(-40, 0), DoSauBan.NUT, () => huongDan.Show(), 200);
+        nutVanSau = Mau.Nut(root, "VanSau", Nen.Loc.Text("HocChoi_VanSau"), new Vector2(0, -88), DoSauBan.NUT, onClickVanSau);
+        nutVanSau.Nut.Shown = false;
         huongDan = Guilde.Tao(root);
         huongDan.HocChoi += () => Mo(Host);
         // nothing is at stake: no chips under the seats, no stake by the hand
@@ -123,6 +153,8 @@ public sealed class HocChoi : BanChoi
     {
         if (Host.Input.BackPressed) VeSanh();
         if (Host.Input.WentDown(Key.F1) && KeyboardFocus.CanReach(nutHuongDan.Nut)) huongDan.Show();
+        // Enter, as on the play button, deals the next deal
+        if (Host.Input.WentDown(Key.Enter) && KeyboardFocus.CanReach(nutVanSau.Nut)) nutVanSau.Nut.Click();
         base.FrameStep();
         // nothing is at stake: the stake line by the hand stays off
         if (lblBoiCanh is { } boiCanh) boiCanh.Shown = false;
@@ -131,7 +163,7 @@ public sealed class HocChoi : BanChoi
 
     public void VeSanh() => Host.LoadScreen(GameStart.FirstScreen);
 
-    private BuocHoc? BuocDoi => Buoc < BaiHoc.Buoc.Count ? BaiHoc.Buoc[Buoc] : null;
+    private BuocHoc? BuocDoi => Buoc < VanNay.Buoc.Count ? VanNay.Buoc[Buoc] : null;
 
     /// <summary>A computer seat's turn: its next step of the script, else a pass (or, leading, its lowest card).</summary>
     private List<BC> TheoKichBan(May may)
@@ -147,7 +179,7 @@ public sealed class HocChoi : BanChoi
     /// <summary>The play button: during a taught step only the taught cards are taken.</summary>
     public override void bamNutDanh()
     {
-        if (Xong) return;
+        if (XongVan) return;
         if (BuocDoi is { Cho: 0 } b)
         {
             var chon = nguoiChoi.dsBaiTay.BaiDuocChon;
@@ -166,7 +198,7 @@ public sealed class HocChoi : BanChoi
     /// <summary>The pass button: during a taught step only a taught pass is taken.</summary>
     public override void bamNutBo()
     {
-        if (Xong) return;
+        if (XongVan) return;
         if (BuocDoi is { Cho: 0 } b)
         {
             if (!b.LaBo)
@@ -188,12 +220,19 @@ public sealed class HocChoi : BanChoi
 
     private void SauKhiDanh(ChoNgoi cho, List<Bai> cards, TrangThaiDanh tt, List<Bai> truoc)
     {
-        if (cho != nguoiChoi || nguoiChoi.lBaiTrenTay.Count > 0 || Xong) return;
-        // you went out: the lesson is over, kept in the real store
-        Xong = true;
+        if (cho != nguoiChoi || nguoiChoi.lBaiTrenTay.Count > 0 || XongVan) return;
+        // you went out: this deal is over; after the last one the lesson is, kept in the real store
+        XongVan = true;
         isKetThucVan = true;
         anCacNut();
         btDanhNhanh.Shown = false;
+        Nen.Log.Info($"guided round: deal {Van + 1} done");
+        if (Van + 1 < BaiHoc.CacVan.Count)
+        {
+            nutVanSau.Nut.Shown = true;
+            return;
+        }
+        Xong = true;
         (khoThat ?? Nen.Prefs).SetInt(HangSo.KEY_HOC_CHOI_XONG, 1);
         Nen.Log.Info(DoneLine);
     }
@@ -202,6 +241,7 @@ public sealed class HocChoi : BanChoi
     public string LoiKey()
     {
         if (Xong) return "HocChoi_Xong";
+        if (XongVan) return "HocChoi_XongVan";
         if (BuocDoi is { Cho: 0 } b && nguoiDangDanh == nguoiChoi) return b.LoiKey ?? "HocChoi_ChoLuot";
         if (BuocDoi is not null) return "HocChoi_ChoLuot";
         if (nguoiChoi.lBaiTrenTay.Count <= 1) return "HocChoi_LaCuoi";

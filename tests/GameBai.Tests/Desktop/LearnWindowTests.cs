@@ -88,19 +88,32 @@ public sealed class LearnWindowTests(DesktopSession session, ITestOutputHelper o
             await Step(p, "HocChoi_ChatHai", "chop-a-two", "Left", "Left", "Left", "Left", "Left", "Up");
             p.Keys("Return");
             p.Expect("chop: ", "the chop");
-            // free play: the hint picks each play, Enter plays it
-            p.Expect("coach: HocChoi_TuDo", "free play");
-            p.Expect("turn: Bạn", "the human's first turn in free play");
-            for (int i = 0; i < 4; i++)
-            {
-                p.Keys("h");
-                p.Expect("hint: ", "the hint");
-                await p.Shot("hint-" + (i + 1));
-                p.Keys("Return");
-                if (p.Expect(l => l.Contains("turn: Bạn", StringComparison.Ordinal) || l.Contains(HocChoi.DoneLine, StringComparison.Ordinal),
-                        "the next turn or the end").Contains(HocChoi.DoneLine, StringComparison.Ordinal)) break;
-            }
-            Assert.Contains(HocChoi.DoneLine, game.Log, StringComparison.Ordinal);
+            await FreePlay(p, "guided round: deal 1 done", "deal-1");
+            await p.Shot("deal-1-done");
+            Assert.DoesNotContain(HocChoi.DoneLine, game.Log, StringComparison.Ordinal);
+            p.Keys("Return");
+            p.Expect("guided round: deal 2", "the second deal");
+            // the row: 3♥ 5♠ 5♣ 5♦ 6♣ 8♦ 8♥ 10♣ J♦ Q♥ K♦ A♣ 2♠; the cursor first to its left end
+            string[] home = [.. Enumerable.Repeat("Left", 13)];
+            await Step(p, "HocChoi_ChanLe", "answer-a-single", [.. home, "Right", "Right", "Right", "Right", "Up"]);
+            p.Keys("Return");
+            p.Expect(l => l.Contains("play: Bạn 6t", StringComparison.Ordinal), "the six played");
+            await Step(p, "HocChoi_DanhHai", "a-two", "Right", "Right", "Right", "Right", "Right", "Right", "Right", "Right", "Up");
+            p.Keys("Return");
+            p.Expect(l => l.Contains("play: Bạn 2b", StringComparison.Ordinal), "the two played");
+            await Step(p, "HocChoi_SanhDai", "long-straight", "Left", "Left", "Left", "Left", "Up", "Right", "Up");
+            p.Keys("Return");
+            p.Expect(l => l.Contains("Tt,Jr,Qc,Kr,At", StringComparison.Ordinal), "the long straight played");
+            await Step(p, "HocChoi_BoSanhDai", "pass-to-a-higher-straight");
+            p.Keys("p");
+            // the row: 3♥ 5♠ 5♣ 5♦ 8♦ 8♥
+            await Step(p, "HocChoi_ChanChat", "the-lowest-that-beats", [.. home, "Up"]);
+            p.Keys("Return");
+            p.Expect(l => l.Contains("play: Bạn 3c", StringComparison.Ordinal), "the three played");
+            await Step(p, "HocChoi_DanhBa", "a-triple", "Right", "Up");
+            p.Keys("Return");
+            p.Expect(l => l.Contains("5b,5t,5r", StringComparison.Ordinal), "the triple played");
+            await FreePlay(p, HocChoi.DoneLine, "deal-2");
             await p.Shot("done");
             // nothing of the practice round reaches the chips, the history or the boards
             Assert.DoesNotContain("settlement: ", game.Log, StringComparison.Ordinal);
@@ -117,6 +130,23 @@ public sealed class LearnWindowTests(DesktopSession session, ITestOutputHelper o
         {
             Assert.True(again.WaitForExit(60) == 0, again.Log);
             Assert.DoesNotContain(HocChoi.OfferedLine, again.Log, StringComparison.Ordinal);
+        }
+
+        // free play: the hint picks each play, Enter plays it, until the deal is done
+        async Task FreePlay(WindowPlayer p, string done, string shot)
+        {
+            p.Expect("coach: HocChoi_TuDo", "free play");
+            p.Expect("turn: Bạn", "the human's first turn in free play");
+            for (int i = 0; i < 5; i++)
+            {
+                p.Keys("h");
+                p.Expect("hint: ", "the hint");
+                await p.Shot(shot + "-hint-" + (i + 1));
+                p.Keys("Return");
+                if (p.Expect(l => l.Contains("turn: Bạn", StringComparison.Ordinal) || l.Contains(done, StringComparison.Ordinal),
+                        "the next turn or the end of the deal").Contains(done, StringComparison.Ordinal)) return;
+            }
+            throw new Xunit.Sdk.XunitException("free play did not end the deal\n" + p.Tail());
         }
 
         async Task Step(WindowPlayer p, string coach, string shot, params string[] keys)

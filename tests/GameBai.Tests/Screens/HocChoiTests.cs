@@ -34,10 +34,12 @@ public class HocChoiTests
         h.nguoiChoi.dsBaiTay.ChonDung(BaiHoc.Doc(codes));
     }
 
-    [Fact]
-    public void The_deal_has_no_instant_win_and_every_step_of_the_script_is_a_play_the_table_allows()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_deal_has_no_instant_win_and_every_step_of_its_script_is_its_seats_own_cards(int van)
     {
-        var tay = BaiHoc.Tay.Select(BaiHoc.Doc).ToArray();
+        var tay = BaiHoc.CacVan[van].Tay.Select(BaiHoc.Doc).ToArray();
         Assert.Equal(52, tay.SelectMany(t => t).Select(c => c.so * 10 + c.chat).Distinct().Count());
         foreach (var t in tay)
         {
@@ -45,8 +47,8 @@ public class HocChoiTests
             XepBo.xep(bt, t, 50, true);
             Assert.False(KiemTraThangTrang.isThangTrang(bt, t));
         }
-        // every scripted card is its seat's own
-        Assert.All(BaiHoc.Buoc, b => Assert.All(b.Cards(), c => Assert.Contains(tay[b.Cho], x => x.GiongNhau(c))));
+        Assert.All(BaiHoc.CacVan[van].Buoc, b => Assert.All(b.Cards(), c => Assert.Contains(tay[b.Cho], x => x.GiongNhau(c))));
+        Assert.Equal(BaiHoc.CacVan[van].Buoc.Count(b => b.Cho == 0), BaiHoc.CacVan[van].Buoc.Count(b => b.LoiKey is not null));
     }
 
     [Fact]
@@ -55,55 +57,69 @@ public class HocChoiTests
         var (host, h, real, log) = Open();
         var board = Board;
         Assert.NotSame(real, Nen.Prefs);
-        foreach (var step in BaiHoc.Buoc.Where(b => b.Cho == 0))
+        for (int van = 0; van < BaiHoc.CacVan.Count; van++)
         {
-            Assert.True(host.RunUntil(() => HumanTurn(h), 60), "the human's turn for " + step.Bai);
-            Assert.Equal(step.LoiKey, h.LoiKey());
-            int at = h.Buoc;
-            // a wrong move first: a play where a pass is taught, a pass where a play is
-            if (step.LaBo)
+            if (van > 0)
             {
-                Select(h, BanChoiCode(h.nguoiChoi.lBaiTrenTay[^1]));
-                h.bamNutDanh();
+                Assert.Equal("HocChoi_XongVan", h.LoiKey());
+                Assert.False(h.Xong);
+                Assert.Equal(0, real.GetInt(HangSo.KEY_HOC_CHOI_XONG, 0));
+                host.Tap(h.nutVanSau.Nut);
+                host.Step(1.0 / 60);
+                Assert.Equal(van, h.Van);
             }
-            else h.bamNutBo();
-            host.Step(1.0 / 60);
-            Assert.Equal(at, h.Buoc);
-            Assert.True(HumanTurn(h));
-            Assert.Contains(log.Infos, l => l.StartsWith("guided round: not the move taught", StringComparison.Ordinal));
-            if (step.LaBo) h.bamNutBo();
-            else
+            foreach (var step in BaiHoc.CacVan[van].Buoc.Where(b => b.Cho == 0))
             {
-                // the taps the coach names select exactly the cards taught
-                h.nguoiChoi.dsBaiTay.onClickHuyTatCa();
-                foreach (var code in Taps[step.Bai])
+                Assert.True(host.RunUntil(() => HumanTurn(h), 60), "the human's turn for " + step.Bai);
+                Assert.True(step.LoiKey == h.LoiKey(), string.Join("\n", log.Infos.Where(l => l.StartsWith("play:") || l.StartsWith("pass:") || l.StartsWith("turn:") || l.StartsWith("guided") || l.StartsWith("trick")).TakeLast(20)));
+                int at = h.Buoc;
+                // a wrong move first: a play where a pass is taught, a pass where a play is
+                if (step.LaBo)
                 {
-                    host.Tap(h.nguoiChoi.dsBaiTay.listBai.First(b => BanChoiCode(b) == code).nut!);
-                    host.Step(1.0 / 60);
+                    Select(h, BanChoiCode(h.nguoiChoi.lBaiTrenTay[^1]));
+                    h.bamNutDanh();
                 }
-                Assert.Equal(step.Bai, string.Join(",", h.nguoiChoi.dsBaiTay.BaiDuocChon.Select(BanChoiCode)));
-                host.Tap(h.btDanh);
+                else h.bamNutBo();
+                host.Step(1.0 / 60);
+                Assert.Equal(at, h.Buoc);
+                Assert.True(HumanTurn(h));
+                Assert.Contains(log.Infos, l => l.StartsWith("guided round: not the move taught", StringComparison.Ordinal));
+                if (step.LaBo) h.bamNutBo();
+                else
+                {
+                    // the taps the coach names select exactly the cards taught
+                    h.nguoiChoi.dsBaiTay.onClickHuyTatCa();
+                    foreach (var code in Taps[step.Bai])
+                    {
+                        host.Tap(h.nguoiChoi.dsBaiTay.listBai.First(b => BanChoiCode(b) == code).nut!);
+                        host.Step(1.0 / 60);
+                    }
+                    Assert.Equal(step.Bai, string.Join(",", h.nguoiChoi.dsBaiTay.BaiDuocChon.Select(BanChoiCode)));
+                    host.Tap(h.btDanh);
+                }
+                host.Step(1.0 / 60);
+                Assert.Equal(at + 1, h.Buoc);
             }
-            host.Step(1.0 / 60);
-            Assert.Equal(at + 1, h.Buoc);
+            // free play: the last cards led one at a time, the computer seats passing
+            for (int guard = 0; guard < 10 && !h.XongVan; guard++)
+            {
+                Assert.True(host.RunUntil(() => HumanTurn(h) || h.XongVan, 60));
+                if (h.XongVan) break;
+                Assert.Equal(h.nguoiChoi.lBaiTrenTay.Count == 1 ? "HocChoi_LaCuoi" : "HocChoi_TuDo", h.LoiKey());
+                Select(h, BanChoiCode(h.nguoiChoi.lBaiTrenTay[^1]));
+                host.Tap(h.btDanh);
+                host.Step(1.0 / 60);
+            }
+            host.RunFor(2);
+            Assert.True(h.XongVan);
+        // every seat played a card: no one frozen, and no settlement
+        Assert.DoesNotContain(log.Infos, l => l.StartsWith("frozen: ", StringComparison.Ordinal) || l.StartsWith("round over: ", StringComparison.Ordinal));
         }
-        // free play: the last cards led one at a time, the computer seats passing
-        for (int guard = 0; guard < 10 && !h.Xong; guard++)
-        {
-            Assert.True(host.RunUntil(() => HumanTurn(h) || h.Xong, 60));
-            if (h.Xong) break;
-            Assert.Equal(h.nguoiChoi.lBaiTrenTay.Count == 1 ? "HocChoi_LaCuoi" : "HocChoi_TuDo", h.LoiKey());
-            Select(h, BanChoiCode(h.nguoiChoi.lBaiTrenTay[^1]));
-            host.Tap(h.btDanh);
-            host.Step(1.0 / 60);
-        }
-        host.RunFor(2);
         Assert.True(h.Xong);
         Assert.Equal("HocChoi_Xong", h.LoiKey());
         // finishing is kept in the real store; the chips there are as they were, and no round was recorded
         Assert.Equal(1, real!.GetInt(HangSo.KEY_HOC_CHOI_XONG, 0));
         Assert.Equal("12345", real.GetString(HangSo.KEY_TIEN_NGUOI_CHOI, ""));
-        Assert.Equal(13, h.nguoiChoi.lBaiTrenTay.Count + BaiHoc.Buoc.Where(b => b.Cho == 0).Sum(b => b.Cards().Count) + 3);
         Assert.False(real.HasKey(HangSo.KEY_SO_VAN));
         h.VeSanh();
         host.Step(1.0 / 60);
@@ -116,7 +132,15 @@ public class HocChoiTests
 
     private static readonly Dictionary<string, string[]> Taps = new()
     {
-        ["3b"] = ["3b"], ["5t,5r"] = ["5t"], ["9t,Tr,Jc"] = ["9t", "Tr"], ["7b,7t,7r,7c"] = ["7b"],
+        ["3b"] = ["3b"],
+        ["5t,5r"] = ["5t"],
+        ["9t,Tr,Jc"] = ["9t", "Tr"],
+        ["7b,7t,7r,7c"] = ["7b"],
+        ["6t"] = ["6t"],
+        ["2b"] = ["2b"],
+        ["3c"] = ["3c"],
+        ["Tt,Jr,Qc,Kr,At"] = ["Tt", "Jr"],
+        ["5b,5t,5r"] = ["5b"],
     };
 
     private static string BanChoiCode(BC c) => $"{HangHinhBai.RANKS[c.so - 1]}{HangHinhBai.SUITS[c.chat]}";

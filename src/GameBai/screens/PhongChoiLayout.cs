@@ -48,6 +48,7 @@ public sealed partial class PhongChoi
         huongDan = Guilde.Tao(root);
         huongDan.nutHocChoi.Shown = false;
         xemVan = XemVan.Tao(root);
+        XemVanHuanLuyen.Tao(xemVan);
         xemVan.ChoiLai = r =>
         {
             ChoiLaiVan.ApplyTo(this, r);

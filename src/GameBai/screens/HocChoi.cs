@@ -2,6 +2,7 @@ using System.Numerics;
 using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Moments;
 using GameBai.Presentation;
 using GameBai.Rules;
 using GameBai.Services;
@@ -77,6 +78,7 @@ public sealed class HocChoi : BanChoi
         ScriptedChooser = TheoKichBan;
         Observer = new KhongGhi();
         base.OnCreated();
+        if (Moments is { } m) Moments = new KhongTien(m);
         TaoBoCuc();
     }
 
@@ -258,6 +260,20 @@ public sealed class HocChoi : BanChoi
         loiDaHien = key;
         lblLoi.Text = Nen.Loc.Text(key);
         Nen.Log.Info("coach: " + key);
+    }
+
+    // the big moments that name chips (a chop, a two, a seat out) would speak of money never at
+    // stake here: only the ones that name none are shown; the coach line tells what a chop costs
+    private sealed class KhongTien(IMomentObserver inner) : IMomentObserver
+    {
+        public void Saw(Moment moment)
+        {
+            if (moment.Kind == MomentKind.Bomb) inner.Saw(moment);
+        }
+
+        public void RoundEnding(double pause) => inner.RoundEnding(pause);
+
+        public void Clear() => inner.Clear();
     }
 
     // the practice round leaves no record and no round to resume

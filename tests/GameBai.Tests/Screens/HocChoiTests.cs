@@ -112,6 +112,8 @@ public class HocChoiTests
             }
             host.RunFor(2);
             Assert.True(h.XongVan);
+        // no caption speaks of chips never at stake
+        Assert.DoesNotContain(log.Infos, l => l.StartsWith("moment: ", StringComparison.Ordinal) && l.Contains('$', StringComparison.Ordinal));
         // every seat played a card: no one frozen, and no settlement
         Assert.DoesNotContain(log.Infos, l => l.StartsWith("frozen: ", StringComparison.Ordinal) || l.StartsWith("round over: ", StringComparison.Ordinal));
         }

@@ -102,11 +102,21 @@ public static class DesktopGame
     private sealed record AtlasStart(CardAtlas Atlas, IReadOnlyDictionary<int, Task<Cached?>> Cached);
 
     /// <summary>
-    /// Atlas images the lobby never draws, in the groups that share sheets: the table, and
-    /// everything of a card. Their sheets are made a frame or two later, once the lobby is on screen.
+    /// Atlas images the lobby never draws, in the groups that share sheets: the table, everything
+    /// of a card, and the small cards of How to play's later pages (its first page shows the
+    /// ranks in spades and the four twos, which stay with the lobby). Their sheets are made a frame
+    /// or two later, once the lobby is on screen.
     /// </summary>
     public static readonly IReadOnlyList<IReadOnlySet<string>> NotInTheLobby =
-        [new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table }, CardImages()];
+        [new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table }, CardImages(), GuidePageCards()];
+
+    private static HashSet<string> GuidePageCards()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int so = 1; so < 13; so++)
+            for (int chat = 1; chat < 4; chat++) names.Add(AtlasNames.TheNho(so, chat));
+        return names;
+    }
 
     private static HashSet<string> CardImages()
     {

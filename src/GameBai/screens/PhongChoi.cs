@@ -80,6 +80,7 @@ public sealed partial class PhongChoi : BanChoi
     {
         if (bThoat && Now >= hetThoat) huyThoat();
         if (Host.Input.BackPressed && !xemVan.Node.Shown) onClickBack();
+        if (Host.Input.WentDown(Key.F1) && KeyboardFocus.CanReach(nutHoi.Nut)) onClickHuongDan();
         // the lobby opens at the end of this frame: no turn starts on the way out
         if (daThoat) return;
         base.FrameStep();
@@ -101,6 +102,8 @@ public sealed partial class PhongChoi : BanChoi
                     nguoiChoi.Pay(TienThuongPhat.SoTien(SO_CUOC_THOAT, TienCuoc));
                     BoVanDangChoi?.Invoke();
                 });
+                // a turn that ends in this same frame, before the screen switches, must not keep the given-up round again
+                Observer = null;
             }
             CancelInvoke();
             ktVan.CancelInvoke();

@@ -60,7 +60,6 @@ public static class ChonChuyenGia
             Span<bool> lay = stackalloc bool[k];
             for (int t = 0; t < conLai; t++)
             {
-                con.Fill(true);
                 for (int i = 0; i < k; i++) con[i] = !lay[i];
                 lay[TotNhat(tong, so, con)] = true;
             }

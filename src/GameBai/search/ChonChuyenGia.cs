@@ -11,11 +11,13 @@ namespace GameBai.Search;
 /// counted as the round goes, so a seat that trades cards, searches or plays by feel is not
 /// read as the usual player;</item>
 /// <item>it spends the second half of its playouts on the three best options only, so the close
-/// calls between them are decided on more deals.</item>
+/// calls between them are decided on more deals;</item>
+/// <item>with few cards left in its hand it searches its own later turns in full on each kept
+/// deal instead of playing itself out as the usual player.</item>
 /// </list>
 /// It reads only the seat's own view and a seed: the same view and seed give the same play.
 /// </summary>
-public static class ChonChuyenGia
+public static partial class ChonChuyenGia
 {
     /// <summary>Playouts per decision in the game (searchtime --expert gives the spread).</summary>
     public const int SO_LAN = 3000;
@@ -43,6 +45,18 @@ public static class ChonChuyenGia
 
         var rng = new Rng64(seed);
         var chia = new ChiaChuyenGia(tt, ref rng);
+        if (v0.SoBai(tt.Cho) <= CUOI_VAN)
+        {
+            Span<long> cuoi = stackalloc long[k];
+            var r = rng;
+            if (CuoiVan(tt, chia, ref r, nuoc[..k], cuoi))
+            {
+                int b = 0;
+                for (int i = 1; i < k; i++)
+                    if (cuoi[i] > cuoi[b]) b = i;
+                return nuoc[b];
+            }
+        }
 
         // first half: every option on the same deals and playout luck
         int n1 = Math.Max(4, soLan / 2 / k);

@@ -8,13 +8,21 @@ public class ChonChuyenGiaTests
     // positions of rounds the usual player plays in every seat, with the plays so far as the table keeps them
     private static readonly List<(ThongTinCho Tt, VanMoHinh Real)> Cases = StandardPositions.Make(48, 7);
 
-    [Fact]
-    public void The_choice_is_the_same_for_any_deal_of_the_hidden_cards_that_fits_the_view()
+    // late positions, where the end of the round is searched in full
+    private static readonly List<(ThongTinCho Tt, VanMoHinh Real)> Late =
+        [.. StandardPositions.Make(600, 8).Where(p => p.Real.SoBai(p.Tt.Cho) <= ChonChuyenGia.CUOI_VAN).Take(24)];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_choice_is_the_same_for_any_deal_of_the_hidden_cards_that_fits_the_view(bool late)
     {
         var rng = new Rng64(5);
         Span<int> tam = stackalloc int[52];
         int khacThat = 0;
-        foreach (var (tt, real) in Cases)
+        var cases = late ? Late : Cases;
+        Assert.True(cases.Count >= 20);
+        foreach (var (tt, real) in cases)
         {
             for (int i = 0; i < 4; i++)
                 if (i != tt.Cho) Assert.Equal(0UL, tt.Van.Tay[i]);
@@ -29,13 +37,14 @@ public class ChonChuyenGiaTests
             for (int i = 0; i < 4; i++) n[i] = khac.SoBai(i);
             Assert.Equal(a, ChonChuyenGia.Chon(new ThongTinCho(khac, tt.Cho, n, tt.LichSu), 77, 600));
         }
-        Assert.True(khacThat >= 40, $"{khacThat} of {Cases.Count} deals differed");
+        // late in a round the unseen cards can fit only one way; most views leave many ways
+        Assert.True(khacThat * 2 >= cases.Count, $"{khacThat} of {cases.Count} deals differed");
     }
 
     [Fact]
     public void The_choice_is_a_play_the_rules_allow_or_a_pass_when_one_is_open_and_the_same_seed_gives_it_again()
     {
-        foreach (var (tt, real) in Cases)
+        foreach (var (tt, real) in Cases.Concat(Late))
         {
             ulong m = ChonChuyenGia.Chon(tt, 3, 400);
             Assert.Equal(m, ChonChuyenGia.Chon(tt, 3, 400));

@@ -173,8 +173,10 @@ public static class DesktopGame
         {
             // only what the first screen draws is made before its first frame; the rest in the
             // second frame, so a screen that draws it (opened by a click, frames later) finds it
-            // there; in the third on a first start, whose second frame reads the painted sheets back
-            var later = FirstScreen(options, Lobby) == Lobby ? atlas.Sheets.Where(s => s.Later).ToList() : [];
+            // there; in the third on a first start, whose second frame reads the painted sheets back.
+            // A round opened with --replay shows the review over the lobby at once, all its cards too
+            bool lobbyAlone = FirstScreen(options, Lobby) == Lobby && options.Replay is null;
+            var later = lobbyAlone ? atlas.Sheets.Where(s => s.Later).ToList() : [];
             loader.Load(atlas.Sheets.Except(later));
             phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
             if (later.Count > 0) AtFrame(loader.Painted > 0 ? 3 : 2, () => loader.LoadLater(later));

@@ -25,6 +25,7 @@ public static class DesktopGame
     public static int Run(Options options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
         if (options.Replay is { } file)
         {
             // a round that does not read is refused before any window opens, in one line
@@ -143,9 +144,62 @@ public static class DesktopGame
         try
         {
             Raylib.SetWindowMinSize(320, 180);
+            // the desktop's picture of the window, painted once the first frames are shown
+            AtFrame(4, () => SetIcon(log));
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
             phases.Mark("window");
             return RunWindow(options, folder, log, phases, dataWork, fontWork, cacheWork);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void SetIcon(ILog log)
+    {
+        try
+        {
+            GameIcon.SetOnWindow();
+            log.Info("window icon: " + string.Join(", ", GameIcon.Sizes) + " px");
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error("the window has no icon: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// --write-icons: the icon's PNG files for the packages, painted in a hidden window; no data
+    /// folder is opened or made.
+    /// </summary>
+    private static int WriteIcons(string folder)
+    {
+        using var log = new StreamLog(Console.Error);
+        void CannotOpen(string why) => log.Error("could not open a window: " + why);
+        if (DisplayCheck.Problem(CannotOpen) is { } problem)
+        {
+            CannotOpen(problem);
+            return 1;
+        }
+        WindowOpener.Install(log, CannotOpen);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        WindowOpener.Open(64, 64, Title);
+        DisplayCheck.Release(why => log.Error(why + ": leaving"));
+        try
+        {
+            if (!Raylib.IsWindowReady())
+            {
+                CannotOpen("the icon is painted with OpenGL 3.3: it needs a desktop session or Xvfb");
+                return 1;
+            }
+            if (GameIcon.WriteFiles(folder) is { } failed)
+            {
+                log.Error("could not write the icons to " + folder + ": " + failed);
+                return 1;
+            }
+            log.Info("icons written to " + Path.GetFullPath(folder) + ": " + string.Join(", ", GameIcon.Sizes.Select(GameIcon.FileName)));
+            return 0;
         }
         finally
         {

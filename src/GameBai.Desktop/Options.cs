@@ -24,6 +24,9 @@ public sealed record Options
     /// <summary>A round's text file to open in the review.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>A folder to write the game's icon into as PNG files (for the packages), instead of playing.</summary>
+    public string? WriteIcons { get; init; }
+
     /// <summary>
     /// Reads <paramref name="args"/>. Returns the options to run with, or null with the exit code
     /// to leave with: 0 after --help, <see cref="UsageError"/> after a message on <paramref name="error"/>.
@@ -55,11 +58,12 @@ public sealed record Options
         panel.AcceptOnlyFromAmong([.. GalleryPanels.Names]);
         var screen = new Option<string>("--screen") { HelpName = "NAME" };
         var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Open the round written as text in FILE in the review (a round saved from the review)." };
+        var icons = new Option<string>("--write-icons") { HelpName = "DIR", Description = "Write the game's icon as PNG files (48, 128 and 256 px) into DIR and exit: what the packages install." };
         var font = new Option<string>("--font") { HelpName = "PATH", Description = "Draw text with this TrueType font instead of the system's." };
 
         var root = new RootCommand("GameBai: a four-seat shedding card game against three computer seats.")
         {
-            dataDir, seed, lang, screenshot, after, gallery, panel, font, screen, replay,
+            dataDir, seed, lang, screenshot, after, gallery, panel, font, screen, replay, icons,
         };
         // an option given twice has no one value to read (reading it throws): it is refused by
         // name, and the parser's own note on the extra value is left out as saying less
@@ -82,6 +86,7 @@ public sealed record Options
                 r.AddError("--screenshot writes a PNG picture: the path must end in .png");
             if (r.GetResult(font) is not null && string.IsNullOrWhiteSpace(r.GetValue(font))) r.AddError("--font needs a file path");
             if (r.GetResult(replay) is not null && string.IsNullOrWhiteSpace(r.GetValue(replay))) r.AddError("--replay needs a file path");
+            if (r.GetResult(icons) is not null && string.IsNullOrWhiteSpace(r.GetValue(icons))) r.AddError("--write-icons needs a folder");
         });
 
         // "@file" would read arguments from a file the player did not mean to name
@@ -121,6 +126,7 @@ public sealed record Options
             FontPath = result.GetValue(font),
             Screen = result.GetValue(screen),
             Replay = result.GetValue(replay),
+            WriteIcons = result.GetValue(icons),
         }, 0);
     }
 

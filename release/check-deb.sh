@@ -20,8 +20,9 @@ deb=$(ls "$out"/artefacts/gamebai_*_amd64.deb)
 for f in "$out"/artefacts/gamebai-"$version"-linux-x64.tar.gz "$out"/artefacts/gamebai-"$version"-win-x64.zip; do
   [ -s "$f" ] || fail "missing $f"
 done
-unzip -l "$out"/artefacts/gamebai-"$version"-win-x64.zip | grep -q 'GameBai.Desktop.exe' || fail "the zip holds no GameBai.Desktop.exe"
-tar -tzf "$out"/artefacts/gamebai-"$version"-linux-x64.tar.gz | grep -q '/INSTALL$' || fail "the .tar.gz holds no INSTALL"
+# the archives' contents (grep reads to the end: with -q it could stop early, and pipefail would take the writer's SIGPIPE for a failure)
+unzip -l "$out"/artefacts/gamebai-"$version"-win-x64.zip | grep 'GameBai.Desktop.exe' >/dev/null || fail "the zip holds no GameBai.Desktop.exe"
+tar -tzf "$out"/artefacts/gamebai-"$version"-linux-x64.tar.gz | grep '/INSTALL$' >/dev/null || fail "the .tar.gz holds no INSTALL"
 
 # what /usr holds before, to compare with what it holds after the removal
 find /usr | sort > "$out/usr-before"

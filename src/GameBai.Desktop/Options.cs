@@ -65,6 +65,11 @@ public sealed record Options
         {
             dataDir, seed, lang, screenshot, after, gallery, panel, font, screen, replay, icons,
         };
+        // --version names this build as the settings panel does, the game's own version (the
+        // parser's would name the process's entry assembly, which in a test host is not the game)
+        var version = new Option<bool>("--version") { Description = "Show the game's version and exit." };
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        root.Options.Add(version);
         // an option given twice has no one value to read (reading it throws): it is refused by
         // name, and the parser's own note on the extra value is left out as saying less
         List<string> twice = [];
@@ -80,13 +85,16 @@ public sealed record Options
             if (hasShot != hasAfter) r.AddError("--screenshot and --after go together: --screenshot PATH --after SECONDS");
             // a value that does not convert is reported by the parser already
             if (hasAfter && Converts(() => r.GetValue(after), out var s) && (!double.IsFinite(s) || s < 0)) r.AddError("--after needs a number of seconds, 0 or more");
-            if (r.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(r.GetValue(dataDir))) r.AddError("--data-dir needs a folder");
-            if (r.GetResult(screenshot) is not null && string.IsNullOrWhiteSpace(r.GetValue(screenshot))) r.AddError("--screenshot needs a file path");
+            // an option given with no value at all has none to read (reading it throws): it is
+            // refused as a blank one is
+            bool Blank(Option<string> o) => r.GetResult(o) is { } given && (given.Tokens.Count == 0 || string.IsNullOrWhiteSpace(given.Tokens[0].Value));
+            if (Blank(dataDir)) r.AddError("--data-dir needs a folder");
+            if (Blank(screenshot)) r.AddError("--screenshot needs a file path");
             else if (r.GetResult(screenshot) is not null && !r.GetValue(screenshot)!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError("--screenshot writes a PNG picture: the path must end in .png");
-            if (r.GetResult(font) is not null && string.IsNullOrWhiteSpace(r.GetValue(font))) r.AddError("--font needs a file path");
-            if (r.GetResult(replay) is not null && string.IsNullOrWhiteSpace(r.GetValue(replay))) r.AddError("--replay needs a file path");
-            if (r.GetResult(icons) is not null && string.IsNullOrWhiteSpace(r.GetValue(icons))) r.AddError("--write-icons needs a folder");
+            if (Blank(font)) r.AddError("--font needs a file path");
+            if (Blank(replay)) r.AddError("--replay needs a file path");
+            if (Blank(icons)) r.AddError("--write-icons needs a folder");
         });
 
         // "@file" would read arguments from a file the player did not mean to name
@@ -108,7 +116,12 @@ public sealed record Options
             error.WriteLine("Try --help for the options.");
             return (null, UsageError);
         }
-        // --help and --version print and leave; a plain run has no action of its own
+        if (result.GetValue(version))
+        {
+            output.WriteLine(Services.DesktopDevice.VersionOf(typeof(Options).Assembly));
+            return (null, 0);
+        }
+        // --help prints and leaves; a plain run has no action of its own
         if (result.Action is not null)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });

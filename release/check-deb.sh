@@ -7,13 +7,14 @@ set -euo pipefail
 
 version=${1:-0.0.0-check}
 root=$(cd "$(dirname "$0")/.." && pwd)
-out=$(mktemp -d "${TMPDIR:-/tmp}/gamebai-check.XXXXXX")
-trap 'dpkg -r gamebai >/dev/null 2>&1 || true; rm -rf "$out"' EXIT
 say() { printf '[check-deb %s] %s\n' "$(date -u +%H:%M:%S)" "$*"; }
 fail() { echo "check-deb: $*" >&2; exit 1; }
 
 [ "$(id -u)" = 0 ] || fail "dpkg -i needs root"
+# a player's own gamebai is left alone: the check installs and removes one of its own
 if dpkg -s gamebai >/dev/null 2>&1; then fail "a gamebai package is installed already: the check would remove it"; fi
+out=$(mktemp -d "${TMPDIR:-/tmp}/gamebai-check.XXXXXX")
+trap 'dpkg -r gamebai >/dev/null 2>&1 || true; rm -rf "$out"' EXIT
 
 GAMEBAI_RELEASE_OUT="$out/artefacts" "$root/release/build.sh" "$version"
 deb=$(ls "$out"/artefacts/gamebai_*_amd64.deb)

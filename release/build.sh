@@ -65,7 +65,11 @@ licences="$work/licences"
 mkdir -p "$licences"
 cp "$root/LICENSE" "$root/THIRD-PARTY.md" "$licences/"
 cp /usr/share/common-licenses/Apache-2.0 "$licences/apache-2.0.txt"
-runtime=$(ls -d "$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')"microsoft.netcore.app.runtime.win-x64/10.* | tail -1)
+# the .NET runtime's own licence and notices, from the very runtime pack the Windows build used
+packs=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')
+used=$(grep -o '"runtimepack.Microsoft.NETCore.App.Runtime.win-x64/[^"]*"' "$work/win-x64/GameBai.Desktop.deps.json" | head -1 | tr -d '"' | cut -d/ -f2)
+runtime="${packs%/}/microsoft.netcore.app.runtime.win-x64/$used"
+[ -n "$used" ] && [ -f "$runtime/THIRD-PARTY-NOTICES.TXT" ] || { echo "release: the .NET runtime pack's notices are not at $runtime" >&2; exit 1; }
 cp "$runtime/LICENSE.TXT" "$licences/dotnet-LICENSE.txt"
 cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$licences/dotnet-THIRD-PARTY-NOTICES.txt"
 

@@ -46,9 +46,6 @@ fi
 step "Linux: the native executable (Native AOT)"
 dotnet publish "$work/src/src/GameBai.Desktop" -r linux-x64 -p:PublishAot=true "${linker[@]}" "${props[@]}" \
   -o "$work/linux-x64" -nologo -v quiet
-step "Windows: the self-contained build"
-dotnet publish "$work/src/src/GameBai.Desktop" -r win-x64 --self-contained -p:PublishTrimmed=true \
-  -p:SatelliteResourceLanguages=en "${props[@]}" -o "$work/win-x64" -nologo -v quiet
 
 step "the icons, painted by the game"
 mkdir -p "$work/icons"
@@ -59,6 +56,11 @@ else
 fi
 shown=$("$work/linux-x64/GameBai.Desktop" --version)
 [ "$shown" = "$version" ] || { echo "release: the build says it is '$shown', not $version" >&2; exit 1; }
+
+# the .exe carries the same picture (the SDK writes it into the app host, from Linux too)
+step "Windows: the self-contained build"
+dotnet publish "$work/src/src/GameBai.Desktop" -r win-x64 --self-contained -p:PublishTrimmed=true \
+  -p:SatelliteResourceLanguages=en "-p:ApplicationIcon=$work/icons/gamebai.ico" "${props[@]}" -o "$work/win-x64" -nologo -v quiet
 
 # the licences that ship: the game's, the others' notice, the texts they refer to
 licences="$work/licences"

@@ -198,7 +198,7 @@ public static class DesktopGame
                 log.Error("could not write the icons to " + folder + ": " + failed);
                 return 1;
             }
-            log.Info("icons written to " + Path.GetFullPath(folder) + ": " + string.Join(", ", GameIcon.Sizes.Select(GameIcon.FileName)));
+            log.Info("icons written to " + Path.GetFullPath(folder) + ": " + string.Join(", ", GameIcon.Sizes.Select(GameIcon.FileName).Append(GameIcon.IcoName)));
             return 0;
         }
         finally

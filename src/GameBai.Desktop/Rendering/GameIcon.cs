@@ -118,11 +118,47 @@ public static class GameIcon
     /// <summary>File name of the icon at <paramref name="size"/> px, as <see cref="WriteFiles"/> writes it.</summary>
     public static string FileName(int size) => $"gamebai-{size}.png";
 
-    /// <summary>Writes the icon at each of <see cref="Sizes"/> into <paramref name="folder"/>; null when all are written, else why not.</summary>
+    /// <summary>The Windows icon file, holding every size: what the release gives the .exe.</summary>
+    public const string IcoName = "gamebai.ico";
+
+    /// <summary>
+    /// Writes the icon at each of <see cref="Sizes"/> into <paramref name="folder"/>, and
+    /// <see cref="IcoName"/> with all of them; null when all are written, else why not.
+    /// </summary>
     public static string? WriteFiles(string folder)
     {
-        foreach (int size in Sizes)
-            if (ScreenshotFile.Write(Path.Combine(folder, FileName(size)), Png(size)) is { } problem) return problem;
-        return null;
+        var pngs = Sizes.Select(size => (size, Png(size))).ToList();
+        foreach (var (size, png) in pngs)
+            if (ScreenshotFile.Write(Path.Combine(folder, FileName(size)), png) is { } problem) return problem;
+        return ScreenshotFile.Write(Path.Combine(folder, IcoName), Ico(pngs));
+    }
+
+    /// <summary>
+    /// An .ico file of PNG pictures (read by Windows since Vista): a 6-byte header, a 16-byte entry
+    /// for each picture (its size, 0 standing for 256; 32 bits; where its bytes are), then the
+    /// pictures themselves, all little-endian.
+    /// </summary>
+    internal static byte[] Ico(IReadOnlyList<(int Size, byte[] Png)> pictures)
+    {
+        const int header = 6, entry = 16;
+        var ico = new byte[header + entry * pictures.Count + pictures.Sum(p => p.Png.Length)];
+        var span = ico.AsSpan();
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(span[2..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(span[4..], (ushort)pictures.Count);
+        int offset = header + entry * pictures.Count;
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            var (size, png) = pictures[i];
+            if (size is < 1 or > 256) throw new ArgumentOutOfRangeException(nameof(pictures), size, "an icon is 1 to 256 px");
+            var e = span.Slice(header + entry * i, entry);
+            e[0] = e[1] = (byte)(size == 256 ? 0 : size);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(e[4..], 1);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(e[6..], 32);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(e[8..], (uint)png.Length);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(e[12..], (uint)offset);
+            png.CopyTo(span[offset..]);
+            offset += png.Length;
+        }
+        return ico;
     }
 }

@@ -34,4 +34,32 @@ public class GameIconTests
         // top left: half its square covered, white at half alpha; the rest clear
         Assert.Equal(new byte[] { 255, 255, 255, 128, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, icon);
     }
+
+    [Theory]
+    [InlineData(new[] { 48 }, new[] { 5 })]
+    [InlineData(new[] { 48, 128, 256 }, new[] { 5, 7, 3 })] // 256 px is written as 0 in the one-byte size
+    [InlineData(new[] { 1, 255 }, new[] { 1, 2 })]
+    public void The_ico_file_lists_each_picture_then_holds_them_in_order(int[] sizes, int[] lengths)
+    {
+        var pictures = sizes.Zip(lengths, (s, n) => (s, Enumerable.Repeat((byte)s, n).ToArray())).ToList();
+        var ico = GameIcon.Ico(pictures);
+        Assert.Equal(new byte[] { 0, 0, 1, 0, (byte)sizes.Length, 0 }, ico[..6]);
+        int offset = 6 + 16 * sizes.Length;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var e = ico.AsSpan(6 + 16 * i, 16);
+            byte written = (byte)(sizes[i] == 256 ? 0 : sizes[i]);
+            Assert.Equal(new byte[] { written, written, 0, 0, 1, 0, 32, 0 }, e[..8].ToArray());
+            Assert.Equal((lengths[i], offset), (BitConverter.ToInt32(e[8..12]), BitConverter.ToInt32(e[12..16])));
+            Assert.All(ico.AsSpan(offset, lengths[i]).ToArray(), b => Assert.Equal((byte)sizes[i], b));
+            offset += lengths[i];
+        }
+        Assert.Equal(offset, ico.Length);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(257)]
+    public void An_ico_picture_outside_1_to_256_px_is_refused(int size) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameIcon.Ico([(size, new byte[4])]));
 }

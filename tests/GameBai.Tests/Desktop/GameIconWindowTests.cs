@@ -37,6 +37,13 @@ public sealed class GameIconWindowTests(DesktopSession session) : IClassFixture<
             Assert.Equal(0, png.Data[3]);
             Assert.Equal(255, png.Data[((size / 2) * size + size / 2) * 4 + 3]);
         }
+        // the Windows .ico holds the very same PNG files, smallest first
+        var ico = File.ReadAllBytes(Path.Combine(icons, GameIcon.IcoName));
+        for (int i = 0; i < GameIcon.Sizes.Count; i++)
+        {
+            int length = BitConverter.ToInt32(ico, 6 + 16 * i + 8), at = BitConverter.ToInt32(ico, 6 + 16 * i + 12);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(icons, GameIcon.FileName(GameIcon.Sizes[i]))), ico[at..(at + length)]);
+        }
 
         using var game = session.StartWith(env, "--data-dir", Path.Combine(dir, "data"));
         Assert.True(game.WaitFor("window icon: "), game.Log);

@@ -160,8 +160,9 @@ public static class DesktopGame
     {
         try
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             GameIcon.SetOnWindow();
-            log.Info("window icon: " + string.Join(", ", GameIcon.Sizes) + " px");
+            log.Info($"window icon: {string.Join(", ", GameIcon.Sizes)} px, {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
         }
         catch (InvalidOperationException e)
         {

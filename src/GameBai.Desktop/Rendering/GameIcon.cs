@@ -6,7 +6,7 @@ namespace GameBai.Desktop.Rendering;
 /// <summary>
 /// The icon painted by <see cref="IconPainter"/> at the sizes the desktop asks for: set on the
 /// window (X11's _NET_WM_ICON, the taskbar's picture on Windows) and written as the PNG files
-/// the packages install. Painted four times larger and averaged down, since raylib's shapes have
+/// the packages install. Painted twice as large and averaged down, since raylib's shapes have
 /// hard edges. Needs an open window (GL), outside a frame's drawing.
 /// </summary>
 public static class GameIcon
@@ -14,7 +14,7 @@ public static class GameIcon
     /// <summary>The sizes the packages install (hicolor's 48, 128 and 256 px) and the window gets.</summary>
     public static readonly IReadOnlyList<int> Sizes = [48, 128, 256];
 
-    private const int Oversample = 4, Channels = 4;
+    private const int Oversample = 2, Channels = 4;
 
     // the atlas's blend: colour over as usual, alpha accumulated, which leaves premultiplied pixels
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -56,12 +56,12 @@ public static class GameIcon
     }
 
     /// <summary>
-    /// Averages each square of <see cref="Oversample"/>² premultiplied pixels into one straight
+    /// Averages each square of <paramref name="oversample"/>² premultiplied pixels into one straight
     /// pixel, turning the render texture's bottom-up rows the right way up.
     /// </summary>
-    internal static byte[] Shrink(ReadOnlySpan<byte> premultiplied, int size)
+    internal static byte[] Shrink(ReadOnlySpan<byte> premultiplied, int size, int oversample = Oversample)
     {
-        int big = size * Oversample;
+        int big = size * oversample;
         if (premultiplied.Length != big * big * Channels) throw new ArgumentException("not the painted size", nameof(premultiplied));
         var result = new byte[size * size * Channels];
         Span<int> sum = stackalloc int[Channels];
@@ -69,16 +69,16 @@ public static class GameIcon
             for (int x = 0; x < size; x++)
             {
                 sum.Clear();
-                for (int dy = 0; dy < Oversample; dy++)
+                for (int dy = 0; dy < oversample; dy++)
                 {
-                    int row = big - 1 - (y * Oversample + dy);
-                    for (int dx = 0; dx < Oversample; dx++)
+                    int row = big - 1 - (y * oversample + dy);
+                    for (int dx = 0; dx < oversample; dx++)
                     {
-                        int at = (row * big + x * Oversample + dx) * Channels;
+                        int at = (row * big + x * oversample + dx) * Channels;
                         for (int c = 0; c < Channels; c++) sum[c] += premultiplied[at + c];
                     }
                 }
-                int n = Oversample * Oversample, o = (y * size + x) * Channels, alpha = sum[3];
+                int n = oversample * oversample, o = (y * size + x) * Channels, alpha = sum[3];
                 for (int c = 0; c < 3; c++) result[o + c] = alpha == 0 ? (byte)0 : (byte)Math.Min(255, (sum[c] * 255 + alpha / 2) / alpha);
                 result[o + 3] = (byte)((alpha + n / 2) / n);
             }

@@ -17,7 +17,7 @@ public class GameIconTests
     public void A_square_of_equal_pixels_shrinks_to_their_straight_colour(byte r, byte g, byte b, byte a, byte er, byte eg, byte eb, byte ea)
     {
         var painted = Enumerable.Repeat(new[] { r, g, b, a }, 16).SelectMany(p => p).ToArray();
-        Assert.Equal(new[] { er, eg, eb, ea }, GameIcon.Shrink(painted, 1));
+        Assert.Equal(new[] { er, eg, eb, ea }, GameIcon.Shrink(painted, 1, 4));
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class GameIconTests
         for (int row = 4; row < big; row++)
             for (int x = 0; x < big; x++)
                 if (x < 2) painted.AsSpan((row * big + x) * 4, 4).Fill(255);
-        var icon = GameIcon.Shrink(painted, 2);
+        var icon = GameIcon.Shrink(painted, 2, 4);
         // top left: half its square covered, white at half alpha; the rest clear
         Assert.Equal(new byte[] { 255, 255, 255, 128, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, icon);
     }

@@ -45,6 +45,9 @@ public abstract class Host
     public DrawList DrawList { get; } = new();
     public KeyboardFocus Focus { get; } = new();
 
+    /// <summary>Trees the current screen let go of, kept to be dressed again (dropped when the screen changes).</summary>
+    public SpareNodes Spares { get; } = new();
+
     public Screen? CurrentScreen { get; private set; }
 
     /// <summary>The button the pointer went down on and has not yet come up from; null when none.</summary>
@@ -247,6 +250,7 @@ public abstract class Host
         Pressed = Hovered = null;
         Routines.StopAll();
         Tweens.StopAll();
+        Spares.Clear();
 
         var root = new Node(name) { host = this };
         screen.Name = name;

@@ -94,7 +94,8 @@ public class Node
             if (ReferenceEquals(n, child)) throw new InvalidOperationException("a node cannot be its own ancestor");
         if (child.Parent is { } old)
         {
-            int at = old.children.IndexOf(child);
+            // cards are mostly moved from the end of a row: search from there
+            int at = old.children.LastIndexOf(child);
             old.children.RemoveAt(at);
             if (child.updaters > 0) old.CountUpdaters(-child.updaters);
             old.OnChildrenChanged();
@@ -107,11 +108,51 @@ public class Node
         return child;
     }
 
+    /// <summary>
+    /// Makes each of <paramref name="nodes"/> in turn the last child, as <see cref="Add{T}"/> one by
+    /// one would. When they are all children already (a row put back in its order) the list is
+    /// rebuilt in one pass instead of a removal and an insertion each.
+    /// </summary>
+    public void AddInOrder(IReadOnlyList<Node> nodes)
+    {
+        ArgumentNullException.ThrowIfNull(nodes);
+        bool mine = !IsDestroyed;
+        int i = 0;
+        for (; mine && i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            // a node named twice moves twice: left to the one-by-one way
+            if (n is null || n.IsDestroyed || !ReferenceEquals(n.Parent, this) || n.moving) mine = false;
+            else n.moving = true;
+        }
+        for (int j = 0; j < i; j++)
+            if (nodes[j] is { } m) m.moving = false;
+        if (!mine)
+        {
+            foreach (var n in nodes) Add(n);
+            return;
+        }
+        if (nodes.Count == 0) return;
+        foreach (var n in nodes) n.moving = true;
+        int keep = 0;
+        for (int k = 0; k < children.Count; k++)
+            if (!children[k].moving) children[keep++] = children[k];
+        for (int k = 0; k < nodes.Count; k++)
+        {
+            children[keep + k] = nodes[k];
+            nodes[k].moving = false;
+        }
+        OnChildrenChanged();
+    }
+
+    // marks the nodes of one AddInOrder call
+    private bool moving;
+
     /// <summary>Takes this node out of its parent without destroying it.</summary>
     public void Detach()
     {
         if (Parent is not { } p) return;
-        p.children.Remove(this);
+        p.children.RemoveAt(p.children.LastIndexOf(this));
         Parent = null;
         if (updaters > 0) p.CountUpdaters(-updaters);
         p.OnChildrenChanged();

@@ -210,8 +210,14 @@ public abstract class Host
 
     private void UpdateComponents()
     {
-        updateBuffer.Clear();
-        if (CurrentScreen?.Root is { Shown: true, HasUpdaters: true } root) Collect(root);
+        if (CurrentScreen?.Root is not { Shown: true, HasUpdaters: true } root) return;
+        // collected again only when the tree's updating part changed since the last frame
+        if (!ReferenceEquals(root, updatersOf) || root.UpdatersVersion != updatersVersion)
+        {
+            updateBuffer.Clear();
+            Collect(root);
+            (updatersOf, updatersVersion) = (root, root.UpdatersVersion);
+        }
         foreach (var c in updateBuffer)
         {
             if (c.IsDestroyed || !c.Node.IsShownInTree) continue; // destroyed or hidden by an earlier update
@@ -224,8 +230,10 @@ public abstract class Host
                 ReportError(e, $"update of {c.GetType().Name}");
             }
         }
-        updateBuffer.Clear();
     }
+
+    private Node? updatersOf;
+    private int updatersVersion;
 
     private void Collect(Node node)
     {

@@ -34,7 +34,23 @@ public class Node
 
     private void CountUpdaters(int delta)
     {
-        for (var n = this; n is not null; n = n.Parent) n.updaters += delta;
+        var n = this;
+        for (; n.Parent is not null; n = n.Parent) n.updaters += delta;
+        n.updaters += delta;
+        n.updatersVersion++;
+    }
+
+    // on a root: changes whenever the updating components below it, or their order or whether
+    // they are shown, may have changed, so the host collects them again only then
+    private int updatersVersion;
+
+    internal int UpdatersVersion => updatersVersion;
+
+    private void TouchUpdaters()
+    {
+        var n = this;
+        while (n.Parent is not null) n = n.Parent;
+        n.updatersVersion++;
     }
 
     public Vector2 Position { get; set; }
@@ -54,6 +70,7 @@ public class Node
         {
             if (shown == value) return;
             shown = value;
+            if (updaters > 0) TouchUpdaters();
             Parent?.OnChildrenChanged();
         }
     }
@@ -137,11 +154,14 @@ public class Node
         int keep = 0;
         for (int k = 0; k < children.Count; k++)
             if (!children[k].moving) children[keep++] = children[k];
+        bool touch = false;
         for (int k = 0; k < nodes.Count; k++)
         {
             children[keep + k] = nodes[k];
             nodes[k].moving = false;
+            touch |= nodes[k].updaters > 0;
         }
+        if (touch) TouchUpdaters();
         OnChildrenChanged();
     }
 

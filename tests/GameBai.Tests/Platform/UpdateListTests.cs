@@ -14,7 +14,7 @@ public class UpdateListTests
         protected override void OnUpdate() => log.Add(name);
     }
 
-    // a screen with panels A (holding a and b) and B (holding c), each leaf a ticker named after it
+    // a screen with panels A (holding a and b), B (holding c) and a hidden one (holding e), each leaf a ticker named after it
     [Theory]
     [InlineData("nothing", "a,b,c")]
     [InlineData("hide A", "c")]
@@ -28,6 +28,7 @@ public class UpdateListTests
     [InlineData("destroy A", "c")]
     [InlineData("detach b", "a,c")]
     [InlineData("ticker on A itself", "A,a,b,c")]
+    [InlineData("show hidden", "a,b,c,e")]
     public void A_change_between_frames_shows_in_the_next_frame(string change, string updated)
     {
         var log = new List<string>();
@@ -46,6 +47,7 @@ public class UpdateListTests
             a = Leaf(panelA, "a");
             b = Leaf(panelA, "b");
             Leaf(panelB, "c");
+            Leaf(hidden, "e");
         });
         host.Step(0.1);
         Assert.Equal("a,b,c", string.Join(",", log));
@@ -64,6 +66,7 @@ public class UpdateListTests
             case "destroy A": panelA.Destroy(); break;
             case "detach b": b.Detach(); break;
             case "ticker on A itself": panelA.AddComponent(new Ticker("A", log)); break;
+            case "show hidden": hidden.Shown = true; break;
         }
         host.Step(0.1);
 

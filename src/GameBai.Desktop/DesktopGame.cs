@@ -237,6 +237,8 @@ public static class DesktopGame
         Nen.Leaderboard = new LocalLeaderboard(Nen.Settings, log, Nen.Rounds);
         // the ad services, the remote values and the first screen, as every start of the game has them
         string first = FirstScreen(options, GameStart.Start(host));
+        // each round's par and the goals, for the person at the window
+        KyNangStart.Install();
         log.Info(phases.Summary());
         return host.Run(first);
     }

@@ -11,6 +11,9 @@ public static class RoundCodec
 {
     public const byte Format = 1;
 
+    /// <summary>The format of a round with a trailer after its payments (the deal of the day); others are still written as <see cref="Format"/>.</summary>
+    public const byte FormatWithTrailer = 2;
+
     /// <summary>The most cards one event holds (a play holds at most 13; a longer exchange is several events).</summary>
     public const int MaxCardsPerEvent = 15;
 
@@ -18,7 +21,8 @@ public static class RoundCodec
     {
         ArgumentNullException.ThrowIfNull(r);
         var w = new Writer();
-        w.Byte(Format);
+        bool trailer = r.Daily > 0;
+        w.Byte(trailer ? FormatWithTrailer : Format);
         w.Unsigned((ulong)r.When);
         bool strength = r.Strength != RoundRecorder.StandardStrength;
         int flags = (r.Counting ? 1 : 0) | (r.FirstLeader & 3) << 1 | (r.InstantWin >= 0 ? 1 << 3 : 0)
@@ -57,6 +61,7 @@ public static class RoundCodec
             w.Unsigned((ulong)p.Stakes);
             w.Signed(p.Chips);
         }
+        if (trailer) w.Unsigned((ulong)r.Daily);
         return w.ToArray();
     }
 
@@ -76,7 +81,8 @@ public static class RoundCodec
     private static RoundRecord? Read(ReadOnlySpan<byte> bytes)
     {
         var rd = new Reader(bytes);
-        if (rd.Byte() != Format) return null;
+        byte format = rd.Byte();
+        if (format is not (Format or FormatWithTrailer)) return null;
         var r = new RoundRecord { When = (long)rd.Unsigned() };
         int flags = rd.Byte();
         r.Counting = (flags & 1) != 0;
@@ -116,6 +122,13 @@ public static class RoundCodec
         {
             int head = rd.Byte();
             r.Payments.Add(new RoundPayment(head >> 6, head >> 4 & 3, (int)rd.Unsigned(), rd.Signed(), (head & 1 << 3) != 0));
+        }
+        if (format == FormatWithTrailer)
+        {
+            ulong daily = rd.Unsigned();
+            // a day number past the calendar's end is not a date
+            if (daily == 0 || daily > (ulong)DateOnly.MaxValue.DayNumber) return null;
+            r.Daily = (int)daily;
         }
         if (rd.Left != 0 || r.Hands.Any(h => h.Length != 13) || r.Events.Any(e => e.Cards.Any(c => c > 51))) return null;
         return r;

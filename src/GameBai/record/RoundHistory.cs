@@ -36,7 +36,7 @@ public sealed class RoundHistory(IRoundStore store)
         int mode = Mode(r);
         Store.Batch(() =>
         {
-            Store.AddRound(new StoredRound(0, r.When, mode, r.Stake, RoundCodec.Encode(r)), DetailKept);
+            Store.AddRound(new StoredRound(0, r.When, mode, r.Stake, RoundCodec.Encode(r), r.Par is { } par ? ParCodec.Encode(par) : null), DetailKept);
             foreach (string group in (string[])[All, Group(mode, null), Group(null, r.Stake), Group(mode, r.Stake)])
             {
                 Store.UpdateTotals(group, kept =>
@@ -47,7 +47,11 @@ public sealed class RoundHistory(IRoundStore store)
                 });
             }
         });
+        Added?.Invoke(r, this);
     }
+
+    /// <summary>Told of each round added (on the thread that added it): the game works out its par and counts its goals.</summary>
+    public static event Action<RoundRecord, RoundHistory>? Added;
 
     public RoundTotals Totals(int? mode = null, long? stake = null) => RoundTotals.Decode(Store.Totals(Group(mode, stake)));
 
@@ -61,7 +65,26 @@ public sealed class RoundHistory(IRoundStore store)
 
     /// <summary>The latest <paramref name="count"/> rounds that read, oldest first.</summary>
     public IReadOnlyList<RoundRecord> Last(int count) =>
-        Store.LastRounds(count).Select(s => RoundCodec.Decode(s.Data)).OfType<RoundRecord>().ToList();
+        Store.LastRounds(count).Select(Read).OfType<RoundRecord>().ToList();
+
+    /// <summary>A stored round with its par, when one was kept and reads; null when the round does not read.</summary>
+    public static RoundRecord? Read(StoredRound s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        var r = RoundCodec.Decode(s.Data);
+        if (r is not null && s.Par is { } par) r.Par = ParCodec.Decode(par);
+        return r;
+    }
+
+    /// <summary>Keeps the par worked out for <paramref name="r"/> beside it, and in the record.</summary>
+    public void SetPar(RoundRecord r, DealPar par)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        ArgumentNullException.ThrowIfNull(par);
+        r.Par = par;
+        // the par is not in the round's bytes, so they are what the stored round is known by
+        Store.SetPar(r.When, RoundCodec.Encode(r), ParCodec.Encode(par));
+    }
 
     /// <summary>The human's chips after each of the latest <paramref name="count"/> rounds, oldest first.</summary>
     public IReadOnlyList<long> ChipsAfter(int count) => Last(count).Select(r => r.HumanChipsAfter).ToList();

@@ -56,6 +56,12 @@ public sealed class RoundRecord
     /// <summary>The dealt hands by seat, card indexes ascending.</summary>
     public byte[][] Hands { get; set; } = [[], [], [], []];
 
+    /// <summary>The deal of the day this round dealt, as its day number (<see cref="DateOnly.DayNumber"/>), or 0.</summary>
+    public int Daily { get; set; }
+
+    /// <summary>What the same deal brought the usual and the strong player in the human's seat; null until worked out.</summary>
+    public DealPar? Par { get; set; }
+
     public List<RoundEvent> Events { get; } = [];
 
     public List<RoundPayment> Payments { get; } = [];

@@ -89,7 +89,7 @@ public sealed class XemVan : Component
     public void ShowHistory(int count = RoundHistory.DetailKept)
     {
         var kept = Nen.Rounds.LastRounds(count);
-        Show([.. kept.Select(s => (Func<RoundRecord?>)(() => RoundCodec.Decode(s.Data)))], kept.Count - 1);
+        Show([.. kept.Select(s => (Func<RoundRecord?>)(() => RoundHistory.Read(s)))], kept.Count - 1);
     }
 
     /// <summary>Opens on <paramref name="rounds"/>[<paramref name="index"/>], at its deal.</summary>

@@ -41,6 +41,7 @@ public sealed partial class PhongChoi : BanChoi
         base.OnCreated();
         TaoBoCucPhong();
         Search.NhanDoKho.Tao(Root, Table.DoSauBan.NHAN);
+        ParBoardLine.Tao(bangKetQua);
     }
 
     protected override void OnOpened()

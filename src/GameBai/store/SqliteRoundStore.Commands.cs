@@ -7,17 +7,19 @@ public sealed partial class SqliteRoundStore
     // The history's statements, prepared once per connection.
     private sealed class Commands : IDisposable
     {
-        private readonly SqliteCommand insert, trim, last, count, totals, allTotals, setTotals, bests, setBest;
+        private readonly SqliteCommand insert, trim, last, count, totals, allTotals, setTotals, bests, setBest, setPar;
         private readonly SqliteConnection connection;
 
         public Commands(SqliteConnection connection)
         {
             this.connection = connection;
-            insert = Make("INSERT INTO history_rounds (played_at, mode, stake, data) VALUES ($when, $mode, $stake, $data)", "$when", "$mode", "$stake", "$data");
+            insert = Make("INSERT INTO history_rounds (played_at, mode, stake, data, par) VALUES ($when, $mode, $stake, $data, $par)", "$when", "$mode", "$stake", "$data", "$par");
             // ids only grow, so the latest rounds are the highest ids: one range delete on the key
             trim = Make("DELETE FROM history_rounds WHERE id <= (SELECT max(id) FROM history_rounds) - $keep", "$keep");
-            last = Make("SELECT id, played_at, mode, stake, data FROM (SELECT * FROM history_rounds ORDER BY id DESC LIMIT $n) ORDER BY id", "$n");
+            last = Make("SELECT id, played_at, mode, stake, data, par FROM (SELECT * FROM history_rounds ORDER BY id DESC LIMIT $n) ORDER BY id", "$n");
             count = Make("SELECT count(*) FROM history_rounds");
+            // a round is known by its time and its bytes: another copy may have added rounds since, so its id is not
+            setPar = Make("UPDATE history_rounds SET par = $par WHERE played_at = $when AND data = $data", "$par", "$when", "$data");
             totals = Make("SELECT data FROM history_totals WHERE grp = $grp", "$grp");
             allTotals = Make("SELECT grp, data FROM history_totals ORDER BY grp");
             setTotals = Make("INSERT INTO history_totals (grp, data) VALUES ($grp, $data) ON CONFLICT (grp) DO UPDATE SET data = excluded.data", "$grp", "$data");
@@ -31,6 +33,7 @@ public sealed partial class SqliteRoundStore
             insert.Parameters[1].Value = r.Mode;
             insert.Parameters[2].Value = r.Stake;
             insert.Parameters[3].Value = r.Data;
+            insert.Parameters[4].Value = (object?)r.Par ?? DBNull.Value;
             insert.ExecuteNonQuery();
         }
 
@@ -46,8 +49,17 @@ public sealed partial class SqliteRoundStore
             var list = new List<StoredRound>();
             using var reader = last.ExecuteReader();
             while (reader.Read())
-                list.Add(new StoredRound(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3), (byte[])reader.GetValue(4)));
+                list.Add(new StoredRound(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3), (byte[])reader.GetValue(4),
+                    reader.IsDBNull(5) ? null : reader.GetValue(5) as byte[]));
             return list;
+        }
+
+        public void SetPar(long when, byte[] data, byte[] par)
+        {
+            setPar.Parameters[0].Value = par;
+            setPar.Parameters[1].Value = when;
+            setPar.Parameters[2].Value = data;
+            setPar.ExecuteNonQuery();
         }
 
         public long Count() => (long)count.ExecuteScalar()!;
@@ -98,7 +110,7 @@ public sealed partial class SqliteRoundStore
 
         public void Dispose()
         {
-            foreach (var c in (SqliteCommand[])[insert, trim, last, count, totals, allTotals, setTotals, bests, setBest]) c.Dispose();
+            foreach (var c in (SqliteCommand[])[insert, trim, last, count, totals, allTotals, setTotals, bests, setBest, setPar]) c.Dispose();
         }
 
         private SqliteCommand Make(string sql, params string[] names)

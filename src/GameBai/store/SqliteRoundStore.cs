@@ -12,7 +12,7 @@ namespace GameBai.Store;
 public sealed partial class SqliteRoundStore : IRoundStore
 {
     /// <summary>The version of the history tables this game writes.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     public const string SchemaName = "history";
 
@@ -23,6 +23,7 @@ public sealed partial class SqliteRoundStore : IRoundStore
     private Commands? commands;
     private bool tablesThere;
     private bool refused;
+    private bool older;
 
     public SqliteRoundStore(SqlitePrefs prefs, ILog? log = null)
     {
@@ -50,6 +51,13 @@ public sealed partial class SqliteRoundStore : IRoundStore
 
     public IReadOnlyList<StoredRound> LastRounds(int count) =>
         Read("reading the latest rounds", c => c.Last(count), () => memory.LastRounds(count), []);
+
+    public void SetPar(long when, byte[] data, byte[] par)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(par);
+        Write("keeping a round's par", c => c.SetPar(when, data, par), () => memory.SetPar(when, data, par));
+    }
 
     public long RoundCount() => Read("counting the rounds", c => c.Count(), memory.RoundCount, 0L);
 
@@ -87,8 +95,16 @@ public sealed partial class SqliteRoundStore : IRoundStore
         }
     }, onMemory));
 
-    private T Read<T>(string what, Func<Commands, T> onFile, Func<T> onMemory, T none) => prefs.SideRead(what, connection =>
-        Ready(connection, create: false) && tablesThere ? onFile(commands!) : none, onMemory, none);
+    private T Read<T>(string what, Func<Commands, T> onFile, Func<T> onMemory, T none)
+    {
+        T found = prefs.SideRead(what, connection =>
+            Ready(connection, create: false) && tablesThere ? onFile(commands!) : none, onMemory, none);
+        if (!older) return found;
+        // an older history found by a read is brought up to this version (a write), so its rounds still read
+        Write("upgrading the round history", _ => { }, () => { });
+        return older ? found : prefs.SideRead(what, connection =>
+            Ready(connection, create: false) && tablesThere ? onFile(commands!) : none, onMemory, none);
+    }
 
     // Looks at the tables once per connection (a reopened file is looked at again), and again while
     // they are missing: another copy of the game may have made them meanwhile.
@@ -113,8 +129,13 @@ public sealed partial class SqliteRoundStore : IRoundStore
         }
         if (found < Version)
         {
-            if (!create) return true;
+            if (!create)
+            {
+                older = found > 0;
+                return true;
+            }
             Upgrade(connection, found);
+            older = false;
         }
         tablesThere = true;
         commands = new Commands(connection);
@@ -140,6 +161,10 @@ public sealed partial class SqliteRoundStore : IRoundStore
             "CREATE TABLE history_rounds (id INTEGER PRIMARY KEY, played_at INTEGER NOT NULL, mode INTEGER NOT NULL, stake INTEGER NOT NULL, data BLOB NOT NULL)",
             "CREATE TABLE history_totals (grp TEXT PRIMARY KEY NOT NULL, data BLOB NOT NULL) WITHOUT ROWID",
             "CREATE TABLE history_best (board TEXT PRIMARY KEY NOT NULL, score INTEGER NOT NULL, played_at INTEGER NOT NULL) WITHOUT ROWID",
+        ],
+        // 1 → 2: each round's par, worked out after the round (NULL until then, and for rounds of version 1 until reviewed)
+        [
+            "ALTER TABLE history_rounds ADD COLUMN par BLOB",
         ],
     ];
 

@@ -154,7 +154,7 @@ public static class DesktopGame
     }
 
     /// <summary>The game's screens, each under the name the game loads it by.</summary>
-    public static ScreenRegistry GameScreens() => Measuring.MeasureRoom52.Add(GameStart.Screens());
+    public static ScreenRegistry GameScreens() => Measuring.MomentStages.Add(Measuring.MeasureRoom52.Add(GameStart.Screens()));
 
     private static int RunWindow(Options options, string folder, ILog log, StartupTimes phases,
         Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<AtlasStart> cacheWork)

@@ -83,13 +83,14 @@ public static class RoundCodec
         var rd = new Reader(bytes);
         byte format = rd.Byte();
         if (format is not (Format or FormatWithTrailer)) return null;
-        var r = new RoundRecord { When = (long)rd.Unsigned() };
+        // stored bytes anyone may have changed: every number is taken only within what a round can hold
+        var r = new RoundRecord { When = rd.Amount(RoundRecord.LatestWhen) };
         int flags = rd.Byte();
         r.Counting = (flags & 1) != 0;
         r.FirstLeader = flags >> 1 & 3;
         r.InstantWin = (flags & 1 << 3) != 0 ? flags >> 4 & 3 : -1;
         r.Replay = (flags & 1 << 7) != 0;
-        r.Stake = (long)rd.Unsigned();
+        r.Stake = rd.Amount(long.MaxValue);
         if ((flags & 1 << 6) != 0) r.Strength = Encoding.UTF8.GetString(rd.Bytes(rd.Byte()));
         var deal = rd.Bytes(13);
         var hands = new List<byte>[] { [], [], [], [] };
@@ -97,7 +98,13 @@ public static class RoundCodec
         r.Hands = [.. hands.Select(h => h.ToArray())];
         for (int i = 0; i < 4; i++) r.ChipsBefore[i] = rd.Signed();
         for (int i = 0; i < 4; i++) r.ChipChange[i] = rd.Signed();
-        for (int i = 0; i < 4; i++) r.ChipsAfter[i] = r.ChipsBefore[i] + r.ChipChange[i] + rd.Signed();
+        for (int i = 0; i < 4; i++)
+        {
+            // chips are never kept below 0, and a sum that runs past the largest amount is no round's
+            Int128 after = (Int128)r.ChipsBefore[i] + r.ChipChange[i] + rd.Signed();
+            if (r.ChipsBefore[i] < 0 || after < 0 || after > long.MaxValue) throw new FormatException("chips out of range");
+            r.ChipsAfter[i] = (long)after;
+        }
         int finish = rd.Byte();
         r.Finish = [.. Enumerable.Range(0, 4).Select(i => finish >> (i * 2) & 3)];
         int frozen = rd.Byte();
@@ -121,7 +128,7 @@ public static class RoundCodec
         for (int i = 0; i < payments; i++)
         {
             int head = rd.Byte();
-            r.Payments.Add(new RoundPayment(head >> 6, head >> 4 & 3, (int)rd.Unsigned(), rd.Signed(), (head & 1 << 3) != 0));
+            r.Payments.Add(new RoundPayment(head >> 6, head >> 4 & 3, (int)rd.Amount(int.MaxValue), rd.Signed(), (head & 1 << 3) != 0));
         }
         if (format == FormatWithTrailer)
         {
@@ -200,6 +207,13 @@ public static class RoundCodec
         {
             ulong u = Unsigned();
             return (long)(u >> 1) ^ -(long)(u & 1);
+        }
+
+        /// <summary>An unsigned number no larger than <paramref name="max"/>.</summary>
+        public long Amount(long max)
+        {
+            ulong v = Unsigned();
+            return v <= (ulong)max ? (long)v : throw new FormatException("a number out of range");
         }
 
         public int Count()

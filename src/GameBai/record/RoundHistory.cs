@@ -57,23 +57,39 @@ public sealed class RoundHistory(IRoundStore store)
 
     /// <summary>The stakes played, each with its totals, lowest first.</summary>
     public IReadOnlyList<(long Stake, RoundTotals Totals)> ByStake() =>
-        Store.AllTotals()
-            .Where(t => t.Group.StartsWith('s') && long.TryParse(t.Group.AsSpan(1), out _))
-            .Select(t => (long.Parse(t.Group.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture), RoundTotals.Decode(t.Data)))
-            .OrderBy(t => t.Item1)
-            .ToList();
+        [.. Store.AllTotals()
+            .Select(t => (Stake: StakeOf(t.Group), t.Data))
+            .Where(t => t.Stake > 0)
+            .Select(t => (t.Stake, RoundTotals.Decode(t.Data)))
+            .OrderBy(t => t.Stake)];
+
+    // the stake of a stake group: "s" and digits, nothing else ("s-5" or "s+5" is no group of ours); else 0
+    private static long StakeOf(string group) =>
+        group.StartsWith('s') && long.TryParse(group.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long stake) ? stake : 0;
 
     /// <summary>The latest <paramref name="count"/> rounds that read, oldest first.</summary>
     public IReadOnlyList<RoundRecord> Last(int count) =>
-        Store.LastRounds(count).Select(Read).OfType<RoundRecord>().ToList();
+        [.. Store.LastRounds(count).Select(s => Read(Store, s)).OfType<RoundRecord>()];
 
-    /// <summary>A stored round with its par, when one was kept and reads; null when the round does not read.</summary>
-    public static RoundRecord? Read(StoredRound s)
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IRoundStore, object> Said = [];
+
+    /// <summary>
+    /// The round kept in <paramref name="kept"/> with its par when one was kept and reads, or null
+    /// when its bytes do not read: it is left out, and the first such round of a store says so in
+    /// one line (the screens read the rounds again at every look).
+    /// </summary>
+    public static RoundRecord? Read(IRoundStore store, StoredRound kept)
     {
-        ArgumentNullException.ThrowIfNull(s);
-        var r = RoundCodec.Decode(s.Data);
-        if (r is not null && s.Par is { } par) r.Par = ParCodec.Decode(par);
-        return r;
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(kept);
+        if (RoundCodec.Decode(kept.Data) is { } r)
+        {
+            if (kept.Par is { } par) r.Par = ParCodec.Decode(par);
+            return r;
+        }
+        if (Said.TryAdd(store, kept))
+            Services.Nen.Log.Error($"history: the kept round in row {kept.Id} does not read as a round; rounds that do not read are left out");
+        return null;
     }
 
     /// <summary>Keeps the par worked out for <paramref name="r"/> beside it, and in the record.</summary>

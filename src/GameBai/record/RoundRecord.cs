@@ -88,6 +88,12 @@ public sealed class RoundRecord
 
     public long HumanChipsAfter => ChipsAfter[0];
 
+    /// <summary>The last moment a date can show (9999-12-31), in milliseconds since 1970: a later round time is no time at all.</summary>
+    public static readonly long LatestWhen = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
+
+    /// <summary><paramref name="when"/> held within the dates a clock can show (1970 to 9999), for a round made by hand.</summary>
+    public static long ShownWhen(long when) => Math.Clamp(when, 0, LatestWhen);
+
     /// <summary>The human's place, 1..4.</summary>
     public int HumanPlace => Array.IndexOf(Finish, 0) + 1;
 

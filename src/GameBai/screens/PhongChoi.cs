@@ -101,6 +101,8 @@ public sealed partial class PhongChoi : BanChoi
                     nguoiChoi.Pay(TienThuongPhat.SoTien(SO_CUOC_THOAT, TienCuoc));
                     BoVanDangChoi?.Invoke();
                 });
+                // a turn that ends in this same frame, before the screen switches, must not keep the given-up round again
+                Observer = null;
             }
             CancelInvoke();
             ktVan.CancelInvoke();

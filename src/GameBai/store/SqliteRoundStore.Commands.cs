@@ -7,6 +7,9 @@ public sealed partial class SqliteRoundStore
     // The history's statements, prepared once per connection.
     private sealed class Commands : IDisposable
     {
+        // the last moment a date can show (9999-12-31): a later round time is no time at all
+        private static readonly long MaxWhen = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
+
         private readonly SqliteCommand insert, trim, last, count, totals, allTotals, setTotals, bests, setBest, setPar;
         private readonly SqliteConnection connection;
 
@@ -43,14 +46,26 @@ public sealed partial class SqliteRoundStore
             trim.ExecuteNonQuery();
         }
 
-        public List<StoredRound> Last(int n)
+        /// <summary>The latest <paramref name="n"/> rows that read, oldest first; <paramref name="skipped"/> hears of each that does not.</summary>
+        public List<StoredRound> Last(int n, Action<long, string> skipped)
         {
             last.Parameters[0].Value = Math.Max(n, 0);
             var list = new List<StoredRound>();
             using var reader = last.ExecuteReader();
             while (reader.Read())
-                list.Add(new StoredRound(reader.GetInt64(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3), (byte[])reader.GetValue(4),
-                    reader.IsDBNull(5) ? null : reader.GetValue(5) as byte[]));
+            {
+                // the rows are what the file holds, whoever wrote it: each value is looked at before it is taken
+                object id = reader.GetValue(0), when = reader.GetValue(1), mode = reader.GetValue(2), stake = reader.GetValue(3), data = reader.GetValue(4);
+                string? wrong = id is not long ? "its id is no number"
+                    : when is not long w || w < 0 || w > MaxWhen ? "its time is no time a round was played"
+                    : mode is not (0L or 1L) ? "its mode is neither 0 nor 1"
+                    : stake is not long k || k <= 0 ? "its stake is not an amount above 0"
+                    : data is not byte[] ? "it holds no round's bytes"
+                    : null;
+                // a par that is not bytes is no par: the round reads without one and gets it again
+                if (wrong is null) list.Add(new StoredRound((long)id, (long)when, (int)(long)mode, (long)stake, (byte[])data, reader.GetValue(5) as byte[]));
+                else skipped(id as long? ?? -1, wrong);
+            }
             return list;
         }
 
@@ -70,11 +85,15 @@ public sealed partial class SqliteRoundStore
             return totals.ExecuteScalar() as byte[];
         }
 
+        // rows of another kind (a group that is no text, totals that are no bytes) are no group's totals
         public List<(string, byte[])> AllTotals()
         {
             var list = new List<(string, byte[])>();
             using var reader = allTotals.ExecuteReader();
-            while (reader.Read()) list.Add((reader.GetString(0), (byte[])reader.GetValue(1)));
+            while (reader.Read())
+            {
+                if (reader.GetValue(0) is string grp && reader.GetValue(1) is byte[] data) list.Add((grp, data));
+            }
             return list;
         }
 
@@ -85,11 +104,16 @@ public sealed partial class SqliteRoundStore
             setTotals.ExecuteNonQuery();
         }
 
+        // a score is an amount of chips or a count of rounds: a row holding anything else is no record
         public List<StoredBest> Bests()
         {
             var list = new List<StoredBest>();
             using var reader = bests.ExecuteReader();
-            while (reader.Read()) list.Add(new StoredBest(reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2)));
+            while (reader.Read())
+            {
+                if (reader.GetValue(0) is string board && reader.GetValue(1) is long score && score >= 0 && reader.GetValue(2) is long when)
+                    list.Add(new StoredBest(board, score, when));
+            }
             return list;
         }
 

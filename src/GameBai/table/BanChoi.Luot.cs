@@ -123,6 +123,7 @@ public partial class BanChoi
     {
         var cho = nguoiDangDanh!;
         var truoc = listBaiVuaDanh;
+        int diemTratTruoc = iDiemTrat;
         tinhTrat(tt);
         nguoiDanhTruoc = cho;
         LichSuDanh.Add((cho.ID, [.. cards]));
@@ -139,6 +140,7 @@ public partial class BanChoi
             yield return Wait.Seconds(HangSo.DO_TRE_DANH_LA_BAI);
         }
         dauCua(cho)?.hienBai(cards);
+        baoNuocDanh(cho, cards, tt, truoc, diemTratTruoc);
         if (cho.lBaiTrenTay.Count > 0)
         {
             if (!PhatLaiNhanh) Nen.Audio.Play(auDanh);
@@ -148,6 +150,7 @@ public partial class BanChoi
             int a = soNguoiKhongDanh();
             Nen.Log.Info("out: " + cho.Ten);
             dauCua(cho)?.hienThuHang(listHetBai.IndexOf(cho) + 1);
+            baoHetBai(cho);
             if (!PhatLaiNhanh) Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
             if (a == 1)
             {

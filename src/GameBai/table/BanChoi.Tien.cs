@@ -38,6 +38,7 @@ public partial class BanChoi
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
             tra(bi, trat, iDiemTrat, chop: true);
+            baoTraTrat(bi, trat, iDiemTrat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
         }
         iDiemTrat = 0;
         biTrat = null;

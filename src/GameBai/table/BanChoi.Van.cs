@@ -19,6 +19,7 @@ public partial class BanChoi
     {
         khoiTaoLaiBan();
         bangKetQua?.An();
+        Moments?.Clear();
         hienBaiThoiCanh(true);
         xoaDauLuot(caVan: true);
         soSach.BatDau(CacCho);
@@ -73,12 +74,13 @@ public partial class BanChoi
         {
             listHetBai = [thang, nguoiDanhSau(thang), nguoiDanhSau(nguoiDanhSau(thang)), nguoiCuaTren(thang)];
             Nen.Log.Info("instant win: " + thang.Ten);
+            baoThangTrang(thang);
             rung();
             isKetThucVan = true;
             haBaiChon();
             ktVan.thangTrang(listHetBai);
             anCacNut();
-            hienBangKetQua(true);
+            hienBangKetQuaSau(true);
             // an instant win is a settlement too: the chips it took may no longer cover the stake
             kiemTraTien();
         }
@@ -136,16 +138,17 @@ public partial class BanChoi
     /// <summary>When the first seat goes out: seats still holding all 13 cards are frozen.</summary>
     public void kiemtraCong()
     {
-        int cong = 0;
+        var cong = new List<ChoNgoi>();
         foreach (var cho in new ChoNgoi[] { may1, may2, may3, nguoiChoi })
         {
             if (cho.lBaiTrenTay.Count != 13) continue;
             cho.isCong = true;
             if (cho.goCong is not null) cho.goCong.Shown = true;
             Nen.Log.Info("frozen: " + cho.Ten);
-            cong++;
+            cong.Add(cho);
         }
-        if (cong >= 2)
+        baoCong(cong);
+        if (cong.Count >= 2)
         {
             btDanhNhanh.Shown = false;
             ketThucVan();
@@ -168,7 +171,7 @@ public partial class BanChoi
         if (HamHeThong.isKovanDemLa()) ktVan.HetVanDemla();
         else ktVan.HetVanThuong();
         anCacNut();
-        hienBangKetQua(false);
+        hienBangKetQuaSau(false);
         kiemTraTien();
     }
 }

@@ -195,6 +195,92 @@ public sealed class HistoryStoreTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2L, Scalar("SELECT value FROM prefs WHERE key = 'Key_so_van'"));
     }
 
+    // tables tampered with between runs: what can be made right again is, and the history goes on;
+    // what cannot leaves the history unrecorded with one line. The chips are stored either way.
+    [Theory]
+    [InlineData(true, "DROP TABLE schema_versions")]
+    [InlineData(true, "DELETE FROM schema_versions")]
+    [InlineData(true, "DROP TABLE schema_versions", "DROP TABLE history_totals")]
+    [InlineData(true, "DROP TABLE history_rounds")]
+    [InlineData(true, "UPDATE schema_versions SET version = 'one'")]
+    [InlineData(true, "ALTER TABLE history_rounds ADD COLUMN note", "DROP TABLE schema_versions")]
+    [InlineData(false, "ALTER TABLE history_rounds ADD COLUMN note NOT NULL DEFAULT 'x'", "ALTER TABLE history_totals DROP COLUMN data")]
+    [InlineData(false, "DROP TABLE schema_versions", "DROP TABLE history_rounds", "CREATE TABLE history_rounds (x)")]
+    [InlineData(false, "DROP TABLE history_best", "CREATE VIEW history_best AS SELECT 1 AS board, 2 AS score, 3 AS played_at")]
+    [InlineData(false, "DROP TABLE schema_versions", "CREATE TABLE schema_versions (something)")]
+
+    public void A_tampered_history_never_takes_the_chips_store_down(bool repaired, params string[] tamper)
+    {
+        var (prefs, rounds) = Open();
+        using (prefs) new RoundHistory(rounds).Add(MadeRounds.Round(1, 500));
+        Exec(tamper);
+        (prefs, rounds) = Open();
+        using (prefs)
+        {
+            var history = new RoundHistory(rounds);
+            for (int i = 0; i < 3; i++)
+            {
+                prefs.Batch(() =>
+                {
+                    prefs.AddAmount(HangSo.KEY_TIEN_NGUOI_CHOI, -400, 2000);
+                    history.Add(MadeRounds.Round(4, -400));
+                });
+            }
+            prefs.SetInt(HangSo.KEY_SO_VAN, 9);
+            Assert.False(prefs.IsInMemory);
+        }
+        var said = log.Errors.ToList();
+        var (again, store) = Open();
+        using (again)
+        {
+            Assert.Equal("800", again.GetString(HangSo.KEY_TIEN_NGUOI_CHOI, ""));
+            Assert.Equal(9, again.GetInt(HangSo.KEY_SO_VAN, 0));
+            if (repaired)
+            {
+                Assert.InRange(store.RoundCount(), 3, 4);
+                Assert.Equal(3, new RoundHistory(store).Last(10).Count(r => r.HumanPlace == 4));
+                Assert.Equal((long)SqliteRoundStore.Version, Scalar("SELECT version FROM schema_versions WHERE name = 'history'"));
+                Assert.Empty(said);
+            }
+            else
+            {
+                Assert.Equal(0, new RoundHistory(store).Last(10).Count(r => r.HumanPlace == 4));
+                // one line for the run, not one a round
+                Assert.Contains("no rounds are recorded", Assert.Single(said), StringComparison.Ordinal);
+            }
+        }
+        Assert.DoesNotContain(log.Errors, l => l.Contains("in memory", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_history_table_dropped_while_the_game_runs_is_made_again_and_the_chips_go_on()
+    {
+        var (prefs, rounds) = Open();
+        using (prefs)
+        {
+            var history = new RoundHistory(rounds);
+            history.Add(MadeRounds.Round(1, 500));
+            Exec("DROP TABLE history_totals", "DROP TABLE schema_versions");
+            prefs.Batch(() =>
+            {
+                prefs.AddAmount(HangSo.KEY_TIEN_NGUOI_CHOI, -400, 2000);
+                history.Add(MadeRounds.Round(4, -400));
+            });
+            history.Add(MadeRounds.Round(4, -400));
+            prefs.AddAmount(HangSo.KEY_TIEN_NGUOI_CHOI, -400, 2000);
+            Assert.False(prefs.IsInMemory);
+        }
+        var (again, store) = Open();
+        using (again)
+        {
+            Assert.Equal("1200", again.GetString(HangSo.KEY_TIEN_NGUOI_CHOI, ""));
+            Assert.Equal(1, new RoundHistory(store).Totals().Rounds);
+            Assert.Equal((long)SqliteRoundStore.Version, Scalar("SELECT version FROM schema_versions WHERE name = 'history'"));
+        }
+        Assert.DoesNotContain(log.Errors, l => l.Contains("in memory", StringComparison.Ordinal));
+        Assert.True(log.Errors.Count <= 1, string.Join("\n", log.Errors));
+    }
+
     [Fact]
     public void Clearing_all_data_clears_the_history_in_the_same_change()
     {

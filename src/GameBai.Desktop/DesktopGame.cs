@@ -143,6 +143,7 @@ public static class DesktopGame
         try
         {
             Raylib.SetWindowMinSize(320, 180);
+            FitScreen(log);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
             phases.Mark("window");
             return RunWindow(options, folder, log, phases, dataWork, fontWork, cacheWork);
@@ -151,6 +152,19 @@ public static class DesktopGame
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // the window is made at the canvas size first: the screen's size is known only once it exists
+    private static void FitScreen(ILog log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int sw = Raylib.GetMonitorWidth(monitor), sh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.For((int)Host.CanvasWidth, (int)Host.CanvasHeight, sw, sh);
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(w, h);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + (sw - w) / 2, (int)at.Y + (sh - h) / 2);
+        log.Info($"window: {w}x{h} to fit a {sw}x{sh} screen");
     }
 
     /// <summary>The game's screens, each under the name the game loads it by.</summary>

@@ -63,10 +63,14 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Draws <paramref name="items"/>; <paramref name="shake"/> moves the whole canvas (the vibration), in canvas units.</summary>
+    /// <summary>Where the texts of the latest frame went, when a layout check asked for them.</summary>
+    public TextBoxes? Boxes { get; init; } = TextBoxes.IfAsked();
+
     public void Draw(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake)
     {
         counts.Frames++;
         lastTexture = 0;
+        Boxes?.BeginFrame();
         if (box.Scale <= 0)
         {
             Raylib.ClearBackground(Bars); // a window with no area (minimised)
@@ -90,6 +94,7 @@ public sealed class Renderer : IDisposable
         if (plan.Count > 0) stillTexture.CopyToWindow();
         if (plan.Count == 0 || plan.Count < items.Length) DrawItems(items[plan.Count..], box, shake, clear: plan.Count == 0);
         pictures.EndFrame();
+        Boxes?.WriteIfChanged(log);
     }
 
     private void DrawItems(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake, bool clear)
@@ -241,6 +246,12 @@ public sealed class Renderer : IDisposable
         float total = px + lineStep * (lines.Length - 1);
         var at = box.ToWindow(item.Position + shake);
         var colour = new Color(item.Colour.R, item.Colour.G, item.Colour.B, item.Colour.A);
+        if (Boxes is { } boxes && lines.Length > 0)
+        {
+            float widest = block.Widths.Max();
+            float left = item.Align switch { TextAlign.Left => at.X, TextAlign.Right => at.X - widest, _ => at.X - widest / 2 };
+            boxes.Add(new TextBoxes.Box(left, at.Y - total / 2, left + widest, at.Y + total / 2, px, string.Join('\n', lines)));
+        }
         // light text gets a soft dark drop shadow, so it stays readable on felt, buttons and cards alike
         bool shadow = IsLight(item.Colour);
         var shadowColour = new Color((byte)0, (byte)0, (byte)0, (byte)(item.Colour.A * ShadowAlpha));

@@ -36,7 +36,7 @@ public sealed class RaylibHost : Host
         (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5), (KeyboardKey.Kp6, Key.Digit6),
         (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
-        (KeyboardKey.P, Key.P), (KeyboardKey.H, Key.H), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.P, Key.P), (KeyboardKey.H, Key.H), (KeyboardKey.F11, Key.F11), (KeyboardKey.F1, Key.F1),
     ];
 
     private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Game);
@@ -287,7 +287,7 @@ public sealed class RaylibHost : Host
         }
     }
 
-    private static unsafe bool EncodePng(Image image, out byte[] png)
+    internal static unsafe bool EncodePng(Image image, out byte[] png)
     {
         int size = 0;
         byte* data;

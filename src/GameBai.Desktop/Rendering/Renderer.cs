@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Text;
@@ -244,6 +245,7 @@ public sealed class Renderer : IDisposable
         var lines = block.Lines;
         float lineStep = px * (1 + LineGap);
         float total = px + lineStep * (lines.Length - 1);
+        if (item.Size.Y > 0) CheckFits(item, block, total, item.Size.Y * MathF.Abs(item.Scale.Y) * box.Scale, maxWidth);
         var at = box.ToWindow(item.Position + shake);
         var colour = new Color(item.Colour.R, item.Colour.G, item.Colour.B, item.Colour.A);
         if (Boxes is { } boxes && lines.Length > 0)
@@ -274,6 +276,20 @@ public sealed class Renderer : IDisposable
     }
 
     private static float Spacing(float size) => size / 48f;
+
+    /// <summary>The line the log gets, once for each label and text, when a text is taller or wider than the box its label gives it.</summary>
+    public const string OverflowLine = "text runs out of its box: ";
+
+    private readonly HashSet<(string, string)> overflowSeen = [];
+
+    // a label with a box height promises its text fits in it: one that does not says so in the log
+    private void CheckFits(in DrawItem item, TextBlock block, float height, float boxHeight, float maxWidth)
+    {
+        bool tooWide = maxWidth > 0 && block.Widths.Any(w => w > maxWidth + 1);
+        if ((height <= boxHeight + 1 && !tooWide) || !overflowSeen.Add((item.Node.Name, item.Content))) return;
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{OverflowLine}{item.Node.Name} ({block.Lines.Length} lines, {height:0} of {boxHeight:0} px high{(tooWide ? ", a word wider than the box" : "")})"));
+    }
 
     /// <summary>The smallest text drawn, in window pixels (about a 7-point font on a common screen).</summary>
     public const float MinTextPixels = 11f;

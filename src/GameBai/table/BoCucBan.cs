@@ -105,6 +105,7 @@ public static class BoCucBan
         ban.btDanh = Mau.Nut(root, "btDanh", Nen.Loc.Text("PhongChoi_Danh"), traiLaDanh ? VI_TRI_NUT_TRAI : VI_TRI_NUT_PHAI,
             DoSauBan.NUT, ban.bamNutDanh).Nut;
         ban.taoTuChoi(root);
+        ban.taoNutGoiY(root);
         ban.btBo = Mau.Nut(root, "btBo", Nen.Loc.Text("PhongChoi_Bo"), traiLaDanh ? VI_TRI_NUT_PHAI : VI_TRI_NUT_TRAI,
             DoSauBan.NUT, ban.bamNutBo, AtlasNames.ButtonSmall).Nut;
         ban.btDanhNhanh = Mau.Nut(root, "btDanhNhanh", Nen.Loc.Text("PhongChoi_DanhNhanh"), new Vector2(0, -88),

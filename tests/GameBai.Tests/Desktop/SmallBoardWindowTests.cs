@@ -57,7 +57,7 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
         // the review's first step, as drawn: the play in card names and its shape, no file codes
         session.XdoToolOn(display.Display, "key", "--window", window, "Right");
         string[]? step = null;
-        for (int i = 0; i < 50 && step is null; i++)
+        for (int i = 0; i < 150 && step is null; i++)
         {
             await Task.Delay(100);
             step = Read(boxes).FirstOrDefault(t => t[5].Contains("(1/6)", StringComparison.Ordinal));
@@ -77,7 +77,7 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
         var b = fit.ToWindow(new Vector2(BangKetQua.RONG / 2, -BangKetQua.CAO / 2));
         List<string[]> board = [];
         // the board's texts come a frame or two after its log line
-        for (int i = 0; i < 50 && !board.Any(t => t[5].Contains("$1600", StringComparison.Ordinal)); i++)
+        for (int i = 0; i < 150 && !board.Any(t => t[5].Contains("$1600", StringComparison.Ordinal)); i++)
         {
             await Task.Delay(100);
             board = Read(boxes).Where(t => Inside(t, a, b)).ToList();

@@ -100,7 +100,7 @@ public static class DesktopGame
     }
 
     /// <summary>The atlas, its textures not made yet, and each sheet's cache file being read.</summary>
-    private sealed record AtlasStart(CardAtlas Atlas, IReadOnlyDictionary<int, Task<Cached?>> Cached);
+    private sealed record AtlasStart(CardAtlas Atlas, Dictionary<int, Task<Cached?>> Cached);
 
     /// <summary>
     /// Atlas images the lobby never draws, in the groups that share sheets: the table, everything
@@ -259,6 +259,7 @@ public static class DesktopGame
             loader.Load(atlas.Sheets.Except(later));
             phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
             if (later.Count > 0) AtFrame(loader.Painted > 0 ? 3 : 2, () => loader.LoadLater(later));
+            AtFrame(2, () => ReleaseWhenMade(atlas, loader, log));
             if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));
             return RunScreens(options, log, phases, dataWork, fonts, atlas, loader);
         }
@@ -266,6 +267,26 @@ public static class DesktopGame
         {
             loader.WaitForWrites();
         }
+    }
+
+    /// <summary>
+    /// Once every atlas sheet has its final texture (and a first start's cache files are written),
+    /// the pixels read or painted for them are garbage: GL holds its own copy. They are tens of
+    /// megabytes of large arrays, which the collector would keep committed, so one compacting
+    /// collection that gives memory back runs then, a frame after the last upload.
+    /// </summary>
+    private static void ReleaseWhenMade(CardAtlas atlas, AtlasLoader loader, ILog log)
+    {
+        if (!loader.IsDone(atlas.Sheets))
+        {
+            AtFrame(2, () => ReleaseWhenMade(atlas, loader, log));
+            return;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long before = GC.GetTotalMemory(false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"atlas made: managed memory {before / 1048576.0:0.0} MB before its pixels were let go, {GC.GetTotalMemory(false) / 1048576.0:0.0} MB after, {clock.Elapsed.TotalMilliseconds:0} ms"));
     }
 
     /// <summary>Runs <paramref name="work"/> at the start of frame <paramref name="frame"/> (1 is the first), through the queue the host drains then.</summary>

@@ -144,6 +144,7 @@ public sealed class RaylibHost : Host
             }
         }
         log.Info(stats.Summary());
+        log.Info(renderer.Counts.Summary());
         clicks?.Dispose();
         return exitCode;
     }

@@ -175,8 +175,15 @@ public partial class BanChoi
 
     public void DanhMotCay(Bai bai)
     {
-        bai.obj.RotationZ = Nen.Looks.Range(-60, 60);
-        Host.Tweens.RotateTo(bai.obj, 0, 0.5);
+        // the card lands turned and straightens; where nobody sees it, it lies straight at once
+        // (the angle is drawn all the same, so the looks' random stream stays as in a window)
+        float z = Nen.Looks.Range(-60, 60);
+        if (Host.IsDrawn)
+        {
+            bai.obj.RotationZ = z;
+            Host.Tweens.RotateTo(bai.obj, 0, 0.5);
+        }
+        else bai.obj.RotationZ = 0;
         bai.setNenY(0);
         bai.enabledButton(false);
         mangCacBaiDaDanh[bai.so - 1][bai.chat] = 1;

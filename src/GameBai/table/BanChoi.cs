@@ -130,10 +130,32 @@ public partial class BanChoi : Screen
     public static Action? BoVanDangChoi { get; set; }
 
     /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
-    public ChoNgoi[] CacCho => [nguoiChoi, may1, may2, may3];
+    /// <summary>The four seats, the human first; the same array while the seats stay (read every frame, so not made anew each time).</summary>
+    public ChoNgoi[] CacCho
+    {
+        get
+        {
+            var c = cacCho;
+            if (c is null || c[0] != nguoiChoi || c[1] != may1 || c[2] != may2 || c[3] != may3)
+                cacCho = c = [nguoiChoi, may1, may2, may3];
+            return c;
+        }
+    }
+
+    private ChoNgoi[]? cacCho;
 
     // the computer seats in turn order
-    private May[] CacMay => [may1, may2, may3];
+    private May[] CacMay
+    {
+        get
+        {
+            var c = cacMay;
+            if (c is null || c[0] != may1 || c[1] != may2 || c[2] != may3) cacMay = c = [may1, may2, may3];
+            return c;
+        }
+    }
+
+    private May[]? cacMay;
 
     protected override void OnCreated()
     {

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Cards;
 using GameBai.Rules;
 using GameBai.Search;
@@ -17,7 +18,7 @@ public sealed class ModelCheck
     public sealed record Result(int Rounds, int Turns, int PlaysChecked, int ChipsCompared, int Mismatches, IReadOnlyList<string> Samples);
 
     private readonly TableRunner runner;
-    private VanMoHinh van;
+    private VanBai van;
     private Rng64 rng;
     private readonly ulong[] nuoc = new ulong[SinhNuoc.TOI_DA];
     private readonly List<string> samples = [];

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Numerics;
 using GameBai.Rules;
 
@@ -28,13 +29,13 @@ public static class ChinhSachChuan
 
     private const int T = 6, P = 6, PD = 4, PS = 5;
 
-    public static ulong Chon(in VanMoHinh v) => Chon(v, 0);
+    public static ulong Chon(in VanBai v) => Chon(v, 0);
 
     /// <summary>The play for the seat to act, with <paramref name="nguoi"/> as the human seat (−1: none, as for the human's own choice).</summary>
-    public static ulong Chon(in VanMoHinh v, int nguoi) => Chon(v, nguoi, Nhom52.Xep(v.Tay[v.Dang]));
+    public static ulong Chon(in VanBai v, int nguoi) => Chon(v, nguoi, Nhom52.Xep(v.Tay[v.Dang]));
 
     /// <summary>As above, the groupings kept between turns: a seat's is worked out again only when its hand has changed.</summary>
-    public static ulong Chon(in VanMoHinh v, int nguoi, ref BoNhoNhom nho)
+    public static ulong Chon(in VanBai v, int nguoi, ref BoNhoNhom nho)
     {
         int cho = v.Dang;
         ulong tay = v.Tay[cho];
@@ -46,7 +47,7 @@ public static class ChinhSachChuan
         return Chon(v, nguoi, nho.Nhom[cho]);
     }
 
-    private static ulong Chon(in VanMoHinh v, int nguoi, in Nhom52 n)
+    private static ulong Chon(in VanBai v, int nguoi, in Nhom52 n)
     {
         int cho = v.Dang;
         ulong tay = v.Tay[cho];
@@ -60,7 +61,7 @@ public static class ChinhSachChuan
 
     // ---- leads
 
-    private static ulong Dan(in VanMoHinh v, ulong tay, in Nhom52 n, int soNguoi)
+    private static ulong Dan(in VanBai v, ulong tay, in Nhom52 n, int soNguoi)
     {
         ulong r = KhongMatCai(v, tay, n, soNguoi);
         if (r != 0) return r;
@@ -75,7 +76,7 @@ public static class ChinhSachChuan
     }
 
     // the fewest cards of a seat still in the trick, as the table counts it
-    private static int ItNhat(in VanMoHinh v)
+    private static int ItNhat(in VanBai v)
     {
         int min = 13;
         for (int i = 0; i < 4; i++)
@@ -87,7 +88,7 @@ public static class ChinhSachChuan
         return min;
     }
 
-    private static ulong KhongMatCai(in VanMoHinh v, ulong tay, in Nhom52 n, int soNguoi)
+    private static ulong KhongMatCai(in VanBai v, ulong tay, in Nhom52 n, int soNguoi)
     {
         ulong chua = Bai52.CA_BO & ~v.DaDanh & ~tay;
         int le = BitOperations.PopCount(n.Le), hai = BitOperations.PopCount(n.Hai);
@@ -240,7 +241,7 @@ public static class ChinhSachChuan
 
     // ---- answers
 
-    private static ulong Tra(in VanMoHinh v, ulong tay, in Nhom52 n, int soNguoi, bool laNguoi, int vd)
+    private static ulong Tra(in VanBai v, ulong tay, in Nhom52 n, int soNguoi, bool laNguoi, int vd)
     {
         ulong ban = v.Ban;
         ulong r = v.KieuBan switch
@@ -322,7 +323,7 @@ public static class ChinhSachChuan
         return r != 0 ? r : DauTienDai(n.DoiThong, n.SoDoiThong, 8);
     }
 
-    private static ulong CayQue(in VanMoHinh v, int c, in Nhom52 n, int soBaiMay, bool laNguoi, int vd, int soNguoi)
+    private static ulong CayQue(in VanBai v, int c, in Nhom52 n, int soBaiMay, bool laNguoi, int vd, int soNguoi)
     {
         if (c >> 2 == 12 && (laNguoi || vd < T)) return TraHai(c, n, laNguoi, vd);
         ulong le = n.Le, hai = n.Hai;
@@ -417,7 +418,7 @@ public static class ChinhSachChuan
         return r;
     }
 
-    private static ulong PhaDoi(in VanMoHinh v, ulong ban, in Nhom52 n, bool laNguoi, int vd, int soNguoi)
+    private static ulong PhaDoi(in VanBai v, ulong ban, in Nhom52 n, bool laNguoi, int vd, int soNguoi)
     {
         int soHai = BitOperations.PopCount(n.Hai);
         if (v.DemLa && soNguoi == 2 && soHai >= 2) return Thap(n.Hai, 2);

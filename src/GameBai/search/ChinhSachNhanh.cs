@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Numerics;
 using GameBai.Rules;
 
@@ -11,7 +12,7 @@ namespace GameBai.Search;
 /// </summary>
 public static class ChinhSachNhanh
 {
-    public static ulong Chon(in VanMoHinh v, ref Rng64 rng)
+    public static ulong Chon(in VanBai v, ref Rng64 rng)
     {
         ulong tay = v.Tay[v.Dang];
         ulong ban = v.Ban;
@@ -21,7 +22,7 @@ public static class ChinhSachNhanh
     }
 
     // the fewest cards held by another seat still playing
-    private static int ItNhat(in VanMoHinh v)
+    private static int ItNhat(in VanBai v)
     {
         int it = 13;
         for (int i = 0; i < 4; i++)
@@ -33,7 +34,7 @@ public static class ChinhSachNhanh
         return it;
     }
 
-    private static ulong Dan(ulong tay, in VanMoHinh v, ref Rng64 rng)
+    private static ulong Dan(ulong tay, in VanBai v, ref Rng64 rng)
     {
         if (ItNhat(v) == 1)
         {
@@ -66,7 +67,7 @@ public static class ChinhSachNhanh
         return g << (r * 4);
     }
 
-    private static ulong Tra(ulong tay, ulong ban, int kieu, in VanMoHinh v, ref Rng64 rng)
+    private static ulong Tra(ulong tay, ulong ban, int kieu, in VanBai v, ref Rng64 rng)
     {
         int m = BitOperations.PopCount(ban);
         int c0 = Bai52.Thap(ban);
@@ -151,7 +152,7 @@ public static class ChinhSachNhanh
         return 0;
     }
 
-    private static ulong Thap1(ulong tay, int r, int _) => SinhNuoc.Thap1(tay, r);
+    private static ulong Thap1(ulong tay, int r, int _) => CacNuoc.Thap1(tay, r);
 
     private static int Thap2(ulong g)
     {

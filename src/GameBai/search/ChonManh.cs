@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Numerics;
 
 namespace GameBai.Search;
@@ -60,13 +61,13 @@ public static class ChonManh
     }
 
     /// <summary>Plays the round to its end with the quick player in every seat.</summary>
-    public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng)
+    public static void ChoiHet(ref VanBai v, ref Rng64 rng)
     {
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++) v.Di(ChinhSachNhanh.Chon(v, ref rng));
     }
 
     /// <summary>Plays the round to its end: the quick player in seat <paramref name="minh"/>, the usual player's habits in the others.</summary>
-    public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng, int minh)
+    public static void ChoiHet(ref VanBai v, ref Rng64 rng, int minh)
     {
         var nho = new ChinhSachChuan.BoNhoNhom();
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++)

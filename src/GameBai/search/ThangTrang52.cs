@@ -1,22 +1,9 @@
-using GameBai.Cards;
-using GameBai.Rules;
+using GameBai.Round;
 
 namespace GameBai.Search;
 
-/// <summary>The instant-win check of the deal, for hands held as masks: the table's own test on the table's own grouping.</summary>
+/// <summary>The search's name for the round's instant-win check (<see cref="ThangTrang"/>), where it is written.</summary>
 public static class ThangTrang52
 {
-    /// <summary>The first seat from <paramref name="cai"/> in turn order whose hand wins at once, or −1.</summary>
-    public static int Tim(ReadOnlySpan<ulong> tay, int cai, long cuoc)
-    {
-        for (int i = 0; i < 4; i++)
-        {
-            int cho = (cai + i) & 3;
-            var list = Bai52.ThanhList(tay[cho]);
-            var baiTay = new BaiTay();
-            XepBo.xep(baiTay, list, cuoc, cho != 0);
-            if (KiemTraThangTrang.isThangTrang(baiTay, list)) return cho;
-        }
-        return -1;
-    }
+    public static int Tim(ReadOnlySpan<ulong> tay, int cai, long cuoc) => ThangTrang.Tim(tay, cai, cuoc);
 }

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Economy;
 using GameBai.Table;
 
@@ -15,7 +16,7 @@ public static class ThongTinBan
         Span<int> soBai = stackalloc int[4];
         for (int i = 0; i < 4; i++) soBai[i] = seats[i].lBaiTrenTay.Count;
         tay[cho.ID] = Bai52.TuList(cho.lBaiTrenTay);
-        var v = VanMoHinh.BatDau(tay, cho.ID, HamHeThong.isKovanDemLa(), ban.TienCuoc);
+        var v = VanBai.BatDau(tay, cho.ID, HamHeThong.isKovanDemLa(), ban.TienCuoc);
         ulong daDanh = 0;
         var bang = BanChoi.mangCacBaiDaDanh;
         for (int r = 0; r < 13; r++)

@@ -199,16 +199,17 @@ public partial struct VanBai
         return s;
     }
 
-    // the trick ends: its chop is paid unless the chopped seat has gone out
+    // the trick ends (told first, so a watcher can put what follows into the next trick): its
+    // chop is paid unless the chopped seat has gone out
     private void LuotMoi<T>(T nghe) where T : INgheVan
     {
+        nghe.Nghe(new SuKien(LoaiSuKien.HetLuot, Dang));
         if (DiemTrat > 0 && BiTrat >= 0 && Tay[BiTrat] != 0) Tra(BiTrat, NguoiTrat, DiemTrat, LoaiSuKien.TraTrat, nghe);
         DiemTrat = 0;
         BiTrat = -1;
         NguoiTrat = -1;
         BoLuot = 0;
         Ban = 0;
-        nghe.Nghe(new SuKien(LoaiSuKien.HetLuot, Dang));
     }
 
     private void KetThucVan<T>(T nghe) where T : INgheVan

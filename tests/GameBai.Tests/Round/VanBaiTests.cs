@@ -21,10 +21,10 @@ public class VanBaiTests
     [Theory]
     // a two chopped by a four of a kind: paid by the two's seat when the trick comes back round
     [InlineData("2b,3b", "4b,4t,4r,4c,5b", "6b,7b", "8b,9b", false, "2b|4b,4t,4r,4c|-|-|-",
-        "Danh 0 2b; Danh 1 4b,4t,4r,4c; ChoTrat 0>1=2; BoLuot 2; BoLuot 3; BoLuot 0; TraTrat 0>1=2; HetLuot 1; turn 1")]
+        "Danh 0 2b; Danh 1 4b,4t,4r,4c; ChoTrat 0>1=2; BoLuot 2; BoLuot 3; BoLuot 0; HetLuot 1; TraTrat 0>1=2; turn 1")]
     // a red two doubles, and a chop over the chop doubles again, paid by the first chopper
     [InlineData("2r,3b", "4b,4t,4r,4c,5b", "7b,7t,7r,7c,8b", "9b,Tb", false, "2r|4b,4t,4r,4c|7b,7t,7r,7c|-|-|-",
-        "Danh 0 2r; Danh 1 4b,4t,4r,4c; ChoTrat 0>1=4; Danh 2 7b,7t,7r,7c; ChoTrat 1>2=8; BoLuot 3; BoLuot 0; BoLuot 1; TraTrat 1>2=8; HetLuot 2; turn 2")]
+        "Danh 0 2r; Danh 1 4b,4t,4r,4c; ChoTrat 0>1=4; Danh 2 7b,7t,7r,7c; ChoTrat 1>2=8; BoLuot 3; BoLuot 0; BoLuot 1; HetLuot 2; TraTrat 1>2=8; turn 2")]
     // the chopped seat went out with its two: nothing is paid
     [InlineData("2b", "4b,4t,4r,4c,5b", "6b,7b", "8b,9b", false, "2b|4b,4t,4r,4c|-|-",
         "Danh 0 2b; HetBai 0; Danh 1 4b,4t,4r,4c; ChoTrat 0>1=2; BoLuot 2; BoLuot 3; HetLuot 1; turn 1")]

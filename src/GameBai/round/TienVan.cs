@@ -34,4 +34,7 @@ public static class TienVan
             => dangCho > 0 ? dangCho * 2 : TRAT_TU_QUY,
         _ => dangCho,
     };
+
+    /// <summary>A pending chop is paid when its trick ends, unless the chopped seat has gone out.</summary>
+    public static bool TratPhaiTra(int diem, bool biTratConBai) => diem > 0 && biTratConBai;
 }

@@ -151,40 +151,68 @@ public partial struct VanBai
         int a = BitOperations.PopCount((uint)(Het | Cong));
         if (a == 1)
         {
+            Cong = CongKhiRaDau();
             for (int c = 0; c < 4; c++)
-                if (BitOperations.PopCount(Tay[c]) == 13)
-                {
-                    Cong |= 1 << c;
-                    nghe.Nghe(new SuKien(LoaiSuKien.Cong, c));
-                }
-            if (BitOperations.PopCount((uint)Cong) >= 2) KetThucVan(nghe);
+                if (((Cong >> c) & 1) != 0) nghe.Nghe(new SuKien(LoaiSuKien.Cong, c));
+            if (CongHetVan(Cong)) KetThucVan(nghe);
         }
         if (KetThuc) return;
-        if (DemLa || a > 2) KetThucVan(nghe);
+        if (HetVanSauKhiRa(DemLa, a)) KetThucVan(nghe);
     }
 
-    // the table's choice of the next seat: the first of the next three that may act, a new trick when that is the latest player
     private void ChonNguoi<T>(T nghe) where T : INgheVan
     {
+        Dang = NguoiKe(out bool luotMoi, out _);
+        if (luotMoi) LuotMoi(nghe);
+    }
+
+    /// <summary>
+    /// Who acts after <see cref="Dang"/>: the first of the next three seats that may (holding
+    /// cards, not frozen, not passed in this trick unless <see cref="QuayLai"/>), and a new trick
+    /// when that is the seat of the latest play. When none may, the trick ends too, and the lead
+    /// passes on from a latest player that went out (<paramref name="sauHet"/>).
+    /// </summary>
+    public readonly int NguoiKe(out bool luotMoi, out bool sauHet)
+    {
         int cho = Dang;
+        sauHet = false;
         for (int i = 0; i < 3; i++)
         {
             cho = (cho + 1) & 3;
             if (((BoLuot >> cho) & 1) != 0 && !QuayLai(cho)) continue;
             if (Tay[cho] == 0 || ((Cong >> cho) & 1) != 0) continue;
-            Dang = cho;
-            if (cho == Truoc) LuotMoi(nghe);
-            return;
+            luotMoi = cho == Truoc;
+            return cho;
         }
-        if (Truoc >= 0 && Tay[Truoc] == 0) Dang = HuongSai(Truoc);
-        LuotMoi(nghe);
+        luotMoi = true;
+        if (Truoc < 0 || Tay[Truoc] != 0) return Dang;
+        sauHet = true;
+        return HuongSai(Truoc);
     }
 
-    /// <summary>A seat that passed comes back holding four pairs in a row against a two, a pair of twos, a run of pairs or a four of a kind.</summary>
-    public readonly bool QuayLai(int cho)
+    /// <summary>The seats frozen when the first seat goes out: those still holding all thirteen cards.</summary>
+    public readonly int CongKhiRaDau()
     {
-        if (Thoi.SoBaiDoiThong(Tay[cho]) != 8) return false;
-        return TrangThaiDanh.BonDoiThongQuayLai(KieuBan, BitOperations.PopCount(Ban), Ban != 0 && MatBai.Thap(Ban) >> 2 == 12);
+        int cong = 0;
+        for (int c = 0; c < 4; c++)
+            if (BitOperations.PopCount(Tay[c]) == 13) cong |= 1 << c;
+        return cong;
+    }
+
+    /// <summary>Two frozen seats end the round at the first out.</summary>
+    public static bool CongHetVan(int cong) => BitOperations.PopCount((uint)cong) >= 2;
+
+    /// <summary>After a seat goes out, with <paramref name="khongDanh"/> seats out or frozen: the counting mode ends at once, the standard at three.</summary>
+    public static bool HetVanSauKhiRa(bool demLa, int khongDanh) => demLa || khongDanh > 2;
+
+    /// <summary>A seat that passed comes back holding four pairs in a row against a two, a pair of twos, a run of pairs or a four of a kind.</summary>
+    public readonly bool QuayLai(int cho) => QuayLai(Tay[cho], KieuBan, Ban);
+
+    /// <summary>Whether a seat that passed, holding <paramref name="tay"/>, comes back against <paramref name="ban"/> of kind <paramref name="kieuBan"/>.</summary>
+    public static bool QuayLai(ulong tay, int kieuBan, ulong ban)
+    {
+        if (Thoi.SoBaiDoiThong(tay) != 8) return false;
+        return TrangThaiDanh.BonDoiThongQuayLai(kieuBan, BitOperations.PopCount(ban), ban != 0 && MatBai.Thap(ban) >> 2 == 12);
     }
 
     /// <summary>Who leads after <paramref name="cho"/> went out: the next seat that holds cards and is not frozen.</summary>
@@ -204,7 +232,7 @@ public partial struct VanBai
     private void LuotMoi<T>(T nghe) where T : INgheVan
     {
         nghe.Nghe(new SuKien(LoaiSuKien.HetLuot, Dang));
-        if (DiemTrat > 0 && BiTrat >= 0 && Tay[BiTrat] != 0) Tra(BiTrat, NguoiTrat, DiemTrat, LoaiSuKien.TraTrat, nghe);
+        if (BiTrat >= 0 && TienVan.TratPhaiTra(DiemTrat, Tay[BiTrat] != 0)) Tra(BiTrat, NguoiTrat, DiemTrat, LoaiSuKien.TraTrat, nghe);
         DiemTrat = 0;
         BiTrat = -1;
         NguoiTrat = -1;

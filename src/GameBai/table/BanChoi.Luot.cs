@@ -3,6 +3,7 @@ using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Services;
 
@@ -83,39 +84,22 @@ public partial class BanChoi
             isNguoiKetTiep = true;
             return;
         }
-        var cho = dang;
-        for (int i = 0; i < 3; i++)
-        {
-            cho = nguoiDanhSau(cho);
-            if ((cho.isBoLuot && !isBoThong4(cho)) || cho.lBaiTrenTay.Count == 0 || cho.isCong) continue;
-            nguoiDangDanh = cho;
-            isNguoiKetTiep = true;
-            if (cho == nguoiDanhTruoc) luotMoi();
-            return;
-        }
-        if (nguoiDanhTruoc is { } truoc && truoc.lBaiTrenTay.Count == 0) nguoiDangDanh = timNguoiHuongSai(truoc);
+        // who acts next is the round's rule; the table shows it
+        int ke = VanHienTai().NguoiKe(out bool moi, out bool sauHet);
+        nguoiDangDanh = sauHet && nguoiDanhTruoc is { } truoc ? timNguoiHuongSai(truoc) : CacCho[ke];
         isNguoiKetTiep = true;
-        luotMoi();
+        if (moi) luotMoi();
     }
 
     /// <summary>A seat that passed comes back when it holds four pairs in a row and a two, a pair of twos, a run of pairs or a four of a kind is on the table.</summary>
-    public bool isBoThong4(ChoNgoi cho)
-    {
-        if (cho.baiTrenTay.doiThong.soBai() != 8) return false;
-        return TrangThaiDanh.BonDoiThongQuayLai(trangThaiVuaDanh.iKieuBo, listBaiVuaDanh.Count,
-            listBaiVuaDanh.Count > 0 && listBaiVuaDanh[0].so == BC.HAI);
-    }
+    public bool isBoThong4(ChoNgoi cho) =>
+        VanBai.QuayLai(MatBai.TuList(cho.lBaiTrenTay), trangThaiVuaDanh.iKieuBo, MatBai.TuList(listBaiVuaDanh));
 
     /// <summary>Who leads after <paramref name="cho"/> went out: the next seat that holds cards and is not frozen.</summary>
     public ChoNgoi timNguoiHuongSai(ChoNgoi cho)
     {
-        var s = cho;
-        for (int i = 0; i < 3; i++)
-        {
-            s = nguoiDanhSau(s);
-            if (s.lBaiTrenTay.Count > 0 && !s.isCong) return s;
-        }
-        Nen.Log.Error(ThoatKhoiWhileLine);
+        var s = CacCho[VanHienTai().HuongSai(cho.ID)];
+        if (s.lBaiTrenTay.Count == 0 || s.isCong) Nen.Log.Error(ThoatKhoiWhileLine);
         return s;
     }
 
@@ -155,13 +139,10 @@ public partial class BanChoi
                 kiemtraCong();
             }
             if (a <= 2 && cho == nguoiChoi && !isKetThucVan) btDanhNhanh.Shown = true;
-            if (HamHeThong.isKovanDemLa())
+            bool demLa = HamHeThong.isKovanDemLa();
+            if (!isKetThucVan && VanBai.HetVanSauKhiRa(demLa, a))
             {
-                if (!isKetThucVan) ketThucVan();
-            }
-            else if (a > 2 && !isKetThucVan)
-            {
-                if (cBet() is { } con) thoi(con);
+                if (!demLa && cBet() is { } con) thoi(con);
                 ketThucVan();
             }
         }

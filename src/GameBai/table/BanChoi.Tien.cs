@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Services;
@@ -33,7 +34,7 @@ public partial class BanChoi
     /// <summary>The pending chop is paid when its trick ends, unless the chopped seat has gone out.</summary>
     public void traTrat()
     {
-        if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0)
+        if (biTrat is { } bi && nguoiTrat is { } trat && TienVan.TratPhaiTra(iDiemTrat, bi.lBaiTrenTay.Count > 0))
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));

@@ -1,6 +1,7 @@
 using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Services;
 using static System.FormattableString;
@@ -93,10 +94,9 @@ public partial class BanChoi
     public ChoNgoi? kiemTraThangTrang()
     {
         if (cai is null) return null;
-        var cho = cai;
-        for (int i = 0; i < 4; i++, cho = nguoiDanhSau(cho))
-            if (KiemTraThangTrang.isThangTrang(cho.baiTrenTay, cho.lBaiTrenTay)) return cho;
-        return null;
+        var v = VanHienTai();
+        int thang = ThangTrang.Tim(v.Tay, cai.ID, TienCuoc);
+        return thang >= 0 ? CacCho[thang] : null;
     }
 
     private void baoBangXepHang()
@@ -136,16 +136,15 @@ public partial class BanChoi
     /// <summary>When the first seat goes out: seats still holding all 13 cards are frozen.</summary>
     public void kiemtraCong()
     {
-        int cong = 0;
+        int cong = VanHienTai().CongKhiRaDau();
         foreach (var cho in new ChoNgoi[] { may1, may2, may3, nguoiChoi })
         {
-            if (cho.lBaiTrenTay.Count != 13) continue;
+            if (((cong >> cho.ID) & 1) == 0) continue;
             cho.isCong = true;
             if (cho.goCong is not null) cho.goCong.Shown = true;
             Nen.Log.Info("frozen: " + cho.Ten);
-            cong++;
         }
-        if (cong >= 2)
+        if (VanBai.CongHetVan(cong))
         {
             btDanhNhanh.Shown = false;
             ketThucVan();

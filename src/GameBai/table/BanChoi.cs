@@ -2,6 +2,7 @@ using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Services;
@@ -223,7 +224,7 @@ public partial class BanChoi : Screen
     public int soNguoiKhongDanh() => CacCho.Count(c => c.lBaiTrenTay.Count == 0 || c.isCong);
 
     /// <summary>The first seat, human first, that still holds cards and is not frozen.</summary>
-    public ChoNgoi? cBet() => CacCho.FirstOrDefault(c => c.lBaiTrenTay.Count > 0 && !c.isCong);
+    public ChoNgoi? cBet() => KetToan.ConBai(VanHienTai()) is var c and >= 0 ? CacCho[c] : null;
 
     public void anCacNut()
     {

@@ -1,0 +1,53 @@
+using GameBai.Cards;
+using GameBai.Economy;
+using GameBai.Round;
+
+namespace GameBai.Table;
+
+// the table asks the round (GameBai.Round) for its rules: it lays what the seats and the table
+// show into a round value and reads the answer, so each rule is written once, there
+public partial class BanChoi
+{
+    /// <summary>The round at this moment as the round model holds it, laid from the seats and the table.</summary>
+    public VanBai VanHienTai()
+    {
+        ChoNgoi[] cho = CacCho;
+        var v = new VanBai
+        {
+            Dang = nguoiDangDanh?.ID ?? cai?.ID ?? 0,
+            Truoc = nguoiDanhTruoc?.ID ?? -1,
+            Ban = MatBai.TuList(listBaiVuaDanh),
+            KieuBan = trangThaiVuaDanh.iKieuBo,
+            DiemTrat = iDiemTrat,
+            BiTrat = biTrat?.ID ?? -1,
+            NguoiTrat = nguoiTrat?.ID ?? -1,
+            DemLa = HamHeThong.isKovanDemLa(),
+            Cuoc = TienCuoc,
+            KetThuc = isKetThucVan,
+        };
+        for (int i = 0; i < 4; i++)
+        {
+            v.Tay[i] = MatBai.TuList(cho[i].lBaiTrenTay);
+            if (cho[i].isBoLuot) v.BoLuot |= 1 << i;
+            if (cho[i].isCong) v.Cong |= 1 << i;
+        }
+        foreach (var het in listHetBai)
+        {
+            if (het.lBaiTrenTay.Count > 0 || ((v.Het >> het.ID) & 1) != 0) continue;
+            v.Het |= 1 << het.ID;
+            v.ThuTu |= het.ID << (2 * v.SoHet++);
+        }
+        return v;
+    }
+
+    /// <summary>The seats of a finished round by place, as the round model holds them.</summary>
+    internal static int XepHangCua(IReadOnlyList<ChoNgoi> list)
+    {
+        int l = 0;
+        for (int i = 0; i < list.Count && i < 4; i++) l |= list[i].ID << (2 * i);
+        return l;
+    }
+
+    /// <summary>A seat's leftover points (twos, runs of pairs, fours it still holds), by the round's rule.</summary>
+    public static int DiemThoi(IEnumerable<BC> bai) => Thoi.Diem(MatBai.TuList(bai));
+}

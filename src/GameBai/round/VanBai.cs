@@ -240,12 +240,18 @@ public partial struct VanBai
         Ban = 0;
     }
 
+    // the end: the last holder's leftovers are paid as the round ends, then it is over and settled
     private void KetThucVan<T>(T nghe) where T : INgheVan
     {
         XepHang = KetToan.XepHang(this);
         KetThuc = true;
+        Span<KhoanTra> khoan = stackalloc KhoanTra[KetToan.TOI_DA];
+        int n = KetToan.CacKhoan(this, khoan);
+        foreach (var k in khoan[..n])
+            if (k.Loai == LoaiSuKien.TraThoi) Tra(k.Tra, k.Nhan, k.Diem, k.Loai, nghe);
         nghe.Nghe(new SuKien(LoaiSuKien.KetThuc, ChoThu(0), Diem: XepHang));
-        TraKetToan(nghe);
+        foreach (var k in khoan[..n])
+            if (k.Loai != LoaiSuKien.TraThoi) Tra(k.Tra, k.Nhan, k.Diem, k.Loai, nghe);
     }
 
     private void TraKetToan<T>(T nghe) where T : INgheVan

@@ -107,7 +107,11 @@ public partial class BanChoi
     {
         var cho = nguoiDangDanh!;
         var truoc = listBaiVuaDanh;
+        int truocId = nguoiDanhTruoc?.ID ?? -1;
         tinhTrat(tt);
+        KeSuKien(new SuKien(LoaiSuKien.Danh, cho.ID, MatBai.TuList(cards), tt.iKieuBo, tt.iKieuTrat, truocId));
+        if (tt.iKieuTrat > TrangThaiDanh.HOP_LE)
+            KeSuKien(new SuKien(LoaiSuKien.ChoTrat, biTrat?.ID ?? -1, Kieu: tt.iKieuTrat, Diem: iDiemTrat, Nhan: nguoiTrat?.ID ?? -1));
         nguoiDanhTruoc = cho;
         LichSuDanh.Add((cho.ID, [.. cards]));
         trangThaiVuaDanh = tt;
@@ -131,6 +135,7 @@ public partial class BanChoi
         {
             int a = soNguoiKhongDanh();
             Nen.Log.Info("out: " + cho.Ten);
+            KeSuKien(new SuKien(LoaiSuKien.HetBai, cho.ID, Diem: listHetBai.IndexOf(cho)));
             dauCua(cho)?.hienThuHang(listHetBai.IndexOf(cho) + 1);
             if (!PhatLaiNhanh) Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
             if (a == 1)
@@ -171,6 +176,7 @@ public partial class BanChoi
 
     public void luotMoi()
     {
+        if (nguoiDangDanh is { } ke && !isKetThucVan) KeSuKien(new SuKien(LoaiSuKien.HetLuot, ke.ID));
         traTrat();
         foreach (var cho in CacCho) cho.luotMoi();
         dsVuaDanh.xoaHetBai();

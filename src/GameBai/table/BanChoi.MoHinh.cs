@@ -8,6 +8,16 @@ namespace GameBai.Table;
 // show into a round value and reads the answer, so each rule is written once, there
 public partial class BanChoi
 {
+    /// <summary>
+    /// Hears the round's events as the table makes them, in the order and with the fields the
+    /// round model (<see cref="VanBai"/>) tells them: plays, passes, chops pending and paid, seats
+    /// out and frozen, the trick's end, the leftovers, the instant win, the end and its payments.
+    /// </summary>
+    public INgheVan? NgheVan { get; set; }
+
+    /// <summary>Tells <see cref="NgheVan"/> one event.</summary>
+    public void KeSuKien(in SuKien e) => NgheVan?.Nghe(e);
+
     /// <summary>The round at this moment as the round model holds it, laid from the seats and the table.</summary>
     public VanBai VanHienTai()
     {

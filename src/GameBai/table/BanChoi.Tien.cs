@@ -38,6 +38,7 @@ public partial class BanChoi
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
+            KeSuKien(new SuKien(LoaiSuKien.TraTrat, bi.ID, Diem: iDiemTrat, Nhan: trat.ID));
             tra(bi, trat, iDiemTrat, chop: true);
         }
         iDiemTrat = 0;
@@ -54,6 +55,7 @@ public partial class BanChoi
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info(Invariant($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes"));
         soSach.Thoi(cho, b);
+        KeSuKien(new SuKien(LoaiSuKien.TraThoi, cho.ID, Diem: b, Nhan: listHetBai[^1].ID));
         tra(cho, listHetBai[^1], b, chop: false);
     }
 

@@ -74,6 +74,7 @@ public partial class BanChoi
         {
             listHetBai = [thang, nguoiDanhSau(thang), nguoiDanhSau(nguoiDanhSau(thang)), nguoiCuaTren(thang)];
             Nen.Log.Info("instant win: " + thang.Ten);
+            KeSuKien(new SuKien(LoaiSuKien.ThangTrang, thang.ID));
             rung();
             isKetThucVan = true;
             haBaiChon();
@@ -137,6 +138,8 @@ public partial class BanChoi
     public void kiemtraCong()
     {
         int cong = VanHienTai().CongKhiRaDau();
+        for (int c = 0; c < 4; c++)
+            if (((cong >> c) & 1) != 0) KeSuKien(new SuKien(LoaiSuKien.Cong, c));
         foreach (var cho in new ChoNgoi[] { may1, may2, may3, nguoiChoi })
         {
             if (((cong >> cho.ID) & 1) == 0) continue;
@@ -160,6 +163,7 @@ public partial class BanChoi
         foreach (var cho in CacCho)
             if (cho.isCong && !listHetBai.Contains(cho)) listHetBai.Add(cho);
         Nen.Log.Info("round over: " + string.Join(", ", listHetBai.Select(c => c.Ten)));
+        KeSuKien(new SuKien(LoaiSuKien.KetThuc, listHetBai[0].ID, Diem: XepHangCua(listHetBai)));
         rung();
         btDanhNhanh.Shown = false;
         isKetThucVan = true;

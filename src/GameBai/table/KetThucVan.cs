@@ -132,11 +132,11 @@ public class KetThucVan : Component
                 return;
             }
             addThuHang(l[3], 4);
-            long bet = tra(l[3], khoan[0].Diem);
+            long bet = tra(l[3], khoan[0]);
             addThuHang(l[0], 1);
             nhan(l[0], bet);
             addThuHang(l[2], 3);
-            long ba = tra(l[2], khoan[1].Diem);
+            long ba = tra(l[2], khoan[1]);
             addThuHang(l[1], 2);
             nhan(l[1], ba);
             if (!l[0].isMay)
@@ -166,7 +166,7 @@ public class KetThucVan : Component
             phongChoi.Observer?.Settling(phongChoi);
             var khoan = khoanKetToan(l, thangNgay: false);
             for (int i = 1; i < 4; i++)
-                tong = TienThuongPhat.Cong(tong, tra(l[i], khoan[i - 1].Diem));
+                tong = TienThuongPhat.Cong(tong, tra(l[i], khoan[i - 1]));
             addThuHang(l[0], 1);
             nhan(l[0], tong);
             phongChoi.Observer?.Settled(phongChoi, null);
@@ -182,9 +182,16 @@ public class KetThucVan : Component
         for (int i = 1; i < 4; i++)
         {
             addThuHang(l[i], 4);
-            tong = TienThuongPhat.Cong(tong, tra(l[i], khoan[i - 1].Diem));
+            tong = TienThuongPhat.Cong(tong, tra(l[i], khoan[i - 1]));
         }
         return tong;
+    }
+
+    /// <summary>A payment of the settlement, told to the round's listener: <paramref name="cho"/> pays as <paramref name="k"/> says.</summary>
+    private long tra(ChoNgoi cho, KhoanTra k)
+    {
+        phongChoi.KeSuKien(new SuKien(LoaiSuKien.TraKetToan, k.Tra, Diem: k.Diem, Nhan: k.Nhan));
+        return tra(cho, k.Diem);
     }
 
     /// <summary><paramref name="cho"/> pays <paramref name="k"/> stakes; returns the chips it owes.</summary>

@@ -39,7 +39,7 @@ public class VanBaiTests
         "Danh 0 3b; HetBai 0; KetThuc 0; TraKetToan 1>0=4; TraKetToan 2>0=3; TraKetToan 3>0=2")]
     // three seats out: the seat still holding cards pays its leftovers to the third out, then the places
     [InlineData("3b", "4b", "5b", "6b,2r", false, "3b|4b|5b",
-        "Danh 0 3b; HetBai 0; Danh 1 4b; HetBai 1; Danh 2 5b; HetBai 2; KetThuc 0; TraThoi 3>2=2; TraKetToan 3>0=6; TraKetToan 2>1=2")]
+        "Danh 0 3b; HetBai 0; Danh 1 4b; HetBai 1; Danh 2 5b; HetBai 2; TraThoi 3>2=2; KetThuc 0; TraKetToan 3>0=6; TraKetToan 2>1=2")]
     // two seats frozen at the first out end the round; a frozen seat pays its leftovers with its place
     [InlineData("3b", NINE_LOW, NINE_HIGH, "3t,2c", false, "3b",
         "Danh 0 3b; HetBai 0; Cong 1; Cong 2; KetThuc 0; TraKetToan 2>0=6; TraKetToan 1>3=5")]

@@ -104,17 +104,17 @@ public partial struct VanBai
         TraKetToan(nghe);
     }
 
-    /// <summary>The seat to act plays <paramref name="bai"/>, or passes with 0 (as it does with a play the rules do not allow).</summary>
+    /// <summary>The seat to act plays <paramref name="bai"/>, or passes with 0 (as it does with a play the rules do not allow, or of cards it does not hold).</summary>
     public void Di(ulong bai) => Di(bai, default(KhongNghe));
 
     /// <summary>As <see cref="Di(ulong)"/>, telling <paramref name="nghe"/> each event in the order it happens.</summary>
     public void Di<T>(ulong bai, T nghe) where T : INgheVan
     {
         int cho = Dang;
-        int kt = bai == 0 ? 0 : LoaiBo.Danh(bai, Ban);
+        int kt = bai == 0 || (bai & ~Tay[cho]) != 0 ? 0 : LoaiBo.Danh(bai, Ban);
         if (!LoaiBo.HopLe(kt))
         {
-            // a pass, or a play the rules do not allow, which the table turns into a pass
+            // a pass, or a play the rules do not allow or of cards the seat does not hold, which the table turns into a pass
             BoLuot |= 1 << cho;
             nghe.Nghe(new SuKien(LoaiSuKien.BoLuot, cho));
             ChonNguoi(nghe);

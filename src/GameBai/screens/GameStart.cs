@@ -3,6 +3,7 @@ using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Resume;
 using GameBai.Services;
+using GameBai.Table;
 
 namespace GameBai.Screens;
 
@@ -29,9 +30,16 @@ public static class GameStart
         foreach (var type in typeof(GameStart).Assembly.GetTypes())
         {
             if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is not { } make) continue;
-            registry.Register(type.Name, () => (Screen)make.Invoke(null));
+            registry.Register(type.Name, () => GivenWhatItNeeds((Screen)make.Invoke(null)));
         }
         return registry;
+    }
+
+    // a table is given its seat policy: the computer seats play at the strength stored in the settings
+    private static Screen GivenWhatItNeeds(Screen screen)
+    {
+        if (screen is BanChoi ban) ban.ChinhSach ??= new Search.ChinhSachDoKho();
+        return screen;
     }
 
     private const string RootedGame = "the game assembly is kept whole (TrimmerRootAssembly), so every screen and its constructor survive trimming";
@@ -49,8 +57,6 @@ public static class GameStart
         Nen.Interstitials = ads;
         LiveRoundKeeper.Install();
         RemoteConfig.Start();
-        // the computer seats play at the strength stored in the settings
-        Search.DoKhoBan.CaiDat();
         return FirstScreen;
     }
 

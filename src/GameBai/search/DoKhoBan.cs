@@ -15,12 +15,8 @@ public static class DoKhoBan
     /// <summary>Installs the choice at every table. <paramref name="songSong"/> false searches on the calling thread (the simulator).</summary>
     public static void CaiDat(bool songSong = true)
     {
-        BanChoi.ChonMay = (ban, may) => DoKhoMay.Doc() switch
-        {
-            DoKho.Relaxed => Task.FromResult(Nhe(ban, may)),
-            DoKho.Strong => Manh(ban, may, songSong),
-            _ => null,
-        };
+        var chinhSach = new ChinhSachDoKho(songSong: songSong);
+        BanChoi.ChonMay = chinhSach.Chon;
     }
 
     public static void Go() => BanChoi.ChonMay = null;

@@ -30,7 +30,9 @@ public partial class BanChoi
             // nothing answers five or more pairs: the seat passes without looking for an answer
             bool khongTra = listBaiVuaDanh.Count > 0 && trangThaiVuaDanh.iKieuBo == TrangThaiDanh.DOI_THONG_5;
             // another strength of computer player may decide instead, its choice awaited in the thinking pause
-            var khac = khongTra || ScriptedChooser is not null ? null : ChonMay?.Invoke(this, may);
+            var khac = khongTra || ScriptedChooser is not null ? null
+                : ChinhSach is { } chinhSach ? chinhSach.Chon(this, may)
+                : ChonMay?.Invoke(this, may);
             var cards = khongTra || khac is not null
                 ? []
                 : ScriptedChooser is { } chon ? chon(may)

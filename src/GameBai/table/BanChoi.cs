@@ -100,6 +100,12 @@ public partial class BanChoi : Screen
     /// </summary>
     public static Func<BanChoi, May, Task<List<BC>>?>? ChonMay { get; set; }
 
+    /// <summary>
+    /// This table's seat policy, given to it (Standard when null and no <see cref="ChonMay"/> is
+    /// installed; see <see cref="IChinhSachCho"/>). It comes before <see cref="ChonMay"/>.
+    /// </summary>
+    public IChinhSachCho? ChinhSach { get; set; }
+
     /// <summary>Test seam: after each play is on the table, with the seat, its cards, their classification and the play they beat.</summary>
     public Action<ChoNgoi, List<Bai>, TrangThaiDanh, List<Bai>>? AfterPlay { get; set; }
 

@@ -16,7 +16,7 @@ public static class ModelFromTable
         for (int i = 0; i < 4; i++) tay[i] = Bai52.TuList(ban.CacCho[i].lBaiTrenTay);
         int cai = ban.cai?.ID ?? 1;
         var van = VanBai.BatDau(tay, cai, Economy.HamHeThong.isKovanDemLa(), ban.TienCuoc);
-        int thang = ThangTrang52.Tim(tay, cai, ban.TienCuoc);
+        int thang = ThangTrang.Tim(tay, cai, ban.TienCuoc);
         if (thang >= 0) van.ThangTrang(thang, nghe);
         return van;
     }

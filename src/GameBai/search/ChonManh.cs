@@ -25,9 +25,9 @@ public static class ChonManh
     public static ulong Chon(in ThongTinCho tt, ulong seed, int soLan)
     {
         var v0 = tt.Van;
-        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
+        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
         // the last place is kept for the pass
-        int k = SinhNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..SinhNuoc.TOI_DA]);
+        int k = CacNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..CacNuoc.TOI_DA]);
         if (v0.DuocBo) nuoc[k++] = 0;
         if (k == 0) return 0;
         if (k == 1) return nuoc[0];

@@ -1,4 +1,5 @@
 using GameBai.Cards;
+using GameBai.Round;
 using GameBai.Services;
 using GameBai.Table;
 
@@ -40,7 +41,7 @@ public static class DoKhoBan
         var tt = ThongTinBan.Tu(ban, cho);
         ulong seed = (ulong)Nen.Random.Range(0, int.MaxValue);
         var tay = new List<BC>(cho.lBaiTrenTay);
-        if (!songSong) return Task.FromResult(Bai52.ChonTu(tay, ChonManh.Chon(tt, seed)));
-        return Task.Run(() => Bai52.ChonTu(tay, ChonManh.Chon(tt, seed)));
+        if (!songSong) return Task.FromResult(MatBai.ChonTu(tay, ChonManh.Chon(tt, seed)));
+        return Task.Run(() => MatBai.ChonTu(tay, ChonManh.Chon(tt, seed)));
     }
 }

@@ -46,7 +46,7 @@ public readonly struct ThongTinCho
     public int SoBai(int cho) => (soBai >> (4 * cho)) & 0xF;
 
     /// <summary>The cards the seat has not seen: neither its own nor played.</summary>
-    public ulong ChuaThay => Bai52.CA_BO & ~Van.Tay[Cho] & ~Van.DaDanh;
+    public ulong ChuaThay => MatBai.CA_BO & ~Van.Tay[Cho] & ~Van.DaDanh;
 
     /// <summary>A whole round state: the unseen cards dealt at random to the other seats, each its own count.</summary>
     public VanBai ChiaThu(ref Rng64 rng, Span<int> tam)
@@ -84,7 +84,7 @@ public readonly struct ThongTinCho
         int n = ls.Length;
         Span<ulong> tay = stackalloc ulong[4];
         for (int i = 0; i < 4; i++) tay[i] = chia.Tay[i];
-        foreach (ulong e in ls) tay[(int)(e >> 56)] |= e & Bai52.CA_BO;
+        foreach (ulong e in ls) tay[(int)(e >> 56)] |= e & MatBai.CA_BO;
         var v = VanBai.BatDau(tay, (int)(ls[0] >> 56), Van.DemLa, Van.Cuoc);
         int j = 0, lech = 0, tu = n - CUA_SO;
         var nho = new ChinhSachChuan.BoNhoNhom();
@@ -92,13 +92,13 @@ public readonly struct ThongTinCho
         {
             int cho = v.Dang;
             if (j == n && cho == Cho) break;
-            ulong nuoc = j < n && (int)(ls[j] >> 56) == cho ? ls[j] & Bai52.CA_BO : 0;
+            ulong nuoc = j < n && (int)(ls[j] >> 56) == cho ? ls[j] & MatBai.CA_BO : 0;
             // a play the table would not take now was made after a pass, once the trick came back round
-            if (nuoc != 0 && !PhanLoai.HopLe(PhanLoai.Danh(nuoc, v.Ban))) nuoc = 0;
+            if (nuoc != 0 && !LoaiBo.HopLe(LoaiBo.Danh(nuoc, v.Ban))) nuoc = 0;
             if (cho != Cho && j >= tu)
             {
                 ulong du = ChinhSachChuan.Chon(v, 0, ref nho);
-                if (du != 0 && !PhanLoai.HopLe(PhanLoai.Danh(du, v.Ban))) du = 0;
+                if (du != 0 && !LoaiBo.HopLe(LoaiBo.Danh(du, v.Ban))) du = 0;
                 if (du != nuoc && ++lech >= tran) return lech;
             }
             v.Di(nuoc);
@@ -131,11 +131,11 @@ public readonly struct ThongTinCho
         if (can == 0) return false;
         if (can == 1)
         {
-            int top = Bai52.Nhom(tay, r0) & ~((2 << (c0 & 3)) - 1);
-            if (top != 0 && Bai52.SoCay(tay, r0) == 1) return true;
+            int top = MatBai.Nhom(tay, r0) & ~((2 << (c0 & 3)) - 1);
+            if (top != 0 && MatBai.SoCay(tay, r0) == 1) return true;
         }
         for (int r = r0 + 1; r < 12; r++)
-            if (Bai52.SoCay(tay, r) == can) return true;
+            if (MatBai.SoCay(tay, r) == can) return true;
         return false;
     }
 

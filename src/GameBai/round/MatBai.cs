@@ -30,6 +30,14 @@ public static class MatBai
         return m;
     }
 
+    /// <summary>As above for a list, read without an enumerator on the heap (the table asks this each turn).</summary>
+    public static ulong TuList<T>(List<T> cards) where T : BC
+    {
+        ulong m = 0;
+        foreach (var c in cards) m |= 1UL << Ma(c);
+        return m;
+    }
+
     /// <summary>The cards of a mask as fresh card values, ascending.</summary>
     public static List<BC> ThanhList(ulong m)
     {

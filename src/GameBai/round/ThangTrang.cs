@@ -15,8 +15,11 @@ public static class ThangTrang
             var list = MatBai.ThanhList(tay[cho]);
             var baiTay = new BaiTay();
             XepBo.xep(baiTay, list, cuoc, cho != 0);
-            if (KiemTraThangTrang.isThangTrang(baiTay, list)) return cho;
+            if (Thang(baiTay, list)) return cho;
         }
         return -1;
     }
+
+    /// <summary>Whether a hand, with its groups, wins at the deal.</summary>
+    public static bool Thang(BaiTay nhom, List<BC> tay) => KiemTraThangTrang.isThangTrang(nhom, tay);
 }

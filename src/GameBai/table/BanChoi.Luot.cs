@@ -88,7 +88,7 @@ public partial class BanChoi
         }
         // who acts next is the round's rule; the table shows it
         int ke = VanHienTai().NguoiKe(out bool moi, out bool sauHet);
-        nguoiDangDanh = sauHet && nguoiDanhTruoc is { } truoc ? timNguoiHuongSai(truoc) : CacCho[ke];
+        nguoiDangDanh = sauHet && nguoiDanhTruoc is { } truoc ? timNguoiHuongSai(truoc) : ChoSo(ke);
         isNguoiKetTiep = true;
         if (moi) luotMoi();
     }
@@ -100,7 +100,7 @@ public partial class BanChoi
     /// <summary>Who leads after <paramref name="cho"/> went out: the next seat that holds cards and is not frozen.</summary>
     public ChoNgoi timNguoiHuongSai(ChoNgoi cho)
     {
-        var s = CacCho[VanHienTai().HuongSai(cho.ID)];
+        var s = ChoSo(VanHienTai().HuongSai(cho.ID));
         if (s.lBaiTrenTay.Count == 0 || s.isCong) Nen.Log.Error(ThoatKhoiWhileLine);
         return s;
     }
@@ -111,9 +111,12 @@ public partial class BanChoi
         var truoc = listBaiVuaDanh;
         int truocId = nguoiDanhTruoc?.ID ?? -1;
         tinhTrat(tt);
-        KeSuKien(new SuKien(LoaiSuKien.Danh, cho.ID, MatBai.TuList(cards), tt.iKieuBo, tt.iKieuTrat, truocId));
-        if (tt.iKieuTrat > TrangThaiDanh.HOP_LE)
-            KeSuKien(new SuKien(LoaiSuKien.ChoTrat, biTrat?.ID ?? -1, Kieu: tt.iKieuTrat, Diem: iDiemTrat, Nhan: nguoiTrat?.ID ?? -1));
+        if (NgheVan is { } nghe)
+        {
+            nghe.Nghe(new SuKien(LoaiSuKien.Danh, cho.ID, MatBai.TuList(cards), tt.iKieuBo, tt.iKieuTrat, truocId));
+            if (tt.iKieuTrat > TrangThaiDanh.HOP_LE)
+                nghe.Nghe(new SuKien(LoaiSuKien.ChoTrat, biTrat?.ID ?? -1, Kieu: tt.iKieuTrat, Diem: iDiemTrat, Nhan: nguoiTrat?.ID ?? -1));
+        }
         nguoiDanhTruoc = cho;
         LichSuDanh.Add((cho.ID, [.. cards]));
         trangThaiVuaDanh = tt;

@@ -1,5 +1,4 @@
 using GameBai.Cards;
-using GameBai.Economy;
 using GameBai.Round;
 
 namespace GameBai.Table;
@@ -18,10 +17,13 @@ public partial class BanChoi
     /// <summary>Tells <see cref="NgheVan"/> one event.</summary>
     public void KeSuKien(in SuKien e) => NgheVan?.Nghe(e);
 
-    /// <summary>The round at this moment as the round model holds it, laid from the seats and the table.</summary>
+    /// <summary>
+    /// The round at this moment as the round model holds it, laid from the seats and the table.
+    /// The mode is left standard: no rule of the turns reads it, and it is a stored value; the
+    /// settlement sets it (<see cref="VanHienTai(bool)"/>).
+    /// </summary>
     public VanBai VanHienTai()
     {
-        ChoNgoi[] cho = CacCho;
         var v = new VanBai
         {
             Dang = nguoiDangDanh?.ID ?? cai?.ID ?? 0,
@@ -31,15 +33,15 @@ public partial class BanChoi
             DiemTrat = iDiemTrat,
             BiTrat = biTrat?.ID ?? -1,
             NguoiTrat = nguoiTrat?.ID ?? -1,
-            DemLa = HamHeThong.isKovanDemLa(),
             Cuoc = TienCuoc,
             KetThuc = isKetThucVan,
         };
         for (int i = 0; i < 4; i++)
         {
-            v.Tay[i] = MatBai.TuList(cho[i].lBaiTrenTay);
-            if (cho[i].isBoLuot) v.BoLuot |= 1 << i;
-            if (cho[i].isCong) v.Cong |= 1 << i;
+            var cho = ChoSo(i);
+            v.Tay[i] = MatBai.TuList(cho.lBaiTrenTay);
+            if (cho.isBoLuot) v.BoLuot |= 1 << i;
+            if (cho.isCong) v.Cong |= 1 << i;
         }
         foreach (var het in listHetBai)
         {
@@ -47,6 +49,17 @@ public partial class BanChoi
             v.Het |= 1 << het.ID;
             v.ThuTu |= het.ID << (2 * v.SoHet++);
         }
+        return v;
+    }
+
+    /// <summary>The seat of number <paramref name="id"/> (0 the human, 1..3 May 1..3), without building <see cref="CacCho"/>.</summary>
+    public ChoNgoi ChoSo(int id) => id switch { 0 => nguoiChoi, 1 => may1, 2 => may2, _ => may3 };
+
+    /// <summary>As <see cref="VanHienTai()"/>, in the given mode.</summary>
+    public VanBai VanHienTai(bool demLa)
+    {
+        var v = VanHienTai();
+        v.DemLa = demLa;
         return v;
     }
 

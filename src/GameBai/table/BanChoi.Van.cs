@@ -95,9 +95,12 @@ public partial class BanChoi
     public ChoNgoi? kiemTraThangTrang()
     {
         if (cai is null) return null;
-        var v = VanHienTai();
-        int thang = ThangTrang.Tim(v.Tay, cai.ID, TienCuoc);
-        return thang >= 0 ? CacCho[thang] : null;
+        // the round's own check (ThangTrang.Tim: from the leader in turn order, the rule book's
+        // test), on the groups the seats already hold instead of grouping every hand again
+        var cho = cai;
+        for (int i = 0; i < 4; i++, cho = nguoiDanhSau(cho))
+            if (ThangTrang.Thang(cho.baiTrenTay, cho.lBaiTrenTay)) return cho;
+        return null;
     }
 
     private void baoBangXepHang()
@@ -163,7 +166,7 @@ public partial class BanChoi
         foreach (var cho in CacCho)
             if (cho.isCong && !listHetBai.Contains(cho)) listHetBai.Add(cho);
         Nen.Log.Info("round over: " + string.Join(", ", listHetBai.Select(c => c.Ten)));
-        KeSuKien(new SuKien(LoaiSuKien.KetThuc, listHetBai[0].ID, Diem: XepHangCua(listHetBai)));
+        if (NgheVan is { } nghe) nghe.Nghe(new SuKien(LoaiSuKien.KetThuc, listHetBai[0].ID, Diem: XepHangCua(listHetBai)));
         rung();
         btDanhNhanh.Shown = false;
         isKetThucVan = true;

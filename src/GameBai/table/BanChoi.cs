@@ -230,7 +230,7 @@ public partial class BanChoi : Screen
     public int soNguoiKhongDanh() => CacCho.Count(c => c.lBaiTrenTay.Count == 0 || c.isCong);
 
     /// <summary>The first seat, human first, that still holds cards and is not frozen.</summary>
-    public ChoNgoi? cBet() => KetToan.ConBai(VanHienTai()) is var c and >= 0 ? CacCho[c] : null;
+    public ChoNgoi? cBet() => KetToan.ConBai(VanHienTai()) is var c and >= 0 ? ChoSo(c) : null;
 
     public void anCacNut()
     {

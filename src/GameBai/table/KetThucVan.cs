@@ -48,7 +48,7 @@ public class KetThucVan : Component
     /// </summary>
     private List<KhoanTra> khoanKetToan(List<ChoNgoi> l, bool thangNgay)
     {
-        var v = phongChoi.VanHienTai();
+        var v = phongChoi.VanHienTai(HamHeThong.isKovanDemLa());
         v.XepHang = BanChoi.XepHangCua(l);
         v.ThangNgay = thangNgay;
         v.KetThuc = true;

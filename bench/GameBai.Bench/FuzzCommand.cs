@@ -8,7 +8,7 @@ namespace GameBai.Bench;
 
 /// <summary>
 /// The long fuzz run: the same checks as the fuzz tests, for many more cases.
-/// Usage: fuzz [--cases N] [--seed S] [--only classifier|finders|decomposition|suggestion|decision]
+/// Usage: fuzz [--cases N] [--seed S] [--only classifier|finders|decomposition|suggestion|decision|roundtext|roundbytes]
 /// </summary>
 public static class FuzzCommand
 {
@@ -19,7 +19,30 @@ public static class FuzzCommand
         ("decomposition", (n, s) => FuzzRunner.Run("decomposition", CardRulesFuzz.DecompositionCases, CardRulesFuzz.Decomposition, n, s)),
         ("suggestion", (n, s) => FuzzRunner.Run("suggestion", SuggestionFuzz.Cases, SuggestionFuzz.Suggestion, n, s)),
         ("decision", (n, s) => FuzzRunner.Run("decision", DanhFuzz.Cases, DanhFuzz.Danh, n, s)),
+        ("roundtext", RoundText),
+        ("roundbytes", (n, s) => FuzzRunner.Run("round bytes", RoundBytesFuzz.Cases, RoundBytesFuzz.Check, n, s)),
     ];
+
+    // the slowest case is said too: a reader that hangs on some text shows as one case that never ends
+    private static void RoundText(long cases, ulong seed)
+    {
+        var made = Stopwatch.StartNew();
+        int texts = RoundTextFuzz.Corpus.Value.Length;
+        Console.WriteLine($"roundtext: {texts} texts of real rounds made in {made.Elapsed.TotalSeconds:F1} s");
+        double slowest = 0;
+        var reasons = new Dictionary<string, int>();
+        FuzzRunner.Run("round text", RoundTextFuzz.Cases, c =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            string? refusal = RoundTextFuzz.Check(c);
+            slowest = Math.Max(slowest, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            // the reason without its line number or the words it names: how far into a round the cases get
+            string reason = refusal is null ? "(a round)" : new string([.. refusal[(refusal.IndexOf(':', StringComparison.Ordinal) + 2)..].TakeWhile(ch => ch is not ('"' or '(' or ','))]).Trim();
+            reasons[reason] = reasons.GetValueOrDefault(reason) + 1;
+        }, cases, seed);
+        Console.WriteLine($"roundtext: the slowest case took {slowest:F2} ms; the commonest outcomes:");
+        foreach (var (reason, n) in reasons.OrderByDescending(r => r.Value).Take(12)) Console.WriteLine($"  {n,8}  {reason}");
+    }
 
     public static int Run(string[] args)
     {

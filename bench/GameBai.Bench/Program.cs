@@ -5,6 +5,7 @@ using GameBai.Bench;
 // table; anything else goes to the benchmarks
 if (args.Length > 0 && args[0] == "fuzz") return FuzzCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "searchtime") return SearchTimeCommand.Run(args[1..]);
+if (args.Length > 0 && args[0] == "partime") return ParTimeCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "modelcheck") return ModelCheckCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "mimiccheck") return MimicCheckCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "simulate") return SimulateCommand.Run(args[1..]);

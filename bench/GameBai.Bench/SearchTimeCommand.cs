@@ -103,7 +103,7 @@ public static class SearchTimeCommand
     }
 
     // the plain workload of ReferenceBench, its median over many timed batches
-    private static double Reference()
+    internal static double Reference()
     {
         var bench = new ReferenceBench();
         long sink = 0;

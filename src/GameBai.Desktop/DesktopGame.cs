@@ -154,7 +154,7 @@ public static class DesktopGame
     }
 
     /// <summary>The game's screens, each under the name the game loads it by.</summary>
-    public static ScreenRegistry GameScreens() => Measuring.MeasureRoom52.Add(GameStart.Screens());
+    public static ScreenRegistry GameScreens() => Measuring.MomentStages.Add(Measuring.MeasureRoom52.Add(GameStart.Screens()));
 
     private static int RunWindow(Options options, string folder, ILog log, StartupTimes phases,
         Task<DataServices> dataWork, Task<PreparedFonts> fontWork, Task<AtlasStart> cacheWork)
@@ -216,6 +216,8 @@ public static class DesktopGame
         Nen.Leaderboard = new LocalLeaderboard(Nen.Settings, log, Nen.Rounds);
         // the ad services, the remote values and the first screen, as every start of the game has them
         string first = FirstScreen(options, GameStart.Start(host));
+        // each round's par and the goals, for the person at the window
+        KyNangStart.Install();
         log.Info(phases.Summary());
         return host.Run(first);
     }

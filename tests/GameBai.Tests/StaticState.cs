@@ -35,6 +35,8 @@ public sealed class StaticState
         GameBai.Table.BanChoi.QuanSatVan = null;
         GameBai.Screens.ThongBao.thongBao = null;
         GameBai.Economy.Qua.iSoVan = 0;
+        GameBai.Skill.ParWorker.Reset();
+        GameBai.Skill.GoalWatcher.Reset();
         return log;
     }
 }

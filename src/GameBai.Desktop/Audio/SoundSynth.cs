@@ -1,3 +1,5 @@
+using GameBai.Moments;
+
 namespace GameBai.Desktop.Audio;
 
 /// <summary>
@@ -13,7 +15,7 @@ public static class SoundSynth
     public const string Loss = "loss";
     public const string Tap = "tap";
 
-    public static IReadOnlyList<string> Names { get; } = [CardDown, Win, Loss, Tap];
+    public static IReadOnlyList<string> Names { get; } = [CardDown, Win, Loss, Tap, .. MomentSounds.All];
 
     public static float[] Samples(string name) => name switch
     {
@@ -21,6 +23,14 @@ public static class SoundSynth
         Win => Notes([523.25f, 659.25f, 783.99f, 1046.5f], 0.11f, 0.35f),
         Loss => Notes([392.00f, 349.23f, 311.13f, 261.63f], 0.16f, 0.45f),
         Tap => Tone(1400f, 0.045f, 0.35f, decay: 90f),
+        // the big moments at the table
+        MomentSounds.Chop => Crack(1),
+        MomentSounds.ChopOverChop => Crack(2),
+        MomentSounds.Paid => Notes([1760f, 2349.3f], 0.07f, 0.22f),
+        MomentSounds.Two => Notes([1318.5f, 1975.5f], 0.06f, 0.3f),
+        MomentSounds.Bomb => Boom(),
+        MomentSounds.InstantWin => Notes([523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.09f, 0.5f),
+        MomentSounds.Frozen => Notes([2093f, 1760f, 1568f, 1396.9f], 0.08f, 0.4f),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such sound"),
     };
 
@@ -35,8 +45,7 @@ public static class SoundSynth
         float low = 0;
         for (int i = 0; i < n; i++)
         {
-            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
-            float noise = (state / (float)uint.MaxValue) * 2f - 1f;
+            float noise = Noise(ref state);
             low += 0.35f * (noise - low);
             float t = i / (float)SampleRate;
             float thump = MathF.Sin(2 * MathF.PI * 140f * t) * MathF.Exp(-t * 60f);
@@ -58,6 +67,51 @@ public static class SoundSynth
         return s;
     }
 
+    // a chop: a sharp noise crack over a falling tone, once or twice (a chop over a chop)
+    private static float[] Crack(int times)
+    {
+        const float each = 0.16f;
+        int n = (int)((each * (times - 1) + 0.3f) * SampleRate);
+        var s = new float[n];
+        uint state = 0x2545F491;
+        float last = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float noise = Noise(ref state);
+            float high = noise - last; // the difference of neighbours keeps the crack's bright part
+            last = noise;
+            float t = i / (float)SampleRate;
+            float v = 0;
+            for (int k = 0; k < times; k++)
+            {
+                float tk = t - k * each;
+                if (tk < 0) continue;
+                float freq = 900f * MathF.Exp(-tk * 6f);
+                v += 0.35f * high * MathF.Exp(-tk * 40f) + 0.4f * MathF.Sin(2 * MathF.PI * freq * tk) * MathF.Exp(-tk * 12f);
+            }
+            s[i] = 0.8f * v * Edge(i, n);
+        }
+        return s;
+    }
+
+    // a bomb: a low boom with rumbling noise under it
+    private static float[] Boom()
+    {
+        int n = (int)(0.55f * SampleRate);
+        var s = new float[n];
+        uint state = 0x68E31DA4;
+        float low = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float noise = Noise(ref state);
+            low += 0.05f * (noise - low);
+            float t = i / (float)SampleRate;
+            float freq = 95f * MathF.Exp(-t * 1.5f);
+            s[i] = (0.6f * MathF.Sin(2 * MathF.PI * freq * t) + 1.6f * low) * MathF.Exp(-t * 6f) * Edge(i, n);
+        }
+        return s;
+    }
+
     // a sine with its octave, struck (fast attack) and dying away
     private static float[] Tone(float freq, float seconds, float gain, float decay)
     {
@@ -70,6 +124,15 @@ public static class SoundSynth
             s[i] = gain * v * MathF.Exp(-t * decay) * Edge(i, n);
         }
         return s;
+    }
+
+    // fixed white noise in [-1, 1] (xorshift), so a sound is the same every run
+    private static float Noise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state / (float)uint.MaxValue) * 2f - 1f;
     }
 
     // 3 ms fades at both ends

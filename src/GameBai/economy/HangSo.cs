@@ -33,6 +33,8 @@ public static class HangSo
     public const int DEFAULT_TIENG = 1;
     public const string KEY_PLAY_BUTTON = "key_play_button";             // 1 play button left, 0 right
     public const int DEFAULT_PLAY_BUTTON = 1;
+    public const string KEY_GIAM_CHUYEN_DONG = "key_giam_chuyen_dong";   // 1 the table's moments as still captions
+    public const int DEFAULT_GIAM_CHUYEN_DONG = 0;
     public const string KEY_FREE_NGAY = "key_free_ngay";                 // day of year (1..366) of the last daily chips
     public const int DEFAULT_FREE_NGAY = 0;
     public const string KEY_VIDEO = "key_video";                         // minute of day (0..1439) of the last paid video

@@ -11,6 +11,9 @@ public static class RoundCodec
 {
     public const byte Format = 1;
 
+    /// <summary>The format of a round with a trailer after its payments (the deal of the day); others are still written as <see cref="Format"/>.</summary>
+    public const byte FormatWithTrailer = 2;
+
     /// <summary>The most cards one event holds (a play holds at most 13; a longer exchange is several events).</summary>
     public const int MaxCardsPerEvent = 15;
 
@@ -18,7 +21,8 @@ public static class RoundCodec
     {
         ArgumentNullException.ThrowIfNull(r);
         var w = new Writer();
-        w.Byte(Format);
+        bool trailer = r.Daily > 0;
+        w.Byte(trailer ? FormatWithTrailer : Format);
         w.Unsigned((ulong)r.When);
         bool strength = r.Strength != RoundRecorder.StandardStrength;
         int flags = (r.Counting ? 1 : 0) | (r.FirstLeader & 3) << 1 | (r.InstantWin >= 0 ? 1 << 3 : 0)
@@ -57,6 +61,7 @@ public static class RoundCodec
             w.Unsigned((ulong)p.Stakes);
             w.Signed(p.Chips);
         }
+        if (trailer) w.Unsigned((ulong)r.Daily);
         return w.ToArray();
     }
 
@@ -76,14 +81,16 @@ public static class RoundCodec
     private static RoundRecord? Read(ReadOnlySpan<byte> bytes)
     {
         var rd = new Reader(bytes);
-        if (rd.Byte() != Format) return null;
-        var r = new RoundRecord { When = (long)rd.Unsigned() };
+        byte format = rd.Byte();
+        if (format is not (Format or FormatWithTrailer)) return null;
+        // stored bytes anyone may have changed: every number is taken only within what a round can hold
+        var r = new RoundRecord { When = rd.Amount(RoundRecord.LatestWhen) };
         int flags = rd.Byte();
         r.Counting = (flags & 1) != 0;
         r.FirstLeader = flags >> 1 & 3;
         r.InstantWin = (flags & 1 << 3) != 0 ? flags >> 4 & 3 : -1;
         r.Replay = (flags & 1 << 7) != 0;
-        r.Stake = (long)rd.Unsigned();
+        r.Stake = rd.Amount(long.MaxValue);
         if ((flags & 1 << 6) != 0) r.Strength = Encoding.UTF8.GetString(rd.Bytes(rd.Byte()));
         var deal = rd.Bytes(13);
         var hands = new List<byte>[] { [], [], [], [] };
@@ -91,7 +98,13 @@ public static class RoundCodec
         r.Hands = [.. hands.Select(h => h.ToArray())];
         for (int i = 0; i < 4; i++) r.ChipsBefore[i] = rd.Signed();
         for (int i = 0; i < 4; i++) r.ChipChange[i] = rd.Signed();
-        for (int i = 0; i < 4; i++) r.ChipsAfter[i] = r.ChipsBefore[i] + r.ChipChange[i] + rd.Signed();
+        for (int i = 0; i < 4; i++)
+        {
+            // chips are never kept below 0, and a sum that runs past the largest amount is no round's
+            Int128 after = (Int128)r.ChipsBefore[i] + r.ChipChange[i] + rd.Signed();
+            if (r.ChipsBefore[i] < 0 || after < 0 || after > long.MaxValue) throw new FormatException("chips out of range");
+            r.ChipsAfter[i] = (long)after;
+        }
         int finish = rd.Byte();
         r.Finish = [.. Enumerable.Range(0, 4).Select(i => finish >> (i * 2) & 3)];
         int frozen = rd.Byte();
@@ -115,7 +128,14 @@ public static class RoundCodec
         for (int i = 0; i < payments; i++)
         {
             int head = rd.Byte();
-            r.Payments.Add(new RoundPayment(head >> 6, head >> 4 & 3, (int)rd.Unsigned(), rd.Signed(), (head & 1 << 3) != 0));
+            r.Payments.Add(new RoundPayment(head >> 6, head >> 4 & 3, (int)rd.Amount(int.MaxValue), rd.Signed(), (head & 1 << 3) != 0));
+        }
+        if (format == FormatWithTrailer)
+        {
+            ulong daily = rd.Unsigned();
+            // a day number past the calendar's end is not a date
+            if (daily == 0 || daily > (ulong)DateOnly.MaxValue.DayNumber) return null;
+            r.Daily = (int)daily;
         }
         if (rd.Left != 0 || r.Hands.Any(h => h.Length != 13) || r.Events.Any(e => e.Cards.Any(c => c > 51))) return null;
         return r;
@@ -187,6 +207,13 @@ public static class RoundCodec
         {
             ulong u = Unsigned();
             return (long)(u >> 1) ^ -(long)(u & 1);
+        }
+
+        /// <summary>An unsigned number no larger than <paramref name="max"/>.</summary>
+        public long Amount(long max)
+        {
+            ulong v = Unsigned();
+            return v <= (ulong)max ? (long)v : throw new FormatException("a number out of range");
         }
 
         public int Count()

@@ -36,7 +36,7 @@ public sealed class RoundHistory(IRoundStore store)
         int mode = Mode(r);
         Store.Batch(() =>
         {
-            Store.AddRound(new StoredRound(0, r.When, mode, r.Stake, RoundCodec.Encode(r)), DetailKept);
+            Store.AddRound(new StoredRound(0, r.When, mode, r.Stake, RoundCodec.Encode(r), r.Par is { } par ? ParCodec.Encode(par) : null), DetailKept);
             foreach (string group in (string[])[All, Group(mode, null), Group(null, r.Stake), Group(mode, r.Stake)])
             {
                 Store.UpdateTotals(group, kept =>
@@ -47,21 +47,60 @@ public sealed class RoundHistory(IRoundStore store)
                 });
             }
         });
+        Added?.Invoke(r, this);
     }
+
+    /// <summary>Told of each round added (on the thread that added it): the game works out its par and counts its goals.</summary>
+    public static event Action<RoundRecord, RoundHistory>? Added;
 
     public RoundTotals Totals(int? mode = null, long? stake = null) => RoundTotals.Decode(Store.Totals(Group(mode, stake)));
 
     /// <summary>The stakes played, each with its totals, lowest first.</summary>
     public IReadOnlyList<(long Stake, RoundTotals Totals)> ByStake() =>
-        Store.AllTotals()
-            .Where(t => t.Group.StartsWith('s') && long.TryParse(t.Group.AsSpan(1), out _))
-            .Select(t => (long.Parse(t.Group.AsSpan(1), System.Globalization.CultureInfo.InvariantCulture), RoundTotals.Decode(t.Data)))
-            .OrderBy(t => t.Item1)
-            .ToList();
+        [.. Store.AllTotals()
+            .Select(t => (Stake: StakeOf(t.Group), t.Data))
+            .Where(t => t.Stake > 0)
+            .Select(t => (t.Stake, RoundTotals.Decode(t.Data)))
+            .OrderBy(t => t.Stake)];
+
+    // the stake of a stake group: "s" and digits, nothing else ("s-5" or "s+5" is no group of ours); else 0
+    private static long StakeOf(string group) =>
+        group.StartsWith('s') && long.TryParse(group.AsSpan(1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long stake) ? stake : 0;
 
     /// <summary>The latest <paramref name="count"/> rounds that read, oldest first.</summary>
     public IReadOnlyList<RoundRecord> Last(int count) =>
-        Store.LastRounds(count).Select(s => RoundCodec.Decode(s.Data)).OfType<RoundRecord>().ToList();
+        [.. Store.LastRounds(count).Select(s => Read(Store, s)).OfType<RoundRecord>()];
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IRoundStore, object> Said = [];
+
+    /// <summary>
+    /// The round kept in <paramref name="kept"/> with its par when one was kept and reads, or null
+    /// when its bytes do not read: it is left out, and the first such round of a store says so in
+    /// one line (the screens read the rounds again at every look).
+    /// </summary>
+    public static RoundRecord? Read(IRoundStore store, StoredRound kept)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(kept);
+        if (RoundCodec.Decode(kept.Data) is { } r)
+        {
+            if (kept.Par is { } par) r.Par = ParCodec.Decode(par);
+            return r;
+        }
+        if (Said.TryAdd(store, kept))
+            Services.Nen.Log.Error($"history: the kept round in row {kept.Id} does not read as a round; rounds that do not read are left out");
+        return null;
+    }
+
+    /// <summary>Keeps the par worked out for <paramref name="r"/> beside it, and in the record.</summary>
+    public void SetPar(RoundRecord r, DealPar par)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        ArgumentNullException.ThrowIfNull(par);
+        r.Par = par;
+        // the par is not in the round's bytes, so they are what the stored round is known by
+        Store.SetPar(r.When, RoundCodec.Encode(r), ParCodec.Encode(par));
+    }
 
     /// <summary>The human's chips after each of the latest <paramref name="count"/> rounds, oldest first.</summary>
     public IReadOnlyList<long> ChipsAfter(int count) => Last(count).Select(r => r.HumanChipsAfter).ToList();

@@ -56,6 +56,12 @@ public sealed class RoundRecord
     /// <summary>The dealt hands by seat, card indexes ascending.</summary>
     public byte[][] Hands { get; set; } = [[], [], [], []];
 
+    /// <summary>The deal of the day this round dealt, as its day number (<see cref="DateOnly.DayNumber"/>), or 0.</summary>
+    public int Daily { get; set; }
+
+    /// <summary>What the same deal brought the usual and the strong player in the human's seat; null until worked out.</summary>
+    public DealPar? Par { get; set; }
+
     public List<RoundEvent> Events { get; } = [];
 
     public List<RoundPayment> Payments { get; } = [];
@@ -81,6 +87,12 @@ public sealed class RoundRecord
     public long[] ChipsAfter { get; set; } = new long[4];
 
     public long HumanChipsAfter => ChipsAfter[0];
+
+    /// <summary>The last moment a date can show (9999-12-31), in milliseconds since 1970: a later round time is no time at all.</summary>
+    public static readonly long LatestWhen = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
+
+    /// <summary><paramref name="when"/> held within the dates a clock can show (1970 to 9999), for a round made by hand.</summary>
+    public static long ShownWhen(long when) => Math.Clamp(when, 0, LatestWhen);
 
     /// <summary>The human's place, 1..4.</summary>
     public int HumanPlace => Array.IndexOf(Finish, 0) + 1;

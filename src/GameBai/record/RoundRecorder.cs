@@ -35,6 +35,9 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     /// <summary>The stored computer strength, or "standard" while nothing (or nothing known) is chosen.</summary>
     public static string Strength() => Strengths[(int)GameBai.Search.DoKhoMay.Doc()];
 
+    /// <summary>Whether <paramref name="strength"/> is one of the computer strengths a record names.</summary>
+    public static bool IsStrength(string strength) => Strengths.Contains(strength);
+
     public void Dealt(BanChoi ban)
     {
         ArgumentNullException.ThrowIfNull(ban);
@@ -47,6 +50,17 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
             Strength = Strength(),
             FirstLeader = ban.cai?.ID ?? 0,
         };
+        if (ban.VanCuaNgay > 0)
+        {
+            // the deal of the day is dealt once: the rounds after it are the deck's own
+            round.Daily = ban.VanCuaNgay;
+            ban.VanCuaNgay = 0;
+            if (!ban.VanChoiLai)
+            {
+                ban.ScriptedHands = null;
+                ban.ScriptedLeader = null;
+            }
+        }
         for (int i = 0; i < 4; i++)
         {
             round.Hands[i] = [.. CardIndex.Of(seats[i].lBaiTrenTay).Order()];
@@ -83,7 +97,8 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     public void Settling(BanChoi ban)
     {
         if (round is null || ban != table) return;
-        for (int i = 0; i < 4; i++) settling[i] = ban.CacCho[i].Tien;
+        // nor what another copy of the game added to the store meanwhile
+        for (int i = 0; i < 4; i++) settling[i] = ban.CacCho[i].Tien - ban.CacCho[i].TienNgoai;
     }
 
     public void Settled(BanChoi ban, ChoNgoi? thangTrang)
@@ -96,7 +111,7 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
         for (int i = 0; i < 4; i++)
         {
             round.Frozen[i] = seats[i].isCong;
-            round.ChipChange[i] += seats[i].Tien - settling[i];
+            round.ChipChange[i] += seats[i].Tien - seats[i].TienNgoai - settling[i];
             round.ChipsAfter[i] = seats[i].Tien;
         }
         round.When = new DateTimeOffset(Nen.Device.LocalNow).ToUnixTimeMilliseconds();

@@ -13,7 +13,7 @@ public static class RoundText
         ArgumentNullException.ThrowIfNull(r);
         var inv = CultureInfo.InvariantCulture;
         var s = new StringBuilder();
-        s.Append(inv, $"round at {DateTimeOffset.FromUnixTimeMilliseconds(r.When):u}, {(r.Counting ? "counting" : "standard")} mode, stake {r.Stake}, {r.Strength} seats, {Seats[r.FirstLeader]} leads\n");
+        s.Append(inv, $"round at {DateTimeOffset.FromUnixTimeMilliseconds(RoundRecord.ShownWhen(r.When)):u}, {(r.Counting ? "counting" : "standard")} mode, stake {r.Stake}, {r.Strength} seats, {Seats[r.FirstLeader]} leads\n");
         for (int i = 0; i < 4; i++)
             s.Append(inv, $"dealt {Seats[i]}: {string.Join(",", r.Hands[i].Select(CardIndex.Code))} ({r.ChipsBefore[i]} chips)\n");
         foreach (var e in r.Events)

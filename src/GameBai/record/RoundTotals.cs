@@ -31,13 +31,13 @@ public sealed class RoundTotals
         // a deal played again after its review was played with every hand seen: no place of its own
         if (!r.Replay)
         {
-            Rounds++;
-            PlaceSum += place;
-            if (place == 4) Lasts++;
+            Rounds = Sum(Rounds, 1);
+            PlaceSum = Sum(PlaceSum, place);
+            if (place == 4) Lasts = Sum(Lasts, 1);
             if (place == 1)
             {
-                Firsts++;
-                Streak++;
+                Firsts = Sum(Firsts, 1);
+                Streak = Sum(Streak, 1);
                 BestStreak = Math.Max(BestStreak, Streak);
             }
             else Streak = 0;
@@ -48,14 +48,14 @@ public sealed class RoundTotals
             ChipsWon = Sum(ChipsWon, change);
             BestWin = Math.Max(BestWin, change);
         }
-        else ChipsLost = Sum(ChipsLost, -change);
+        else ChipsLost = Sum(ChipsLost, change == long.MinValue ? long.MaxValue : -change);
         foreach (var p in r.Payments)
         {
             if (!p.Chop) continue;
-            if (p.Receiver == 0) ChopsMade++;
-            if (p.Payer == 0) ChopsSuffered++;
+            if (p.Receiver == 0) ChopsMade = Sum(ChopsMade, 1);
+            if (p.Payer == 0) ChopsSuffered = Sum(ChopsSuffered, 1);
         }
-        if (r.InstantWin == 0) InstantWins++;
+        if (r.InstantWin == 0) InstantWins = Sum(InstantWins, 1);
     }
 
     private static long Sum(long a, long b) => b > 0 && a > long.MaxValue - b ? long.MaxValue : a + b;
@@ -67,7 +67,11 @@ public sealed class RoundTotals
         return [.. bytes];
     }
 
-    /// <summary>The totals kept in <paramref name="data"/>; empty ones for nothing or bytes that do not read.</summary>
+    /// <summary>
+    /// The totals kept in <paramref name="data"/>; empty ones for nothing or bytes that do not read.
+    /// The bytes are stored data anyone may have changed: every figure is held between 0 and the
+    /// largest amount, and each within what the others allow (no more firsts than rounds).
+    /// </summary>
     public static RoundTotals Decode(byte[]? data)
     {
         var t = new RoundTotals();
@@ -84,12 +88,31 @@ public sealed class RoundTotals
                 x |= (ulong)(b & 0x7F) << shift;
                 if (b < 0x80) break;
             }
-            v[i] = (long)x;
+            v[i] = x > long.MaxValue ? long.MaxValue : (long)x;
         }
-        (t.Rounds, t.Firsts, t.Lasts, t.PlaceSum, t.ChipsWon, t.ChipsLost) = (v[0], v[1], v[2], v[3], v[4], v[5]);
-        (t.ChopsMade, t.ChopsSuffered, t.InstantWins, t.BestWin, t.Streak, t.BestStreak) = (v[6], v[7], v[8], v[9], v[10], v[11]);
+        // counts beyond any lifetime of play (a billion rounds is centuries of them) are held there, so a figure always fits its label
+        for (int i = 0; i < v.Length; i++)
+            if (IsCount(i)) v[i] = Math.Min(v[i], MaxCount);
+        long rounds = v[0];
+        t.Rounds = rounds;
+        t.Firsts = Math.Min(v[1], rounds);
+        t.Lasts = Math.Min(v[2], rounds - t.Firsts);
+        // a first is place 1, a last place 4, every other round place 2 or 3
+        long between = rounds - t.Firsts - t.Lasts;
+        long placed = t.Firsts + 4 * t.Lasts;
+        t.PlaceSum = Math.Clamp(v[3], placed + 2 * between, placed + 3 * between);
+        (t.ChipsWon, t.ChipsLost, t.ChopsMade, t.ChopsSuffered, t.InstantWins) = (v[4], v[5], v[6], v[7], v[8]);
+        t.BestWin = Math.Min(v[9], t.ChipsWon);
+        t.BestStreak = Math.Min(v[11], t.Firsts);
+        t.Streak = Math.Min(v[10], t.BestStreak);
         return t;
     }
+
+    /// <summary>The most any count (rounds, places, chops, streaks) reads as: a stored figure above it is no figure of real play.</summary>
+    public const long MaxCount = 999_999_999;
+
+    // the figures that count rounds or chops, as against amounts of chips (4 won, 5 lost, 9 the best win)
+    private static bool IsCount(int field) => field is not (4 or 5 or 9);
 
     private long[] Fields() => [Rounds, Firsts, Lasts, PlaceSum, ChipsWon, ChipsLost, ChopsMade, ChopsSuffered, InstantWins, BestWin, Streak, BestStreak];
 

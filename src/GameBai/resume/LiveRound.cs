@@ -56,45 +56,55 @@ public sealed record LiveRound(RoundRecord Round, string? RandomState, float Van
         return text.Length == 0 ? null : Decode(text);
     }
 
-    /// <summary>Whether the store holds a round under way (one that reads or not).</summary>
-    public static bool Any(IPrefs prefs) => prefs.GetString(KEY_VAN_DANG_CHOI, "").Length > 0;
+    // what a kept value that is not text (bytes, a number) reads as: no round text is ever this
+    private const string NotText = "\u0001";
+
+    /// <summary>Whether the store holds a round under way (one that reads or not, text or not).</summary>
+    public static bool Any(IPrefs prefs) => prefs.HasKey(KEY_VAN_DANG_CHOI) && prefs.GetString(KEY_VAN_DANG_CHOI, NotText).Length > 0;
 
     /// <summary>No round under way any more: settled, left, or given up.</summary>
     public static void Clear(IPrefs prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        if (prefs.HasKey(KEY_VAN_DANG_CHOI) && prefs.GetString(KEY_VAN_DANG_CHOI, "").Length > 0) prefs.SetString(KEY_VAN_DANG_CHOI, "");
+        if (Any(prefs)) prefs.SetString(KEY_VAN_DANG_CHOI, "");
     }
 
-    /// <summary>This copy of the game: "process id:start time", so another copy can tell a round it is still playing.</summary>
-    public static string ThisCopy { get; } = CopyOf(Environment.ProcessId) ?? "";
-
-    private static string? CopyOf(int pid)
-    {
-        try
-        {
-            using var p = System.Diagnostics.Process.GetProcessById(pid);
-            return pid.ToString(CultureInfo.InvariantCulture) + ":" + p.StartTime.ToUniversalTime().Ticks.ToString(CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
-        {
-            return null;
-        }
-    }
+    /// <summary>This copy of the game, as the round it keeps names it (see <see cref="CopyLock"/>).</summary>
+    public static string ThisCopy => CopyLock.ThisCopy;
 
     /// <summary>
     /// Another copy of the game, running now on the same data, is playing this round: it is not
-    /// offered, since that copy goes on writing it.
+    /// offered, since that copy goes on writing it. Known by the lock that copy holds in the data
+    /// folder, so a copy that has ended, however it ended, never holds a round.
     /// </summary>
-    public bool PlayedElsewhere
+    public bool PlayedElsewhere =>
+        Owner is not null && Owner != ThisCopy && GameBai.Store.DataFolder.Current is { } folder && CopyLock.Running(folder, Owner);
+
+    /// <summary>
+    /// Takes the kept round for this copy of the game, as one change: read as it stands now,
+    /// refused when another running copy holds it, else written again under this copy's name
+    /// (whose lock is held first). Null when there is none this game may play;
+    /// <paramref name="elsewhere"/> then says whether another copy is playing it.
+    /// </summary>
+    public static LiveRound? Claim(IPrefs prefs, out bool elsewhere)
     {
-        get
+        ArgumentNullException.ThrowIfNull(prefs);
+        LiveRound? taken = null;
+        bool other = false;
+        prefs.Batch(() =>
         {
-            if (Owner is null || Owner == ThisCopy) return false;
-            int colon = Owner.IndexOf(':', StringComparison.Ordinal);
-            return colon > 0 && int.TryParse(Owner.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)
-                && CopyOf(pid) == Owner;
-        }
+            if (KeptRoundCheck.Read(prefs) is not { } live) return;
+            if (live.PlayedElsewhere)
+            {
+                other = true;
+                return;
+            }
+            CopyLock.HoldThisCopy();
+            taken = live with { Owner = ThisCopy };
+            prefs.SetString(KEY_VAN_DANG_CHOI, taken.Encode());
+        });
+        elsewhere = other;
+        return taken;
     }
 
     /// <summary>The decision stream's state, when it is one that can be taken up again.</summary>

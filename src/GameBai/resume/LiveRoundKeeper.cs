@@ -6,8 +6,9 @@ using GameBai.Table;
 namespace GameBai.Resume;
 
 /// <summary>
-/// Keeps the round under way in the store as it is played: after the deal and after every play
-/// and pass (a small write each), and with each payment inside the round. The settlement, which
+/// Keeps the round under way in the store as it is played: once its hands are dealt and after
+/// every play and pass (a small write each), and with each payment inside the round (in the
+/// payment's own change). The settlement, which
 /// keeps the finished round in the history, clears it in the same transaction, so a round is
 /// either under way in the store or in its history, never both and never lost. Everything the
 /// table tells it goes on to the round record.
@@ -75,7 +76,11 @@ public sealed class LiveRoundKeeper(RoundRecorder recorder) : IRoundObserver
     public void Keep()
     {
         if (Held || Recorder.Current is not { } round) return;
+        // the lock that tells other copies this one is running is held before its name goes in
+        // (the very first write of a fresh data folder makes the folder the lock file goes in)
+        bool held = CopyLock.HoldThisCopy();
         var live = new LiveRound(round, LiveRound.RandomNow(), BanChoi.vanThang, BanChoi.vanThua, LiveRound.ThisCopy);
         Nen.Prefs.SetString(LiveRound.KEY_VAN_DANG_CHOI, live.Encode());
+        if (!held) CopyLock.HoldThisCopy();
     }
 }

@@ -19,14 +19,7 @@ public static class ResumeOffer
     {
         ArgumentNullException.ThrowIfNull(popup);
         ArgumentNullException.ThrowIfNull(host);
-        if (!LiveRound.Any(Nen.Prefs)) return false;
-        if (LiveRound.Stored(Nen.Prefs) is not { } live)
-        {
-            // a kept round this game cannot read is dropped without a charge: the player never declined it
-            Nen.Log.Error("a round under way was kept in a form this game does not read; it is dropped");
-            LiveRound.Clear(Nen.Prefs);
-            return false;
-        }
+        if (KeptRoundCheck.Read(Nen.Prefs) is not { } live) return false;
         if (live.PlayedElsewhere)
         {
             Nen.Log.Info("a round under way is being played by another copy of the game: not offered");
@@ -40,8 +33,15 @@ public static class ResumeOffer
         popup.addinfoButtom(Nen.Loc.Text("TiepTuc_Choi"), Nen.Loc.Text("TiepTuc_Bo"));
         popup.onYesClick = _ =>
         {
-            RoundResume.OnNextTable(live);
-            host.LoadScreen("PhongChoi");
+            // another copy shown the same offer may have taken the round since: only one lays it on a table
+            if (LiveRound.Claim(Nen.Prefs, out bool elsewhere) is { } taken)
+            {
+                RoundResume.OnNextTable(taken);
+                host.LoadScreen("PhongChoi");
+                return;
+            }
+            if (elsewhere) PlayedElsewhere("resumed");
+            chipsChanged();
         };
         popup.onNoClick = _ =>
         {
@@ -51,18 +51,38 @@ public static class ResumeOffer
         return true;
     }
 
+    /// <summary>The round went to another copy of the game (between the offer and the answer): logged, and a notice says so.</summary>
+    internal static void PlayedElsewhere(string what)
+    {
+        Nen.Log.Info("a round under way is being played by another copy of the game: not " + what);
+        ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("TiepTuc_NoiKhac"), 3);
+    }
+
     /// <summary>What leaving a round under way costs: the play room's four stakes.</summary>
     public static long Penalty(long stake) => TienThuongPhat.SoTien(PhongChoi.SO_CUOC_THOAT, stake);
 
-    /// <summary>The round is given up: the leave charge taken and the kept round dropped, as one change.</summary>
+    /// <summary>
+    /// The round is given up: the leave charge taken and the kept round dropped, as one change.
+    /// Nothing is charged when the round has gone meanwhile, or another copy of the game has taken it.
+    /// </summary>
     public static void Decline(LiveRound live)
     {
         ArgumentNullException.ThrowIfNull(live);
+        long charged = -1;
+        bool elsewhere = false;
         Nen.Prefs.Batch(() =>
         {
-            HamHeThong.congTienNguoiChoi(-Penalty(live.Round.Stake));
+            if (KeptRoundCheck.Read(Nen.Prefs) is not { } now) return;
+            if (now.PlayedElsewhere)
+            {
+                elsewhere = true;
+                return;
+            }
+            charged = Penalty(now.Round.Stake);
+            HamHeThong.congTienNguoiChoi(-charged);
             LiveRound.Clear(Nen.Prefs);
         });
-        Nen.Log.Info("a round under way was left: " + Penalty(live.Round.Stake) + " chips");
+        if (elsewhere) PlayedElsewhere("left");
+        else if (charged >= 0) Nen.Log.Info("a round under way was left: " + charged + " chips");
     }
 }

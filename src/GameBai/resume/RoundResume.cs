@@ -25,46 +25,76 @@ public static class RoundResume
         BanChoi.VanTiepTuc = ban => Restore(ban, live) is null;
     }
 
-    /// <summary>The next table opened takes up the round the store keeps, if there is one that reads.</summary>
+    /// <summary>
+    /// The next table opened takes up the round the store keeps, if there is one this game may play
+    /// and no other running copy of the game has taken it: claimed for this copy first.
+    /// </summary>
     public static bool OnNextTableFromStore()
     {
-        if (LiveRound.Stored(Nen.Prefs) is not { } live) return false;
+        if (LiveRound.Claim(Nen.Prefs, out bool elsewhere) is not { } live)
+        {
+            if (elsewhere) ResumeOffer.PlayedElsewhere("resumed");
+            return false;
+        }
         OnNextTable(live);
         return true;
     }
 
     /// <summary>
     /// Lays the round on <paramref name="ban"/>; null when done, else what stopped it (the table is
-    /// then left with a fresh deal to come, and the round under way is dropped).
+    /// then left with a fresh deal to come, and the round under way is dropped). What the round
+    /// says of chips is the seats' figures for laying it back and for its board, never written:
+    /// the store moves only by the payments the round makes from here on, as changes. A round that
+    /// cannot be laid back writes nothing.
     /// </summary>
     public static string? Restore(BanChoi ban, LiveRound live)
     {
         ArgumentNullException.ThrowIfNull(ban);
         ArgumentNullException.ThrowIfNull(live);
         var r = live.Round;
-        // what the store holds now stays the human's chips if the round cannot be laid back
-        long chips = HamHeThong.tienNguoiChoi();
-        string? problem = Check(r);
+        // the table as it stood, should the round not be laid back
+        long[] chips = [.. ban.CacCho.Select(c => c.Tien)];
+        (float thang, int thua) = (BanChoi.vanThang, BanChoi.vanThua);
+        string? problem = KeptRoundCheck.Problem(live);
         if (problem is null)
         {
             var keeper = ban.Observer as LiveRoundKeeper;
+            var watch = new LaidBack(ban, ban.Observer, r.Payments.Count);
+            ban.Observer = watch;
             if (keeper is not null) keeper.Held = true;
             ban.PhatLaiNhanh = true;
             try
             {
-                Deal(ban, live);
-                problem = LayBack(ban, r);
+                // one change: what the actions pay beyond the payments the store holds already,
+                // the settlement should they end the round, and the round kept again
+                Nen.Prefs.Batch(() =>
+                {
+                    Deal(ban, live);
+                    if ((LayBack(ban, r, watch) ?? watch.Differs(r)) is { } wrong) throw new NotLaidBack(wrong);
+                    ban.Observer = watch.Inner;
+                    ban.nguoiChoi.KhongGhiTien = false;
+                    if (keeper is not null) keeper.Held = false;
+                    // the computer seats decide on from where the round left the stream
+                    if (live.RandomState is { } state && SeededRandom.FromState(state) is { } stream) Nen.Random = stream;
+                    // the human seat shows the store's chips, as the lobby does: another copy may have
+                    // played on since, and what the round says of them may be false (its board keeps the round's own)
+                    ban.nguoiChoi.TheoKhoLai();
+                    keeper?.Keep();
+                });
+            }
+            catch (NotLaidBack e)
+            {
+                problem = e.Problem;
             }
             finally
             {
                 ban.PhatLaiNhanh = false;
+                ban.Observer = watch.Inner;
+                ban.nguoiChoi.KhongGhiTien = false;
                 if (keeper is not null) keeper.Held = false;
             }
             if (problem is null)
             {
-                // the computer seats decide on from where the round left the stream
-                if (live.RandomState is { } state && SeededRandom.FromState(state) is { } stream) Nen.Random = stream;
-                keeper?.Keep();
                 // the due turn starts at the next frame step; a frame is asked for, as a deal's routine would
                 ban.StartRoutine(NextFrame());
                 Nen.Log.Info($"round resumed: {r.Events.Count} actions laid back");
@@ -72,24 +102,66 @@ public static class RoundResume
             }
         }
         Nen.Log.Error("a round under way could not be resumed: " + problem);
-        ban.nguoiChoi.Tien = chips;
+        var seats = ban.CacCho;
+        for (int i = 0; i < 4; i++) seats[i].DatTienVan(chips[i]);
+        ban.nguoiChoi.TheoKhoLai();
+        (BanChoi.vanThang, BanChoi.vanThua) = (thang, thua);
+        ban.capNhatTienCuoc(HamHeThong.mucCuoc());
         LiveRound.Clear(Nen.Prefs);
         ban.StartRoutine(ban.BatDauChoi());
         return problem;
     }
 
+    private sealed class NotLaidBack(string problem) : Exception(problem)
+    {
+        public string Problem { get; } = problem;
+    }
+
+    // The table's watcher while a kept round is laid back, in front of its own: it notes the
+    // payments made again, and once those the store holds already are made, lets the human seat's
+    // chips reach the store again.
+    private sealed class LaidBack(BanChoi ban, IRoundObserver? inner, int kept) : IRoundObserver
+    {
+        private readonly List<RoundPayment> made = [];
+
+        public IRoundObserver? Inner => inner;
+
+        public int Made => made.Count;
+
+        // the payments the actions made again differ from those the store holds
+        public string? Differs(RoundRecord r)
+        {
+            if (made.Count < kept) return $"{kept} payments kept, {made.Count} made by its actions";
+            for (int i = 0; i < kept; i++)
+                if (made[i] != r.Payments[i]) return $"payment {i + 1} is not the one its actions make";
+            return null;
+        }
+
+        public void Dealt(BanChoi b)
+        {
+            ban.nguoiChoi.KhongGhiTien = kept > 0;
+            inner?.Dealt(b);
+        }
+
+        public void Played(ChoNgoi cho, IReadOnlyList<BC> cards, bool lead) => inner?.Played(cho, cards, lead);
+
+        public void Passed(ChoNgoi cho) => inner?.Passed(cho);
+
+        public void Paid(ChoNgoi payer, ChoNgoi receiver, int stakes, long chips, bool chop, long payerChange, long receiverChange)
+        {
+            made.Add(new RoundPayment(payer.ID, receiver.ID, stakes, chips, chop));
+            if (made.Count == kept) ban.nguoiChoi.KhongGhiTien = false;
+            inner?.Paid(payer, receiver, stakes, chips, chop, payerChange, receiverChange);
+        }
+
+        public void Settling(BanChoi b) => inner?.Settling(b);
+
+        public void Settled(BanChoi b, ChoNgoi? thangTrang) => inner?.Settled(b, thangTrang);
+    }
+
     private static IEnumerator<Wait> NextFrame()
     {
         yield return Wait.NextFrame;
-    }
-
-    // a record that cannot be laid back whole is not tried: 13 cards each, every card once
-    private static string? Check(RoundRecord r)
-    {
-        if (r.Hands.Length != 4 || r.Hands.Any(h => h.Length != 13)) return "a hand is not 13 cards";
-        if (r.Hands.SelectMany(h => h).Distinct().Count() != 52) return "a card is dealt twice";
-        if (r.Stake <= 0) return "no stake";
-        return null;
     }
 
     private static void Deal(BanChoi ban, LiveRound live)
@@ -103,8 +175,9 @@ public static class RoundResume
         ban.capNhatTienCuoc(r.Stake);
         ban.khoiTaoLaiBan();
         var seats = ban.CacCho;
-        // chips as they were at the deal; the payments laid back below bring them to where they were
-        for (int i = 0; i < 4; i++) seats[i].Tien = r.ChipsBefore[i];
+        // chips as they were at the deal, shown only; the payments laid back below bring them to where they were
+        for (int i = 0; i < 4; i++) seats[i].DatTienVan(r.ChipsBefore[i]);
+        ban.soSach.BatDau(seats);
         ban.cai = seats[r.FirstLeader];
         BanChoi.bobai ??= new BoBai();
         var deck = BanChoi.bobai;
@@ -123,10 +196,11 @@ public static class RoundResume
         ban.batDauChoi2();
     }
 
-    private static string? LayBack(BanChoi ban, RoundRecord r)
+    private static string? LayBack(BanChoi ban, RoundRecord r, LaidBack watch)
     {
         // a trade is made inside the choice of the play written after it, so once that turn's seat is chosen
         var trades = new List<RoundEvent>();
+        int last = r.Events.FindLastIndex(e => e.Kind != RoundEventKind.Exchange);
         for (int i = 0; i < r.Events.Count; i++)
         {
             if (ban.isKetThucVan) return $"action {i + 1} comes after the round ended";
@@ -139,8 +213,17 @@ public static class RoundResume
             string? problem = Act(ban, e, trades);
             trades.Clear();
             if (problem is not null) return $"action {i + 1}: {problem}";
+            // a payment is kept with the change that makes it, so one made before a later action is kept
+            if (i < last && watch.Made > r.Payments.Count) return $"action {i + 1} makes a payment that is not kept";
         }
-        return trades.Count > 0 ? "a trade with no play after it" : null;
+        if (trades.Count > 0) return "a trade with no play after it";
+        // the next turn's start ends a trick and pays its chop: kept, so it is made here, not again
+        if (!ban.isKetThucVan && watch.Made < r.Payments.Count && r.Events.Count > 0)
+        {
+            ban.capNhatBoBaiDangCho();
+            ban.nguoiDanhTiep();
+        }
+        return null;
     }
 
     // computer seats traded: each card goes to the seat named with it; the hands stay sorted

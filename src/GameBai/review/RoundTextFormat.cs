@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using GameBai.Record;
+using GameBai.Store;
 
 namespace GameBai.Review;
 
@@ -26,7 +27,7 @@ public static class RoundTextFormat
         var b = new StringBuilder();
         b.Append(FirstLine).Append('\n');
         b.Append("# seats: 0 you, 1 May 1, 2 May 2, 3 May 3; cards rank 3..9 T J Q K A 2, suit b spades t clubs r diamonds c hearts\n");
-        var when = DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, r.When)).UtcDateTime;
+        var when = DateTimeOffset.FromUnixTimeMilliseconds(RoundRecord.ShownWhen(r.When)).UtcDateTime;
         b.Append("date ").Append(when.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)).Append(" UTC\n");
         b.Append("mode ").Append(r.Counting ? "counting" : "standard").Append('\n');
         b.Append("stake ").Append(r.Stake.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -64,35 +65,50 @@ public static class RoundTextFormat
 
     private static string Codes(IEnumerable<byte> cards) => string.Join(",", cards.Select(CardIndex.Code));
 
-    /// <summary>The text read from a file, refused when it is too long to be a round.</summary>
+    /// <summary>
+    /// The text read from a file, refused when it is too long to be a round. Only a regular file is
+    /// read, and opening it never waits (a named pipe would hold the game before its window for ever).
+    /// </summary>
     public static (RoundRecord? Round, string? Refusal) ReadFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
         byte[] bytes;
         try
         {
-            using var f = File.OpenRead(path);
-            bytes = new byte[MaxBytes + 1];
-            int n = 0, got;
-            while (n < bytes.Length && (got = f.Read(bytes, n, bytes.Length - n)) > 0) n += got;
-            if (n > MaxBytes) return (null, $"line {LinesIn(bytes.AsSpan(0, MaxBytes)) + 1}: the text runs past {MaxBytes / 1024} KB, far longer than a round");
-            Array.Resize(ref bytes, n);
+            bytes = LocalFile.ReadHead(path, MaxBytes + 1);
+        }
+        catch (NotRegularFileException e)
+        {
+            return (null, $"line 1: not a round record but {e.Kind}, not a file of text");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return (null, "line 1: the file cannot be read (" + e.GetType().Name + ")");
         }
+        return ReadBytes(bytes);
+    }
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The round held in <paramref name="bytes"/> as a file holds it: UTF-8, with or without the byte-order mark editors write.</summary>
+    public static (RoundRecord? Round, string? Refusal) ReadBytes(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxBytes) return (null, $"line {LinesIn(bytes[..MaxBytes]) + 1}: the text runs past {MaxBytes / 1024} KB, far longer than a round");
+        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         string text;
         try
         {
-            text = new UTF8Encoding(false, true).GetString(bytes);
+            text = Strict.GetString(bytes);
         }
-        catch (DecoderFallbackException)
+        catch (DecoderFallbackException e)
         {
-            return (null, "line 1: the file is not text");
+            int at = e.Index is >= 0 and var i && i <= bytes.Length ? i : 0;
+            return (null, $"line {LinesIn(bytes[..at]) + 1}: the file is not UTF-8 text");
         }
         return Read(text);
     }
+
+    private static readonly UTF8Encoding Strict = new(false, true);
 
     private static int LinesIn(ReadOnlySpan<byte> bytes) => bytes.Count((byte)'\n');
 
@@ -102,6 +118,8 @@ public static class RoundTextFormat
         ArgumentNullException.ThrowIfNull(text);
         if (Encoding.UTF8.GetByteCount(text) > MaxBytes)
             return (null, $"line {text.AsSpan(0, Math.Min(text.Length, MaxBytes)).Count('\n') + 1}: the text runs past {MaxBytes / 1024} KB, far longer than a round");
+        // a text handed over whole (pasted, say) may still carry the byte-order mark at its start
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         var p = new Parser();
         for (int i = 0; i < lines.Length; i++)
@@ -135,7 +153,8 @@ public static class RoundTextFormat
 
         public string? Take(string line, int at)
         {
-            if (at == 1) return line == FirstLine ? null : $"not a round record (it begins \"{Short(line)}\", not \"{FirstLine}\")";
+            // whatever else the file is, none of it is said back: it may be any file at all
+            if (at == 1) return line == FirstLine ? null : $"not a round record (a round's text begins with the line \"{FirstLine}\")";
             if (line.Length == 0 || line[0] == '#') return null;
             var t = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (t[0] == "end")
@@ -153,7 +172,7 @@ public static class RoundTextFormat
             }
             if (HeaderMissing() is { } none) return none;
             if (t[0] == "trade") return Trade(t, at);
-            if (t[0].Length != 1 || t[0][0] is < '0' or > '3') return $"\"{Short(t[0])}\" is neither a seat 0..3 nor a line of a round record";
+            if (t[0].Length != 1 || t[0][0] is < '0' or > '3') return $"{Quote(t[0])} is neither a seat 0..3 nor a line of a round record";
             int seat = t[0][0] - '0';
             if (t.Length == 2 && t[1] == "pass")
             {
@@ -182,8 +201,8 @@ public static class RoundTextFormat
             foreach (string move in t.Skip(1))
             {
                 var m = move.Split('>');
-                if (m.Length != 2 || m[1].Length != 1 || m[1][0] is < '1' or > '3') return $"\"{Short(move)}\" is not a card given to seat 1..3 (\"5b>2\")";
-                if (Card(m[0]) is not { } c) return $"\"{Short(m[0])}\" is not a card";
+                if (m.Length != 2 || m[1].Length != 1 || m[1][0] is < '1' or > '3') return $"{Quote(move)} is not a card given to seat 1..3 (\"5b>2\")";
+                if (Card(m[0]) is not { } c) return $"{Quote(m[0])} is not a card";
                 cards.Add(c);
                 to.Add((byte)(m[1][0] - '0'));
             }
@@ -193,7 +212,8 @@ public static class RoundTextFormat
 
         private string? Header(string[] t, string line, int at)
         {
-            string key = t[0] == "hand" && t.Length > 1 ? "hand " + t[1] : t[0];
+            if (t.Length == 1) return $"a {t[0]} line without its value";
+            string key = t[0] == "hand" ? "hand " + t[1] : t[0];
             if (header.TryGetValue(key, out int before)) return $"a second {key} line (line {before} has one)";
             header[key] = at;
             switch (t[0])
@@ -229,7 +249,7 @@ public static class RoundTextFormat
                     if (t.Length != 5) return "four seats' chips";
                     for (int s = 0; s < 4; s++)
                     {
-                        if (!long.TryParse(t[s + 1], NumberStyles.None, CultureInfo.InvariantCulture, out long c)) return $"\"{Short(t[s + 1])}\" is not an amount of chips";
+                        if (!long.TryParse(t[s + 1], NumberStyles.None, CultureInfo.InvariantCulture, out long c)) return $"{Quote(t[s + 1])} is not an amount of chips";
                         r.ChipsBefore[s] = c;
                     }
                     return null;
@@ -260,7 +280,7 @@ public static class RoundTextFormat
             cards = [];
             foreach (string code in list.Split(','))
             {
-                if (Card(code) is not { } c) return $"\"{Short(code)}\" is not a card";
+                if (Card(code) is not { } c) return $"{Quote(code)} is not a card";
                 cards.Add(c);
             }
             return null;
@@ -295,5 +315,8 @@ public static class RoundTextFormat
         return rank < 0 || suit < 0 ? null : (byte)(rank * 4 + suit);
     }
 
-    private static string Short(string s) => s.Length <= 20 ? s : s[..20] + "…";
+    // A word is said back only when it is short and of the letters a round's text is written in: a text
+    // that opens like a round may still hold anything after it, which is not for the error line.
+    private static string Quote(string s) =>
+        s.Length <= 20 && s.All(c => char.IsAsciiLetterOrDigit(c) || c is ',' or '>' or '-' or '+') ? $"\"{s}\"" : "a word";
 }

@@ -89,7 +89,8 @@ public sealed class XemVan : Component
     public void ShowHistory(int count = RoundHistory.DetailKept)
     {
         var kept = Nen.Rounds.LastRounds(count);
-        Show([.. kept.Select(s => (Func<RoundRecord?>)(() => RoundCodec.Decode(s.Data)))], kept.Count - 1);
+        var store = Nen.Rounds;
+        Show([.. kept.Select(s => (Func<RoundRecord?>)(() => RoundHistory.Read(store, s)))], kept.Count - 1);
     }
 
     /// <summary>Opens on <paramref name="rounds"/>[<paramref name="index"/>], at its deal.</summary>
@@ -104,7 +105,10 @@ public sealed class XemVan : Component
         vans = rounds;
         van = Math.Clamp(index, 0, Math.Max(0, rounds.Count - 1));
         Node.Shown = true;
-        Mo(rounds.Count > 0 ? rounds[van]() : null);
+        var r = rounds.Count > 0 ? rounds[van]() : null;
+        // a kept round this game cannot read is passed over: the latest that reads is shown
+        if (r is null && !Tim(-1, out r)) Tim(1, out r);
+        Mo(r);
     }
 
     public void close()
@@ -132,11 +136,21 @@ public sealed class XemVan : Component
     public void doiVan(int d)
     {
         if (vans.Count == 0) return;
-        int next = Math.Clamp(van + d, 0, vans.Count - 1);
-        if (next == van) return;
-        van = next;
-        // a kept round this game cannot read shows as none; the next press goes on past it
-        Mo(vans[van]());
+        if (Tim(Math.Sign(d), out var r)) Mo(r);
+    }
+
+    // the next round that reads from the one shown in direction d (a kept round this game cannot read is passed over)
+    private bool Tim(int d, out RoundRecord? found)
+    {
+        found = null;
+        if (d == 0) return false;
+        for (int next = van + d; next >= 0 && next < vans.Count; next += d)
+        {
+            if (vans[next]() is not { } r) continue;
+            (van, found) = (next, r);
+            return true;
+        }
+        return false;
     }
 
     protected override void OnUpdate()
@@ -172,7 +186,7 @@ public sealed class XemVan : Component
             return;
         }
         var r = round;
-        string when = DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, r.When)).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        string when = DateTimeOffset.FromUnixTimeMilliseconds(RoundRecord.ShownWhen(r.When)).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         string mode = loc.Text(r.Counting ? "ChonCuoc_CheDoDemLa" : "ChonCuoc_CheDoThuong");
         lblTieuDe.Text = loc.Text("XemVan_TieuDe", when, mode, HamVeString.sTien(r.Stake, false))
             + (r.Replay ? "  · " + loc.Text("XemVan_LaChoiLai") : "")
@@ -226,28 +240,27 @@ public sealed class XemVan : Component
         };
     }
 
-    /// <summary>Writes the round as text in the data folder's "rounds" folder (and to the clipboard where there is one).</summary>
+    /// <summary>
+    /// Writes the round as text to a new file in the data folder's "rounds" folder (and to the
+    /// clipboard where there is one). An earlier save is never written over: a second save of the same
+    /// second gets a name of its own. A save that fails leaves nothing behind, and the notice says why.
+    /// </summary>
     public void xuat()
     {
         if (round is null) return;
         string text = RoundTextFormat.Write(round);
-        string folder = Path.Combine(DataFolder.Current ?? Path.GetTempPath(), "rounds");
-        string name = "round-" + DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(0, round.When)).UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt";
-        try
+        string name = "round-" + DateTimeOffset.FromUnixTimeMilliseconds(RoundRecord.ShownWhen(round.When)).UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var saved = PlayerFile.WriteNew(DataFolder.Current ?? Path.GetTempPath(), "rounds", name, ".txt", System.Text.Encoding.UTF8.GetBytes(text));
+        Clipboard?.Invoke(text);
+        if (saved.Path is { } path)
         {
-            Directory.CreateDirectory(folder);
-            string path = Path.Combine(folder, name);
-            File.WriteAllText(path, text);
             DaXuat = path;
-            Clipboard?.Invoke(text);
             ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("XemVan_DaXuat", path), 4);
             Nen.Log.Info("round written as text: " + path);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Nen.Log.Error("round text not written: " + e.GetType().Name);
-            ThongBao.thongBao?.hienThongBao(Nen.Loc.Text("XemVan_KhongXuat"), 3);
-        }
+        Nen.Log.Error($"round text not written: {saved.Problem}" + (saved.LeftBehind is { } left ? $"; the unfinished {left} could not be removed" : ""));
+        ThongBao.thongBao?.hienThongBao(Nen.Loc.Text(saved is { DiskFull: true, LeftBehind: null } ? "XemVan_KhongXuatDay" : "XemVan_KhongXuat"), 4);
     }
 
     /// <summary>Where the window puts text on the clipboard; none headless.</summary>

@@ -12,6 +12,18 @@ public static class KiemTraThangTrang
     public static bool isThangTrang(BaiTay baiTay, IReadOnlyList<BC> listBai) =>
         tuQuyHai(baiTay) || namDoiThong(baiTay) || sauDoi(baiTay) || sanhRong(baiTay) || dongMau(listBai);
 
+    /// <summary>
+    /// Which instant win a dealt hand holds, tried in the order <see cref="isThangTrang"/> tries
+    /// them, so the answer names the one that decided; <see cref="ThangTrangKieu.None"/> for none.
+    /// </summary>
+    public static ThangTrangKieu Kieu(BaiTay baiTay, IReadOnlyList<BC> listBai) =>
+        tuQuyHai(baiTay) ? ThangTrangKieu.TuQuyHai
+        : namDoiThong(baiTay) ? ThangTrangKieu.NamDoiThong
+        : sauDoi(baiTay) ? ThangTrangKieu.SauDoi
+        : sanhRong(baiTay) ? ThangTrangKieu.SanhRong
+        : dongMau(listBai) ? ThangTrangKieu.DongMau
+        : ThangTrangKieu.None;
+
     /// <summary>All four twos.</summary>
     public static bool tuQuyHai(BaiTay baiTay) => baiTay.quanHai.Count == 4;
 
@@ -38,4 +50,20 @@ public static class KiemTraThangTrang
 
     /// <summary>Twelve or more red cards (diamonds, hearts); black cards do not count.</summary>
     public static bool dongMau(IReadOnlyList<BC> listBai) => listBai.Count(c => c.chat > BC.TEP) > 11;
+}
+
+/// <summary>The five instant wins, in the order they are tried.</summary>
+public enum ThangTrangKieu
+{
+    None,
+    /// <summary>All four twos.</summary>
+    TuQuyHai,
+    /// <summary>Five or more pairs in a row.</summary>
+    NamDoiThong,
+    /// <summary>Six pairs.</summary>
+    SauDoi,
+    /// <summary>The dragon: three to ace.</summary>
+    SanhRong,
+    /// <summary>Twelve or more red cards.</summary>
+    DongMau,
 }

@@ -32,6 +32,9 @@ public sealed class BieuDoTien
 
     public Node Node => goc;
 
+    /// <summary>How the top and foot values are written: money by default.</summary>
+    public Func<long, string> NhanText { get; init; } = v => HamVeString.sTien(v, true);
+
     /// <summary>The segments drawn for the latest values (one fewer than the points).</summary>
     public int SoDoan { get; private set; }
 
@@ -47,9 +50,10 @@ public sealed class BieuDoTien
         SoDoan = 0;
         if (values.Count == 0) return;
         long min = values.Min(), max = values.Max();
-        if (max == min) (min, max) = (Math.Max(0, min - 1), max + 1);
-        Nhan(HamVeString.sTien(max, true), new Vector2(-8, h));
-        Nhan(HamVeString.sTien(min, true), new Vector2(-8, 0));
+        // a flat line sits mid-height; at the largest amount there is no amount above it
+        if (max == min) (min, max) = max == long.MaxValue ? (max - 1, max) : (Math.Max(0, min - 1), max + 1);
+        Nhan(NhanText(max), new Vector2(-8, h));
+        Nhan(NhanText(min), new Vector2(-8, 0));
         Vector2 Diem(int i) => new(values.Count == 1 ? w / 2 : w * i / (values.Count - 1), (float)(h * ((double)(values[i] - min) / (max - min))));
         if (values.Count == 1)
         {

@@ -41,6 +41,7 @@ public sealed partial class PhongChoi : BanChoi
         base.OnCreated();
         TaoBoCucPhong();
         Search.NhanDoKho.Tao(Root, Table.DoSauBan.NHAN);
+        ParBoardLine.Tao(bangKetQua);
     }
 
     protected override void OnOpened()
@@ -100,6 +101,8 @@ public sealed partial class PhongChoi : BanChoi
                     nguoiChoi.Pay(TienThuongPhat.SoTien(SO_CUOC_THOAT, TienCuoc));
                     BoVanDangChoi?.Invoke();
                 });
+                // a turn that ends in this same frame, before the screen switches, must not keep the given-up round again
+                Observer = null;
             }
             CancelInvoke();
             ktVan.CancelInvoke();

@@ -39,6 +39,7 @@ public sealed partial class PhongChoi
         nutXemLai = NutNho(root, "XemLai", VI_TRI_XEM_LAI, onClickXemLai, DEPTH_NUT_PHONG);
         nutXemLai.Nut.Shown = false;
         xemVan = XemVan.Tao(root);
+        XemVanHuanLuyen.Tao(xemVan);
         xemVan.ChoiLai = r =>
         {
             ChoiLaiVan.ApplyTo(this, r);

@@ -68,7 +68,7 @@ public sealed partial class SanhCho : Screen
     protected override void OnUpdate()
     {
         // the review takes the back key for itself while it is open
-        if (Host.Input.BackPressed && !xemVan.Node.Shown) onClickThoat();
+        if (Host.Input.BackPressed && !xemVan.Node.Shown && !thongKe.kyNang.Node.Shown) onClickThoat();
         // the settings panel may have switched the language under the lobby's captions
         if (Nen.Loc.Language != ngonNguDaHien) capNhatChu();
     }
@@ -125,6 +125,19 @@ public sealed partial class SanhCho : Screen
         Host.LoadScreen("PhongChoi");
     }
 
+    /// <summary>Today's deal of the day, at the chosen stake and mode; a second play the same day is practice and says so.</summary>
+    public void onClickVanCuaNgay()
+    {
+        if (!ChonCuoc.DuTien(HamHeThong.tienNguoiChoi(), HamHeThong.mucCuoc()))
+        {
+            // the bet panel says what the chips allow, as for any round
+            onClickPlayNow();
+            return;
+        }
+        VanCuaNgayMo.OnNextTable();
+        Host.LoadScreen("PhongChoi");
+    }
+
     /// <summary>Asks first: one stray click must not wipe a player's chips.</summary>
     public void onClickXoaDulieu()
     {
@@ -143,6 +156,7 @@ public sealed partial class SanhCho : Screen
     public void DongYXoaDuLieu(object? obj)
     {
         HamHeThong.ClearAllData();
+        Skill.GoalWatcher.Forget();
         capNhatTien();
         if (thongKe.Node.Shown) thongKe.capNhat();
     }

@@ -11,7 +11,7 @@ namespace GameBai.Screens;
 public sealed partial class SanhCho
 {
     public Label lblTen = null!, lblTien = null!, lblTieuDeTien = null!;
-    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutThongKe = null!, nutXoaDuLieu = null!, nutThoat = null!;
+    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutThongKe = null!, nutXoaDuLieu = null!, nutThoat = null!, nutVanCuaNgay = null!;
 
     public static readonly Colour MAU_TIEN = new(255, 226, 120);
 
@@ -45,12 +45,16 @@ public sealed partial class SanhCho
         nutCaiDat = Mau.Nut(root, "CaiDat", "", new Vector2(345, -90), 10, onClickSetting);
         nutXoaDuLieu = Mau.Nut(root, "XoaDuLieu", "", new Vector2(-120, -215), 10, onClickXoaDulieu, AtlasNames.ButtonSmall);
         nutThoat = Mau.Nut(root, "Thoat", "", new Vector2(120, -215), 10, onClickThoat, AtlasNames.ButtonSmall);
+        // the deal of the day beside play now: another way into a round
+        nutVanCuaNgay = Mau.Nut(root, "VanCuaNgay", "", new Vector2(400, 30), 10, onClickVanCuaNgay, AtlasNames.ButtonSmall);
         foreach (var n in new[] { nutXoaDuLieu, nutThoat })
         {
             // wide enough for "Xóa dữ liệu" with a margin
             n.Anh.Size = n.Nut.Size = new Vector2(170, 48);
             n.Chu.FontSize = 22;
         }
+        nutVanCuaNgay.Anh.Size = nutVanCuaNgay.Nut.Size = new Vector2(250, 48);
+        nutVanCuaNgay.Chu.FontSize = 22;
 
         chonCuoc = ChonCuocLayout.Tao(root);
         freeChip = FreeChipLayout.Tao(root);
@@ -60,6 +64,7 @@ public sealed partial class SanhCho
         thongKe = ThongKe.Tao(root);
         popup = Popup.Tao(root);
         xemVan = XemVan.Tao(root);
+        XemVanHuanLuyen.Tao(xemVan);
         xemVan.ChoiLai = choiLaiVan;
         thongKe.XemLai = () => xemVan.ShowHistory();
         // at the foot of the screen, below any open panel, so a warning given over a panel hides none of it
@@ -79,6 +84,7 @@ public sealed partial class SanhCho
         nutThongKe.Chu.Text = Nen.Loc.Text("SanhCho_ThongKe");
         nutXoaDuLieu.Chu.Text = Nen.Loc.Text("Setting_XoaDuLieu");
         nutThoat.Chu.Text = Nen.Loc.Text("SanhCho_Thoat");
+        nutVanCuaNgay.Chu.Text = Nen.Loc.Text("Daily_Nut");
         chonCuoc.capNhatChu();
         freeChip.capNhatChu();
         if (huongDan.Node.Shown) huongDan.Show();

@@ -19,6 +19,9 @@ public sealed class Setting : FirstShown
     public CheckBox chbDung = null!;
     public CheckBox chbTieng = null!;
     public CheckBox chbPlaybutton = null!;
+
+    /// <summary>"Reduced motion": the table's big moments as still captions.</summary>
+    public CheckBox chbGiamChuyenDong = null!;
     public Node Vn = null!;
     public Node En = null!;
     public string ngonngu = ENGLISH;
@@ -34,6 +37,9 @@ public sealed class Setting : FirstShown
     public Label lblTenDoKho = null!;
     public Button nutDoKho = null!;
 
+    /// <summary>The options' rows, from the top: vibration, sound, play button, reduced motion, one step apart.</summary>
+    public const float Y_DUNG = 112, Y_TIENG = Y_DUNG - BUOC_DONG, BUOC_DONG = 55;
+
     private static readonly Colour MAU_TEN_NGON_NGU = new(190, 206, 236);
 
     /// <summary>A hidden panel centred on <paramref name="parent"/>.</summary>
@@ -43,9 +49,10 @@ public sealed class Setting : FirstShown
         var (node, tieuDe) = Mau.Khung(parent, "Setting", d);
         var s = new Setting { btDanh = btDanh, btBo = btBo, lblTieuDe = tieuDe };
         // one column of rows: the marks' left edge and the language switch's right edge frame it
-        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, 90), d + 2);
-        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, 25), d + 2);
-        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, -40), d + 2);
+        s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, Y_DUNG), d + 2);
+        s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, Y_TIENG), d + 2);
+        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, Y_TIENG - BUOC_DONG), d + 2);
+        s.chbGiamChuyenDong = CheckBox.Tao(node, "GiamChuyenDong", new Vector2(0, Y_TIENG - 2 * BUOC_DONG), d + 2);
         s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-CheckBox.LE_TRAI, -115), 26, d + 2);
         s.lblNgonNgu.Align = TextAlign.Left;
         // the switch shows the current language by its mark and its name; the whole of both takes the tap
@@ -73,6 +80,7 @@ public sealed class Setting : FirstShown
         chbDung.addInfo(HangSo.KEY_DUNG, Nen.Loc.Text("Poupup_Dung"), 1);
         chbTieng.addInfo(HangSo.KEY_TIENG, Nen.Loc.Text("Poupup_Tieng"), 1);
         chbPlaybutton.addInfo(HangSo.KEY_PLAY_BUTTON, Nen.Loc.Text("Poupup_PlayButton"), 1);
+        chbGiamChuyenDong.addInfo(HangSo.KEY_GIAM_CHUYEN_DONG, Nen.Loc.Text("Setting_GiamChuyenDong"), HangSo.DEFAULT_GIAM_CHUYEN_DONG);
         ngonngu = Nen.Prefs.GetString(HangSo.KEY_NGON_NGU, ENGLISH);
         showNgonNgu();
     }
@@ -86,6 +94,7 @@ public sealed class Setting : FirstShown
         chbTieng.updateText(Nen.Loc.Text("Poupup_Tieng"));
         // all three options follow a switch, or one would stay in the old language
         chbPlaybutton.updateText(Nen.Loc.Text("Poupup_PlayButton"));
+        chbGiamChuyenDong.updateText(Nen.Loc.Text("Setting_GiamChuyenDong"));
         lblTieuDe.Text = Nen.Loc.Text("Setting_TieuDe");
         lblNgonNgu.Text = Nen.Loc.Text("Setting_NgonNgu");
         lblTenNgonNgu.Text = Nen.Loc.Text(en ? "Setting_English" : "Setting_TiengViet");

@@ -31,7 +31,10 @@ public sealed class ThongKe : Component
     ];
 
     public Label lblTieuDe = null!, lblBieuDo = null!, lblKyLuc = null!, lblChuaCo = null!;
-    public NutChu nutCheDo = null!, nutMucCuoc = null!, nutXemLai = null!;
+    public NutChu nutCheDo = null!, nutMucCuoc = null!, nutXemLai = null!, nutKyNang = null!, nutMucTieu = null!;
+
+    /// <summary>The pages of the player's skill against par and of the goals.</summary>
+    public KyNangPanel kyNang = null!;
 
     /// <summary>Opens the review of the kept rounds (set by the lobby).</summary>
     public Action? XemLai { get; set; }
@@ -61,6 +64,10 @@ public sealed class ThongKe : Component
         t.nutCheDo = Mau.NutNho(node, "CheDo", "", new Vector2(-410, 200), d + 2, t.doiCheDo, 230);
         t.nutMucCuoc = Mau.NutNho(node, "MucCuoc", "", new Vector2(-160, 200), d + 2, t.doiMucCuoc, 230);
         t.nutXemLai = Mau.NutNho(node, "XemLai", "", new Vector2(RONG / 2 - 170, CAO / 2 - 40), d + 2, () => t.XemLai?.Invoke(), 220);
+        // the skill and goals pages, top left, opposite the review
+        t.nutKyNang = Mau.NutNho(node, "KyNang", "", new Vector2(-RONG / 2 + 120, CAO / 2 - 40), d + 2, () => t.kyNang.Show(false), 200);
+        t.nutMucTieu = Mau.NutNho(node, "MucTieu", "", new Vector2(-RONG / 2 + 330, CAO / 2 - 40), d + 2, () => t.kyNang.Show(true), 200);
+        t.kyNang = KyNangPanel.Tao(parent);
         for (int i = 0; i < Dong.Length; i++)
         {
             float y = 150 - i * 31;
@@ -88,7 +95,11 @@ public sealed class ThongKe : Component
         capNhat();
     }
 
-    public void close() => Node.Shown = false;
+    public void close()
+    {
+        kyNang.close();
+        Node.Shown = false;
+    }
 
     /// <summary>All rounds, then the standard mode, then the counting mode.</summary>
     public void doiCheDo()
@@ -122,6 +133,9 @@ public sealed class ThongKe : Component
         var loc = Nen.Loc;
         lblTieuDe.Text = loc.Text("ThongKe_TieuDe");
         nutXemLai.Chu.Text = loc.Text("ThongKe_XemLai");
+        nutKyNang.Chu.Text = loc.Text("ThongKe_KyNang");
+        nutMucTieu.Chu.Text = loc.Text("ThongKe_MucTieu", So(Skill.Goals.All.Count(g => Skill.Goals.Reached(GoalsNow(), g))), So(Skill.Goals.All.Count));
+        if (kyNang.Node.Shown) kyNang.capNhat();
         string tatCa = loc.Text("ThongKe_TatCa");
         nutCheDo.Chu.Text = loc.Text("ThongKe_CheDo", cheDo switch
         {
@@ -173,6 +187,8 @@ public sealed class ThongKe : Component
         });
         return Nen.Loc.Text("ThongKe_KyLuc") + "   " + string.Join("   ", parts);
     }
+
+    private static Skill.GoalTally GoalsNow() => Skill.GoalTally.Of(new RoundHistory(Nen.Rounds).Last(RoundHistory.DetailKept));
 
     private static string So(long n) => n.ToString(CultureInfo.InvariantCulture);
 

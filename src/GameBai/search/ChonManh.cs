@@ -35,16 +35,37 @@ public static class ChonManh
         for (int i = 0; i < k; i++)
             if (nuoc[i] == v0.Tay[tt.Cho]) return nuoc[i];
 
+        Span<long> tong = stackalloc long[k];
+        CongDon(tt, seed, nuoc[..k], tong, Math.Max(4, soLan / k));
+        int tot = 0;
+        for (int i = 1; i < k; i++)
+            if (tong[i] > tong[tot]) tot = i;
+        return nuoc[tot];
+    }
+
+    /// <summary>
+    /// Each play's mean chips for the seat, in stakes, over <paramref name="soChia"/> deals that fit
+    /// the seat's view: the same deals and the same playout luck for every play, as <see cref="Chon"/>
+    /// compares them. Reads only the view and the seed.
+    /// </summary>
+    public static void TrungBinh(in ThongTinCho tt, ulong seed, ReadOnlySpan<ulong> nuoc, Span<double> ra, int soChia)
+    {
+        Span<long> tong = stackalloc long[nuoc.Length];
+        CongDon(tt, seed, nuoc, tong, soChia);
+        for (int i = 0; i < nuoc.Length; i++) ra[i] = (double)tong[i] / soChia;
+    }
+
+    // the sum over the deals of each play's chips for the seat
+    private static void CongDon(in ThongTinCho tt, ulong seed, ReadOnlySpan<ulong> nuoc, Span<long> tong, int soChia)
+    {
         var rng = new Rng64(seed);
         Span<int> tam = stackalloc int[52];
-        Span<long> tong = stackalloc long[k];
         tong.Clear();
-        int soChia = Math.Max(4, soLan / k);
         for (int d = 0; d < soChia; d++)
         {
             var chia = tt.ChiaThu(ref rng, tam);
             ulong hat = rng.Next();
-            for (int i = 0; i < k; i++)
+            for (int i = 0; i < nuoc.Length; i++)
             {
                 var v = chia;
                 v.Di(nuoc[i]);
@@ -54,10 +75,6 @@ public static class ChonManh
                 tong[i] += v.Tien[tt.Cho];
             }
         }
-        int tot = 0;
-        for (int i = 1; i < k; i++)
-            if (tong[i] > tong[tot]) tot = i;
-        return nuoc[tot];
     }
 
     /// <summary>Plays the round to its end with the quick player in every seat.</summary>

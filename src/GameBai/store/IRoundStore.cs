@@ -1,7 +1,7 @@
 namespace GameBai.Store;
 
-/// <summary>One finished round as stored: when, the mode (the stored mode value), the stake and the encoded round.</summary>
-public sealed record StoredRound(long Id, long When, int Mode, long Stake, byte[] Data);
+/// <summary>One finished round as stored: when, the mode (the stored mode value), the stake, the encoded round and its par once worked out.</summary>
+public sealed record StoredRound(long Id, long When, int Mode, long Stake, byte[] Data, byte[]? Par = null);
 
 /// <summary>The best score reported to one board, and when.</summary>
 public sealed record StoredBest(string Board, long Score, long When);
@@ -22,6 +22,9 @@ public interface IRoundStore
 
     /// <summary>The latest <paramref name="count"/> rounds, oldest first.</summary>
     IReadOnlyList<StoredRound> LastRounds(int count);
+
+    /// <summary>Keeps the par of the stored round played at <paramref name="when"/> whose data is <paramref name="data"/> (nothing when it is gone).</summary>
+    void SetPar(long when, byte[] data, byte[] par);
 
     /// <summary>Rounds kept in detail.</summary>
     long RoundCount();

@@ -68,6 +68,39 @@ public static class LocalFile
         }
     }
 
+    /// <summary>The first <paramref name="maxBytes"/> bytes of the regular file (all of it when shorter).</summary>
+    /// <exception cref="NotRegularFileException">anything but a regular file stands there</exception>
+    public static byte[] ReadHead(string path, int maxBytes)
+    {
+        if (!Unix && (IsWindowsDevice(Path.GetFullPath(path)) ? "a device or a pipe" : NotRegular(path)) is { } kind) throw new NotRegularFileException(path, kind);
+        using var handle = Unix ? new SafeFileHandle(OpenUnix(path, OpenFlags.O_RDONLY), ownsHandle: true) : File.OpenHandle(path);
+        var buffer = new byte[(int)Math.Clamp(RandomAccess.GetLength(handle), 0, maxBytes)];
+        int filled = 0;
+        while (filled < maxBytes)
+        {
+            // a file that grows while it is read is read on up to the cap
+            if (filled == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes, Math.Max(buffer.Length * 2L, 4096)));
+            int n = RandomAccess.Read(handle, buffer.AsSpan(filled), filled);
+            if (n == 0) break;
+            filled += n;
+        }
+        return filled == buffer.Length ? buffer : buffer[..filled];
+    }
+
+    /// <summary>
+    /// True for a Windows path in the device namespace (\\.\pipe\…, \\.\COM1, and CON or NUL, which
+    /// the full path turns into \\.\CON): opening one may wait for ever, as a FIFO does on Unix.
+    /// </summary>
+    public static bool IsWindowsDevice(string fullPath)
+    {
+        ArgumentNullException.ThrowIfNull(fullPath);
+        string p = fullPath.Replace('/', '\\');
+        if (p.StartsWith(@"\\.\", StringComparison.Ordinal)) return true;
+        // \\?\ before a drive or a share is a long file path; before anything else, a device
+        return p.StartsWith(@"\\?\", StringComparison.Ordinal) && !(p.Length >= 6 && char.IsAsciiLetter(p[4]) && p[5] == ':')
+            && !p.StartsWith(@"\\?\UNC\", StringComparison.OrdinalIgnoreCase);
+    }
+
     /// <summary>
     /// Opens (making it when missing) a regular file for appending: every write lands at the end
     /// of the file as it is then, whoever else appends to it. A link is not followed.

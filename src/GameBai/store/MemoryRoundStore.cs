@@ -30,6 +30,16 @@ public sealed class MemoryRoundStore : IRoundStore
         lock (gate) return rounds.Skip(Math.Max(0, rounds.Count - count)).ToList();
     }
 
+    public void SetPar(long when, byte[] data, byte[] par)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        lock (gate)
+        {
+            int i = rounds.FindIndex(r => r.When == when && r.Data.AsSpan().SequenceEqual(data));
+            if (i >= 0) rounds[i] = rounds[i] with { Par = par };
+        }
+    }
+
     public long RoundCount()
     {
         lock (gate) return rounds.Count;

@@ -1,5 +1,6 @@
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Rules;
 using GameBai.Services;
 
 namespace GameBai.Table;
@@ -78,6 +79,8 @@ public partial class BanChoi
     {
         foreach (var cho in CacCho) cho.chon(false);
         xoaDauLuot(caVan: true);
+        // the board says it all: the moments' captions leave with the play they were about
+        Moments?.Clear();
         // a table without its layout (a probe's or a bare test's) has no board
         if (bangKetQua is null) return;
         bool demLa = !thangTrang && HamHeThong.isKovanDemLa();
@@ -95,7 +98,7 @@ public partial class BanChoi
                 soSach.DiemThoi(cho), soSach.TienTrat(cho));
             dong.Add(new BangKetQua.Dong(cho, thuHang, chiTiet, soSach.TienVan(cho)));
         }
-        bangKetQua.Hien(dong, demLa);
+        bangKetQua.Hien(dong, demLa, thangTrang && l.Count > 0 ? KiemTraThangTrang.Kieu(l[0].baiTrenTay, l[0].lBaiTrenTay) : ThangTrangKieu.None);
         ktVan.nutVanMoi.Shown = true;
         // the board shows every hand left on its own lines; the rows beside the seats would only peek out under it
         hienBaiThoiCanh(false);

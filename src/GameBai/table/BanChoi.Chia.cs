@@ -60,6 +60,8 @@ public partial class BanChoi
             yield break;
         }
 
+        // the round is dealt now, whatever the picture still shows: a game closed mid-picture keeps it
+        Observer?.Dealt(this);
         var dau = taoBaiNoc(0, false);
         for (int i = 0; i < 13; i++)
         {
@@ -79,7 +81,6 @@ public partial class BanChoi
         nguoiChoi.xeplaibai();
         isChiaXong = true;
         isKetThucVan = false;
-        Observer?.Dealt(this);
     }
 
     /// <summary>Whether the stake and the draw <paramref name="a"/> give a computer seat a preset hand.</summary>

@@ -110,6 +110,7 @@ public partial class BanChoi
         var cho = nguoiDangDanh!;
         var truoc = listBaiVuaDanh;
         int truocId = nguoiDanhTruoc?.ID ?? -1;
+        int diemTratTruoc = iDiemTrat;
         tinhTrat(tt);
         if (NgheVan is { } nghe)
         {
@@ -132,6 +133,7 @@ public partial class BanChoi
             yield return Wait.Seconds(HangSo.DO_TRE_DANH_LA_BAI);
         }
         dauCua(cho)?.hienBai(cards);
+        baoNuocDanh(cho, cards, tt, truoc, diemTratTruoc);
         if (cho.lBaiTrenTay.Count > 0)
         {
             if (!PhatLaiNhanh) Nen.Audio.Play(auDanh);
@@ -142,6 +144,7 @@ public partial class BanChoi
             Nen.Log.Info("out: " + cho.Ten);
             KeSuKien(new SuKien(LoaiSuKien.HetBai, cho.ID, Diem: listHetBai.IndexOf(cho)));
             dauCua(cho)?.hienThuHang(listHetBai.IndexOf(cho) + 1);
+            baoHetBai(cho);
             if (!PhatLaiNhanh) Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
             if (a == 1)
             {

@@ -40,6 +40,7 @@ public partial class BanChoi
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
             KeSuKien(new SuKien(LoaiSuKien.TraTrat, bi.ID, Diem: iDiemTrat, Nhan: trat.ID));
             tra(bi, trat, iDiemTrat, chop: true);
+            baoTraTrat(bi, trat, iDiemTrat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
         }
         iDiemTrat = 0;
         biTrat = null;
@@ -63,15 +64,19 @@ public partial class BanChoi
     private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, int k, bool chop)
     {
         long soTien = TienThuongPhat.SoTien(k, TienCuoc);
-        long truocTra = nguoiTra.Tien, truocNhan = nguoiNhan.Tien;
+        // each seat's change is the payment's own, not what another copy added to the store meanwhile
+        long truocTra = nguoiTra.Tien - nguoiTra.TienNgoai, truocNhan = nguoiNhan.Tien - nguoiNhan.TienNgoai;
+        // the watcher hears of the payment inside its change: a round kept under way then holds
+        // the payment exactly when the store's chips do
         Nen.Prefs.Batch(() =>
         {
             nguoiNhan.Gain(soTien);
             nguoiTra.Pay(soTien);
+            Observer?.Paid(nguoiTra, nguoiNhan, k, soTien, chop,
+                nguoiTra.Tien - nguoiTra.TienNgoai - truocTra, nguoiNhan.Tien - nguoiNhan.TienNgoai - truocNhan);
         });
         hienTien(nguoiNhan, soTien);
         hienTien(nguoiTra, TienThuongPhat.Am(soTien));
-        Observer?.Paid(nguoiTra, nguoiNhan, k, soTien, chop, nguoiTra.Tien - truocTra, nguoiNhan.Tien - truocNhan);
     }
 
     public void hienTien(ChoNgoi cho, long soTien)

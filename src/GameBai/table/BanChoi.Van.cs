@@ -20,6 +20,7 @@ public partial class BanChoi
     {
         khoiTaoLaiBan();
         bangKetQua?.An();
+        Moments?.Clear();
         hienBaiThoiCanh(true);
         xoaDauLuot(caVan: true);
         soSach.BatDau(CacCho);
@@ -75,12 +76,13 @@ public partial class BanChoi
             listHetBai = [thang, nguoiDanhSau(thang), nguoiDanhSau(nguoiDanhSau(thang)), nguoiCuaTren(thang)];
             Nen.Log.Info("instant win: " + thang.Ten);
             KeSuKien(new SuKien(LoaiSuKien.ThangTrang, thang.ID));
+            baoThangTrang(thang);
             rung();
             isKetThucVan = true;
             haBaiChon();
             ktVan.thangTrang(listHetBai);
             anCacNut();
-            hienBangKetQua(true);
+            hienBangKetQuaSau(true);
             // an instant win is a settlement too: the chips it took may no longer cover the stake
             kiemTraTien();
         }
@@ -143,13 +145,16 @@ public partial class BanChoi
         int cong = VanHienTai().CongKhiRaDau();
         for (int c = 0; c < 4; c++)
             if (((cong >> c) & 1) != 0) KeSuKien(new SuKien(LoaiSuKien.Cong, c));
+        var dsCong = new List<ChoNgoi>();
         foreach (var cho in new ChoNgoi[] { may1, may2, may3, nguoiChoi })
         {
             if (((cong >> cho.ID) & 1) == 0) continue;
             cho.isCong = true;
             if (cho.goCong is not null) cho.goCong.Shown = true;
             Nen.Log.Info("frozen: " + cho.Ten);
+            dsCong.Add(cho);
         }
+        baoCong(dsCong);
         if (VanBai.CongHetVan(cong))
         {
             btDanhNhanh.Shown = false;
@@ -174,7 +179,7 @@ public partial class BanChoi
         if (HamHeThong.isKovanDemLa()) ktVan.HetVanDemla();
         else ktVan.HetVanThuong();
         anCacNut();
-        hienBangKetQua(false);
+        hienBangKetQuaSau(false);
         kiemTraTien();
     }
 }

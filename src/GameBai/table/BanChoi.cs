@@ -130,6 +130,9 @@ public partial class BanChoi : Screen
     /// <summary>The next deal is a reviewed deal played again (its fixed hands are set); the record marks it.</summary>
     public bool VanChoiLai { get; set; }
 
+    /// <summary>The next deal is the deal of the day numbered so (0: none); its record carries the day.</summary>
+    public int VanCuaNgay { get; set; }
+
     /// <summary>Runs inside the change that charges for leaving a round under way: the round kept for resuming goes with it.</summary>
     public static Action? BoVanDangChoi { get; set; }
 

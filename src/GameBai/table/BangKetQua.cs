@@ -5,6 +5,7 @@ using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Services;
 using GameBai.Presentation;
+using GameBai.Rules;
 using GameBai.Screens;
 
 namespace GameBai.Table;
@@ -24,6 +25,9 @@ public sealed class BangKetQua : Component
     public static readonly Vector2 VI_TRI = new(0, 0);
     public const float Y_DONG_DAU = 86, CAO_DONG = 40;
     public const int DEPTH = DoSauBan.KET_QUA - 100;
+
+    /// <summary>The log line of the board's title, as the window checks read it.</summary>
+    public const string TitleLine = "result board title: ";
 
     public static readonly Colour MAU_THANG = new(120, 230, 120), MAU_THUA = new(255, 120, 110), MAU_DEN = new(200, 210, 230);
 
@@ -66,12 +70,16 @@ public sealed class BangKetQua : Component
     }
 
     /// <summary>Shows the board for <paramref name="dong"/> (finishing order), the winner first.</summary>
-    public void Hien(IReadOnlyList<Dong> dong, bool demLa)
+    public void Hien(IReadOnlyList<Dong> dong, bool demLa, ThangTrangKieu thangTrang = ThangTrangKieu.None)
     {
         ArgumentNullException.ThrowIfNull(dong);
         DongDaHien = dong;
         var thang = dong.Count > 0 ? dong[0].Cho : null;
-        tieuDe.Text = thang is null ? "" : !thang.isMay ? Nen.Loc.Text("Bang_BanThang")
+        // an instant win is named on the board: which hand won at the deal
+        string kieu = thangTrang == ThangTrangKieu.None ? "" : Nen.Loc.Text("Moment_TT_" + thangTrang);
+        tieuDe.Text = thang is null ? ""
+            : kieu.Length > 0 ? (!thang.isMay ? Nen.Loc.Text("Bang_BanThangTrang", "", kieu) : Nen.Loc.Text("Bang_ThangTrang", TenCho.HienThi(thang), kieu))
+            : !thang.isMay ? Nen.Loc.Text("Bang_BanThang")
             : Nen.Loc.Text("Bang_Thang", TenCho.HienThi(thang));
         for (int i = 0; i < cacDong.Count; i++)
         {
@@ -98,6 +106,7 @@ public sealed class BangKetQua : Component
             HamVeString.sTien(nguoi.TienVan == long.MinValue ? long.MaxValue : Math.Abs(nguoi.TienVan), true));
         tienNguoi.Colour = nguoi is { TienVan: < 0 } ? MAU_THUA : MAU_THANG;
         Node.Shown = true;
+        Nen.Log.Info(TitleLine + tieuDe.Text);
         Nen.Log.Info("result board: " + string.Join(", ", dong.Select(d =>
             $"{d.Cho.Ten} {d.ThuHang} {d.Cho.lBaiTrenTay.Count} {d.TienVan.ToString(CultureInfo.InvariantCulture)}")) + (demLa ? " (card count)" : ""));
     }

@@ -44,6 +44,12 @@ public static class BoCucBan
     /// </summary>
     public const float Y_KET_QUA_CANH = -130;
 
+    /// <summary>
+    /// The human's result anchor: a chop's amount starts 40 below it and rises, so it sits far
+    /// enough right that the amount's chip and text never cover the seat's name ("You").
+    /// </summary>
+    public static readonly Vector2 VI_TRI_KET_QUA_NGUOI = new(175, 120);
+
     /// <summary>The human's frozen mark, clear above its name.</summary>
     public const float Y_CONG_NGUOI = 110;
 
@@ -103,6 +109,7 @@ public static class BoCucBan
         hang.btnHuyCHon.Enabled = false;
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
+        ban.Moments = Moments.MomentPresenter.Tao(root);
         // under the top seat's money label and clear of the side seats' hands, over the older plays only
         ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
         CanhBaoLuu.Gan(root, ban.thongBao);
@@ -144,7 +151,7 @@ public static class BoCucBan
         // above the name, not on it
         cho.goCong = Mau.Anh(node, "goCong", AtlasNames.Frozen, new Vector2(X_CONG_NGUOI, Y_CONG_NGUOI), DoSauBan.NHAN);
         cho.goCong.Shown = false;
-        cho.ketQua = node.Add(new Node("ketQua") { Position = new Vector2(90, 120) });
+        cho.ketQua = node.Add(new Node("ketQua") { Position = VI_TRI_KET_QUA_NGUOI });
         ban.dauTruoc[0] = DauTruoc.Tao(node, new Vector2(170, 122), new Vector2(X_CONG_NGUOI, Y_CONG_NGUOI));
         ChuCong(cho);
 

@@ -79,6 +79,15 @@ public class ChoNgoi : Component
         get => tien;
         set
         {
+            if (KhongGhiTien)
+            {
+                // the figure still stands for the store's, so the seat's later changes go in as changes
+                bool theoKho = TheoKho;
+                tien = value <= 0 ? 0 : value;
+                if (theoKho) tienKho = tien;
+                hienTien();
+                return;
+            }
             if (TheoKho)
             {
                 Int128 doi = (Int128)value - tien;
@@ -96,9 +105,46 @@ public class ChoNgoi : Component
 
     private void ThemVaoKho(long doi)
     {
+        long mong = Amounts.Add(tien, doi);
         tien = HamHeThong.congTien(doi);
+        // what the store holds beyond this change came from elsewhere (another copy of the game)
+        TienNgoai += tien - mong;
         (tienKho, kho) = (tien, Nen.Prefs);
         hienTien();
+    }
+
+    /// <summary>
+    /// Chips the seat's figure took from the store besides its own changes: what another copy of
+    /// the game added meanwhile, or the store's figure taken in place of a kept round's. The
+    /// round's ledger leaves them out.
+    /// </summary>
+    public long TienNgoai { get; private set; }
+
+    /// <summary>
+    /// While set, the seat's chips move on the seat alone and nothing is written: a kept round's
+    /// payments laid back again are in the store already.
+    /// </summary>
+    public bool KhongGhiTien { get; set; }
+
+    /// <summary>
+    /// The figure a kept round gives the seat, shown and never written: the human seat's next
+    /// change still goes to the store as a change.
+    /// </summary>
+    public void DatTienVan(long t)
+    {
+        tien = t <= 0 ? 0 : t;
+        if (!isMay) (tienKho, kho) = (tien, Nen.Prefs);
+        hienTien();
+    }
+
+    /// <summary>The human seat shows the store's chips again; the difference from its figure came from elsewhere.</summary>
+    public void TheoKhoLai()
+    {
+        if (isMay) return;
+        long t = HamHeThong.tienNguoiChoi();
+        t = t <= 0 ? 0 : t;
+        TienNgoai += t - tien;
+        DatTienVan(t);
     }
 
     /// <summary>
@@ -107,7 +153,7 @@ public class ChoNgoi : Component
     /// </summary>
     public void Gain(long amount)
     {
-        if (TheoKho) ThemVaoKho(amount);
+        if (TheoKho && !KhongGhiTien) ThemVaoKho(amount);
         else Tien = TienThuongPhat.Cong(tien, amount);
     }
 

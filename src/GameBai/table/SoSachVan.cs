@@ -8,6 +8,7 @@ namespace GameBai.Table;
 public sealed class SoSachVan
 {
     private readonly Dictionary<ChoNgoi, long> tienDau = [];
+    private readonly Dictionary<ChoNgoi, long> ngoaiDau = [];
     private readonly Dictionary<ChoNgoi, long> trat = [];
     private readonly Dictionary<ChoNgoi, int> thoi = [];
 
@@ -16,9 +17,14 @@ public sealed class SoSachVan
     {
         ArgumentNullException.ThrowIfNull(cacCho);
         tienDau.Clear();
+        ngoaiDau.Clear();
         trat.Clear();
         thoi.Clear();
-        foreach (var cho in cacCho) tienDau[cho] = cho.Tien;
+        foreach (var cho in cacCho)
+        {
+            tienDau[cho] = cho.Tien;
+            ngoaiDau[cho] = cho.TienNgoai;
+        }
     }
 
     /// <summary>A chop was paid: <paramref name="bi"/> paid <paramref name="soTien"/> chips to <paramref name="nguoiTrat"/>.</summary>
@@ -31,8 +37,12 @@ public sealed class SoSachVan
     /// <summary>The last seat holding cards paid <paramref name="diem"/> stakes for its strong cards.</summary>
     public void Thoi(ChoNgoi cho, int diem) => thoi[cho] = diem;
 
-    /// <summary>The chips the seat won (or, below 0, lost) since the round began; 0 for a seat not seen at the start.</summary>
-    public long TienVan(ChoNgoi cho) => tienDau.TryGetValue(cho, out long dau) ? cho.Tien - dau : 0;
+    /// <summary>
+    /// The chips the seat won (or, below 0, lost) since the round began; 0 for a seat not seen at
+    /// the start. Chips the seat's figure took from elsewhere meanwhile are not the round's.
+    /// </summary>
+    public long TienVan(ChoNgoi cho) =>
+        tienDau.TryGetValue(cho, out long dau) ? cho.Tien - dau - (cho.TienNgoai - ngoaiDau[cho]) : 0;
 
     /// <summary>Chips taken by chops (below 0: paid for being chopped) this round.</summary>
     public long TienTrat(ChoNgoi cho) => trat.TryGetValue(cho, out long t) ? t : 0;

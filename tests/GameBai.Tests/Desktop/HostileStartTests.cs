@@ -25,6 +25,31 @@ public sealed partial class HostileStartTests(DesktopSession session) : IDisposa
         Assert.DoesNotContain("Unhandled", game.Log);
     }
 
+    // refused before any window, so with no display at all: one line, the file and the reason, exit 2
+    [SkippableTheory]
+    [InlineData("fifo", "line 1: not a round record but a named pipe (FIFO)")]
+    [InlineData("date", "line 2: a date line without its value")]
+    [InlineData("passwd", "line 1: not a round record (")]
+    public void A_replay_of_something_that_is_no_round_exits_2_with_one_line(string what, string said)
+    {
+        string file = Path.Combine(dataDir, "round.txt");
+        switch (what)
+        {
+            case "fifo": GameBai.Tests.Platform.HostileEntry.MakeOrSkip("fifo", file); break;
+            case "date": File.WriteAllText(file, "GameBai round\ndate\nend\n"); break;
+            default:
+                string target = Path.Combine(dataDir, "accounts");
+                File.WriteAllText(target, "root:x:0:0:root:/root:/bin/bash\n");
+                File.CreateSymbolicLink(file, target);
+                break;
+        }
+        using var game = session.StartOn("", "--replay", file, "--data-dir", dataDir);
+        Assert.Equal(2, game.WaitForExit());
+        Assert.Contains($"gamebai: {file}: {said}", game.Log);
+        Assert.DoesNotContain("Unhandled", game.Log);
+        Assert.DoesNotContain("root:", game.Log);
+    }
+
     [GeneratedRegex(@"first frame \d+\.\d{3} s after the process started")]
     private static partial Regex FirstFrame();
 

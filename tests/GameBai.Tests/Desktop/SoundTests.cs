@@ -30,6 +30,13 @@ public class SoundTests
     [InlineData(SoundSynth.Win)]
     [InlineData(SoundSynth.Loss)]
     [InlineData(SoundSynth.Tap)]
+    [InlineData(GameBai.Moments.MomentSounds.Chop)]
+    [InlineData(GameBai.Moments.MomentSounds.ChopOverChop)]
+    [InlineData(GameBai.Moments.MomentSounds.Paid)]
+    [InlineData(GameBai.Moments.MomentSounds.Two)]
+    [InlineData(GameBai.Moments.MomentSounds.Bomb)]
+    [InlineData(GameBai.Moments.MomentSounds.InstantWin)]
+    [InlineData(GameBai.Moments.MomentSounds.Frozen)]
     public void Each_sound_is_short_audible_unclipped_and_starts_and_ends_silent(string name)
     {
         var s = SoundSynth.Samples(name);

@@ -106,8 +106,8 @@ public sealed class WindowTests(DesktopSession session) : IClassFixture<DesktopS
     public void An_option_ticked_in_the_settings_panel_is_stored_and_drawn_after_a_restart()
     {
         session.Require();
-        var vibration = new Vector2(-146, 90); // on the tick's long stroke inside the first option's mark
-        var sound = new Vector2(-146, 25);
+        var vibration = new Vector2(-146, GameBai.Screens.Setting.Y_DUNG); // on the tick's long stroke inside the first option's mark
+        var sound = new Vector2(-146, GameBai.Screens.Setting.Y_TIENG);
         using (var game = session.Start("--gallery", "--data-dir", dataDir))
         {
             Assert.True(game.WaitFor("first frame"), game.Log);

@@ -32,6 +32,23 @@ public class FuzzTests
         FuzzRunner.Run("suggestion", SuggestionFuzz.Cases, SuggestionFuzz.Suggestion, Cases, Seed);
 
     [Fact]
+    public void The_round_text_reader_gives_a_round_or_one_refusal_line_for_any_text_made_from_real_rounds()
+    {
+        // the texts come from rounds the real table plays, which sets the services its own way
+        _ = RoundTextFuzz.Corpus.Value;
+        StaticState.Reset();
+        FuzzRunner.Run("round text", RoundTextFuzz.Cases, c => RoundTextFuzz.Check(c), Cases, Seed);
+    }
+
+    [Fact]
+    public void A_kept_round_s_bytes_changed_by_anyone_decode_to_a_round_in_range_or_to_none()
+    {
+        _ = RoundTextFuzz.Rounds.Value;
+        StaticState.Reset();
+        FuzzRunner.Run("round bytes", RoundBytesFuzz.Cases, RoundBytesFuzz.Check, Cases, Seed);
+    }
+
+    [Fact]
     public void The_computer_player_decides_on_any_table() =>
         FuzzRunner.Run("decision", DanhFuzz.Cases, DanhFuzz.Danh, Cases, Seed);
 }

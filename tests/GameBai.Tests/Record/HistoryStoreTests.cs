@@ -139,11 +139,46 @@ public sealed class HistoryStoreTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_history_of_the_first_version_is_upgraded_in_place_its_rounds_still_read_and_take_a_par_later()
+    {
+        // the first version's tables with one round in them, as an earlier game left them
+        var old = MadeRounds.Round(2, -300);
+        using (var earlier = new SqlitePrefs(folder.Path, log)) earlier.SetInt(HangSo.KEY_SO_VAN, 1);
+        Exec("CREATE TABLE schema_versions (name TEXT PRIMARY KEY NOT NULL, version INTEGER NOT NULL) WITHOUT ROWID",
+            "INSERT INTO schema_versions VALUES ('history', 1)",
+            "CREATE TABLE history_rounds (id INTEGER PRIMARY KEY, played_at INTEGER NOT NULL, mode INTEGER NOT NULL, stake INTEGER NOT NULL, data BLOB NOT NULL)",
+            "CREATE TABLE history_totals (grp TEXT PRIMARY KEY NOT NULL, data BLOB NOT NULL) WITHOUT ROWID",
+            "CREATE TABLE history_best (board TEXT PRIMARY KEY NOT NULL, score INTEGER NOT NULL, played_at INTEGER NOT NULL) WITHOUT ROWID");
+        using (var raw = Connect())
+        {
+            using var insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO history_rounds (played_at, mode, stake, data) VALUES ($w, 1, 100, $d)";
+            insert.Parameters.AddWithValue("$w", old.When);
+            insert.Parameters.AddWithValue("$d", RoundCodec.Encode(old));
+            insert.ExecuteNonQuery();
+        }
+        var (prefs, rounds) = Open();
+        using (prefs)
+        {
+            // the first look (the statistics, before any round is played) already finds the old round
+            var history = new RoundHistory(rounds);
+            var back = Assert.Single(history.Last(10));
+            Assert.Null(back.Par);
+            var par = new DealPar(new ParFigure(-1.5, -1.5, -1.5, 1), new ParFigure(0.8, 0.2, 1.4, 12), -3);
+            history.SetPar(back, par);
+            Assert.Equal(par, Assert.Single(history.Last(10)).Par);
+        }
+        Assert.Equal(2L, Scalar("SELECT version FROM schema_versions WHERE name = 'history'"));
+        Assert.Contains(log.Infos, l => l.Contains("upgraded the round history from version 1 to 2", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void A_history_from_a_newer_game_is_left_untouched_and_said_so_while_the_keys_go_on()
     {
         using (var newer = new SqlitePrefs(folder.Path, log)) newer.SetInt(HangSo.KEY_SO_VAN, 1);
         Exec("CREATE TABLE schema_versions (name TEXT PRIMARY KEY NOT NULL, version INTEGER NOT NULL) WITHOUT ROWID",
-            "INSERT INTO schema_versions VALUES ('history', 2)",
+            "INSERT INTO schema_versions VALUES ('history', 3)",
             "CREATE TABLE history_rounds (id INTEGER PRIMARY KEY, something_new BLOB)");
         var (prefs, rounds) = Open();
         using (prefs)
@@ -154,10 +189,96 @@ public sealed class HistoryStoreTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(0, rounds.RoundCount());
             Assert.True(rounds.Refused);
         }
-        Assert.Contains("newer than this game's 1", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.Contains("newer than this game's 2", Assert.Single(log.Errors), StringComparison.Ordinal);
         Assert.Equal(["history_rounds", "prefs", "schema_versions"], Tables());
-        Assert.Equal(2L, Scalar("SELECT version FROM schema_versions"));
+        Assert.Equal(3L, Scalar("SELECT version FROM schema_versions"));
         Assert.Equal(2L, Scalar("SELECT value FROM prefs WHERE key = 'Key_so_van'"));
+    }
+
+    // tables tampered with between runs: what can be made right again is, and the history goes on;
+    // what cannot leaves the history unrecorded with one line. The chips are stored either way.
+    [Theory]
+    [InlineData(true, "DROP TABLE schema_versions")]
+    [InlineData(true, "DELETE FROM schema_versions")]
+    [InlineData(true, "DROP TABLE schema_versions", "DROP TABLE history_totals")]
+    [InlineData(true, "DROP TABLE history_rounds")]
+    [InlineData(true, "UPDATE schema_versions SET version = 'one'")]
+    [InlineData(true, "ALTER TABLE history_rounds ADD COLUMN note", "DROP TABLE schema_versions")]
+    [InlineData(false, "ALTER TABLE history_rounds ADD COLUMN note NOT NULL DEFAULT 'x'", "ALTER TABLE history_totals DROP COLUMN data")]
+    [InlineData(false, "DROP TABLE schema_versions", "DROP TABLE history_rounds", "CREATE TABLE history_rounds (x)")]
+    [InlineData(false, "DROP TABLE history_best", "CREATE VIEW history_best AS SELECT 1 AS board, 2 AS score, 3 AS played_at")]
+    [InlineData(false, "DROP TABLE schema_versions", "CREATE TABLE schema_versions (something)")]
+
+    public void A_tampered_history_never_takes_the_chips_store_down(bool repaired, params string[] tamper)
+    {
+        var (prefs, rounds) = Open();
+        using (prefs) new RoundHistory(rounds).Add(MadeRounds.Round(1, 500));
+        Exec(tamper);
+        (prefs, rounds) = Open();
+        using (prefs)
+        {
+            var history = new RoundHistory(rounds);
+            for (int i = 0; i < 3; i++)
+            {
+                prefs.Batch(() =>
+                {
+                    prefs.AddAmount(HangSo.KEY_TIEN_NGUOI_CHOI, -400, 2000);
+                    history.Add(MadeRounds.Round(4, -400));
+                });
+            }
+            prefs.SetInt(HangSo.KEY_SO_VAN, 9);
+            Assert.False(prefs.IsInMemory);
+        }
+        var said = log.Errors.ToList();
+        var (again, store) = Open();
+        using (again)
+        {
+            Assert.Equal("800", again.GetString(HangSo.KEY_TIEN_NGUOI_CHOI, ""));
+            Assert.Equal(9, again.GetInt(HangSo.KEY_SO_VAN, 0));
+            if (repaired)
+            {
+                Assert.InRange(store.RoundCount(), 3, 4);
+                Assert.Equal(3, new RoundHistory(store).Last(10).Count(r => r.HumanPlace == 4));
+                Assert.Equal((long)SqliteRoundStore.Version, Scalar("SELECT version FROM schema_versions WHERE name = 'history'"));
+                Assert.Empty(said);
+            }
+            else
+            {
+                Assert.Equal(0, new RoundHistory(store).Last(10).Count(r => r.HumanPlace == 4));
+                // one line for the run, not one a round
+                Assert.Contains("no rounds are recorded", Assert.Single(said), StringComparison.Ordinal);
+            }
+        }
+        Assert.DoesNotContain(log.Errors, l => l.Contains("in memory", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_history_table_dropped_while_the_game_runs_is_made_again_and_the_chips_go_on()
+    {
+        var (prefs, rounds) = Open();
+        using (prefs)
+        {
+            var history = new RoundHistory(rounds);
+            history.Add(MadeRounds.Round(1, 500));
+            Exec("DROP TABLE history_totals", "DROP TABLE schema_versions");
+            prefs.Batch(() =>
+            {
+                prefs.AddAmount(HangSo.KEY_TIEN_NGUOI_CHOI, -400, 2000);
+                history.Add(MadeRounds.Round(4, -400));
+            });
+            history.Add(MadeRounds.Round(4, -400));
+            prefs.AddAmount(HangSo.KEY_TIEN_NGUOI_CHOI, -400, 2000);
+            Assert.False(prefs.IsInMemory);
+        }
+        var (again, store) = Open();
+        using (again)
+        {
+            Assert.Equal("1200", again.GetString(HangSo.KEY_TIEN_NGUOI_CHOI, ""));
+            Assert.Equal(1, new RoundHistory(store).Totals().Rounds);
+            Assert.Equal((long)SqliteRoundStore.Version, Scalar("SELECT version FROM schema_versions WHERE name = 'history'"));
+        }
+        Assert.DoesNotContain(log.Errors, l => l.Contains("in memory", StringComparison.Ordinal));
+        Assert.True(log.Errors.Count <= 1, string.Join("\n", log.Errors));
     }
 
     [Fact]

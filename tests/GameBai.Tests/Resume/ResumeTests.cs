@@ -44,12 +44,15 @@ public class ResumeTests
         PlayOn(hostA, a, () => HumanTurn(a) && keeper.Recorder.Current?.Events.Count(e => e.Kind != RoundEventKind.Exchange) >= after);
         Assert.False(a.isKetThucVan, "the round ended before the stop");
         var stopped = Snapshot(a);
+        long atStop = HamHeThong.tienNguoiChoi();
         var live = LiveRound.Stored(Nen.Prefs);
         Assert.NotNull(live);
         PlayOn(hostA, a);
         var ended = Latest();
         Assert.False(LiveRound.Any(Nen.Prefs));
 
+        // the store as the kill left it: the round was played through above only to know its end
+        HamHeThong.capNhatTienNguoiChoi(atStop);
         RoundResume.OnNextTable(live);
         var (hostB, b) = Open();
         Assert.Null(BanChoi.VanTiepTuc);
@@ -119,21 +122,41 @@ public class ResumeTests
     public void A_round_another_running_copy_is_playing_is_not_its_to_offer_and_a_dead_copys_is()
     {
         StaticState.Reset(10);
-        LiveRoundKeeper.Install();
-        var (host, ban) = Open();
-        PlayOn(host, ban, () => HumanTurn(ban));
-        var live = LiveRound.Stored(Nen.Prefs)!;
-        Assert.Equal(LiveRound.ThisCopy, live.Owner);
-        Assert.False(live.PlayedElsewhere);
-        // a copy running now is another process; once it has ended its round may be offered
-        using var other = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "5") { UseShellExecute = false })!;
-        string owner = other.Id + ":" + other.StartTime.ToUniversalTime().Ticks;
-        Assert.True((live with { Owner = owner }).PlayedElsewhere);
-        other.Kill();
-        other.WaitForExit();
-        Assert.False((live with { Owner = owner }).PlayedElsewhere);
-        Assert.False((live with { Owner = "garbage" }).PlayedElsewhere);
-        Assert.Equal(owner, LiveRound.Decode((live with { Owner = owner }).Encode())!.Owner);
+        using var folder = new TempFolder();
+        string? was = GameBai.Store.DataFolder.Current;
+        GameBai.Store.DataFolder.Current = folder.Path;
+        try
+        {
+            LiveRoundKeeper.Install();
+            var (host, ban) = Open();
+            PlayOn(host, ban, () => HumanTurn(ban));
+            var live = LiveRound.Stored(Nen.Prefs)!;
+            Assert.Equal(LiveRound.ThisCopy, live.Owner);
+            Assert.False(live.PlayedElsewhere);
+            // keeping the round took this copy's lock in the data folder
+            Assert.Contains($"copy-{LiveRound.ThisCopy}.lock", folder.Names());
+            // another copy is known by the lock it holds, as long as it holds it
+            string other = Guid.NewGuid().ToString("N");
+            var theirs = live with { Owner = other };
+            using (var held = CopyLock.Take(folder.Path, other))
+            {
+                Assert.NotNull(held);
+                Assert.True(theirs.PlayedElsewhere);
+                Assert.Equal(other, LiveRound.Decode(theirs.Encode())!.Owner);
+            }
+            Assert.False(theirs.PlayedElsewhere);
+            // a copy killed leaves its file unlocked: gone, and the file with it once looked at
+            File.WriteAllText(folder.File($"copy-{other}.lock"), "");
+            Assert.False(theirs.PlayedElsewhere);
+            Assert.DoesNotContain($"copy-{other}.lock", folder.Names());
+            // names no copy has, or that would reach out of the folder, are nobody's
+            foreach (string owner in (string[])["garbage", "1234:638000000000000000", "../" + other[3..], other.ToUpperInvariant()])
+                Assert.False((live with { Owner = owner }).PlayedElsewhere);
+        }
+        finally
+        {
+            GameBai.Store.DataFolder.Current = was;
+        }
     }
 
     [Theory]
@@ -187,9 +210,9 @@ public class ResumeTests
         Assert.NotEqual(first.Hands, Latest().Hands);
     }
 
-    private static RoundRecord Latest() => new RoundHistory(Nen.Rounds).Last(1)[0];
+    internal static RoundRecord Latest() => new RoundHistory(Nen.Rounds).Last(1)[0];
 
-    private static (HeadlessHost Host, BanChoi Ban) Open()
+    internal static (HeadlessHost Host, BanChoi Ban) Open()
     {
         var screens = new ScreenRegistry();
         BanChoi? ban = null;
@@ -200,7 +223,7 @@ public class ResumeTests
     }
 
     // the crash probe's human: the lowest single that may be played, else a pass
-    private static void PlayOn(HeadlessHost host, BanChoi ban, Func<bool>? until = null)
+    internal static void PlayOn(HeadlessHost host, BanChoi ban, Func<bool>? until = null)
     {
         while (true)
         {
@@ -220,9 +243,9 @@ public class ResumeTests
         }
     }
 
-    private static bool HumanTurn(BanChoi ban) => ban.btDanh.Shown && ban.nguoiDangDanh == ban.nguoiChoi && !ban.isKetThucVan && ban.isChiaXong;
+    internal static bool HumanTurn(BanChoi ban) => ban.btDanh.Shown && ban.nguoiDangDanh == ban.nguoiChoi && !ban.isKetThucVan && ban.isChiaXong;
 
-    private static string Snapshot(BanChoi ban) => string.Join(" | ",
+    internal static string Snapshot(BanChoi ban) => string.Join(" | ",
         string.Join(" ", ban.CacCho.Select(c => $"{c.ID}:{BanChoi.TheBai(c.lBaiTrenTay)}:{(c.isBoLuot ? "p" : "")}{(c.isCong ? "f" : "")}:{c.Tien}")),
         "table " + BanChoi.TheBai(ban.listBaiVuaDanh),
         $"last {ban.nguoiDanhTruoc?.ID} acting {ban.nguoiDangDanh?.ID} leader {ban.cai?.ID}",

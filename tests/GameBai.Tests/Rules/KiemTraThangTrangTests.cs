@@ -42,6 +42,9 @@ public class KiemTraThangTrangTests
         var baiTay = Decomposition.Of(hand);
         Assert.Equal(holding, Holding(baiTay, hand));
         Assert.Equal(holding != "", KiemTraThangTrang.isThangTrang(baiTay, hand));
+        // the one named is the first that holds, the one that decided
+        var first = holding.Split(',')[0];
+        Assert.Equal(first == "" ? ThangTrangKieu.None : Enum.Parse<ThangTrangKieu>(first, ignoreCase: true), KiemTraThangTrang.Kieu(baiTay, hand));
     }
 
     [Theory]

@@ -73,6 +73,12 @@ public class SettingsTests
         Assert.Equal(Setting.ENGLISH, panel.ngonngu);
         Assert.True(panel.En.Shown);
         Assert.False(panel.Vn.Shown);
+        // reduced motion is off until chosen, and a tap keeps the choice for the table
+        Assert.False(panel.chbGiamChuyenDong.IsOn);
+        Assert.Equal("Reduced motion", panel.chbGiamChuyenDong.labNoiDung.Text);
+        panel.chbGiamChuyenDong.OncClick();
+        Assert.Equal(1, Nen.Prefs.GetInt(HangSo.KEY_GIAM_CHUYEN_DONG, 0));
+        Assert.True(GameBai.Moments.MomentPresenter.ReducedMotion);
     }
 
     [Fact]

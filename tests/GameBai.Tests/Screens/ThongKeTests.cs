@@ -38,12 +38,39 @@ public class ThongKeTests
         Assert.Equal("Statistics", lobby.nutThongKe.Chu.Text);
         host.Press(lobby.nutThongKe.Nut);
         Assert.True(lobby.thongKe.Node.Shown);
-        // the open panel keeps Tab among its own buttons: the two choices, the review and the close button
+        // the open panel keeps Tab among its own buttons: the two choices, the review, the skill and goals pages and the close button
         var ring = host.Focus.Ring(lobby.Root);
-        Assert.Equal(4, ring.Count);
+        Assert.Equal(6, ring.Count);
+        Assert.Contains(lobby.thongKe.nutKyNang.Nut, ring);
+        Assert.Contains(lobby.thongKe.nutMucTieu.Nut, ring);
         Assert.Contains(lobby.thongKe.nutCheDo.Nut, ring);
         Assert.Contains(lobby.thongKe.nutMucCuoc.Nut, ring);
         Assert.Contains(lobby.thongKe.nutXemLai.Nut, ring);
+    }
+
+    [Theory]
+    [InlineData("English", "Against par: +1.5 stakes a round (2 rounds, 95 %: +0.5 to +2.5)", "Goals (4/20)", "4/20")]
+    [InlineData("Vietnamese", "So với chuẩn: +1.5 lần cược mỗi ván (2 ván, 95 %: +0.5 đến +2.5)", "Mục tiêu (4/20)", "4/20")]
+    public void The_skill_page_sets_the_results_against_their_par_and_the_goals_page_counts_from_the_history(string language, string against, string goals, string stakes)
+    {
+        var (host, lobby) = Open(language);
+        var history = new RoundHistory(Nen.Rounds);
+        var kept = history.Last(10);
+        // two rounds with a par: one above it by 1, one by 2
+        history.SetPar(kept[0], new DealPar(new ParFigure(5, 5, 5, 1), new ParFigure(5, 5, 5, 1), 6));
+        history.SetPar(kept[1], new DealPar(new ParFigure(-8, -8, -8, 1), new ParFigure(-7, -8, -6, 12), -6));
+        host.Press(lobby.nutThongKe.Nut);
+        host.Press(lobby.thongKe.nutKyNang.Nut);
+        var k = lobby.thongKe.kyNang;
+        Assert.True(k.Node.Shown);
+        Assert.Equal(against, k.lblPar.Text);
+        Assert.Equal(3, k.bieuDo.SoDoan + 1);
+        host.Press(k.nutTrang.Nut);
+        Assert.Equal(goals, k.lblTieuDe.Text);
+        // the first round, the first win, the first chop and a round at every stake played so far (two of nine)
+        var every = k.dongMucTieu[GameBai.Skill.Goals.All.ToList().FindIndex(g => g.Id == "every_stake")];
+        Assert.Equal("2/9", every.TienDo.Text);
+        Assert.Equal(stakes, $"{GameBai.Skill.Goals.All.Count(g => k.dongMucTieu[GameBai.Skill.Goals.All.ToList().IndexOf(g)].Ten.Text.StartsWith(Nen.Loc.Text("Goal_DaDat"), StringComparison.Ordinal))}/20");
     }
 
     [Fact]

@@ -13,7 +13,8 @@ public class ResultLayoutTests
         rig.Add(RoundEndHandTests.Opening);
         rig.Add(RoundEndHandTests.Finish);
         rig.RunScript();
-        rig.RunToEnd();
+        // as the settlement lays them out, before they float off
+        rig.RunToEnd(toBoard: false);
 
         foreach (var may in new[] { rig.Ban.may1, rig.Ban.may3 })
         {

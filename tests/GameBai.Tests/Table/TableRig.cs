@@ -97,8 +97,16 @@ internal sealed class TableRig
     /// <summary>Runs until the next turn is someone's (after the last scripted step has been shown).</summary>
     public void Settle(double seconds = 2) => Host.RunFor(seconds);
 
-    public void RunToEnd(double maxSeconds = 600) =>
+    /// <summary>Runs until the round has ended and, unless <paramref name="toBoard"/> is false, its board is up (a second after the round's last play).</summary>
+    public void RunToEnd(double maxSeconds = 600, bool toBoard = true)
+    {
         Assert.True(Host.RunUntil(() => Ban.isKetThucVan, maxSeconds), "the round did not end");
+        if (toBoard) RunToBoard();
+    }
+
+    /// <summary>Runs through the pause in which the round's end stays in view, until the board is up.</summary>
+    public void RunToBoard() =>
+        Assert.True(Host.RunUntil(() => Ban.bangKetQua?.Node.Shown != false, BanChoi.CHO_BANG_THANG_TRANG + 1), "the board did not come");
 
     /// <summary>The human selects these cards of its hand row and presses play.</summary>
     public void HumanPlays(string codes)

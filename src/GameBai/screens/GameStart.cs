@@ -35,10 +35,13 @@ public static class GameStart
         return registry;
     }
 
-    // a table is given its seat policy: the computer seats play at the strength stored in the settings
+    // a table is given what it needs: its seat policy (the computer seats play at the strength
+    // stored in the settings), and what keeps its rounds (the history and the round under way)
     private static Screen GivenWhatItNeeds(Screen screen)
     {
-        if (screen is BanChoi ban) ban.ChinhSach ??= new Search.ChinhSachDoKho();
+        if (screen is not BanChoi ban) return screen;
+        ban.ChinhSach ??= new Search.ChinhSachDoKho();
+        LiveRoundKeeper.GiveTo(ban);
         return screen;
     }
 
@@ -55,6 +58,7 @@ public static class GameStart
         var ads = new SponsorAds(host, PromotionEntries, images: SponsorImages);
         Nen.Video = ads;
         Nen.Interstitials = ads;
+        // tables made outside the game's screens (a test's own room) still find the hooks
         LiveRoundKeeper.Install();
         RemoteConfig.Start();
         return FirstScreen;

@@ -136,6 +136,9 @@ public partial class BanChoi : Screen
     /// <summary>Runs inside the change that charges for leaving a round under way: the round kept for resuming goes with it.</summary>
     public static Action? BoVanDangChoi { get; set; }
 
+    /// <summary>This table's own step for leaving a round under way (given to it); it comes before <see cref="BoVanDangChoi"/>.</summary>
+    public Action? BoVan { get; set; }
+
     /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
     public ChoNgoi[] CacCho => [nguoiChoi, may1, may2, may3];
 

@@ -102,11 +102,21 @@ public static class DesktopGame
     private sealed record AtlasStart(CardAtlas Atlas, IReadOnlyDictionary<int, Task<Cached?>> Cached);
 
     /// <summary>
-    /// Atlas images the lobby never draws, in the groups that share sheets: the table, and
-    /// everything of a card. Their sheets are made a frame or two later, once the lobby is on screen.
+    /// Atlas images the lobby never draws, in the groups that share sheets: the table, everything
+    /// of a card, and the small cards of How to play's later pages (its first page shows the
+    /// ranks in spades and the four twos, which stay with the lobby). Their sheets are made a frame
+    /// or two later, once the lobby is on screen.
     /// </summary>
     public static readonly IReadOnlyList<IReadOnlySet<string>> NotInTheLobby =
-        [new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table }, CardImages()];
+        [new HashSet<string>(StringComparer.Ordinal) { AtlasNames.Table }, CardImages(), GuidePageCards()];
+
+    private static HashSet<string> GuidePageCards()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int so = 1; so < 13; so++)
+            for (int chat = 1; chat < 4; chat++) names.Add(AtlasNames.TheNho(so, chat));
+        return names;
+    }
 
     private static HashSet<string> CardImages()
     {
@@ -143,6 +153,7 @@ public static class DesktopGame
         try
         {
             Raylib.SetWindowMinSize(320, 180);
+            FitScreen(log);
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
             phases.Mark("window");
             return RunWindow(options, folder, log, phases, dataWork, fontWork, cacheWork);
@@ -151,6 +162,19 @@ public static class DesktopGame
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // the window is made at the canvas size first: the screen's size is known only once it exists
+    private static void FitScreen(ILog log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int sw = Raylib.GetMonitorWidth(monitor), sh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.For((int)Host.CanvasWidth, (int)Host.CanvasHeight, sw, sh);
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(w, h);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + (sw - w) / 2, (int)at.Y + (sh - h) / 2);
+        log.Info($"window: {w}x{h} to fit a {sw}x{sh} screen");
     }
 
     /// <summary>The game's screens, each under the name the game loads it by.</summary>

@@ -36,7 +36,7 @@ public sealed class RaylibHost : Host
         (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5), (KeyboardKey.Kp6, Key.Digit6),
         (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
-        (KeyboardKey.P, Key.P), (KeyboardKey.H, Key.H), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.P, Key.P), (KeyboardKey.H, Key.H), (KeyboardKey.F11, Key.F11), (KeyboardKey.F1, Key.F1),
     ];
 
     private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Game);
@@ -83,6 +83,8 @@ public sealed class RaylibHost : Host
     {
         log.Info(clicks is null ? "clicks: from the window's polls" : "clicks: from the X server's raw button events");
         LoadScreen(firstScreen);
+        // full screen as the player left it at the last start
+        if (Nen.Prefs.GetInt(KEY_TOAN_MAN_HINH, 0) == 1 && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) fullScreenAsked = true;
         ulong lastPicture = 0;
         double lastDraw = double.NegativeInfinity, lastChange = 0, firstFrameAt = 0, lastStart = 0;
         bool drawnOnce = false;
@@ -207,8 +209,13 @@ public sealed class RaylibHost : Host
         fullScreenAsked = false;
         Raylib.ToggleBorderlessWindowed();
         pendingResize = true;
-        log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? FullScreenOnLine : FullScreenOffLine);
+        bool on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Nen.Prefs.SetInt(KEY_TOAN_MAN_HINH, on ? 1 : 0);
+        log.Info(on ? FullScreenOnLine : FullScreenOffLine);
     }
+
+    /// <summary>The preference that keeps full screen on across starts: 1 on, 0 or absent off.</summary>
+    public const string KEY_TOAN_MAN_HINH = "key_toan_man_hinh";
 
     public const string FullScreenOnLine = "full screen on", FullScreenOffLine = "full screen off";
 

@@ -25,7 +25,7 @@ public abstract class PlayThroughTests(DesktopSession session, ITestOutputHelper
     private const string Seed = "4";
     private static readonly Vector2 PlayNow = new(0, 30), LobbySettings = new(345, -90), LobbyExit = new(120, -215);
     private static readonly Vector2 Level100 = new(-75, 62), CardCount = new(140, -62), BetPlay = new(0, -148);
-    private static readonly Vector2 NextRound = new(0, BoCucKetThuc.Y_NUT), Language = new(CheckBox.LE_TRAI - 100, -115), PanelClose = new(290, 180);
+    private static readonly Vector2 NextRound = new(0, BoCucKetThuc.Y_NUT), Language = new(CheckBox.LE_TRAI - 100, Setting.Y_NGON_NGU), PanelClose = new(290, 180);
 
     private readonly string dataDir = Directory.CreateTempSubdirectory("gamebai-e2e-").FullName;
 

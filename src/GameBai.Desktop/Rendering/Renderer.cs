@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using GameBai.Desktop.Atlas;
 using GameBai.Desktop.Text;
@@ -49,8 +50,12 @@ public sealed class Renderer : IDisposable
     public const string DrawAllVariable = "GAMEBAI_DRAW_ALL";
 
     /// <summary>Draws <paramref name="items"/>; <paramref name="shake"/> moves the whole canvas (the vibration), in canvas units.</summary>
+    /// <summary>Where the texts of the latest frame went, when a layout check asked for them.</summary>
+    public TextBoxes? Boxes { get; init; } = TextBoxes.IfAsked();
+
     public void Draw(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake)
     {
+        Boxes?.BeginFrame();
         if (box.Scale <= 0)
         {
             Raylib.ClearBackground(Bars); // a window with no area (minimised)
@@ -74,6 +79,7 @@ public sealed class Renderer : IDisposable
         if (plan.Count > 0) stillTexture.CopyToWindow();
         if (plan.Count == 0 || plan.Count < items.Length) DrawItems(items[plan.Count..], box, shake, clear: plan.Count == 0);
         pictures.EndFrame();
+        Boxes?.WriteIfChanged(log);
     }
 
     private void DrawItems(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake, bool clear)
@@ -220,8 +226,15 @@ public sealed class Renderer : IDisposable
         var lines = block.Lines;
         float lineStep = px * (1 + LineGap);
         float total = px + lineStep * (lines.Length - 1);
+        if (item.Size.Y > 0) CheckFits(item, block, total, item.Size.Y * MathF.Abs(item.Scale.Y) * box.Scale, maxWidth);
         var at = box.ToWindow(item.Position + shake);
         var colour = new Color(item.Colour.R, item.Colour.G, item.Colour.B, item.Colour.A);
+        if (Boxes is { } boxes && lines.Length > 0)
+        {
+            float widest = block.Widths.Max();
+            float left = item.Align switch { TextAlign.Left => at.X, TextAlign.Right => at.X - widest, _ => at.X - widest / 2 };
+            boxes.Add(new TextBoxes.Box(left, at.Y - total / 2, left + widest, at.Y + total / 2, px, string.Join('\n', lines)));
+        }
         // light text gets a soft dark drop shadow, so it stays readable on felt, buttons and cards alike
         bool shadow = IsLight(item.Colour);
         var shadowColour = new Color((byte)0, (byte)0, (byte)0, (byte)(item.Colour.A * ShadowAlpha));
@@ -243,6 +256,20 @@ public sealed class Renderer : IDisposable
     }
 
     private static float Spacing(float size) => size / 48f;
+
+    /// <summary>The line the log gets, once for each label and text, when a text is taller or wider than the box its label gives it.</summary>
+    public const string OverflowLine = "text runs out of its box: ";
+
+    private readonly HashSet<(string, string)> overflowSeen = [];
+
+    // a label with a box height promises its text fits in it: one that does not says so in the log
+    private void CheckFits(in DrawItem item, TextBlock block, float height, float boxHeight, float maxWidth)
+    {
+        bool tooWide = maxWidth > 0 && block.Widths.Any(w => w > maxWidth + 1);
+        if ((height <= boxHeight + 1 && !tooWide) || !overflowSeen.Add((item.Node.Name, item.Content))) return;
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{OverflowLine}{item.Node.Name} ({block.Lines.Length} lines, {height:0} of {boxHeight:0} px high{(tooWide ? ", a word wider than the box" : "")})"));
+    }
 
     /// <summary>The smallest text drawn, in window pixels (about a 7-point font on a common screen).</summary>
     public const float MinTextPixels = 11f;

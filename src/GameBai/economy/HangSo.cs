@@ -48,6 +48,9 @@ public static class HangSo
     /// <summary>"English" or "Vietnamese"; its default is the device language at start, "English" in the settings panel.</summary>
     public const string KEY_NGON_NGU = "key_ngon_ngu";
 
+    /// <summary>1 once the guided first round was played to its end; the lobby then no longer offers it.</summary>
+    public const string KEY_HOC_CHOI_XONG = "key_hoc_choi_xong";
+
     // --- seats ---
     public const string TEN_1 = "May 1";
     public const string TEN_2 = "May 2";

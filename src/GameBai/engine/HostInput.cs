@@ -7,7 +7,7 @@ namespace GameBai.Engine;
 /// keypad to the digits, and Shift+Tab to <see cref="ShiftTab"/>. <see cref="F11"/> toggles the
 /// desktop window's full screen.
 /// </summary>
-public enum Key { Back, Enter, Space, Left, Right, Up, Down, Tab, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, P, H, F11, ShiftTab }
+public enum Key { Back, Enter, Space, Left, Right, Up, Down, Tab, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9, P, H, F11, ShiftTab, F1 }
 
 /// <summary>
 /// Input waiting for the next frame (taps at canvas points, key presses, focus and pause

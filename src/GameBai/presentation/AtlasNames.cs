@@ -68,7 +68,7 @@ public static class AtlasNames
 
     public static AtlasImage? Find(string name) => ByName.GetValueOrDefault(name);
 
-    /// <summary>The guide's small card of rank <paramref name="so"/> and suit <paramref name="chat"/> (the ranks in spades and the four twos).</summary>
+    /// <summary>The guide's small card of rank <paramref name="so"/> and suit <paramref name="chat"/>.</summary>
     public static string TheNho(int so, int chat) => "ui-mini-" + RankTexts[so - 1] + "-" + SuitWords[chat];
 
     private static List<AtlasImage> Build()
@@ -79,9 +79,10 @@ public static class AtlasNames
             new(LungBai, 90, 126, "card back: dark red pattern inside a white border, rounded corners"),
             new(DanhDau, 90, 126, "translucent yellow wash over a whole card with a yellow border"),
         };
-        // the guide's small cards: the ranks in spades, and the four twos; drawn with the lobby, which opens the guide
-        for (int so = 1; so <= 13; so++) list.Add(new(TheNho(so, 0), 36, 50, $"small card: rank \"{RankTexts[so - 1]}\" over a spade pip"));
-        for (int chat = 1; chat < 4; chat++) list.Add(new(TheNho(13, chat), 36, 50, $"small card: rank \"2\" over a {SuitWords[chat]} pip"));
+        // the guide's small cards, every rank in every suit (its pages show plays); drawn with the lobby, which opens the guide
+        for (int so = 1; so <= 13; so++)
+            for (int chat = 0; chat < 4; chat++)
+                list.Add(new(TheNho(so, chat), 36, 50, $"small card: rank \"{RankTexts[so - 1]}\" over a {SuitWords[chat]} pip"));
         foreach (var suit in SuitWords)
         {
             var red = suit is "ro" or "co" ? "red" : "black";

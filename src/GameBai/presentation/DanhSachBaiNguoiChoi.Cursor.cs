@@ -29,6 +29,12 @@ public partial class DanhSachBaiNguoiChoi
     // the result screen's hand takes no taps, so no frame may promise one there
     private bool cursorResting;
 
+    // the hand's size when the cursor last moved: H right after a move asks about that card; a play since ends it
+    private int movedAt = -1;
+
+    /// <summary>The cursor has been moved onto a card since the hand last changed: H then asks about that card.</summary>
+    public bool CursorJustMoved => CursorShown && movedAt == listBai.Count;
+
     /// <summary>Takes the frame off the row until <see cref="WakeCursor"/>; a keyboard player keeps the cursor.</summary>
     public void RestCursor()
     {
@@ -47,6 +53,7 @@ public partial class DanhSachBaiNguoiChoi
     public void MoveCursor(int step)
     {
         CursorShown = true;
+        movedAt = listBai.Count;
         if (listBai.Count > 0) cursor = Math.Clamp(Cursor + step, 0, listBai.Count - 1);
         UpdateCursorMarker();
     }
@@ -76,7 +83,7 @@ public partial class DanhSachBaiNguoiChoi
 
     /// <summary>
     /// The frame's keys for the human's turn: Left/Right move the cursor, Up or Space toggle the
-    /// cursor card, H shows the suggestion, Enter presses the play button and P the pass button.
+    /// cursor card, H shows the hint (right after a cursor move, the suggestion around its card), Enter presses the play button and P the pass button.
     /// The table calls this once a frame with <c>Host.Input</c>; true when a key did something.
     /// </summary>
     public bool HandleKeys(HostInput input)
@@ -93,7 +100,10 @@ public partial class DanhSachBaiNguoiChoi
         if (input.WentDown(Key.Up) || input.WentDown(Key.Space)) used |= ToggleCursorCard();
         if (input.WentDown(Key.H))
         {
-            if (ShowSuggestion()) used = true;
+            // H is the hint button's hint; right after the cursor was moved onto a card, it asks
+            // about that card instead (the group a tap on it would offer)
+            if (!CursorJustMoved && KeyboardFocus.CanReach(banChoi?.btGoiY)) used |= banChoi!.btGoiY.Click();
+            else if (ShowSuggestion()) used = true;
             // never silence: say whether another card would answer, or that nothing does
             else if (CursorCard is { } bai && Reachable(bai) && banChoi is { } ban)
             {

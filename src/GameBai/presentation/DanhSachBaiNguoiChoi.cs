@@ -96,6 +96,24 @@ public partial class DanhSachBaiNguoiChoi : DanhSachBai
         listChon = [];
     }
 
+    /// <summary>
+    /// Selects exactly the row's cards matching <paramref name="cards"/> (a hint's), as the
+    /// deselect-all button and taps would leave them; an empty list clears the selection.
+    /// </summary>
+    public void ChonDung(IReadOnlyList<BC> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        onClickHuyTatCa();
+        var views = new List<Bai>(cards.Count);
+        foreach (var c in cards)
+            if (listBai.Find(b => b.GiongNhau(c) && !views.Contains(b)) is { } v) views.Add(v);
+        if (views.Count != cards.Count) return;
+        foreach (var v in views) v.Chon = true;
+        listChon = views;
+        KiemTraChon();
+        HuyChonDuoc(views.Count > 0);
+    }
+
     /// <summary>Sorts the selection and enables the play button exactly when it may be played on the table.</summary>
     public void KiemTraChon()
     {

@@ -20,6 +20,12 @@ public sealed class RoundTotals
     public long Streak { get; private set; }
     public long BestStreak { get; private set; }
 
+    /// <summary>Deals played again from the review: in the chips, out of the places.</summary>
+    public long Replays { get; private set; }
+
+    /// <summary>Every round played to its end, replays included: what "rounds played" and the chart count.</summary>
+    public long Played => Sum(Rounds, Replays);
+
     public double FirstShare => Rounds == 0 ? 0 : (double)Firsts / Rounds;
     public double LastShare => Rounds == 0 ? 0 : (double)Lasts / Rounds;
     public double MeanPlace => Rounds == 0 ? 0 : (double)PlaceSum / Rounds;
@@ -29,7 +35,8 @@ public sealed class RoundTotals
         ArgumentNullException.ThrowIfNull(r);
         int place = r.HumanPlace;
         // a deal played again after its review was played with every hand seen: no place of its own
-        if (!r.Replay)
+        if (r.Replay) Replays = Sum(Replays, 1);
+        else
         {
             Rounds = Sum(Rounds, 1);
             PlaceSum = Sum(PlaceSum, place);
@@ -49,6 +56,8 @@ public sealed class RoundTotals
             BestWin = Math.Max(BestWin, change);
         }
         else ChipsLost = Sum(ChipsLost, change == long.MinValue ? long.MaxValue : -change);
+        // chops and instant wins are results of the play, as places are: a replay's are not the player's own
+        if (r.Replay) return;
         foreach (var p in r.Payments)
         {
             if (!p.Chop) continue;
@@ -76,10 +85,12 @@ public sealed class RoundTotals
     {
         var t = new RoundTotals();
         if (data is null) return t;
-        var v = new long[12];
+        var v = new long[13];
         int at = 0;
         for (int i = 0; i < v.Length; i++)
         {
+            // totals kept before replays were counted end after the twelfth figure
+            if (i == 12 && at == data.Length) break;
             ulong x = 0;
             for (int shift = 0; ; shift += 7)
             {
@@ -105,6 +116,7 @@ public sealed class RoundTotals
         t.BestWin = Math.Min(v[9], t.ChipsWon);
         t.BestStreak = Math.Min(v[11], t.Firsts);
         t.Streak = Math.Min(v[10], t.BestStreak);
+        t.Replays = v[12];
         return t;
     }
 
@@ -114,7 +126,7 @@ public sealed class RoundTotals
     // the figures that count rounds or chops, as against amounts of chips (4 won, 5 lost, 9 the best win)
     private static bool IsCount(int field) => field is not (4 or 5 or 9);
 
-    private long[] Fields() => [Rounds, Firsts, Lasts, PlaceSum, ChipsWon, ChipsLost, ChopsMade, ChopsSuffered, InstantWins, BestWin, Streak, BestStreak];
+    private long[] Fields() => [Rounds, Firsts, Lasts, PlaceSum, ChipsWon, ChipsLost, ChopsMade, ChopsSuffered, InstantWins, BestWin, Streak, BestStreak, Replays];
 
     private static void Unsigned(List<byte> bytes, ulong v)
     {

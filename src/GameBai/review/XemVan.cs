@@ -28,6 +28,9 @@ public sealed class XemVan : Component
 
     public Label lblTieuDe = null!, lblBuoc = null!, lblTien = null!;
     public readonly Label[] lblCho = new Label[4];
+
+    /// <summary>The settlement's four places, each coloured by what it won or lost.</summary>
+    public readonly Label[] lblKetQua = new Label[4];
     public readonly DanhSachBai[] hangCho = new DanhSachBai[4];
     public DanhSachBai hangBan = null!;
     public NutChu nutTruoc = null!, nutSau = null!, nutXuat = null!, nutChoiLai = null!, nutVanTruoc = null!, nutVanSau = null!;
@@ -58,12 +61,14 @@ public sealed class XemVan : Component
     {
         const int d = Mau.DEPTH_PANEL + 200;
         var node = parent.Add(new Node("XemVan") { Shown = false });
-        Mau.Chan(node, d);
+        var chan = Mau.Chan(node, d);
         Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1).Size = new Vector2(RONG, CAO);
         var x = new XemVan { lblTieuDe = Mau.Chu(node, "TieuDe", "", new Vector2(0, CAO / 2 - 30), 24, d + 2, Mau.MAU_TIEU_DE) };
         var dong = node.Add(new Button("Dong") { Position = new Vector2(RONG / 2 - 34, CAO / 2 - 32), Size = new Vector2(44, 44), Depth = d + 4 });
         Mau.Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, d + 3);
         dong.Clicked += _ => x.close();
+        // the back key closes the review, not the screen under it
+        chan.Dismiss = x.close;
         for (int s = 0; s < 4; s++)
         {
             var p = ViTriCho[s];
@@ -76,6 +81,8 @@ public sealed class XemVan : Component
         x.lblBuoc = Mau.Chu(node, "Buoc", "", new Vector2(0, -95), 21, d + 2);
         x.lblTien = Mau.Chu(node, "Tien", "", new Vector2(0, -125), 19, d + 2, MAU_TIEN);
         x.lblTien.Size = new Vector2(1000, 0);
+        for (int i = 0; i < 4; i++)
+            x.lblKetQua[i] = Mau.Chu(node, "KetQua" + i, "", new Vector2(-390 + i * 260, -125), 19, d + 2);
         x.nutVanTruoc = Mau.NutNho(node, "VanTruoc", "", new Vector2(-520, -315), d + 2, () => x.doiVan(-1), 190);
         x.nutTruoc = Mau.NutNho(node, "Truoc", "<", new Vector2(-300, -315), d + 2, () => x.buoc(-1), 110);
         x.nutSau = Mau.NutNho(node, "Sau", ">", new Vector2(-170, -315), d + 2, () => x.buoc(1), 110);
@@ -164,7 +171,14 @@ public sealed class XemVan : Component
         if (input.BackPressed) close();
     }
 
-    private static string Ten(int seat) => seat == 0 ? Nen.Loc.Text("XemVan_Ban") : "May " + seat.ToString(CultureInfo.InvariantCulture);
+    private static string Ten(int seat) => MoTaBuoc.Ten(seat);
+
+    // a button that cannot be pressed reads as such: faded, as the table's deal-again button
+    private static void DatNut(NutChu nut, bool co)
+    {
+        nut.Nut.Enabled = co;
+        nut.Nut.Alpha = co ? 1f : 0.4f;
+    }
 
     private void Ve()
     {
@@ -173,8 +187,11 @@ public sealed class XemVan : Component
         nutVanSau.Chu.Text = loc.Text("XemVan_VanSau");
         nutXuat.Chu.Text = loc.Text("XemVan_Xuat");
         nutChoiLai.Chu.Text = loc.Text("XemVan_ChoiLai");
-        nutVanTruoc.Nut.Enabled = van > 0;
-        nutVanSau.Nut.Enabled = van < vans.Count - 1;
+        DatNut(nutVanTruoc, van > 0);
+        DatNut(nutVanSau, van < vans.Count - 1);
+        DatNut(nutTruoc, walk is not null && Buoc > 0);
+        DatNut(nutSau, walk is not null && Buoc < SoBuoc - 1);
+        foreach (var l in lblKetQua) l.Text = "";
         if (round is null || walk is null)
         {
             lblTieuDe.Text = loc.Text("XemVan_TieuDe", "", "", "");
@@ -188,7 +205,7 @@ public sealed class XemVan : Component
         var r = round;
         string when = DateTimeOffset.FromUnixTimeMilliseconds(RoundRecord.ShownWhen(r.When)).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         string mode = loc.Text(r.Counting ? "ChonCuoc_CheDoDemLa" : "ChonCuoc_CheDoThuong");
-        lblTieuDe.Text = loc.Text("XemVan_TieuDe", when, mode, HamVeString.sTien(r.Stake, false))
+        lblTieuDe.Text = loc.Text("XemVan_TieuDe", when, mode, ChuTien.So(r.Stake))
             + (r.Replay ? "  · " + loc.Text("XemVan_LaChoiLai") : "")
             + (vans.Count > 1 ? $"  ({van + 1}/{vans.Count})" : "");
         bool ket = Buoc >= walk.Steps.Count;
@@ -204,7 +221,7 @@ public sealed class XemVan : Component
                 : step.Passed[s] ? " · " + loc.Text("XemVan_BoLuot") : "";
             // at the settlement, the chips the round ended with
             long chips = ket ? Math.Max(0, r.ChipsBefore[s] + r.ChipChange[s]) : step.Chips[s];
-            string ten = Ten(s) + state + "  $" + chips.ToString(CultureInfo.InvariantCulture);
+            string ten = Ten(s) + state + "  " + ChuTien.So(chips);
             lblCho[s].Text = luot ? loc.Text("XemVan_DangDanh", ten) : ten;
             lblCho[s].Colour = step.Actor == s && !ket ? MAU_LUOT : MAU_NHAN;
         }
@@ -215,29 +232,21 @@ public sealed class XemVan : Component
         if (ket)
         {
             lblBuoc.Text = loc.Text("XemVan_KetQua", SoBuoc - 1, SoBuoc - 1);
-            lblTien.Text = string.Join("   ", r.Finish.Select((seat, i) =>
-                $"{i + 1}. {Ten(seat)} {(r.ChipChange[seat] >= 0 ? "+" : "")}{r.ChipChange[seat].ToString(CultureInfo.InvariantCulture)}"));
+            lblTien.Text = "";
+            for (int i = 0; i < lblKetQua.Length && i < r.Finish.Length; i++)
+            {
+                int seat = r.Finish[i];
+                lblKetQua[i].Text = $"{i + 1}. {Ten(seat)} {ChuTien.CoDau(r.ChipChange[seat])}";
+                lblKetQua[i].Colour = ChuTien.Mau(r.ChipChange[seat]);
+            }
             return;
         }
         lblBuoc.Text = (Buoc == 0
-            ? (walk.InstantWin >= 0 ? loc.Text("XemVan_ThangTrang", Ten(walk.InstantWin)) : loc.Text("XemVan_Chia", Ten(r.FirstLeader)))
-            : MoTa(step)) + "   " + loc.Text("XemVan_Buoc", Buoc, SoBuoc - 1);
-        var tien = step.Paid.Select(p => loc.Text(p.Chop ? "XemVan_TraTrat" : "XemVan_TraThoi", Ten(p.Payer), Ten(p.Receiver), "$" + p.Chips.ToString(CultureInfo.InvariantCulture)));
+            ? MoTaBuoc.Chia(r, walk.InstantWin)
+            : MoTaBuoc.Buoc(step)) + "   " + loc.Text("XemVan_Buoc", Buoc, SoBuoc - 1);
+        var tien = step.Paid.Select(MoTaBuoc.Tra);
         if (step.ChopPending > 0) tien = tien.Append(loc.Text("XemVan_ChoTrat", step.ChopPending));
         lblTien.Text = string.Join("   ", tien);
-    }
-
-    private static string MoTa(RoundStep step)
-    {
-        var e = step.Event!;
-        var loc = Nen.Loc;
-        string cards = string.Join(",", e.Cards.Select(CardIndex.Code));
-        return e.Kind switch
-        {
-            RoundEventKind.Pass => loc.Text("XemVan_Bo", Ten(e.Seat)),
-            RoundEventKind.Lead => loc.Text("XemVan_DanhDau", Ten(e.Seat), cards),
-            _ => loc.Text("XemVan_Danh", Ten(e.Seat), cards),
-        };
     }
 
     /// <summary>

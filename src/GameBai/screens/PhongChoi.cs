@@ -80,6 +80,7 @@ public sealed partial class PhongChoi : BanChoi
     {
         if (bThoat && Now >= hetThoat) huyThoat();
         if (Host.Input.BackPressed && !xemVan.Node.Shown) onClickBack();
+        if (Host.Input.WentDown(Key.F1) && KeyboardFocus.CanReach(nutHoi.Nut)) onClickHuongDan();
         // the lobby opens at the end of this frame: no turn starts on the way out
         if (daThoat) return;
         base.FrameStep();

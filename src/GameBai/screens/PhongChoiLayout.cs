@@ -19,7 +19,13 @@ public sealed partial class PhongChoi
     /// <summary>Above the result panel's dimming layer, so leaving and settings stay in reach.</summary>
     public const int DEPTH_NUT_PHONG = DoSauBan.QUANG_CAO + 20;
 
-    public NutChu nutQuayLai = null!, nutCaiDat = null!, nutChiaLai = null!, nutXemLai = null!;
+    public NutChu nutQuayLai = null!, nutCaiDat = null!, nutChiaLai = null!, nutXemLai = null!, nutHoi = null!;
+
+    /// <summary>How to play, opened with "?" or F1; its guided-round button is the lobby's (leaving a round here costs stakes).</summary>
+    public Guilde huongDan = null!;
+
+    /// <summary>"?" sits in the top left corner, right of the gift and its caption.</summary>
+    public static readonly Vector2 VI_TRI_HOI = new(-522, 320);
     public XemVan xemVan = null!;
 
     // left of deal again (300, 132 wide), which stays on the top row at the round's end
@@ -38,6 +44,9 @@ public sealed partial class PhongChoi
         caiDat = Setting.Tao(root, btDanh, btBo);
         nutXemLai = NutNho(root, "XemLai", VI_TRI_XEM_LAI, onClickXemLai, DEPTH_NUT_PHONG);
         nutXemLai.Nut.Shown = false;
+        nutHoi = NutNho(root, "Hoi", VI_TRI_HOI, onClickHuongDan, DEPTH_NUT_PHONG, 48);
+        huongDan = Guilde.Tao(root);
+        huongDan.nutHocChoi.Shown = false;
         xemVan = XemVan.Tao(root);
         XemVanHuanLuyen.Tao(xemVan);
         xemVan.ChoiLai = r =>
@@ -54,6 +63,8 @@ public sealed partial class PhongChoi
 
     /// <summary>Counts the finished round for the gift when its new-round button comes.</summary>
     public override void daHienNutVanMoi() => qua.themVan();
+
+    public void onClickHuongDan() => huongDan.Show();
 
     /// <summary>The finished round, and the kept rounds before it, in the review.</summary>
     public void onClickXemLai() => xemVan.ShowHistory();
@@ -76,8 +87,11 @@ public sealed partial class PhongChoi
         nutCaiDat.Chu.Text = Nen.Loc.Text("SanhCho_CaiDat");
         nutChiaLai.Chu.Text = Nen.Loc.Text("PhongChoi_ChiaLai");
         nutXemLai.Chu.Text = Nen.Loc.Text("KetThuc_XemLai");
+        nutHoi.Chu.Text = Nen.Loc.Text("PhongChoi_HuongDan");
+        if (huongDan.Node.Shown) huongDan.Show(huongDan.Trang);
         DatChu(btDanh, "PhongChoi_Danh");
         DatChu(btBo, "PhongChoi_Bo");
+        DatChu(btGoiY, "PhongChoi_GoiY");
         DatChu(btDanhNhanh, "PhongChoi_DanhNhanh");
         DatChu(nguoiChoi.dsBaiTay.btnHuyCHon, "PhongChoi_BoChon");
         DatChu(ktVan.nutVanMoi, "PhongChoi_VanMoi");

@@ -56,6 +56,8 @@ public sealed partial class SanhCho : Screen
         HamHeThong.MigrateOldValues();
         capNhatChu();
         capNhatTien();
+        nutHocChoi.Nut.Shown = HocChoi.NenMoi();
+        if (nutHocChoi.Nut.Shown) Nen.Log.Info(HocChoi.OfferedLine);
         // a round left under way comes first: it is answered before anything else is asked
         if (!ResumeOffer.Ask(popup, Host, capNhatTien)) HoiRate();
         if (XemKhiMo is { } xem)
@@ -69,6 +71,7 @@ public sealed partial class SanhCho : Screen
     {
         // the review takes the back key for itself while it is open
         if (Host.Input.BackPressed && !xemVan.Node.Shown && !thongKe.kyNang.Node.Shown) onClickThoat();
+        if (Host.Input.WentDown(Key.F1) && KeyboardFocus.CanReach(nutHuongDan.Nut)) onClickHuongDan();
         // the settings panel may have switched the language under the lobby's captions
         if (Nen.Loc.Language != ngonNguDaHien) capNhatChu();
     }
@@ -115,6 +118,9 @@ public sealed partial class SanhCho : Screen
     public void onClickSetting() => caiDat.Show();
 
     public void onClickHuongDan() => huongDan.Show();
+
+    /// <summary>The guided first round (the lobby's offer, or the guide's button).</summary>
+    public void onClickHocChoi() => HocChoi.Mo(Host);
 
     public void onClickThongKe() => thongKe.Show();
 

@@ -11,7 +11,7 @@ namespace GameBai.Screens;
 public sealed partial class SanhCho
 {
     public Label lblTen = null!, lblTien = null!, lblTieuDeTien = null!;
-    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutThongKe = null!, nutXoaDuLieu = null!, nutThoat = null!, nutVanCuaNgay = null!;
+    public NutChu nutChoiNgay = null!, nutFreeChip = null!, nutCaiDat = null!, nutHuongDan = null!, nutThongKe = null!, nutHocChoi = null!, nutXoaDuLieu = null!, nutThoat = null!, nutVanCuaNgay = null!;
 
     public static readonly Colour MAU_TIEN = new(255, 226, 120);
 
@@ -61,6 +61,11 @@ public sealed partial class SanhCho
         freeChip.daCongTien = capNhatTien;
         caiDat = Setting.Tao(root);
         huongDan = Guilde.Tao(root);
+        huongDan.HocChoi += onClickHocChoi;
+        // offered until the guided round has been played to its end; the guide offers it always
+        nutHocChoi = Mau.Nut(root, "HocChoi", "", new Vector2(0, -290), 10, onClickHocChoi, AtlasNames.ButtonSmall);
+        nutHocChoi.Anh.Size = nutHocChoi.Nut.Size = new Vector2(380, 48);
+        nutHocChoi.Chu.FontSize = 22;
         thongKe = ThongKe.Tao(root);
         popup = Popup.Tao(root);
         xemVan = XemVan.Tao(root);
@@ -80,6 +85,7 @@ public sealed partial class SanhCho
         nutChoiNgay.Chu.Text = Nen.Loc.Text("SanhCho_ChoiNgay");
         nutFreeChip.Chu.Text = Nen.Loc.Text("SanhCho_FreeChip");
         nutHuongDan.Chu.Text = Nen.Loc.Text("SanhCho_HuongDan");
+        nutHocChoi.Chu.Text = Nen.Loc.Text("SanhCho_HocChoi");
         nutCaiDat.Chu.Text = Nen.Loc.Text("SanhCho_CaiDat");
         nutThongKe.Chu.Text = Nen.Loc.Text("SanhCho_ThongKe");
         nutXoaDuLieu.Chu.Text = Nen.Loc.Text("Setting_XoaDuLieu");
@@ -87,7 +93,7 @@ public sealed partial class SanhCho
         nutVanCuaNgay.Chu.Text = Nen.Loc.Text("Daily_Nut");
         chonCuoc.capNhatChu();
         freeChip.capNhatChu();
-        if (huongDan.Node.Shown) huongDan.Show();
+        if (huongDan.Node.Shown) huongDan.Show(huongDan.Trang);
         if (thongKe.Node.Shown) thongKe.capNhat();
     }
 

@@ -37,8 +37,15 @@ public sealed class Setting : FirstShown
     public Label lblTenDoKho = null!;
     public Button nutDoKho = null!;
 
-    /// <summary>The options' rows, from the top: vibration, sound, play button, reduced motion, one step apart.</summary>
-    public const float Y_DUNG = 112, Y_TIENG = Y_DUNG - BUOC_DONG, BUOC_DONG = 55;
+    /// <summary>One line under the strength row: what Relaxed, Standard and Strong mean.</summary>
+    public Label lblYNghiaDoKho = null!;
+
+    /// <summary>
+    /// The rows, from the top: vibration, sound, play button, reduced motion one step apart, then the
+    /// language, the strength and its line of meaning, all clear of the panel's bottom border.
+    /// </summary>
+    public const float Y_DUNG = 118, BUOC_DONG = 48, Y_TIENG = Y_DUNG - BUOC_DONG, Y_PLAY_BUTTON = Y_TIENG - BUOC_DONG,
+        Y_NGON_NGU = Y_TIENG - 3 * BUOC_DONG - 2, Y_DO_KHO = Y_NGON_NGU - 50;
 
     private static readonly Colour MAU_TEN_NGON_NGU = new(190, 206, 236);
 
@@ -51,24 +58,25 @@ public sealed class Setting : FirstShown
         // one column of rows: the marks' left edge and the language switch's right edge frame it
         s.chbDung = CheckBox.Tao(node, "Dung", new Vector2(0, Y_DUNG), d + 2);
         s.chbTieng = CheckBox.Tao(node, "Tieng", new Vector2(0, Y_TIENG), d + 2);
-        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, Y_TIENG - BUOC_DONG), d + 2);
+        s.chbPlaybutton = CheckBox.Tao(node, "PlayButton", new Vector2(0, Y_PLAY_BUTTON), d + 2);
         s.chbGiamChuyenDong = CheckBox.Tao(node, "GiamChuyenDong", new Vector2(0, Y_TIENG - 2 * BUOC_DONG), d + 2);
-        s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-CheckBox.LE_TRAI, -115), 26, d + 2);
+        s.lblNgonNgu = Mau.Chu(node, "NgonNgu", "", new Vector2(-CheckBox.LE_TRAI, Y_NGON_NGU), 26, d + 2);
         s.lblNgonNgu.Align = TextAlign.Left;
         // the switch shows the current language by its mark and its name; the whole of both takes the tap
-        var doi = node.Add(new Button("DoiNgonNgu") { Position = new Vector2(CheckBox.LE_TRAI - 100, -115), Size = new Vector2(200, 44), Depth = d + 4 });
+        var doi = node.Add(new Button("DoiNgonNgu") { Position = new Vector2(CheckBox.LE_TRAI - 100, Y_NGON_NGU), Size = new Vector2(200, 44), Depth = d + 4 });
         doi.Clicked += _ => s.NgonNguClick();
         s.En = Mau.Anh(doi, "En", AtlasNames.FlagEn, new Vector2(68, 0), d + 3);
         s.Vn = Mau.Anh(doi, "Vn", AtlasNames.FlagVn, new Vector2(68, 0), d + 3);
         s.lblTenNgonNgu = Mau.Chu(doi, "Ten", "", new Vector2(24, 0), 24, d + 3, MAU_TEN_NGON_NGU);
         s.lblTenNgonNgu.Align = TextAlign.Right;
         // the strength row reads like the language row: caption left, the current choice right, a tap turns it
-        s.lblDoKho = Mau.Chu(node, "DoKho", "", new Vector2(-CheckBox.LE_TRAI, -168), 26, d + 2);
+        s.lblDoKho = Mau.Chu(node, "DoKho", "", new Vector2(-CheckBox.LE_TRAI, Y_DO_KHO), 26, d + 2);
         s.lblDoKho.Align = TextAlign.Left;
-        s.nutDoKho = node.Add(new Button("DoiDoKho") { Position = new Vector2(CheckBox.LE_TRAI - 100, -168), Size = new Vector2(200, 44), Depth = d + 4 });
+        s.nutDoKho = node.Add(new Button("DoiDoKho") { Position = new Vector2(CheckBox.LE_TRAI - 100, Y_DO_KHO), Size = new Vector2(200, 44), Depth = d + 4 });
         s.nutDoKho.Clicked += _ => s.DoKhoClick();
         Mau.Anh(s.nutDoKho, "Nen", AtlasNames.ButtonSmall, new Vector2(40, 0), d + 2);
         s.lblTenDoKho = Mau.Chu(s.nutDoKho, "Ten", "", new Vector2(40, 0), 22, d + 3);
+        s.lblYNghiaDoKho = Mau.Chu(node, "YNghiaDoKho", "", new Vector2(0, Y_DO_KHO - 42), 18, d + 2, MAU_TEN_NGON_NGU);
         Mau.NutDong(node, d, s.onClickClose);
         return node.AddComponent(s);
     }
@@ -106,6 +114,7 @@ public sealed class Setting : FirstShown
     {
         lblDoKho.Text = Nen.Loc.Text(Search.DoKhoMay.LOC_TEN);
         lblTenDoKho.Text = Nen.Loc.Text(Search.DoKhoMay.LocKey(Search.DoKhoMay.Doc()));
+        lblYNghiaDoKho.Text = Nen.Loc.Text("Setting_DoKho_YNghia");
     }
 
     /// <summary>Turns the strength to the next of Relaxed, Standard, Strong and stores it; the seats play at it from their next turn.</summary>

@@ -23,6 +23,9 @@ public sealed class ThongBao : Component
     /// <summary>The bar's height for one line, and what each further line adds.</summary>
     public const float CAO_NEN = 64f, CAO_DONG = 26f;
 
+    /// <summary>This bar's height for one line: a bar squeezed between pieces may ask for less than <see cref="CAO_NEN"/>.</summary>
+    public float caoNen = CAO_NEN;
+
     /// <summary>About how many characters fit on a line of this bar (fewer on a shorter bar).</summary>
     public int soChuDong = SO_CHU_DONG;
 
@@ -68,7 +71,7 @@ public sealed class ThongBao : Component
     private void DatCao(string thongBao)
     {
         int dong = XuongDong.Chia(thongBao, soChuDong).Count(c => c == '\n');
-        Nen.Size = new Vector2(Nen.Size.X, CAO_NEN + dong * CAO_DONG);
+        Nen.Size = new Vector2(Nen.Size.X, caoNen + dong * CAO_DONG);
     }
 
     public void hienThongBao(string thongBao, float time)

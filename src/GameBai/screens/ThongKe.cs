@@ -31,6 +31,9 @@ public sealed class ThongKe : Component
     ];
 
     public Label lblTieuDe = null!, lblBieuDo = null!, lblKyLuc = null!, lblChuaCo = null!;
+
+    /// <summary>What a round is on this panel, and what a replayed deal counts for.</summary>
+    public Label lblGiaiThich = null!;
     public NutChu nutCheDo = null!, nutMucCuoc = null!, nutXemLai = null!, nutKyNang = null!, nutMucTieu = null!;
 
     /// <summary>The pages of the player's skill against par and of the goals.</summary>
@@ -53,12 +56,14 @@ public sealed class ThongKe : Component
     {
         const int d = Mau.DEPTH_PANEL;
         var node = parent.Add(new Node("ThongKe") { Shown = false });
-        Mau.Chan(node, d);
+        var chan = Mau.Chan(node, d);
         Mau.Anh(node, "Nen", AtlasNames.Panel, Vector2.Zero, d + 1).Size = new Vector2(RONG, CAO);
         var t = new ThongKe { lblTieuDe = Mau.Chu(node, "TieuDe", "", new Vector2(0, CAO / 2 - 42), 34, d + 2, Mau.MAU_TIEU_DE) };
         var dong = node.Add(new Button("Dong") { Position = new Vector2(RONG / 2 - 40, CAO / 2 - 40), Size = new Vector2(44, 44), Depth = d + 4 });
         Mau.Anh(dong, "Anh", AtlasNames.Close, Vector2.Zero, d + 3);
         dong.Clicked += _ => t.close();
+        // the back key closes the panel, not the lobby under it
+        chan.Dismiss = t.close;
 
         // the choice of rounds, then the figures, left; the chart right
         t.nutCheDo = Mau.NutNho(node, "CheDo", "", new Vector2(-410, 200), d + 2, t.doiCheDo, 230);
@@ -77,7 +82,10 @@ public sealed class ThongKe : Component
             giaTri.Align = TextAlign.Right;
             t.dong.Add((ten, giaTri));
         }
-        t.lblKyLuc = Mau.Chu(node, "KyLuc", "", new Vector2(-520, -215), 20, d + 2, Mau.MAU_TIEU_DE);
+        t.lblGiaiThich = Mau.Chu(node, "GiaiThich", "", new Vector2(-520, -190), 18, d + 2, MAU_NHAN);
+        t.lblGiaiThich.Align = TextAlign.Left;
+        t.lblGiaiThich.Size = new Vector2(500, 0);
+        t.lblKyLuc = Mau.Chu(node, "KyLuc", "", new Vector2(-520, -262), 20, d + 2, Mau.MAU_TIEU_DE);
         t.lblKyLuc.Align = TextAlign.Left;
         t.lblKyLuc.Size = new Vector2(500, 0);
         t.lblBieuDo = Mau.Chu(node, "TieuDeBieuDo", "", new Vector2(290, 200), 21, d + 2, MAU_NHAN);
@@ -143,15 +151,15 @@ public sealed class ThongKe : Component
             0 => loc.Text("ChonCuoc_CheDoDemLa"),
             _ => loc.Text("ChonCuoc_CheDoThuong"),
         });
-        nutMucCuoc.Chu.Text = loc.Text("ThongKe_MucCuoc", mucCuoc is { } m ? HamVeString.sTien(m, false) : tatCa);
+        nutMucCuoc.Chu.Text = loc.Text("ThongKe_MucCuoc", mucCuoc is { } m ? ChuTien.So(m) : tatCa);
         string[] giaTri =
         [
-            So(t.Rounds),
+            t.Replays == 0 ? So(t.Played) : loc.Text(t.Replays == 1 ? "ThongKe_SoVanCoChoiLai1" : "ThongKe_SoVanCoChoiLai", So(t.Played), So(t.Replays)),
             $"{So(t.Firsts)} ({PhanTram(t.FirstShare)})",
             $"{So(t.Lasts)} ({PhanTram(t.LastShare)})",
             t.Rounds == 0 ? "-" : t.MeanPlace.ToString("0.00", CultureInfo.InvariantCulture),
             HamVeString.sTien(t.ChipsWon, true),
-            HamVeString.sTien(t.ChipsLost, true),
+            ChuTien.So(-t.ChipsLost),
             $"{So(t.ChopsMade)} / {So(t.ChopsSuffered)}",
             So(t.InstantWins),
             HamVeString.sTien(t.BestWin, true),
@@ -162,6 +170,9 @@ public sealed class ThongKe : Component
             dong[i].Ten.Text = loc.Text(Dong[i]);
             dong[i].GiaTri.Text = giaTri[i];
         }
+        // chips lost read as a loss: red, with its sign
+        dong[Array.IndexOf(Dong, "ThongKe_TienThua")].GiaTri.Colour = t.ChipsLost > 0 ? ChuTien.MAU_MAT : Colour.White;
+        lblGiaiThich.Text = loc.Text("ThongKe_GiaiThich");
         // the chips before the first round shown, then after each
         var chips = history.ChipsOverRounds(SO_VAN_BIEU_DO);
         bieuDo.Ve(chips);
@@ -175,14 +186,14 @@ public sealed class ThongKe : Component
     // the best score kept for each board, under the board's own caption where it is one of the game's two
     private static string KyLuc()
     {
-        var bests = Nen.Rounds.Bests();
+        // the leaderboard's won-rounds counter goes up when the round after a win starts, replays and
+        // deals again included: a second count of rounds beside "First place" would contradict it
+        var bests = Nen.Rounds.Bests().Where(b => b.Board != Nen.Settings.LeaderboardRoundsWon).ToList();
         if (bests.Count == 0) return "";
         var parts = bests.Select(b =>
         {
-            string ten = b.Board == Nen.Settings.LeaderboardChips ? Nen.Loc.Text("ThongKe_KyLucTien")
-                : b.Board == Nen.Settings.LeaderboardRoundsWon ? Nen.Loc.Text("ThongKe_KyLucThang")
-                : b.Board;
-            string diem = b.Board == Nen.Settings.LeaderboardRoundsWon ? So(b.Score) : HamVeString.sTien(b.Score, true);
+            string ten = b.Board == Nen.Settings.LeaderboardChips ? Nen.Loc.Text("ThongKe_KyLucTien") : b.Board;
+            string diem = ChuTien.So(b.Score);
             return $"{ten}: {diem}";
         });
         return Nen.Loc.Text("ThongKe_KyLuc") + "   " + string.Join("   ", parts);

@@ -60,6 +60,8 @@ public partial class BanChoi
             tien.Text = chuTienDaHien = HamVeString.sTien(tienDaHien, true);
         }
         if (lblBoiCanh is not null) lblBoiCanh.Shown = !isKetThucVan;
+        if (thongBao is { IsDestroyed: false } tb && bangKetQua is not null)
+            tb.Node.Position = isKetThucVan ? BoCucBan.VI_TRI_THONG_BAO : BoCucBan.VI_TRI_THONG_BAO_CHOI;
     }
 
     private (long, bool, string)? daHienBoiCanh;
@@ -74,6 +76,28 @@ public partial class BanChoi
             else d?.xoaLuot();
     }
 
+    /// <summary>The board's lines in the current language, from the settled round.</summary>
+    private List<BangKetQua.Dong> DongBang(bool thangTrang, bool demLa, ThangTrangKieu kieu)
+    {
+        var l = listHetBai;
+        bool baCong = !thangTrang && !demLa && l.Count > 1 && l[1].isCong;
+        var dong = new List<BangKetQua.Dong>();
+        for (int i = 0; i < l.Count; i++)
+        {
+            var cho = l[i];
+            int thuHang = thangTrang ? (i == 0 ? BangKetQua.THANG_TRANG : 4)
+                : demLa ? (i == 0 ? 1 : 0)
+                : baCong ? (i == 0 ? 1 : 4)
+                : i + 1;
+            // the instant winner keeps its thirteen cards: its line names the win, not strong cards "left"
+            string chiTiet = thangTrang && i == 0
+                ? (kieu == ThangTrangKieu.None ? "" : Nen.Loc.Text("Moment_TT_" + kieu))
+                : BangKetQua.ChiTiet(cho, demLa, thangTrang, ktVan.tinhThoi(cho), cho.lBaiTrenTay.Count, soSach.DiemThoi(cho), soSach.TienTrat(cho));
+            dong.Add(new BangKetQua.Dong(cho, thuHang, chiTiet, soSach.TienVan(cho)));
+        }
+        return dong;
+    }
+
     /// <summary>After the settlement: the turn glow off, the board up with the new-round button on it.</summary>
     private void hienBangKetQua(bool thangTrang)
     {
@@ -85,20 +109,8 @@ public partial class BanChoi
         if (bangKetQua is null) return;
         bool demLa = !thangTrang && HamHeThong.isKovanDemLa();
         var l = listHetBai;
-        bool baCong = !thangTrang && !demLa && l.Count > 1 && l[1].isCong;
-        var dong = new List<BangKetQua.Dong>();
-        for (int i = 0; i < l.Count; i++)
-        {
-            var cho = l[i];
-            int thuHang = thangTrang ? (i == 0 ? BangKetQua.THANG_TRANG : 4)
-                : demLa ? (i == 0 ? 1 : 0)
-                : baCong ? (i == 0 ? 1 : 4)
-                : i + 1;
-            string chiTiet = BangKetQua.ChiTiet(cho, demLa, thangTrang, ktVan.tinhThoi(cho), cho.lBaiTrenTay.Count,
-                soSach.DiemThoi(cho), soSach.TienTrat(cho));
-            dong.Add(new BangKetQua.Dong(cho, thuHang, chiTiet, soSach.TienVan(cho)));
-        }
-        bangKetQua.Hien(dong, demLa, thangTrang && l.Count > 0 ? KiemTraThangTrang.Kieu(l[0].baiTrenTay, l[0].lBaiTrenTay) : ThangTrangKieu.None);
+        var kieu = thangTrang && l.Count > 0 ? KiemTraThangTrang.Kieu(l[0].baiTrenTay, l[0].lBaiTrenTay) : ThangTrangKieu.None;
+        bangKetQua.Hien(() => DongBang(thangTrang, demLa, kieu), demLa, kieu);
         ktVan.nutVanMoi.Shown = true;
         // the board shows every hand left on its own lines; the rows beside the seats would only peek out under it
         hienBaiThoiCanh(false);

@@ -34,7 +34,7 @@ public partial class BanChoi
     /// <summary>The pending chop is paid when its trick ends, unless the chopped seat has gone out.</summary>
     public void traTrat()
     {
-        if (biTrat is { } bi && nguoiTrat is { } trat && TienVan.TratPhaiTra(iDiemTrat, bi.lBaiTrenTay.Count > 0))
+        if (biTrat is { } bi && nguoiTrat is { } trat && TienVan.TratPhaiTra(iDiemTrat, bi.lBaiTrenTay.Count > 0) && TinhTien)
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
@@ -60,9 +60,13 @@ public partial class BanChoi
         tra(cho, listHetBai[^1], b, chop: false);
     }
 
+    /// <summary>Whether payments move chips at this table; a practice table (the guided round) moves none.</summary>
+    protected virtual bool TinhTien => true;
+
     /// <summary><paramref name="nguoiTra"/> pays <paramref name="k"/> stakes to <paramref name="nguoiNhan"/>, the gain shown first.</summary>
     private void tra(ChoNgoi nguoiTra, ChoNgoi nguoiNhan, int k, bool chop)
     {
+        if (!TinhTien) return;
         long soTien = TienThuongPhat.SoTien(k, TienCuoc);
         // each seat's change is the payment's own, not what another copy added to the store meanwhile
         long truocTra = nguoiTra.Tien - nguoiTra.TienNgoai, truocNhan = nguoiNhan.Tien - nguoiNhan.TienNgoai;

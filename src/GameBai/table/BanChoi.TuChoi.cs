@@ -18,8 +18,9 @@ public partial class BanChoi
     /// </summary>
     public Button btTuChoi = null!;
 
-    public static readonly Vector2 VI_TRI_LY_DO = new(0, -168);
-    public const float RONG_LY_DO = 560, THOI_GIAN_LY_DO = 2.5f;
+    // between the raised cards' tops and the play buttons: the bar once covered a raised card's rank corner
+    public static readonly Vector2 VI_TRI_LY_DO = new(0, -150);
+    public const float RONG_LY_DO = 760, CAO_LY_DO = 44, CO_CHU_LY_DO = 20, THOI_GIAN_LY_DO = 2.5f;
     public static readonly Vector2 RUNG_NUT = new(10, 0);
     public const double THOI_GIAN_RUNG_NUT = 0.35;
 
@@ -28,6 +29,9 @@ public partial class BanChoi
     {
         lyDo = ThongBao.Tao(root, VI_TRI_LY_DO, RONG_LY_DO);
         lyDo.Node.Name = "LyDo";
+        lyDo.caoNen = CAO_LY_DO;
+        lyDo.Nen.Size = lyDo.Nen.Size with { Y = CAO_LY_DO };
+        lyDo.DatRong(RONG_LY_DO, CO_CHU_LY_DO);
         // a table notice, under any panel or dialog that opens over the table
         lyDo.Nen.Depth = DoSauBan.NUT + 50;
         lyDo.Msg.Depth = DoSauBan.NUT + 51;

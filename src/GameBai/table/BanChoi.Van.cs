@@ -20,6 +20,8 @@ public partial class BanChoi
     {
         khoiTaoLaiBan();
         bangKetQua?.An();
+        // a notice belongs to its round: a quick new round must not deal under the last one's words
+        anThongBaoVanTruoc();
         Moments?.Clear();
         hienBaiThoiCanh(true);
         xoaDauLuot(caVan: true);
@@ -64,6 +66,12 @@ public partial class BanChoi
         may2.vanMoi();
         may3.vanMoi();
         luotMoi();
+    }
+
+    private void anThongBaoVanTruoc()
+    {
+        if (thongBao is { IsDestroyed: false }) thongBao.anThongBao();
+        if (lyDo is { IsDestroyed: false }) lyDo.anThongBao();
     }
 
     public void batDauChoi2()

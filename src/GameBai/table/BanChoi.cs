@@ -203,6 +203,7 @@ public partial class BanChoi : Screen
         }
         // keys reach the hand row only while its cards and the buttons could be tapped
         theoNutDanh();
+        theoNutGoiY();
         theoLyDo();
         capNhatDauTruoc();
         nguoiChoi.dsBaiTay.HandleKeys(Host.Input);

@@ -24,6 +24,13 @@ public static class BoCucBan
 
     /// <summary>The room's notice: where it sits and how wide its bar is.</summary>
     public static readonly Vector2 VI_TRI_THONG_BAO = new(0, 148);
+
+    /// <summary>
+    /// Where the notice shows while a round is played: over the play buttons, below the play on the
+    /// table and above the hint bar, so it covers no card and no seat's latest play (at the top it
+    /// lay over a side seat's play). With the result board up it shows at the board's title, <see cref="VI_TRI_THONG_BAO"/>.
+    /// </summary>
+    public static readonly Vector2 VI_TRI_THONG_BAO_CHOI = new(0, -72);
     public const float RONG_THONG_BAO = 600;
 
     /// <summary>
@@ -98,6 +105,7 @@ public static class BoCucBan
         ban.btDanh = Mau.Nut(root, "btDanh", Nen.Loc.Text("PhongChoi_Danh"), traiLaDanh ? VI_TRI_NUT_TRAI : VI_TRI_NUT_PHAI,
             DoSauBan.NUT, ban.bamNutDanh).Nut;
         ban.taoTuChoi(root);
+        ban.taoNutGoiY(root);
         ban.btBo = Mau.Nut(root, "btBo", Nen.Loc.Text("PhongChoi_Bo"), traiLaDanh ? VI_TRI_NUT_PHAI : VI_TRI_NUT_TRAI,
             DoSauBan.NUT, ban.bamNutBo, AtlasNames.ButtonSmall).Nut;
         ban.btDanhNhanh = Mau.Nut(root, "btDanhNhanh", Nen.Loc.Text("PhongChoi_DanhNhanh"), new Vector2(0, -88),
@@ -110,8 +118,10 @@ public static class BoCucBan
 
         ban.ktVan = BoCucKetThuc.Tao(ban, root);
         ban.Moments = Moments.MomentPresenter.Tao(root);
-        // under the top seat's money label and clear of the side seats' hands, over the older plays only
-        ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO, RONG_THONG_BAO);
+        // over the play buttons while a round is played (the table moves it to the board's title after)
+        ban.thongBao = ThongBao.Tao(root, VI_TRI_THONG_BAO_CHOI, RONG_THONG_BAO);
+        // the notice shows where the result board has its title: the title steps aside meanwhile
+        ban.bangKetQua.thongBaoBan = ban.thongBao;
         CanhBaoLuu.Gan(root, ban.thongBao);
         CanhThongBao(ban);
     }
@@ -197,7 +207,7 @@ public static class BoCucBan
     private static void ChuCong(ChoNgoi cho)
     {
         if (cho.goCong is not Sprite tag) return;
-        Mau.Chu(tag, "Chu", Nen.Loc.Text("KetThucVan_Cong"), new Vector2(8, 0), 20, tag.Depth + 1, new Colour(20, 50, 90));
+        ChuTheoNgonNgu.Gan(Mau.Chu(tag, "Chu", "", new Vector2(8, 0), 20, tag.Depth + 1, new Colour(20, 50, 90)), "KetThucVan_Cong");
     }
 
     /// <summary>The frame, turn marker, name and money label every seat has.</summary>

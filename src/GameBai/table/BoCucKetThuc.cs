@@ -16,7 +16,7 @@ public static class BoCucKetThuc
     // the human's badge and amount sit left of the video button, clear of its caption
     public static readonly Vector2 VI_TRI_KET_QUA = new(-430, -168);
     public static readonly Vector2 VI_TRI_QUANG_CAO = new(0, -10);
-    public const float X_QUANG_CAO = 230, X_NUT_NHO = 245;
+    public const float X_QUANG_CAO = 230, X_NUT_NHO = 212;
 
     /// <summary>The result buttons' row: the result board's bottom edge.</summary>
     public const float Y_NUT = BangKetQua.Y_DONG_DAU - 5 * BangKetQua.CAO_DONG - 28 + 2;
@@ -44,7 +44,7 @@ public static class BoCucKetThuc
         return kt;
     }
 
-    /// <summary>A small button wide enough for "Watch a video" and "Xem video".</summary>
+    /// <summary>A small button wide enough for "Watch a video" and "Xem video", inside the result board's edge beside the new-round button.</summary>
     private static Button NutNho(Node node, string name, string text, Vector2 position, int depth, Action onClick) =>
         Mau.NutNho(node, name, text, position, depth, onClick, 170).Nut;
 
@@ -74,13 +74,22 @@ public static class BoCucKetThuc
 
     public static Node TaoThangTrang(Node parent) => TaoThangTrang(parent, DoSauBan.KET_QUA);
 
-    public static Node TaoThangTrang(Node parent, int depth)
+    public static Node TaoThangTrang(Node parent, int depth) => TaoThangTrang(parent, depth, true);
+
+    /// <summary>The instant-win ribbon; the result board's line leaves the caption out, since its title names the win.</summary>
+    public static Node TaoThangTrang(Node parent, int depth, bool coChu)
     {
         var node = parent.Add(new Node("ThangTrang"));
         // "Instant win" at 22 ran over the ribbon's folded ends: a little wider ribbon, a smaller caption
         var anh = Mau.Anh(node, "Anh", AtlasNames.BadgeInstant, Vector2.Zero, depth);
-        anh.Size = new Vector2(156, 48);
-        Mau.Chu(node, "Chu", Nen.Loc.Text("KetThucVan_ThangTrang"), Vector2.Zero, 19, depth + 1);
+        // with no caption it need not be wider than a place badge
+        anh.Size = coChu ? new Vector2(156, 48) : new Vector2(120, 44);
+        if (coChu)
+        {
+            // at a computer seat the ribbon is drawn at half size: the caption stays readable in a small window
+            var chu = ChuTheoNgonNgu.Gan(Mau.Chu(node, "Chu", "", Vector2.Zero, 19, depth + 1), "KetThucVan_ThangTrang");
+            ChuDuCo.Gan(chu, anh);
+        }
         return node;
     }
 }

@@ -20,6 +20,8 @@ public sealed class DauTruoc : Component
     public Node boLuot = null!, motLa = null!, thuHang = null!;
     public Label chuBoLuot = null!, chuMotLa = null!;
 
+    private string ngonNgu = "";
+
     /// <summary>The place badge shown, 0 for none.</summary>
     public int ThuHangDaHien { get; private set; }
 
@@ -31,6 +33,8 @@ public sealed class DauTruoc : Component
         var d = node.AddComponent(new DauTruoc());
         var grid = node.Add(new Grid("HangBai") { Position = viTriBai, CellWidth = O_BAI, Centred = true });
         d.hangBai = grid.AddComponent(new DanhSachBai { DEPTH = DoSauBan.BAI_MAY_DANH + 40, SCALE = CO_BAI });
+        d.gocBai = viTriBai;
+        d.huongBai = MathF.Sign(viTriBai.X);
 
         d.boLuot = node.Add(new Node("BoLuot") { Position = viTriBai, Shown = false });
         var nen = Mau.Anh(d.boLuot, "Nen", AtlasNames.Notice, Vector2.Zero, DoSauBan.NHAN);
@@ -46,9 +50,17 @@ public sealed class DauTruoc : Component
         return d;
     }
 
+    // a long play grows away from its seat, so it never runs into the seat's own card count
+    public const int SO_BAI_GIUA = 5;
+    private Vector2 gocBai;
+    private float huongBai;
+
     /// <summary>The seat's play lies in front of it (a pass tag it had goes).</summary>
     public void hienBai(IReadOnlyList<BC> cards)
     {
+        ArgumentNullException.ThrowIfNull(cards);
+        // up to five cards sit centred where they always did; each card more moves the row half a card out
+        hangBai.Node.Position = gocBai + new Vector2(huongBai * Math.Max(0, cards.Count - SO_BAI_GIUA) * O_BAI / 2, 0);
         // small copies of the cards are only a picture: a run nobody watches (the simulator) makes none
         if (Node.Host is { IsDrawn: false }) hangBai.xoaHetBai();
         else hangBai.themDsBai(cards, false);
@@ -83,6 +95,13 @@ public sealed class DauTruoc : Component
     {
         ArgumentNullException.ThrowIfNull(cho);
         bool pass = cho.isBoLuot && !hetVan;
+        // a language switched in the settings reaches the tags in view too
+        if (ngonNgu != Nen.Loc.Language)
+        {
+            ngonNgu = Nen.Loc.Language;
+            chuBoLuot.Text = Nen.Loc.Text("PhongChoi_BoLuot");
+            chuMotLa.Text = Nen.Loc.Text("PhongChoi_MotLa");
+        }
         if (pass != boLuot.Shown)
         {
             // a pass is the seat's last action now: its earlier play of the trick leaves

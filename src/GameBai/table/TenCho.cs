@@ -19,6 +19,5 @@ public static class TenCho
     }
 
     /// <summary>A change of chips with its sign in front of the money text: "+ $1700", "- $12K".</summary>
-    public static string SoTienCoDau(long tien) =>
-        (tien < 0 ? "- " : "+ ") + HamVeString.sTien(tien == long.MinValue ? long.MaxValue : Math.Abs(tien), true);
+    public static string SoTienCoDau(long tien) => ChuTien.CoDau(tien);
 }

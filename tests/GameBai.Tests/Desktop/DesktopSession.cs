@@ -67,7 +67,8 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Starts the game with <paramref name="args"/> and these environment variables set.</summary>
     public Game StartWith(IReadOnlyDictionary<string, string> environment, params string[] args) => StartOn(Display, environment, args);
 
-    private Game StartOn(string display, IReadOnlyDictionary<string, string> environment, string[] args)
+    /// <summary>Starts the game on another display with these environment variables set.</summary>
+    public Game StartOn(string display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(GameDll);
@@ -81,11 +82,14 @@ public sealed class DesktopSession : IDisposable
     }
 
     /// <summary>Runs xdotool on the display; returns its output.</summary>
-    public string XdoTool(params string[] args)
+    public string XdoTool(params string[] args) => XdoToolOn(Display, args);
+
+    /// <summary>Runs xdotool on another display (an <see cref="XvfbServer"/> of a test's own).</summary>
+    public string XdoToolOn(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();

@@ -48,3 +48,18 @@ public sealed class FullScreenTests(DesktopSession session) : IClassFixture<Desk
             ((int)at.Y).ToString(CultureInfo.InvariantCulture), "sleep", "0.25", "mousedown", "1", "sleep", "0.25", "mouseup", "1");
     }
 }
+
+public class WindowFitTests
+{
+    // an 800×450 screen once got a 1280×720 window that ran off it
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(1366, 768, 1280, 720)]  // room for the frame
+    [InlineData(1280, 720, 1280, 720)]  // exactly the canvas: as large as the screen
+    [InlineData(800, 450, 800, 450)]
+    [InlineData(1024, 768, 1024, 576)]  // a 4:3 screen: its full width at 16:9
+    [InlineData(1000, 400, 711, 400)]   // a wide, low screen: its full height
+    [InlineData(0, 0, 1280, 720)]       // no screen reported
+    public void The_window_opens_at_the_canvas_size_or_the_largest_16_9_that_fits_the_screen(int sw, int sh, int w, int h) =>
+        Assert.Equal((w, h), GameBai.Desktop.Services.WindowFit.For(1280, 720, sw, sh));
+}

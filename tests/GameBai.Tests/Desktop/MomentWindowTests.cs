@@ -59,7 +59,8 @@ public sealed class MomentWindowTests(DesktopSession session) : IClassFixture<De
     [InlineData("Vietnamese", "May 1 thắng trắng: sảnh rồng, từ 3 đến A")]
     public void An_instant_win_s_board_names_the_instant_win(string language, string title)
     {
-        var (log, image) = Shot("instantwin", language, BanChoi.CHO_BANG_THANG_TRANG + 1.5);
+        // the board stays until the next round: a late picture is as good, and a busy machine deals slowly
+        var (log, image) = Shot("instantwin", language, BanChoi.CHO_BANG_THANG_TRANG + 4.5);
         Assert.Contains(GameBai.Table.BangKetQua.TitleLine + title, log, StringComparison.Ordinal);
         // the title is drawn across the board's top, in the title colour
         float y = GameBai.Table.BangKetQua.CAO / 2 - 36;

@@ -46,7 +46,16 @@ public sealed class StatisticsWindowTests(DesktopSession session, ITestOutputHel
         var image = await p.Shot("statistics");
         // the gold line crosses the middle of the chart: a won round after another, bottom left to top right
         Assert.True(WindowPlayer.Count(image, ChartMiddle, 24, c => c.R > 200 && c.G > 170 && c.B < 140) > 6, "the chart's gold line should run through its middle");
-        if (keyboard) p.Keys("Escape", "Escape");
+        if (keyboard)
+        {
+            // Escape closes the panel over the lobby first; only then is it the lobby's own back
+            p.Keys("Escape");
+            p.Expect("back closes: ThongKe", "Escape closing the statistics panel");
+            var lobby = await p.Shot("statistics-closed");
+            Assert.False(WindowPlayer.Count(lobby, ChartMiddle, 24, c => c.R > 200 && c.G > 170 && c.B < 140) > 6, "the chart is still on the screen after Escape");
+            Assert.False(game.Process.HasExited);
+            p.Keys("Escape", "Escape");
+        }
         else
         {
             p.Click(new Vector2(ThongKeClose, ThongKeCloseY), "Dong");

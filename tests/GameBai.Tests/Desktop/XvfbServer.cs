@@ -7,10 +7,13 @@ public sealed class XvfbServer : IDisposable
 {
     private readonly Process process;
 
-    public XvfbServer(params string[] extraArgs)
+    public XvfbServer(params string[] extraArgs) : this(DesktopSession.Width, DesktopSession.Height, extraArgs) { }
+
+    /// <summary>A display whose screen is <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public XvfbServer(int width, int height, params string[] extraArgs)
     {
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{DesktopSession.Width}x{DesktopSession.Height}x24", "-nolisten", "tcp", "-noreset" }.Concat(extraArgs))
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }.Concat(extraArgs))
             start.ArgumentList.Add(a);
         process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };

@@ -7,7 +7,7 @@ namespace GameBai.Tests.Platform;
 public partial class LocKeysInCodeTests
 {
     // keys name their screen; a literal with one of these prefixes is a lookup
-    [GeneratedRegex("\"((?:ThongBao|Popup|Poupup|popup|FreeChip|BanCHoi|SanhCho|PhongChoi|ChonCuoc|KetThucVan|Setting|Guilde|Common|QuayTron|QuangCao|ThongKe)_[A-Za-z0-9_]+)\"")]
+    [GeneratedRegex("\"((?:ThongBao|Popup|Poupup|popup|FreeChip|BanCHoi|SanhCho|PhongChoi|ChonCuoc|KetThucVan|Setting|Guilde|Common|QuayTron|QuangCao|ThongKe|GoiY|HocChoi)_[A-Za-z0-9_]+)\"")]
     private static partial Regex KeyLiteral();
 
     [Fact]

@@ -50,7 +50,8 @@ public class RoundTotalsTests
         foreach (var r in History) t.Add(r);
         var back = RoundTotals.Decode(t.Encode());
         Assert.Equal(t.Encode(), back.Encode());
-        Assert.Equal(0, RoundTotals.Decode(t.Encode()[..^1]).Rounds);
+        // the last two figures (the best streak and the replays, a byte each) cut off: eleven figures are no totals
+        Assert.Equal(0, RoundTotals.Decode(t.Encode()[..^2]).Rounds);
         Assert.Equal(0, RoundTotals.Decode(null).Rounds);
     }
 
@@ -72,5 +73,36 @@ public class RoundTotalsTests
         Assert.Equal([50L, 100L], history.ByStake().Select(s => s.Stake));
         Assert.Equal(History.Select(r => r.HumanChipsAfter), history.ChipsAfter(100));
         Assert.Equal([History[^3].ChipsBefore[0], .. History[^3..].Select(r => r.HumanChipsAfter)], history.ChipsOverRounds(3));
+    }
+
+    [Fact]
+    public void Totals_kept_before_replays_were_counted_still_read_with_no_replays()
+    {
+        var t = new RoundTotals();
+        foreach (var r in History) t.Add(r);
+        var old = t.Encode()[..^1]; // twelve figures, as they were kept
+        var back = RoundTotals.Decode(old);
+        Assert.Equal(8, back.Rounds);
+        Assert.Equal(0, back.Replays);
+        Assert.Equal(t.BestStreak, back.BestStreak);
+    }
+
+    [Fact]
+    public void A_replay_counts_in_the_rounds_played_and_the_chips_but_not_in_places_chops_or_instant_wins()
+    {
+        var t = new RoundTotals();
+        foreach (var r in History) t.Add(r);
+        var replay = MadeRounds.Round(1, 5000, stake: 100, chopsMade: 2, instant: true);
+        replay.Replay = true;
+        t.Add(replay);
+        Assert.Equal(8, t.Rounds);
+        Assert.Equal(1, t.Replays);
+        Assert.Equal(9, t.Played);
+        Assert.Equal(5, t.Firsts);
+        Assert.Equal(1, t.ChopsMade);
+        Assert.Equal(1, t.InstantWins);
+        Assert.Equal(600 + 1200 + 300 + 450 + 800 + 200 + 5000, t.ChipsWon);
+        Assert.Equal(5000, t.BestWin);
+        Assert.Equal(t.Encode(), RoundTotals.Decode(t.Encode()).Encode());
     }
 }

@@ -60,7 +60,8 @@ public class XemVanTests
         var step = walk.Steps[3];
         for (int s = 0; s < 4; s++) Assert.Equal(step.Hands[s].Length, x.hangCho[s].listBai.Count);
         Assert.Equal(step.Table.Length, x.hangBan.listBai.Count);
-        Assert.Contains(step.Event!.Kind == RoundEventKind.Pass ? "passes" : step.Event.Kind == RoundEventKind.Lead ? "leads" : "plays", x.lblBuoc.Text, StringComparison.Ordinal);
+        string verb = step.Event!.Kind == RoundEventKind.Pass ? "pass" : step.Event.Kind == RoundEventKind.Lead ? "lead" : "play";
+        Assert.Contains(step.Actor == 0 ? "You " + verb + " " : verb == "pass" ? "passes" : verb + "s ", x.lblBuoc.Text + " ", StringComparison.Ordinal);
         Assert.Contains("▶", x.lblCho[step.Actor].Text, StringComparison.Ordinal);
         Key(host, GameBai.Engine.Key.Left);
         Assert.Equal(2, x.Buoc);
@@ -69,7 +70,7 @@ public class XemVanTests
         Key(host, GameBai.Engine.Key.Right, walk.Steps.Count + 5);
         Assert.Equal(x.SoBuoc - 1, x.Buoc);
         Assert.StartsWith("Settlement", x.lblBuoc.Text, StringComparison.Ordinal);
-        Assert.Contains($"1. {(last.Finish[0] == 0 ? "You" : "May " + last.Finish[0])}", x.lblTien.Text, StringComparison.Ordinal);
+        Assert.StartsWith($"1. {(last.Finish[0] == 0 ? "You" : "May " + last.Finish[0])}", x.lblKetQua[0].Text, StringComparison.Ordinal);
 
         // the round after, from its deal
         Key(host, GameBai.Engine.Key.Down);
@@ -122,5 +123,81 @@ public class XemVanTests
         Assert.Equal(rounds[^1].FirstLeader, ban.ScriptedLeader);
         Assert.Equal(rounds[^1].Hands[0], CardIndex.Of(ban.ScriptedHands![0]));
         BanChoi.VanTiepTuc = null;
+    }
+
+    // "You plays 8t", "Bạn đánh 3c,4r,5c": the lines once spoke in file codes and the third person
+    [Theory]
+    [InlineData("English", "You plays|You passes|You leads|You pays|pays You|for You")]
+    [InlineData("Vietnamese", "trả Bạn|Bạn trả Bạn")]
+    public void Every_step_of_every_kept_round_reads_in_card_names_and_right_grammar(string language, string wrong)
+    {
+        var (host, lobby, rounds) = Open(language);
+        var x = lobby.xemVan;
+        var code = new System.Text.RegularExpressions.Regex(@"(?<![\w])[2-9TJQKA][btrc](?![\w])");
+        var bad = new System.Text.RegularExpressions.Regex(wrong);
+        int humanLines = 0;
+        for (int v = 0; v < rounds.Count; v++)
+        {
+            for (int b = 0; b < x.SoBuoc; b++)
+            {
+                foreach (string text in (string[])[x.lblBuoc.Text, x.lblTien.Text, .. x.lblKetQua.Select(l => l.Text)])
+                {
+                    Assert.False(code.IsMatch(text), $"a card code in \"{text}\"");
+                    Assert.False(bad.IsMatch(text), $"wrong grammar in \"{text}\"");
+                }
+                if (x.lblBuoc.Text.StartsWith(language == "English" ? "You " : "Bạn ", StringComparison.Ordinal)) humanLines++;
+                Key(host, GameBai.Engine.Key.Right);
+            }
+            Key(host, GameBai.Engine.Key.Up);
+        }
+        Assert.True(humanLines > 0, "no line of the human's own was seen");
+    }
+
+    [Theory]
+    [InlineData("8t", "8♣")]
+    [InlineData("Tc", "10♥")]
+    [InlineData("8t,8c", "a pair (8♣ 8♥)")]
+    [InlineData("Kb,Kt,Kr", "three of a kind (K♠ K♣ K♦)")]
+    [InlineData("2b,2t,2r,2c", "four of a kind (2♠ 2♣ 2♦ 2♥)")]
+    [InlineData("5c,3c,4r", "a straight (3♥ 4♦ 5♥)")]
+    [InlineData("3b,3t,4r,4c,5b,5c", "3 pairs in a row (3♠ 3♣ 4♦ 4♥ 5♠ 5♥)")]
+    [InlineData("Qb,Kb,Ab,2b", "Q♠ K♠ A♠ 2♠")] // no straight runs through a two
+    public void A_play_is_named_by_its_shape_and_its_cards(string codes, string text)
+    {
+        StaticState.Reset();
+        Nen.Loc.SetLanguage("English");
+        byte[] cards = [.. codes.Split(',').Select(c => RoundTextFormat.Card(c)!.Value)];
+        Assert.Equal(text, MoTaBuoc.Bo(cards));
+    }
+
+    [Fact]
+    public void The_header_and_the_settlement_write_money_as_the_table_does_and_losses_in_red()
+    {
+        var (host, lobby, rounds) = Open();
+        var x = lobby.xemVan;
+        var last = rounds[^1];
+        Assert.Contains("Stake " + GameBai.Economy.HamVeString.sTien(last.Stake, true), x.lblTieuDe.Text, StringComparison.Ordinal);
+        Key(host, GameBai.Engine.Key.Right, x.SoBuoc);
+        for (int i = 0; i < 4; i++)
+        {
+            long change = last.ChipChange[last.Finish[i]];
+            Assert.EndsWith(GameBai.Economy.ChuTien.CoDau(change), x.lblKetQua[i].Text, StringComparison.Ordinal);
+            Assert.Equal(change < 0 ? GameBai.Economy.ChuTien.MAU_MAT : change > 0 ? GameBai.Economy.ChuTien.MAU_DUOC : Colour.White, x.lblKetQua[i].Colour);
+        }
+        Assert.Contains(rounds[^1].ChipChange, c => c < 0);
+    }
+
+    [Fact]
+    public void The_round_buttons_look_disabled_at_either_end()
+    {
+        var (host, lobby, rounds) = Open();
+        var x = lobby.xemVan;
+        Assert.False(x.nutVanSau.Nut.Enabled); // on the latest round
+        Assert.True(x.nutVanSau.Nut.Alpha < 0.5f);
+        Assert.Equal(1f, x.nutVanTruoc.Nut.Alpha);
+        Key(host, GameBai.Engine.Key.Up, rounds.Count);
+        Assert.False(x.nutVanTruoc.Nut.Enabled);
+        Assert.True(x.nutVanTruoc.Nut.Alpha < 0.5f);
+        Assert.Equal(1f, x.nutVanSau.Nut.Alpha);
     }
 }

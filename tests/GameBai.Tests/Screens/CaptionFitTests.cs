@@ -48,4 +48,23 @@ public class CaptionFitTests
         rig.Host.RunFor(1);
         AssertCaptionsFit(rig.Room.Root);
     }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Vietnamese")]
+    public void The_guided_round_and_how_to_play_over_it(string language)
+    {
+        StaticState.Reset();
+        Nen.Prefs.SetString(GameBai.Economy.HangSo.KEY_NGON_NGU, language);
+        var (host, lobby) = Game.Start();
+        lobby.onClickHocChoi();
+        host.Step(1.0 / 60);
+        var hoc = Assert.IsType<HocChoi>(host.CurrentScreen);
+        host.RunFor(3);
+        AssertCaptionsFit(hoc.Root);
+        hoc.huongDan.Show();
+        AssertCaptionsFit(hoc.Root);
+        hoc.VeSanh();
+        host.Step(1.0 / 60);
+    }
 }

@@ -19,7 +19,7 @@ public class NoticePlaceTests
     [InlineData("Vietnamese", 1280, 640)]
     [InlineData("Vietnamese", 3840, 1000)]
     [InlineData("Vietnamese", 1000, 1000)]
-    public void The_leaving_notice_keeps_clear_of_the_top_seat_s_money_the_side_hands_and_the_play_on_the_table(
+    public void The_leaving_notice_keeps_clear_of_the_top_seat_s_money_the_side_hands_the_play_on_the_table_and_the_hand(
         string language, int width, int height)
     {
         var rig = RoomRig.Open(before: () =>
@@ -44,9 +44,13 @@ public class NoticePlaceTests
             Assert.False(bar.Meets(Box.Of(may.baiTayUp!)), $"the notice covers {may.Ten}'s hand");
             Assert.False(bar.Meets(Box.Of(may.tienLable!)), $"the notice covers {may.Ten}'s money");
         }
-        // the latest play's cards, drawn at full size around the row's centre
-        float topOfPlay = room.dsVuaDanh.Node.WorldPosition.Y + MauBai.CAO / 2;
-        Assert.True(bar.Bottom >= topOfPlay, $"the notice reaches down to {bar.Bottom}, over the play on the table (top {topOfPlay})");
+        // the latest play's cards, drawn at full size around the row's centre: the notice lies below them
+        float bottomOfPlay = room.dsVuaDanh.Node.WorldPosition.Y - MauBai.CAO / 2;
+        Assert.True(bar.Top <= bottomOfPlay, $"the notice reaches up to {bar.Top}, over the play on the table (bottom {bottomOfPlay})");
+        // and above the hand, a raised card included, and the hint bar
+        float topOfHand = room.nguoiChoi.dsBaiTay.Node.WorldPosition.Y + MauBai.CAO / 2 + GameBai.Presentation.Bai.DO_NANG;
+        Assert.True(bar.Bottom >= topOfHand, $"the notice reaches down to {bar.Bottom}, over a raised card (top {topOfHand})");
+        Assert.True(bar.Bottom >= Box.Of(room.lyDo.Nen).Top, "the notice meets the hint bar");
     }
 
     [Fact]
@@ -98,5 +102,29 @@ public class NoticePlaceTests
         var bar = Box.Of(lobby.thongBao.Nen);
         foreach (var nut in new[] { lobby.nutXoaDuLieu, lobby.nutThoat, lobby.nutFreeChip, lobby.nutChoiNgay })
             Assert.False(bar.Meets(Box.Of(nut.Anh)), $"the warning covers {nut.Nut.Name}");
+    }
+
+    // the hint bar once covered the rank corner of a raised card
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Vietnamese")]
+    public void The_longest_hint_keeps_to_one_line_between_the_raised_cards_and_the_play_buttons(string language)
+    {
+        var rig = RoomRig.Open(before: () => Nen.Loc.SetLanguage(language));
+        rig.RunToHumanTurn();
+        var room = rig.Room;
+        foreach (var card in room.nguoiChoi.dsBaiTay.listBai) card.Chon = true;
+        string longest = typeof(GameBai.Table.LyDoKhongDanh).GetFields()
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => Nen.Loc.Text((string)f.GetRawConstantValue()!, "13"))
+            .MaxBy(t => t.Length)!;
+        room.lyDo.hienThongBao(longest, 2.5f);
+        rig.Host.Step(0.016);
+        Assert.DoesNotContain('\n', XuongDong.Chia(longest, room.lyDo.soChuDong));
+        var bar = Box.Of(room.lyDo.Nen);
+        foreach (var card in room.nguoiChoi.dsBaiTay.listBai)
+            Assert.False(bar.Meets(Box.Of((GameBai.Engine.Sprite)card.matNgua)), $"the hint covers the raised {card}");
+        foreach (var button in new[] { room.btDanh, room.btBo })
+            Assert.False(bar.Meets(Box.Of(button, button.Size)), $"the hint covers {button.Name}");
     }
 }

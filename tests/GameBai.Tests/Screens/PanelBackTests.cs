@@ -103,4 +103,79 @@ public class PanelBackTests
         host.Step(0.016);
         Assert.True(lobby.popup.Node.Shown);
     }
+
+    public static TheoryData<string> LobbyPanels => new() { "statistics", "review", "how to play" };
+
+    // Statistics once stood open while Escape went to the lobby's own back, and a second press quit the game
+    [Theory]
+    [MemberData(nameof(LobbyPanels))]
+    public void Escape_over_a_lobby_panel_closes_that_panel_and_leaves_the_lobby_as_it_was(string panel)
+    {
+        StaticState.Reset();
+        var (host, lobby) = Game.Start();
+        Node node = panel switch
+        {
+            "statistics" => Open(lobby.onClickThongKe, lobby.thongKe.Node),
+            "review" => Open(() => lobby.xemVan.ShowHistory(), lobby.xemVan.Node),
+            _ => Open(lobby.onClickHuongDan, lobby.huongDan.Node),
+        };
+        host.Step(0.016);
+        Escape(host);
+        Assert.False(node.Shown);
+        Assert.False(lobby.bThoat);
+        Assert.False(lobby.thongBao.Node.Shown);
+        Assert.Same(lobby, host.CurrentScreen);
+    }
+
+    [Fact]
+    public void Escape_over_the_review_opened_from_statistics_closes_the_review_then_statistics()
+    {
+        StaticState.Reset();
+        var (host, lobby) = Game.Start();
+        lobby.onClickThongKe();
+        host.Press(lobby.thongKe.nutXemLai.Nut);
+        Assert.True(lobby.xemVan.Node.Shown);
+        Escape(host);
+        Assert.False(lobby.xemVan.Node.Shown);
+        Assert.True(lobby.thongKe.Node.Shown);
+        Escape(host);
+        Assert.False(lobby.thongKe.Node.Shown);
+        Assert.False(lobby.bThoat);
+    }
+
+    [Fact]
+    public void Escape_over_the_skill_pages_closes_them_then_statistics()
+    {
+        StaticState.Reset();
+        var (host, lobby) = Game.Start();
+        lobby.onClickThongKe();
+        host.Press(lobby.thongKe.nutKyNang.Nut);
+        Assert.True(lobby.thongKe.kyNang.Node.Shown);
+        Escape(host);
+        Assert.False(lobby.thongKe.kyNang.Node.Shown);
+        Assert.True(lobby.thongKe.Node.Shown);
+        Escape(host);
+        Assert.False(lobby.thongKe.Node.Shown);
+        Assert.False(lobby.bThoat);
+    }
+
+    [Fact]
+    public void Escape_over_the_review_in_the_room_closes_it_without_the_leave_warning()
+    {
+        var rig = RoomRig.Open();
+        rig.Host.RunFor(1);
+        rig.Room.onClickXemLai();
+        rig.Host.Step(0.016);
+        Assert.True(rig.Room.xemVan.Node.Shown);
+        Escape(rig.Host);
+        Assert.False(rig.Room.xemVan.Node.Shown);
+        Assert.False(rig.Room.bThoat);
+    }
+
+    private static Node Open(Action open, Node node)
+    {
+        open();
+        Assert.True(node.Shown);
+        return node;
+    }
 }

@@ -23,7 +23,7 @@ public class PhongChoiReviewTests
         Assert.False(LiveRound.Any(Nen.Prefs));
         rig.Host.Press(room.nutXemLai.Nut);
         Assert.True(room.xemVan.Node.Shown);
-        Assert.Equal("The deal: an instant win for You", room.xemVan.lblBuoc.Text.Split("   ")[0]);
+        Assert.Equal("The deal: an instant win for you, four twos", room.xemVan.lblBuoc.Text.Split("   ")[0]);
         rig.Host.Press(room.xemVan.nutChoiLai.Nut);
         Assert.False(room.xemVan.Node.Shown);
         Assert.True(rig.Host.RunUntil(() => room.ktVan.nutVanMoi.IsShownInTree, 15));

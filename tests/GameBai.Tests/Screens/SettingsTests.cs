@@ -167,4 +167,21 @@ public class SettingsTests
         panel.onClickClose();
         Assert.False(panel.Node.Shown);
     }
+
+    // the "Computer seats" row sat on the panel's bottom border and said nothing of what the three strengths are
+    [Fact]
+    public void The_strength_row_and_its_one_line_of_meaning_clear_the_panel_s_border()
+    {
+        var (_, panel, _, _) = Room();
+        panel.Show();
+        var frame = Box.Of((GameBai.Engine.Sprite)panel.Node.Find("Nen")!);
+        var row = Box.Of(panel.nutDoKho, panel.nutDoKho.Size);
+        var meaning = Box.Of(panel.lblYNghiaDoKho);
+        const float border = 24;
+        Assert.True(row.Bottom > meaning.Top, "the meaning line touches the strength row");
+        Assert.True(meaning.Bottom > frame.Bottom + border, $"the meaning line reaches {meaning.Bottom}, into the border at {frame.Bottom + border}");
+        Assert.DoesNotContain('\n', panel.lblYNghiaDoKho.Text);
+        foreach (string strength in (string[])["Relaxed", "Standard", "Strong"])
+            Assert.Contains(strength + ":", panel.lblYNghiaDoKho.Text, StringComparison.Ordinal);
+    }
 }

@@ -92,7 +92,7 @@ public class ThongKeTests
         Assert.Equal("Mode: Standard", t.nutCheDo.Chu.Text);
         Assert.Equal("2", Value(t, "ThongKe_SoVan"));
         host.Press(t.nutMucCuoc.Nut); // the lowest stake played, 50: no standard round there
-        Assert.Equal("Stake: 50", t.nutMucCuoc.Chu.Text);
+        Assert.Equal("Stake: $50", t.nutMucCuoc.Chu.Text);
         Assert.Equal("0", Value(t, "ThongKe_SoVan"));
         Assert.Equal("-", Value(t, "ThongKe_HangTrungBinh"));
         host.Press(t.nutMucCuoc.Nut);
@@ -123,5 +123,40 @@ public class ThongKeTests
         Assert.Equal("Thống kê", lobby.thongKe.lblTieuDe.Text);
         Assert.Equal("Chế độ: tất cả", lobby.thongKe.nutCheDo.Chu.Text);
         Assert.Equal("3", Value(lobby.thongKe, "ThongKe_SoVan"));
+    }
+
+    // "Rounds won" 2 beside "First place" 1, and a replay in the chart and the chips but not in the rounds played
+    [Fact]
+    public void Every_figure_counts_the_same_rounds_and_the_panel_says_what_a_replay_counts_for()
+    {
+        var (host, lobby) = Open();
+        var replay = MadeRounds.Round(1, 900, stake: 100, chopsMade: 1, instant: true, chipsBefore: 10_300);
+        replay.Replay = true;
+        new RoundHistory(Nen.Rounds).Add(replay);
+        Nen.Rounds.SetBest(Nen.Settings.LeaderboardRoundsWon, 7, 0);
+        var t = lobby.thongKe;
+        host.Press(lobby.nutThongKe.Nut);
+        Assert.Equal("4 (1 replay)", Value(t, "ThongKe_SoVan"));
+        Assert.Equal(4, t.bieuDo.SoDoan); // the chart's rounds are the rounds played
+        Assert.Equal("Your chips over the last 4 rounds", t.lblBieuDo.Text);
+        // the replay's chips count; its place, chop and instant win do not
+        Assert.Equal("$1800", Value(t, "ThongKe_TienThang"));
+        Assert.Equal("2 (66.7 %)", Value(t, "ThongKe_Nhat"));
+        Assert.Equal("1 / 0", Value(t, "ThongKe_Chat"));
+        Assert.Equal("0", Value(t, "ThongKe_ThangTrang"));
+        Assert.Contains("replayed deal", t.lblGiaiThich.Text, StringComparison.Ordinal);
+        // the leaderboard's own count of won rounds follows another rule: not shown beside First place
+        Assert.DoesNotContain("Rounds won", t.lblKyLuc.Text, StringComparison.Ordinal);
+        Assert.Contains("Most chips: $25K", t.lblKyLuc.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Chips_lost_read_as_a_loss_in_red_with_its_sign()
+    {
+        var (host, lobby) = Open();
+        host.Press(lobby.nutThongKe.Nut);
+        var row = lobby.thongKe.dong.First(d => d.Ten.Text == Nen.Loc.Text("ThongKe_TienThua"));
+        Assert.Equal("- $600", row.GiaTri.Text);
+        Assert.Equal(GameBai.Economy.ChuTien.MAU_MAT, row.GiaTri.Colour);
     }
 }

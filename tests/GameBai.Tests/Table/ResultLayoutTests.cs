@@ -83,4 +83,23 @@ public class ResultLayoutTests
         foreach (var badge in rig.Ban.ktVan.ketQua.Children.Where(n => n.Name.StartsWith("ThuHang", StringComparison.Ordinal)))
             Assert.False(Box.Of((Sprite)badge.Find("Anh")!).Meets(tag), "the human's badge touches its frozen tag");
     }
+
+    // the feedback button once stood half outside the board's right edge
+    [Fact]
+    public void The_new_round_feedback_and_video_buttons_sit_inside_the_board_apart()
+    {
+        var rig = TableRig.Open(RoundEndHandTests.Deal, leader: 1);
+        rig.Add(RoundEndHandTests.Opening);
+        rig.Add(RoundEndHandTests.Finish);
+        rig.RunScript();
+        rig.RunToEnd();
+        var board = Box.Of((Sprite)rig.Ban.bangKetQua.Node.Find("Nen")!);
+        var kt = rig.Ban.ktVan;
+        var buttons = new[] { kt.nutVanMoi, kt.nutGopY, kt.nutVideo }.Select(b => (b.Name, Box: Box.Of(b, b.Size))).ToList();
+        foreach (var (name, box) in buttons)
+            Assert.True(box.Left > board.Left && box.Right < board.Right && box.Bottom > board.Bottom, $"{name} runs out of the board");
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(buttons[i].Box.Meets(buttons[j].Box), $"{buttons[i].Name} touches {buttons[j].Name}");
+    }
 }

@@ -94,4 +94,23 @@ public class SeatMarkTests
         // the board's lines, the settlement and the log are the same as a watched table's
         Assert.Equal(["May 2", "May 1", "May 3", "Bạn"], rig.Ban.bangKetQua.DongDaHien.Select(d => d.Cho.Ten));
     }
+
+    // May 1's eleven-card straight once ran over its own face-down hand and card count
+    [Fact]
+    public void A_long_play_grows_away_from_its_seat_and_keeps_clear_of_the_seat_s_hand()
+    {
+        var rig = TableRig.Open(RoundEndHandTests.Deal, leader: 1);
+        rig.Add("1: 3b,4b,5b,6b,7b,8b,9b,Tb,Jb,Qb", "2: 3t,4t,5t,6t,7t,8t,9t,Tt,Jt,Qt", "3: -");
+        rig.RunScript();
+        Assert.True(rig.Host.RunUntil(() => rig.IsHumanTurn, 30));
+        rig.Host.Step(0.016);
+        foreach (var seat in new[] { rig.Ban.may1, rig.Ban.may2 })
+        {
+            var row = Mark(rig, seat.ID).hangBai.listBai;
+            Assert.Equal(10, row.Count);
+            var hand = Box.Of(seat.baiTayUp!);
+            foreach (var card in row)
+                Assert.False(Box.Of(card.matNgua).Meets(hand), $"{seat.Ten}'s play covers its own hand");
+        }
+    }
 }

@@ -25,6 +25,7 @@ public static class DesktopGame
     public static int Run(Options options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
         if (options.Replay is { } file)
         {
             // a round that does not read is refused before any window opens, in one line
@@ -154,9 +155,63 @@ public static class DesktopGame
         {
             Raylib.SetWindowMinSize(320, 180);
             FitScreen(log);
+            // the desktop's picture of the window, painted once the first frames are shown
+            AtFrame(4, () => SetIcon(log));
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
             phases.Mark("window");
             return RunWindow(options, folder, log, phases, dataWork, fontWork, cacheWork);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void SetIcon(ILog log)
+    {
+        try
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            GameIcon.SetOnWindow();
+            log.Info($"window icon: {string.Join(", ", GameIcon.Sizes)} px, {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error("the window has no icon: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// --write-icons: the icon's PNG files for the packages, painted in a hidden window; no data
+    /// folder is opened or made.
+    /// </summary>
+    private static int WriteIcons(string folder)
+    {
+        using var log = new StreamLog(Console.Error);
+        void CannotOpen(string why) => log.Error("could not open a window: " + why);
+        if (DisplayCheck.Problem(CannotOpen) is { } problem)
+        {
+            CannotOpen(problem);
+            return 1;
+        }
+        WindowOpener.Install(log, CannotOpen);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        WindowOpener.Open(64, 64, Title);
+        DisplayCheck.Release(why => log.Error(why + ": leaving"));
+        try
+        {
+            if (!Raylib.IsWindowReady())
+            {
+                CannotOpen("the icon is painted with OpenGL 3.3: it needs a desktop session or Xvfb");
+                return 1;
+            }
+            if (GameIcon.WriteFiles(folder) is { } failed)
+            {
+                log.Error("could not write the icons to " + folder + ": " + failed);
+                return 1;
+            }
+            log.Info("icons written to " + Path.GetFullPath(folder) + ": " + string.Join(", ", GameIcon.Sizes.Select(GameIcon.FileName).Append(GameIcon.IcoName)));
+            return 0;
         }
         finally
         {
@@ -197,8 +252,10 @@ public static class DesktopGame
         {
             // only what the first screen draws is made before its first frame; the rest in the
             // second frame, so a screen that draws it (opened by a click, frames later) finds it
-            // there; in the third on a first start, whose second frame reads the painted sheets back
-            var later = FirstScreen(options, Lobby) == Lobby ? atlas.Sheets.Where(s => s.Later).ToList() : [];
+            // there; in the third on a first start, whose second frame reads the painted sheets back.
+            // A round opened with --replay shows the review over the lobby at once, all its cards too
+            bool lobbyAlone = FirstScreen(options, Lobby) == Lobby && options.Replay is null;
+            var later = lobbyAlone ? atlas.Sheets.Where(s => s.Later).ToList() : [];
             loader.Load(atlas.Sheets.Except(later));
             phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
             if (later.Count > 0) AtFrame(loader.Painted > 0 ? 3 : 2, () => loader.LoadLater(later));

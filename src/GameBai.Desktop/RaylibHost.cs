@@ -286,7 +286,7 @@ public sealed class RaylibHost : Host
         }
     }
 
-    private static unsafe bool EncodePng(Image image, out byte[] png)
+    internal static unsafe bool EncodePng(Image image, out byte[] png)
     {
         int size = 0;
         byte* data;

@@ -77,8 +77,8 @@ public sealed partial class TableRunner
         ban.AfterPlay = AfterPlay;
         Search.ChonManh.SoLan = options.Playouts;
         // the computer seats' strength: the standard seats are the table's own player, untouched
-        if (options.Seats == Search.DoKho.Standard) Search.DoKhoBan.Go();
-        else Search.DoKhoBan.CaiDat(songSong: false);
+        Search.DoKhoBan.Go();
+        if (options.Seats != Search.DoKho.Standard) ban.ChinhSach = new Search.ChinhSachDoKho(options.Seats, songSong: false);
         if (options.Record) ban.Observer = new RoundRecorder(r => current.Record = RoundCodec.Encode(r));
         // the round the screen starts by itself is only dealt (its turns start in a later frame): the first counted round replaces it
     }

@@ -2,6 +2,7 @@ using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Services;
@@ -99,6 +100,12 @@ public partial class BanChoi : Screen
     /// </summary>
     public static Func<BanChoi, May, Task<List<BC>>?>? ChonMay { get; set; }
 
+    /// <summary>
+    /// This table's seat policy, given to it (Standard when null and no <see cref="ChonMay"/> is
+    /// installed; see <see cref="IChinhSachCho"/>). It comes before <see cref="ChonMay"/>.
+    /// </summary>
+    public IChinhSachCho? ChinhSach { get; set; }
+
     /// <summary>Test seam: after each play is on the table, with the seat, its cards, their classification and the play they beat.</summary>
     public Action<ChoNgoi, List<Bai>, TrangThaiDanh, List<Bai>>? AfterPlay { get; set; }
 
@@ -128,6 +135,9 @@ public partial class BanChoi : Screen
 
     /// <summary>Runs inside the change that charges for leaving a round under way: the round kept for resuming goes with it.</summary>
     public static Action? BoVanDangChoi { get; set; }
+
+    /// <summary>This table's own step for leaving a round under way (given to it); it comes before <see cref="BoVanDangChoi"/>.</summary>
+    public Action? BoVan { get; set; }
 
     /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
     /// <summary>The four seats, the human first; the same array while the seats stay (read every frame, so not made anew each time).</summary>
@@ -249,7 +259,7 @@ public partial class BanChoi : Screen
     public int soNguoiKhongDanh() => CacCho.Count(c => c.lBaiTrenTay.Count == 0 || c.isCong);
 
     /// <summary>The first seat, human first, that still holds cards and is not frozen.</summary>
-    public ChoNgoi? cBet() => CacCho.FirstOrDefault(c => c.lBaiTrenTay.Count > 0 && !c.isCong);
+    public ChoNgoi? cBet() => KetToan.ConBai(VanHienTai()) is var c and >= 0 ? ChoSo(c) : null;
 
     public void anCacNut()
     {

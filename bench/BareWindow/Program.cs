@@ -32,4 +32,4 @@ while (!Raylib.WindowShouldClose() && wall.Elapsed.TotalSeconds < seconds)
 Raylib.CloseWindow();
 times.Sort();
 if (times.Count > 0)
-    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare: frames {times.Count}, frame time median {times[times.Count / 2] * 1000:0.00} ms"));
+    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare: frames {times.Count}, frame time median {times[times.Count / 2] * 1000:0.00} ms, 99th percentile {times[Math.Min(times.Count - 1, (int)Math.Ceiling(times.Count * 0.99) - 1)] * 1000:0.00} ms"));

@@ -106,7 +106,7 @@ public static class ExpertCheckCommand
             long t = 0;
             for (int d = 0; d < 8; d++)
             {
-                var w = v;
+                GameBai.Round.VanBai w = v;
                 w.Di(nuoc[i]);
                 var r = new Rng64(seed + (ulong)d);
                 ChonManh.ChoiHet(ref w, ref r, cho);

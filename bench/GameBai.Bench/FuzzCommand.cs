@@ -23,6 +23,8 @@ public static class FuzzCommand
         ("roundbytes", (n, s) => FuzzRunner.Run("round bytes", RoundBytesFuzz.Cases, RoundBytesFuzz.Check, n, s)),
     ];
 
+    public static string Usage => "fuzz [--cases N] [--seed S] [--only " + string.Join("|", Targets.Select(t => t.Name)) + "]";
+
     // the slowest case is said too: a reader that hangs on some text shows as one case that never ends
     private static void RoundText(long cases, ulong seed)
     {
@@ -49,6 +51,18 @@ public static class FuzzCommand
         long cases = 1_000_000;
         ulong seed = 1;
         string? only = null;
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        // every option takes a value: one left over (a typo, a flag) is an error, never the
+        // full million-case run
+        if (args.Length % 2 != 0)
+        {
+            Console.Error.WriteLine($"{args[^1]} needs a value, or is not an option\n{Usage}");
+            return 2;
+        }
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -57,9 +71,15 @@ public static class FuzzCommand
                 case "--seed": seed = ulong.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--only": only = args[i + 1]; break;
                 default:
-                    Console.Error.WriteLine($"unknown option {args[i]}");
+                    Console.Error.WriteLine($"unknown option {args[i]}\n{Usage}");
                     return 2;
             }
+        }
+
+        if (only is not null && Targets.All(t => t.Name != only))
+        {
+            Console.Error.WriteLine($"--only {only}: no such check\n{Usage}");
+            return 2;
         }
 
         Nen.Log = new MemoryLog();

@@ -29,7 +29,7 @@ public static class ModelCheckCommand
         var sw = Stopwatch.StartNew();
         var r = new ModelCheck(new SimOptions { Rounds = rounds, Seed = seed, Counting = counting }).Run(rounds, seed);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"model vs table: {r.Rounds} rounds ({(counting ? "counting" : "standard")} mode, seed {seed}), {r.Turns} turns, {r.PlaysChecked} card sets classified by both, chips compared in {r.ChipsCompared} rounds, {r.Mismatches} differences, {sw.Elapsed.TotalSeconds:F1} s"));
+            $"model vs table: {r.Rounds} rounds ({(counting ? "counting" : "standard")} mode, seed {seed}), {r.Turns} turns, {r.PlaysChecked} card sets classified by both, chips compared in {r.ChipsCompared} rounds, {r.EventsCompared} round events compared, {r.Mismatches} differences, {sw.Elapsed.TotalSeconds:F1} s"));
         foreach (var s in r.Samples) Console.WriteLine("  " + s);
         return r.Mismatches == 0 ? 0 : 1;
     }

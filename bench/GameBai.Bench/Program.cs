@@ -3,6 +3,11 @@ using GameBai.Bench;
 
 // "fuzz" runs the long fuzz of the rules and the computer player, "simulate" whole rounds at the
 // table; anything else goes to the benchmarks
+if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
+{
+    Console.WriteLine(Commands.Help);
+    return 0;
+}
 if (args.Length > 0 && args[0] == "fuzz") return FuzzCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "searchtime") return SearchTimeCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "expertcheck") return ExpertCheckCommand.Run(args[1..]);

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using BenchmarkDotNet.Attributes;
 using GameBai.Search;
 using GameBai.Sim;
@@ -14,7 +15,7 @@ namespace GameBai.Bench;
 public class SearchBench
 {
     private const int Deals = 256;
-    private VanMoHinh[] deals = null!;
+    private VanBai[] deals = null!;
     private ThongTinCho[] positions = null!;
     private int next;
 
@@ -22,7 +23,7 @@ public class SearchBench
     public void Setup()
     {
         var rng = new Rng64(2024);
-        deals = new VanMoHinh[Deals];
+        deals = new VanBai[Deals];
         for (int i = 0; i < Deals; i++) deals[i] = RandomModelDeal.Deal(ref rng, (i & 1) == 1);
         var list = new List<ThongTinCho>();
         for (int i = 0; list.Count < 64; i++)

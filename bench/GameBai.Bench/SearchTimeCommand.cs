@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Diagnostics;
 using System.Globalization;
 using GameBai.Search;
@@ -33,7 +34,7 @@ public static class SearchTimeCommand
         // model rounds: fresh deals played out by the quick player in every seat
         var rng = new Rng64(2024);
         const int Rounds = 200_000;
-        var deals = new VanMoHinh[1024];
+        var deals = new VanBai[1024];
         for (int i = 0; i < deals.Length; i++) deals[i] = RandomModelDeal.Deal(ref rng, (i & 1) == 1);
         long sink = 0;
         for (int i = 0; i < 20_000; i++) sink += PlayOut(deals[i & 1023], i);
@@ -94,7 +95,7 @@ public static class SearchTimeCommand
         return 0;
     }
 
-    private static int PlayOut(VanMoHinh v, int i)
+    private static int PlayOut(VanBai v, int i)
     {
         var r = new Rng64((ulong)i);
         ChonManh.ChoiHet(ref v, ref r);

@@ -15,6 +15,11 @@ public static class SimulateCommand
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == "merge") return Merge(args[1..]);
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            Console.WriteLine(SimArgs.Usage);
+            return 0;
+        }
         SimArgs a;
         try
         {
@@ -117,7 +122,7 @@ public static class SimulateCommand
         var o = a.Options;
         var inv = CultureInfo.InvariantCulture;
         AnsiConsole.MarkupLine(Markup.Escape(string.Create(inv,
-            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {o.Human.ToString().ToLowerInvariant()}{(o.Seats != GameBai.Search.DoKho.Standard ? ", computer seats " + o.Seats.ToString().ToLowerInvariant() : "")}{(o.Duplicate ? ", duplicate deals" : "")}, {(double.IsNaN(seconds) ? $"{a.Workers} shard(s)" : $"{a.Workers} worker(s)")}")));
+            $"{s.Rounds} rounds, seed {o.Seed}, stake {string.Join(",", o.Stakes)}, {(o.Counting ? "counting" : "standard")} mode, human {SimOptions.HumanName(o.Human)}{(o.Seats != GameBai.Search.DoKho.Standard ? ", computer seats " + o.Seats.ToString().ToLowerInvariant() : "")}{(o.Duplicate ? ", duplicate deals" : "")}, {(double.IsNaN(seconds) ? $"{a.Workers} shard(s)" : $"{a.Workers} worker(s)")}")));
         var t = new Spectre.Console.Table().AddColumns("Figure", "Human", "May 1", "May 2", "May 3");
         Row(t, "First place (95 % CI)", Pct(s.Seats[0].First), Pct(s.Seats[1].First), Pct(s.Seats[2].First), Pct(s.Seats[3].First));
         Row(t, ["Chips won (stakes)", .. s.Seats.Select(x => x.ChipsWon.ToString("F0", inv))]);

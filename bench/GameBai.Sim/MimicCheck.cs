@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Ai;
 using GameBai.Cards;
 using GameBai.Search;
@@ -16,7 +17,7 @@ public sealed class MimicCheck
     public sealed record Result(int Turns, int Agreed, int Leads, int LeadsAgreed, int Replays, int ReplaysOff, IReadOnlyList<string> Samples);
 
     private readonly TableRunner runner;
-    private VanMoHinh van;
+    private VanBai van;
     private Rng64 rng;
     private readonly List<string> samples = [];
     private int turns, agreed, leads, leadsAgreed, replays, replaysOff;

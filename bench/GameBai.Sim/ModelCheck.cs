@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Cards;
 using GameBai.Rules;
 using GameBai.Search;
@@ -10,18 +11,25 @@ namespace GameBai.Sim;
 /// the same choices (half the quick player's, half random among the plays the model offers,
 /// passes now and then), and counts every difference: whose turn it is, the play on the table,
 /// whether a play is allowed and how it is classified (checked for every play the model offers
-/// and for random card sets), the finishing order and every seat's chips.
+/// and for random card sets), the finishing order, every seat's chips, and the round's events as
+/// the table tells them against the model's own, one by one.
 /// </summary>
 public sealed class ModelCheck
 {
-    public sealed record Result(int Rounds, int Turns, int PlaysChecked, int ChipsCompared, int Mismatches, IReadOnlyList<string> Samples);
+    public sealed record Result(int Rounds, int Turns, int PlaysChecked, int ChipsCompared, int Mismatches, IReadOnlyList<string> Samples)
+    {
+        /// <summary>The round events the table told, each compared with the model's.</summary>
+        public long EventsCompared { get; init; }
+    }
 
     private readonly TableRunner runner;
-    private VanMoHinh van;
+    private VanBai van;
     private Rng64 rng;
     private readonly ulong[] nuoc = new ulong[SinhNuoc.TOI_DA];
     private readonly List<string> samples = [];
     private int mismatches, turns, checkedPlays;
+    private long events;
+    private readonly GhiSuKien tableEvents = new(), modelEvents = new();
 
     public ModelCheck(SimOptions options)
     {
@@ -32,10 +40,12 @@ public sealed class ModelCheck
     {
         rng = new Rng64((ulong)seed * 0x9E3779B97F4A7C15UL + 7);
         int compared = 0;
+        runner.Table.NgheVan = tableEvents;
         for (int u = 0; u < rounds; u++)
         {
             foreach (var r in runner.PlayUnit(u))
             {
+                SameEvents(u);
                 if (r.Violations > 0) Miss($"round {u}: the table reports {r.FirstViolation}");
                 var ban = runner.Table;
                 if (!van.KetThuc)
@@ -61,7 +71,20 @@ public sealed class ModelCheck
                     }
             }
         }
-        return new Result(rounds, turns, checkedPlays, compared, mismatches, samples);
+        return new Result(rounds, turns, checkedPlays, compared, mismatches, samples) { EventsCompared = events };
+    }
+
+    private void SameEvents(int u)
+    {
+        var t = tableEvents.CacSuKien;
+        var m = modelEvents.CacSuKien;
+        events += t.Count;
+        int i = 0;
+        while (i < t.Count && i < m.Count && t[i] == m[i]) i++;
+        if (i < t.Count || i < m.Count)
+            Miss($"round {u}: event {i} is {(i < t.Count ? t[i].ToString() : "none")} at the table, {(i < m.Count ? m[i].ToString() : "none")} in the model");
+        t.Clear();
+        m.Clear();
     }
 
     private void Miss(string what)
@@ -70,7 +93,7 @@ public sealed class ModelCheck
         if (samples.Count < 10) samples.Add(what);
     }
 
-    private void OnDealt(BanChoi ban) => van = ModelFromTable.Dealt(ban);
+    private void OnDealt(BanChoi ban) => van = ModelFromTable.Dealt(ban, modelEvents);
 
     private List<BC> Choose(int seat)
     {
@@ -94,7 +117,7 @@ public sealed class ModelCheck
         else if (rng.Range(2) == 0 || k == 0) chon = ChinhSachNhanh.Chon(van, ref rng);
         else chon = nuoc[rng.Range(k)];
         if (chon == 0 && !van.DuocBo) chon = k > 0 ? nuoc[0] : tay & (~tay + 1);
-        van.Di(chon);
+        van.Di(chon, modelEvents);
         return Bai52.ChonTu(ban.CacCho[seat].lBaiTrenTay, chon);
     }
 

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Search;
 
 namespace GameBai.Sim;
@@ -6,7 +7,7 @@ namespace GameBai.Sim;
 public static class RandomModelDeal
 {
     /// <summary>Thirteen cards a seat, seat 1 or 2 leading, stake 50.</summary>
-    public static VanMoHinh Deal(ref Rng64 rng, bool counting)
+    public static VanBai Deal(ref Rng64 rng, bool counting)
     {
         Span<int> d = stackalloc int[52];
         for (int i = 0; i < 52; i++) d[i] = i;
@@ -17,6 +18,6 @@ public static class RandomModelDeal
         }
         Span<ulong> tay = stackalloc ulong[4];
         for (int i = 0; i < 52; i++) tay[i / 13] |= 1UL << d[i];
-        return VanMoHinh.BatDau(tay, 1 + rng.Range(2), counting, 50);
+        return VanBai.BatDau(tay, 1 + rng.Range(2), counting, 50);
     }
 }

@@ -10,6 +10,8 @@ public enum HumanPolicy
     Greedy,
 
     /// <summary>The computer player's choice, made for the human's own cards (the standard strength).</summary>
+    /// <remarks>Written out as "standard", the option's and the settings' name for it.</remarks>
+    [System.Text.Json.Serialization.JsonStringEnumMemberName("standard")]
     Ai,
 
     /// <summary>The relaxed computer player's choice for the human's cards.</summary>
@@ -90,7 +92,8 @@ public sealed record SimOptions
 
     public static string HumanName(HumanPolicy h) => h switch
     {
-        HumanPolicy.Ai => "ai",
+        // the name the option and the settings give it ("ai" is still read as the same)
+        HumanPolicy.Ai => "standard",
         HumanPolicy.Relaxed => "relaxed",
         HumanPolicy.Strong => "strong",
         HumanPolicy.Expert => "expert",

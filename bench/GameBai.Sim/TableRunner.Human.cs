@@ -91,22 +91,13 @@ public sealed partial class TableRunner
         foreach (var may in new[] { ban.may1, ban.may2, ban.may3 })
             if (!may.isBoLuot && may.lBaiTrenTay.Count is > 0 and var n && n < fewest) fewest = n;
         var truoc = ban.nguoiDanhTruoc;
-        int moc = RemoteConfig.config_game_moc_doi;
-        List<BC> chosen;
-        try
-        {
-            RemoteConfig.config_game_moc_doi = int.MinValue / 4;
-            chosen = ban.listBaiVuaDanh.Count > 0 && ban.trangThaiVuaDanh.iKieuBo == Rules.TrangThaiDanh.DOI_THONG_5
-                ? []
-                : relaxed ? Search.ChonNhe.Chon(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
-                    truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat())
-                : TinhDanh.Danh(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
-                    truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat());
-        }
-        finally
-        {
-            RemoteConfig.config_game_moc_doi = moc;
-        }
+        // the exchange gate is held shut (its hand-size limit below any hand), so the probe never trades
+        List<BC> chosen = ban.listBaiVuaDanh.Count > 0 && ban.trangThaiVuaDanh.iKieuBo == Rules.TrangThaiDanh.DOI_THONG_5
+            ? []
+            : relaxed ? Search.ChonNhe.Chon(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
+                truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat())
+            : TinhDanh.Danh(probe, ban.listBaiVuaDanh, ban.trangThaiVuaDanh, fewest, false,
+                truoc?.lBaiTrenTay.Count ?? 13, ban.TienCuoc, ban.soBaiConLaiNhoNhat(), TinhDanh.KHONG_DOI);
         if (chosen.Count == 0) return false;
         var views = new List<Bai>(chosen.Count);
         foreach (var c in chosen)

@@ -77,9 +77,9 @@ public sealed partial class TableRunner
         ban.AfterPlay = AfterPlay;
         Search.ChonManh.SoLan = options.Playouts;
         // the computer seats' strength: the standard seats are the table's own player, untouched
-        if (options.Seats == Search.DoKho.Standard) Search.DoKhoBan.Go();
-        else Search.DoKhoBan.CaiDat(songSong: false);
-        if (options.Noise > 0 && options.Seats == Search.DoKho.Standard) NoisySeats.Install(options.Noise);
+        Search.DoKhoBan.Go();
+        if (options.Seats != Search.DoKho.Standard) ban.ChinhSach = new Search.ChinhSachDoKho(options.Seats, songSong: false);
+        else if (options.Noise > 0) ban.ChinhSach = new NoisySeats(options.Noise);
         if (options.Record) ban.Observer = new RoundRecorder(r => current.Record = RoundCodec.Encode(r));
         // the round the screen starts by itself is only dealt (its turns start in a later frame): the first counted round replaces it
     }
@@ -200,11 +200,51 @@ public sealed partial class TableRunner
     {
         if (tt.iKieuTrat == TrangThaiDanh.KHONG_HOP_LE || KiemTra.Danh(cards, before).iKieuTrat == TrangThaiDanh.KHONG_HOP_LE)
             Violation($"{cho.Ten} played {BanChoiText(cards)}, not allowed on {BanChoiText(before)}");
-        Array.Clear(count);
         var seats = ban.CacCho;
+        // each hand as a mask of its cards, in one pass: with the played cards they must cover
+        // the deck once; only when they do not are the places counted card by card, for the report
+        ulong held = 0;
+        bool twice = false;
+        for (int i = 0; i < 4; i++)
+        {
+            ulong m = 0;
+            var hand = seats[i].lBaiTrenTay;
+            foreach (var c in hand) m |= 1UL << Code(c);
+            twice |= (held & m) != 0 || System.Numerics.BitOperations.PopCount(m) != hand.Count;
+            held |= m;
+            now[i] = m;
+        }
+        var daDanh = BanChoi.mangCacBaiDaDanh;
+        ulong played = 0;
+        for (int so = 0; so < 13; so++)
+            for (int chat = 0; chat < 4; chat++)
+                if (daDanh[so][chat] == 1) played |= 1UL << (so * 4 + chat);
+                else twice |= daDanh[so][chat] != 0;
+        if (twice || (held & played) != 0 || (held | played) != Deck) CountPlaces(cho, seats, daDanh);
+        foreach (var s in seats)
+            if (s.Tien < 0) Violation($"{s.Ten} has {s.Tien} chips");
+        // hands change between plays only by a seat's own plays or by a computer seat's exchange
+        for (int i = 1; i < 4; i++)
+        {
+            if (seats[i] == cho) continue;
+            if (now[i] != masks[i])
+            {
+                current.Exchanges++;
+                break;
+            }
+        }
+        Array.Copy(now, masks, 4);
+    }
+
+    private const ulong Deck = (1UL << 52) - 1;
+    private readonly ulong[] now = new ulong[4];
+
+    // every card that is not in exactly one place, rank by rank, as the report names it
+    private void CountPlaces(ChoNgoi cho, ChoNgoi[] seats, int[][] daDanh)
+    {
+        Array.Clear(count);
         foreach (var s in seats)
             foreach (var c in s.lBaiTrenTay) count[Code(c)]++;
-        var daDanh = BanChoi.mangCacBaiDaDanh;
         for (int so = 0; so < 13; so++)
             for (int chat = 0; chat < 4; chat++)
                 if (count[so * 4 + chat] + daDanh[so][chat] != 1)
@@ -212,21 +252,6 @@ public sealed partial class TableRunner
                     Violation($"after {cho.Ten}'s play a card is in {count[so * 4 + chat] + daDanh[so][chat]} places");
                     break;
                 }
-        foreach (var s in seats)
-            if (s.Tien < 0) Violation($"{s.Ten} has {s.Tien} chips");
-        // hands change between plays only by a seat's own plays or by a computer seat's exchange
-        for (int i = 1; i < 4; i++)
-        {
-            if (seats[i] == cho) continue;
-            ulong m = 0;
-            foreach (var c in seats[i].lBaiTrenTay) m |= 1UL << Code(c);
-            if (m != masks[i])
-            {
-                current.Exchanges++;
-                break;
-            }
-        }
-        Snapshot();
     }
 
     private static string BanChoiText(List<Bai> cards) => string.Join(",", cards.Select(c => $"{c.so}/{c.chat}"));

@@ -25,6 +25,7 @@ public static class DesktopGame
     public static int Run(Options options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
         if (options.Replay is { } file)
         {
             // a round that does not read is refused before any window opens, in one line
@@ -99,7 +100,7 @@ public static class DesktopGame
     }
 
     /// <summary>The atlas, its textures not made yet, and each sheet's cache file being read.</summary>
-    private sealed record AtlasStart(CardAtlas Atlas, IReadOnlyDictionary<int, Task<Cached?>> Cached);
+    private sealed record AtlasStart(CardAtlas Atlas, Dictionary<int, Task<Cached?>> Cached);
 
     /// <summary>
     /// Atlas images the lobby never draws, in the groups that share sheets: the table, everything
@@ -154,9 +155,63 @@ public static class DesktopGame
         {
             Raylib.SetWindowMinSize(320, 180);
             FitScreen(log);
+            // the desktop's picture of the window, painted once the first frames are shown
+            AtFrame(4, () => SetIcon(log));
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
             phases.Mark("window");
             return RunWindow(options, folder, log, phases, dataWork, fontWork, cacheWork);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void SetIcon(ILog log)
+    {
+        try
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            GameIcon.SetOnWindow();
+            log.Info($"window icon: {string.Join(", ", GameIcon.Sizes)} px, {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error("the window has no icon: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// --write-icons: the icon's PNG files for the packages, painted in a hidden window; no data
+    /// folder is opened or made.
+    /// </summary>
+    private static int WriteIcons(string folder)
+    {
+        using var log = new StreamLog(Console.Error);
+        void CannotOpen(string why) => log.Error("could not open a window: " + why);
+        if (DisplayCheck.Problem(CannotOpen) is { } problem)
+        {
+            CannotOpen(problem);
+            return 1;
+        }
+        WindowOpener.Install(log, CannotOpen);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        WindowOpener.Open(64, 64, Title);
+        DisplayCheck.Release(why => log.Error(why + ": leaving"));
+        try
+        {
+            if (!Raylib.IsWindowReady())
+            {
+                CannotOpen("the icon is painted with OpenGL 3.3: it needs a desktop session or Xvfb");
+                return 1;
+            }
+            if (GameIcon.WriteFiles(folder) is { } failed)
+            {
+                log.Error("could not write the icons to " + folder + ": " + failed);
+                return 1;
+            }
+            log.Info("icons written to " + Path.GetFullPath(folder) + ": " + string.Join(", ", GameIcon.Sizes.Select(GameIcon.FileName).Append(GameIcon.IcoName)));
+            return 0;
         }
         finally
         {
@@ -197,11 +252,14 @@ public static class DesktopGame
         {
             // only what the first screen draws is made before its first frame; the rest in the
             // second frame, so a screen that draws it (opened by a click, frames later) finds it
-            // there; in the third on a first start, whose second frame reads the painted sheets back
-            var later = FirstScreen(options, Lobby) == Lobby ? atlas.Sheets.Where(s => s.Later).ToList() : [];
+            // there; in the third on a first start, whose second frame reads the painted sheets back.
+            // A round opened with --replay shows the review over the lobby at once, all its cards too
+            bool lobbyAlone = FirstScreen(options, Lobby) == Lobby && options.Replay is null;
+            var later = lobbyAlone ? atlas.Sheets.Where(s => s.Later).ToList() : [];
             loader.Load(atlas.Sheets.Except(later));
             phases.Mark(loader.Painted > 0 ? "atlas painted" : "atlas from the cache");
             if (later.Count > 0) AtFrame(loader.Painted > 0 ? 3 : 2, () => loader.LoadLater(later));
+            AtFrame(2, () => ReleaseWhenMade(atlas, loader, log));
             if (atlas.Missing.Count > 0) log.Error("atlas images without a drawing: " + string.Join(", ", atlas.Missing));
             return RunScreens(options, log, phases, dataWork, fonts, atlas, loader);
         }
@@ -209,6 +267,26 @@ public static class DesktopGame
         {
             loader.WaitForWrites();
         }
+    }
+
+    /// <summary>
+    /// Once every atlas sheet has its final texture (and a first start's cache files are written),
+    /// the pixels read or painted for them are garbage: GL holds its own copy. They are tens of
+    /// megabytes of large arrays, which the collector would keep committed, so one compacting
+    /// collection that gives memory back runs then, a frame after the last upload.
+    /// </summary>
+    private static void ReleaseWhenMade(CardAtlas atlas, AtlasLoader loader, ILog log)
+    {
+        if (!loader.IsDone(atlas.Sheets))
+        {
+            AtFrame(2, () => ReleaseWhenMade(atlas, loader, log));
+            return;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long before = GC.GetTotalMemory(false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"atlas made: managed memory {before / 1048576.0:0.0} MB before its pixels were let go, {GC.GetTotalMemory(false) / 1048576.0:0.0} MB after, {clock.Elapsed.TotalMilliseconds:0} ms"));
     }
 
     /// <summary>Runs <paramref name="work"/> at the start of frame <paramref name="frame"/> (1 is the first), through the queue the host drains then.</summary>

@@ -24,6 +24,9 @@ public sealed record Options
     /// <summary>A round's text file to open in the review.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>A folder to write the game's icon into as PNG files (for the packages), instead of playing.</summary>
+    public string? WriteIcons { get; init; }
+
     /// <summary>
     /// Reads <paramref name="args"/>. Returns the options to run with, or null with the exit code
     /// to leave with: 0 after --help, <see cref="UsageError"/> after a message on <paramref name="error"/>.
@@ -55,12 +58,18 @@ public sealed record Options
         panel.AcceptOnlyFromAmong([.. GalleryPanels.Names]);
         var screen = new Option<string>("--screen") { HelpName = "NAME" };
         var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Open the round written as text in FILE in the review (a round saved from the review)." };
+        var icons = new Option<string>("--write-icons") { HelpName = "DIR", Description = "Write the game's icon as PNG files (48, 128 and 256 px) into DIR and exit: what the packages install." };
         var font = new Option<string>("--font") { HelpName = "PATH", Description = "Draw text with this TrueType font instead of the system's." };
 
         var root = new RootCommand("GameBai: a four-seat shedding card game against three computer seats.")
         {
-            dataDir, seed, lang, screenshot, after, gallery, panel, font, screen, replay,
+            dataDir, seed, lang, screenshot, after, gallery, panel, font, screen, replay, icons,
         };
+        // --version names this build as the settings panel does, the game's own version (the
+        // parser's would name the process's entry assembly, which in a test host is not the game)
+        var version = new Option<bool>("--version") { Description = "Show the game's version and exit." };
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        root.Options.Add(version);
         // an option given twice has no one value to read (reading it throws): it is refused by
         // name, and the parser's own note on the extra value is left out as saying less
         List<string> twice = [];
@@ -76,12 +85,16 @@ public sealed record Options
             if (hasShot != hasAfter) r.AddError("--screenshot and --after go together: --screenshot PATH --after SECONDS");
             // a value that does not convert is reported by the parser already
             if (hasAfter && Converts(() => r.GetValue(after), out var s) && (!double.IsFinite(s) || s < 0)) r.AddError("--after needs a number of seconds, 0 or more");
-            if (r.GetResult(dataDir) is not null && string.IsNullOrWhiteSpace(r.GetValue(dataDir))) r.AddError("--data-dir needs a folder");
-            if (r.GetResult(screenshot) is not null && string.IsNullOrWhiteSpace(r.GetValue(screenshot))) r.AddError("--screenshot needs a file path");
+            // an option given with no value at all has none to read (reading it throws): it is
+            // refused as a blank one is
+            bool Blank(Option<string> o) => r.GetResult(o) is { } given && (given.Tokens.Count == 0 || string.IsNullOrWhiteSpace(given.Tokens[0].Value));
+            if (Blank(dataDir)) r.AddError("--data-dir needs a folder");
+            if (Blank(screenshot)) r.AddError("--screenshot needs a file path");
             else if (r.GetResult(screenshot) is not null && !r.GetValue(screenshot)!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError("--screenshot writes a PNG picture: the path must end in .png");
-            if (r.GetResult(font) is not null && string.IsNullOrWhiteSpace(r.GetValue(font))) r.AddError("--font needs a file path");
-            if (r.GetResult(replay) is not null && string.IsNullOrWhiteSpace(r.GetValue(replay))) r.AddError("--replay needs a file path");
+            if (Blank(font)) r.AddError("--font needs a file path");
+            if (Blank(replay)) r.AddError("--replay needs a file path");
+            if (Blank(icons)) r.AddError("--write-icons needs a folder");
         });
 
         // "@file" would read arguments from a file the player did not mean to name
@@ -103,7 +116,12 @@ public sealed record Options
             error.WriteLine("Try --help for the options.");
             return (null, UsageError);
         }
-        // --help and --version print and leave; a plain run has no action of its own
+        if (result.GetValue(version))
+        {
+            output.WriteLine(Services.DesktopDevice.VersionOf(typeof(Options).Assembly));
+            return (null, 0);
+        }
+        // --help prints and leaves; a plain run has no action of its own
         if (result.Action is not null)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
@@ -121,6 +139,7 @@ public sealed record Options
             FontPath = result.GetValue(font),
             Screen = result.GetValue(screen),
             Replay = result.GetValue(replay),
+            WriteIcons = result.GetValue(icons),
         }, 0);
     }
 

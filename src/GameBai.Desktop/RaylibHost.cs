@@ -144,6 +144,7 @@ public sealed class RaylibHost : Host
             }
         }
         log.Info(stats.Summary());
+        log.Info(renderer.Counts.Summary());
         clicks?.Dispose();
         return exitCode;
     }
@@ -286,7 +287,7 @@ public sealed class RaylibHost : Host
         }
     }
 
-    private static unsafe bool EncodePng(Image image, out byte[] png)
+    internal static unsafe bool EncodePng(Image image, out byte[] png)
     {
         int size = 0;
         byte* data;

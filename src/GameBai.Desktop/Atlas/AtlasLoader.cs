@@ -26,14 +26,18 @@ public sealed class AtlasLoader
     private readonly List<AtlasSheet> toReadBack = [];
     private readonly List<(AtlasSheet Sheet, byte[] Pixels, Task Mips)> pending = [];
 
-    /// <param name="cached">each sheet's cache file being read, as <see cref="ReadCaches"/> started it</param>
-    public AtlasLoader(string folder, byte[] key, Font bold, IReadOnlyDictionary<int, Task<Cached?>> cached, ILog log)
+    /// <param name="cached">
+    /// each sheet's cache file being read, as <see cref="ReadCaches"/> started it; the loader takes
+    /// it over and removes each sheet's entry as it uses it, so the pixels go once uploaded (a copy
+    /// would leave the start's own dictionary holding every sheet's pixels, 34 MB, for the whole run)
+    /// </param>
+    public AtlasLoader(string folder, byte[] key, Font bold, Dictionary<int, Task<Cached?>> cached, ILog log)
     {
         this.folder = folder;
         this.key = key;
         this.bold = bold;
         this.log = log;
-        this.cached = new Dictionary<int, Task<Cached?>>(cached);
+        this.cached = cached;
     }
 
     /// <summary>How many sheets were painted rather than read from their cache.</summary>
@@ -49,7 +53,7 @@ public sealed class AtlasLoader
     /// Starts reading each sheet's cache file on a worker, checked whole; needs no window, so it
     /// runs while the window opens.
     /// </summary>
-    public static IReadOnlyDictionary<int, Task<Cached?>> ReadCaches(string folder, IReadOnlyList<AtlasSheet> sheets, ILog log) =>
+    public static Dictionary<int, Task<Cached?>> ReadCaches(string folder, IReadOnlyList<AtlasSheet> sheets, ILog log) =>
         sheets.ToDictionary(s => s.Number, s => Task.Run(() => AtlasCache.Read(Path.Combine(folder, FileFor(s.Number)), s.Layout.Width, s.Layout.Height, log)));
 
     /// <summary>The sheet's pixels from its cache file when that holds them under this build's key; each file is used once.</summary>
@@ -166,6 +170,10 @@ public sealed class AtlasLoader
         }
         return false;
     }
+
+    /// <summary>Whether every one of <paramref name="sheets"/> has its final texture and every cache file is written: no sheet's pixels are held any more.</summary>
+    public bool IsDone(IEnumerable<AtlasSheet> sheets) =>
+        toReadBack.Count == 0 && pending.Count == 0 && writes.All(w => w.IsCompleted) && sheets.All(s => s.IsLoaded && !s.IsPainted);
 
     /// <summary>Waits for the cache files being written.</summary>
     public void WaitForWrites() => Task.WaitAll(writes);

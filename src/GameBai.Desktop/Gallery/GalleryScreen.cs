@@ -30,7 +30,8 @@ public sealed class GalleryScreen(string? firstPanel = null) : Screen
     protected override void OnCreated()
     {
         Root.Add(new Sprite("table", N.Table) { Size = new Vector2(1280, 720), Depth = -100 });
-        Root.Add(new Label("title", "GameBai — bộ bài và hình giao diện ♠♣♦♥") { Position = new Vector2(-624, 328), FontSize = 21, Depth = 50, Align = TextAlign.Left });
+        // short enough to end before the row of panel buttons at its right
+        Root.Add(new Label("title", "Bộ bài, giao diện ♠♣♦♥") { Position = new Vector2(-624, 328), FontSize = 21, Depth = 50, Align = TextAlign.Left });
 
         for (int chat = 0; chat < 4; chat++)
             for (int so = 1; so <= 13; so++)

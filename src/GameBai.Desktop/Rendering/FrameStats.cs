@@ -62,6 +62,6 @@ public sealed class FrameStats
     public string Summary()
     {
         var (mean, p95) = Milliseconds();
-        return string.Create(CultureInfo.InvariantCulture, $"frames drawn: {Count}, frame time mean {mean:0.00} ms, median {Percentile(0.5):0.00} ms, 95th percentile {p95:0.00} ms");
+        return string.Create(CultureInfo.InvariantCulture, $"frames drawn: {Count}, frame time mean {mean:0.00} ms, median {Percentile(0.5):0.00} ms, 95th percentile {p95:0.00} ms, 99th percentile {Percentile(0.99):0.00} ms");
     }
 }

@@ -49,12 +49,28 @@ public sealed class Renderer : IDisposable
     /// <summary>Set to 1, every frame is drawn whole (to check the static layer's pixels against).</summary>
     public const string DrawAllVariable = "GAMEBAI_DRAW_ALL";
 
+    /// <summary>What the frames asked GL for so far: items drawn, texture switches and blend changes (each one a draw call of its own in raylib's batch).</summary>
+    public DrawCounts Counts => counts;
+
+    private DrawCounts counts;
+    private uint lastTexture;
+
+    private void Drawn(uint texture)
+    {
+        counts.Items++;
+        if (texture == lastTexture) return;
+        lastTexture = texture;
+        counts.TextureSwitches++;
+    }
+
     /// <summary>Draws <paramref name="items"/>; <paramref name="shake"/> moves the whole canvas (the vibration), in canvas units.</summary>
     /// <summary>Where the texts of the latest frame went, when a layout check asked for them.</summary>
     public TextBoxes? Boxes { get; init; } = TextBoxes.IfAsked();
 
     public void Draw(ReadOnlySpan<DrawItem> items, CanvasFit box, Vector2 shake)
     {
+        counts.Frames++;
+        lastTexture = 0;
         Boxes?.BeginFrame();
         if (box.Scale <= 0)
         {
@@ -165,6 +181,7 @@ public sealed class Renderer : IDisposable
         var at = box.ToWindow(item.Position + shake);
         Use(BlendMode.Alpha);
         var c = item.Colour;
+        Drawn(texture.Id);
         Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, new Color(c.R, c.G, c.B, c.A));
     }
 
@@ -186,6 +203,7 @@ public sealed class Renderer : IDisposable
     private void Use(BlendMode mode)
     {
         if (mode == blend) return;
+        counts.BlendChanges++;
         Rlgl.DrawRenderBatchActive(); // what is batched is drawn in the state it was batched for
         if (blend == Opaque) Rlgl.EnableColorBlend();
         if (mode == Opaque) Rlgl.DisableColorBlend();
@@ -212,6 +230,7 @@ public sealed class Renderer : IDisposable
         var c = item.Colour;
         Use(c.A == 255 && IsOpaque(item.Content) ? Opaque : BlendMode.AlphaPremultiply);
         var tint = new Color((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
+        Drawn(entry.Texture.Id);
         Raylib.DrawTexturePro(entry.Texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -item.RotationZ, tint);
     }
 
@@ -240,6 +259,7 @@ public sealed class Renderer : IDisposable
         var shadowColour = new Color((byte)0, (byte)0, (byte)0, (byte)(item.Colour.A * ShadowAlpha));
         var shadowAt = at + new Vector2(0.05f, 0.07f) * MathF.Max(px, 14f);
         Use(BlendMode.Alpha);
+        Drawn(fonts.Text.Texture.Id);
         for (int i = 0; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
@@ -278,4 +298,13 @@ public sealed class Renderer : IDisposable
 
     /// <summary>Light enough that a dark shadow helps rather than smudges.</summary>
     public static bool IsLight(Colour c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B > 140f;
+}
+
+/// <summary>Running totals of what the renderer asked GL for, for the exit line's per-frame figures.</summary>
+public struct DrawCounts
+{
+    public long Frames, Items, TextureSwitches, BlendChanges;
+
+    public readonly string Summary() => Frames == 0 ? "draws: none" : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"draws a frame: {(double)Items / Frames:0.0} items, {(double)TextureSwitches / Frames:0.0} texture switches, {(double)BlendChanges / Frames:0.0} blend changes");
 }

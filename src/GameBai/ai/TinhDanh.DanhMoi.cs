@@ -13,9 +13,12 @@ public static partial class TinhDanh
     /// <summary>The cards the seat leads; never empty while it holds cards.</summary>
     /// <param name="soBainguoichoi">The human's card count (13 when the human has passed this trick).</param>
     /// <param name="soBaiConLaiItNhat">The fewest cards held by a seat still in the trick, this one included.</param>
-    public static List<BC> TimBaiDanhMoi(May _may, int soBainguoichoi, long cuoc, int soBaiConLaiItNhat)
+    public static List<BC> TimBaiDanhMoi(May _may, int soBainguoichoi, long cuoc, int soBaiConLaiItNhat) =>
+        TimBaiDanhMoi(_may, soBainguoichoi, cuoc, soBaiConLaiItNhat, RemoteConfig.config_game_moc_doi);
+
+    /// <summary>As the lead above, with the exchange's hand-size limit base <paramref name="m"/> given (<see cref="KHONG_DOI"/>: no exchange).</summary>
+    public static List<BC> TimBaiDanhMoi(May _may, int soBainguoichoi, long cuoc, int soBaiConLaiItNhat, int m)
     {
-        int m = RemoteConfig.config_game_moc_doi;
         int n = _may.lBaiTrenTay.Count;
         var baiTay = _may.baiTrenTay;
 

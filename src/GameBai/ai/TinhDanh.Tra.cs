@@ -16,9 +16,13 @@ public static partial class TinhDanh
 
     /// <summary>The answer to the play on the table; empty means the seat passes.</summary>
     public static List<BC> TimBaiTrat(May _may, List<Bai> listDanh, TrangThaiDanh trangThaiDanh, bool isNguoiChoi,
-        int soBaiNGuoivuaDanh, int sobaiNguoiChoi, long cuoc)
+        int soBaiNGuoivuaDanh, int sobaiNguoiChoi, long cuoc) =>
+        TimBaiTrat(_may, listDanh, trangThaiDanh, isNguoiChoi, soBaiNGuoivuaDanh, sobaiNguoiChoi, cuoc, RemoteConfig.config_game_moc_doi);
+
+    /// <summary>As the answer above, with the exchange's hand-size limit base <paramref name="m"/> given (<see cref="KHONG_DOI"/>: no exchange).</summary>
+    public static List<BC> TimBaiTrat(May _may, List<Bai> listDanh, TrangThaiDanh trangThaiDanh, bool isNguoiChoi,
+        int soBaiNGuoivuaDanh, int sobaiNguoiChoi, long cuoc, int m)
     {
-        int m = RemoteConfig.config_game_moc_doi;
         var baiTay = _may.baiTrenTay;
         List<BC> tra = trangThaiDanh.iKieuBo switch
         {

@@ -26,6 +26,9 @@ public sealed class Button : Widget
 
     public bool DismissOnTap { get; set; }
 
+    /// <summary>Drops every handler of <see cref="Clicked"/>: the button is dressed again for another use.</summary>
+    public void ClearClicked() => Clicked = null;
+
     /// <summary>Raises the click as a tap would, when enabled and shown.</summary>
     public bool Click()
     {

@@ -110,7 +110,20 @@ public abstract class Component
 
     public bool IsInvoking(string name) => boundHost?.Scheduler.IsInvoking(this, name) ?? false;
 
+    // the last few names this component scheduled, bound: a seat schedules the same call every turn
+    private (string Name, Action Call)[]? bound;
+
     private Action Resolve(string name)
+    {
+        if (bound is { } b)
+            foreach (var (n, call) in b)
+                if (ReferenceEquals(n, name) || n == name) return call;
+        var made = MakeCall(name);
+        bound = bound is null ? [(name, made)] : bound.Length < 4 ? [.. bound, (name, made)] : [(name, made), .. bound[..3]];
+        return made;
+    }
+
+    private Action MakeCall(string name)
     {
         var type = GetType();
         if (!methods.TryGetValue((type, name), out var m)) m = methods.GetOrAdd((type, name), Reflected.FindMethod(type, name));

@@ -45,6 +45,9 @@ public abstract class Host
     public DrawList DrawList { get; } = new();
     public KeyboardFocus Focus { get; } = new();
 
+    /// <summary>Trees the current screen let go of, kept to be dressed again (dropped when the screen changes).</summary>
+    public SpareNodes Spares { get; } = new();
+
     public Screen? CurrentScreen { get; private set; }
 
     /// <summary>The button the pointer went down on and has not yet come up from; null when none.</summary>
@@ -207,8 +210,14 @@ public abstract class Host
 
     private void UpdateComponents()
     {
-        updateBuffer.Clear();
-        if (CurrentScreen?.Root is { Shown: true, HasUpdaters: true } root) Collect(root);
+        if (CurrentScreen?.Root is not { Shown: true, HasUpdaters: true } root) return;
+        // collected again only when the tree's updating part changed since the last frame
+        if (!ReferenceEquals(root, updatersOf) || root.UpdatersVersion != updatersVersion)
+        {
+            updateBuffer.Clear();
+            Collect(root);
+            (updatersOf, updatersVersion) = (root, root.UpdatersVersion);
+        }
         foreach (var c in updateBuffer)
         {
             if (c.IsDestroyed || !c.Node.IsShownInTree) continue; // destroyed or hidden by an earlier update
@@ -221,8 +230,10 @@ public abstract class Host
                 ReportError(e, $"update of {c.GetType().Name}");
             }
         }
-        updateBuffer.Clear();
     }
+
+    private Node? updatersOf;
+    private int updatersVersion;
 
     private void Collect(Node node)
     {
@@ -247,6 +258,7 @@ public abstract class Host
         Pressed = Hovered = null;
         Routines.StopAll();
         Tweens.StopAll();
+        Spares.Clear();
 
         var root = new Node(name) { host = this };
         screen.Name = name;

@@ -34,7 +34,23 @@ public class Node
 
     private void CountUpdaters(int delta)
     {
-        for (var n = this; n is not null; n = n.Parent) n.updaters += delta;
+        var n = this;
+        for (; n.Parent is not null; n = n.Parent) n.updaters += delta;
+        n.updaters += delta;
+        n.updatersVersion++;
+    }
+
+    // on a root: changes whenever the updating components below it, or their order or whether
+    // they are shown, may have changed, so the host collects them again only then
+    private int updatersVersion;
+
+    internal int UpdatersVersion => updatersVersion;
+
+    private void TouchUpdaters()
+    {
+        var n = this;
+        while (n.Parent is not null) n = n.Parent;
+        n.updatersVersion++;
     }
 
     public Vector2 Position { get; set; }
@@ -54,6 +70,7 @@ public class Node
         {
             if (shown == value) return;
             shown = value;
+            if (updaters > 0) TouchUpdaters();
             Parent?.OnChildrenChanged();
         }
     }
@@ -94,7 +111,8 @@ public class Node
             if (ReferenceEquals(n, child)) throw new InvalidOperationException("a node cannot be its own ancestor");
         if (child.Parent is { } old)
         {
-            int at = old.children.IndexOf(child);
+            // cards are mostly moved from the end of a row: search from there
+            int at = old.children.LastIndexOf(child);
             old.children.RemoveAt(at);
             if (child.updaters > 0) old.CountUpdaters(-child.updaters);
             old.OnChildrenChanged();
@@ -107,11 +125,54 @@ public class Node
         return child;
     }
 
+    /// <summary>
+    /// Makes each of <paramref name="nodes"/> in turn the last child, as <see cref="Add{T}"/> one by
+    /// one would. When they are all children already (a row put back in its order) the list is
+    /// rebuilt in one pass instead of a removal and an insertion each.
+    /// </summary>
+    public void AddInOrder(IReadOnlyList<Node> nodes)
+    {
+        ArgumentNullException.ThrowIfNull(nodes);
+        bool mine = !IsDestroyed;
+        int i = 0;
+        for (; mine && i < nodes.Count; i++)
+        {
+            var n = nodes[i];
+            // a node named twice moves twice: left to the one-by-one way
+            if (n is null || n.IsDestroyed || !ReferenceEquals(n.Parent, this) || n.moving) mine = false;
+            else n.moving = true;
+        }
+        for (int j = 0; j < i; j++)
+            if (nodes[j] is { } m) m.moving = false;
+        if (!mine)
+        {
+            foreach (var n in nodes) Add(n);
+            return;
+        }
+        if (nodes.Count == 0) return;
+        foreach (var n in nodes) n.moving = true;
+        int keep = 0;
+        for (int k = 0; k < children.Count; k++)
+            if (!children[k].moving) children[keep++] = children[k];
+        bool touch = false;
+        for (int k = 0; k < nodes.Count; k++)
+        {
+            children[keep + k] = nodes[k];
+            nodes[k].moving = false;
+            touch |= nodes[k].updaters > 0;
+        }
+        if (touch) TouchUpdaters();
+        OnChildrenChanged();
+    }
+
+    // marks the nodes of one AddInOrder call
+    private bool moving;
+
     /// <summary>Takes this node out of its parent without destroying it.</summary>
     public void Detach()
     {
         if (Parent is not { } p) return;
-        p.children.Remove(this);
+        p.children.RemoveAt(p.children.LastIndexOf(this));
         Parent = null;
         if (updaters > 0) p.CountUpdaters(-updaters);
         p.OnChildrenChanged();

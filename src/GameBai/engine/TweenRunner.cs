@@ -62,6 +62,19 @@ public sealed class TweenRunner
             if (ReferenceEquals(t.Target, node)) t.IsActive = false;
     }
 
+    /// <summary>Stops every tween driving <paramref name="root"/> or a node below it (as destroying the tree would).</summary>
+    public void StopAllUnder(Node root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var t in tweens)
+            for (var n = t.Target; n is not null; n = n.Parent)
+                if (ReferenceEquals(n, root))
+                {
+                    t.IsActive = false;
+                    break;
+                }
+    }
+
     /// <summary>Stops every tween (safe from an end callback: the list is compacted after the tween step).</summary>
     public void StopAll()
     {

@@ -64,10 +64,13 @@ public sealed class MomentPresenter : Component, IMomentObserver
     public IReadOnlyList<Moment> Shown => [.. lines.Select(l => l.Moment)];
 
     /// <summary>The caption as on screen, one line a moment.</summary>
-    public IReadOnlyList<string> CaptionTexts => Caption.Shown ? shownTexts : [];
+    public IReadOnlyList<string> CaptionTexts => Caption.Shown ? shownTexts ??= Texts() : [];
 
     // the moments' texts as last drawn, one a moment (their rows joined again)
-    private List<string> shownTexts = [];
+    // the texts of the lines as last drawn; null until asked for where nothing is drawn
+    private List<string>? shownTexts = [];
+
+    private List<string> Texts() => [.. lines.Select(l => MomentText.Title(l.Moment) + " " + MomentText.Caption(l.Moment))];
 
     /// <summary>Rows the ribbon holds at most: each moment's text is broken into rows of its own.</summary>
     public const int MAX_ROWS = 10;
@@ -211,8 +214,14 @@ public sealed class MomentPresenter : Component, IMomentObserver
     {
         language = Nen.Loc.Language;
         Caption.Shown = lines.Count > 0;
+        // a run nobody watches (the simulator) lays out no ribbon: its texts are made if asked for
+        if (Node.Host is { IsDrawn: false })
+        {
+            shownTexts = null;
+            return;
+        }
         // each moment's text is broken into rows here, so the ribbon is exactly as tall as its rows
-        shownTexts = [.. lines.Select(l => MomentText.Title(l.Moment) + " " + MomentText.Caption(l.Moment))];
+        shownTexts = Texts();
         var rows = lines.Zip(shownTexts).SelectMany(p => Rows(p.Second).Select(r => (Text: r, p.First.Moment.Kind))).Take(MAX_ROWS).ToList();
         float cao = rows.Count * LINE_HEIGHT + 12;
         for (int i = 0; i < captionLines.Count; i++)

@@ -40,15 +40,20 @@ public class Bai : BC
             ?? throw new ArgumentException("a card face needs its face builder", nameof(matNgua));
         nut = this.matNgua.Find(MauBai.NUT) as Button;
         if (nut is not null) nut.Clicked += _ => onClick();
-        obj.AddComponent(new Link(this));
+        // a card object dressed again keeps its link, now to this view
+        if (obj.GetComponent<Link>() is { } link) link.Bai = this;
+        else obj.AddComponent(new Link(this));
     }
+
+    /// <summary>Built by the face-up template and not yet let go of: its card object may be kept for another view.</summary>
+    internal bool DungLai { get; set; }
 
     /// <summary>The view whose card object is <paramref name="node"/>, or null.</summary>
     public static Bai? Of(Node node) => node?.GetComponent<Link>()?.Bai;
 
     private sealed class Link(Bai bai) : Component
     {
-        public Bai Bai { get; } = bai;
+        public Bai Bai { get; set; } = bai;
     }
 
     public override void init(int so, int chat)

@@ -95,11 +95,15 @@ public class DanhSachBai : Component
     public void xoaHetBai()
     {
         listBai.Clear();
-        while (grid.Children.Count > 0)
+        // from the last, so no removal shifts the rest; a card object as the template built it is
+        // kept for the next view, anything else destroyed
+        var con = grid.ChildList;
+        while (con.Count > 0)
         {
-            var first = grid.Children[0];
-            first.Shown = false;
-            first.Destroy();
+            var node = con[^1];
+            node.Shown = false;
+            if (!MauBai.TraLai(node)) node.Destroy();
+            if (con.Count > 0 && ReferenceEquals(con[^1], node)) node.Detach();
         }
     }
 
@@ -154,9 +158,14 @@ public class DanhSachBai : Component
         return sb.ToString();
     }
 
+    private readonly List<Node> thuTu = [];
+
     /// <summary>Each card of the list, in order, becomes the grid's last child.</summary>
     private void XepLaiCon()
     {
-        foreach (var b in listBai) grid.Add(b.obj);
+        thuTu.Clear();
+        foreach (var b in listBai) thuTu.Add(b.obj);
+        grid.AddInOrder(thuTu);
+        thuTu.Clear();
     }
 }

@@ -98,24 +98,25 @@ public partial class DanhSachBaiNguoiChoi
             used = true;
         }
         if (input.WentDown(Key.Up) || input.WentDown(Key.Space)) used |= ToggleCursorCard();
-        if (input.WentDown(Key.H))
-        {
-            // H is the hint button's hint; right after the cursor was moved onto a card, it asks
-            // about that card instead (the group a tap on it would offer)
-            if (!CursorJustMoved && KeyboardFocus.CanReach(banChoi?.btGoiY)) used |= banChoi!.btGoiY.Click();
-            else if (ShowSuggestion()) used = true;
-            // never silence: say whether another card would answer, or that nothing does
-            else if (CursorCard is { } bai && Reachable(bai) && banChoi is { } ban)
-            {
-                ban.khongCoGoiY(ChanMotMinh(bai), listBai.Any(b => b != bai && Reachable(b) && (GoiY(b, []).Count > 0 || ChanMotMinh(b))));
-                used = true;
-            }
-        }
+        if (input.WentDown(Key.H)) used |= SuggestAroundCursor();
         if (input.WentDown(Key.Enter) && KeyboardFocus.CanReach(banChoi?.btDanh)) used |= banChoi!.btDanh.Click();
         // Enter on a play that is not allowed is answered as a press on the off button is
         else if (input.WentDown(Key.Enter) && KeyboardFocus.CanReach(banChoi?.btTuChoi)) used |= banChoi!.btTuChoi.Click();
         if (input.WentDown(Key.P) && KeyboardFocus.CanReach(banChoi?.btBo)) used |= banChoi!.btBo.Click();
         return used;
+    }
+
+    // H: kept out of HandleKeys, whose every frame would otherwise make the lambda's closure
+    private bool SuggestAroundCursor()
+    {
+        // H is the hint button's hint; right after the cursor was moved onto a card, it asks
+        // about that card instead (the group a tap on it would offer)
+        if (!CursorJustMoved && KeyboardFocus.CanReach(banChoi?.btGoiY)) return banChoi!.btGoiY.Click();
+        if (ShowSuggestion()) return true;
+        // never silence: say whether another card would answer, or that nothing does
+        if (CursorCard is not { } bai || !Reachable(bai) || banChoi is not { } ban) return false;
+        ban.khongCoGoiY(ChanMotMinh(bai), listBai.Any(b => b != bai && Reachable(b) && (GoiY(b, []).Count > 0 || ChanMotMinh(b))));
+        return true;
     }
 
     protected override void OnUpdate() => UpdateCursorMarker();

@@ -15,11 +15,40 @@ public static class MauBai
     public const float RONG = 90f;
     public const float CAO = 126f;
 
-    /// <summary>A face-up card view under <paramref name="parent"/>, not yet given a card.</summary>
+    // the kind under which the host keeps card objects of face-up views let go of
+    private const string LOAI_NGUA = "card-face-up";
+
+    // the looks of a card object as the template builds it, taken from the first one built
+    private static NodeLook[]? mauNgua;
+
+    /// <summary>
+    /// A face-up card view under <paramref name="parent"/>, not yet given a card. On a screen, a
+    /// card object let go of earlier (<see cref="TraLai"/>) is dressed as new for it instead of built.
+    /// </summary>
     public static Bai TaoBaiNgua(Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        return new Bai(TaoVoBai(parent.Add(new Node("Bai"))));
+        if (mauNgua is { } mau && parent.Host?.Spares.Take(LOAI_NGUA) is { } cu)
+        {
+            NodeLook.Restore(cu, mau);
+            return new Bai(parent.Add(cu)) { DungLai = true };
+        }
+        var bai = new Bai(TaoVoBai(parent.Add(new Node("Bai")))) { DungLai = true };
+        mauNgua ??= NodeLook.OfTree(bai.obj);
+        return bai;
+    }
+
+    /// <summary>
+    /// Lets go of a face-up view's card object (a row emptied): kept by the host for the next view
+    /// when it is still as the template built it (nothing added to it); false when it was not
+    /// kept, and the caller destroys it. The old view must not be used again.
+    /// </summary>
+    internal static bool TraLai(Node obj)
+    {
+        if (mauNgua is not { } mau || obj.Host is not { } host || Bai.Of(obj) is not { DungLai: true } bai) return false;
+        if (!NodeLook.SameShape(obj, mau)) return false;
+        bai.DungLai = false;
+        return host.Spares.Keep(LOAI_NGUA, obj, host.Tweens);
     }
 
     /// <summary>Builds the face "Ngua" with its parts and tap target under the card object <paramref name="obj"/>.</summary>

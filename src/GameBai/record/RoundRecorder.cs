@@ -30,7 +30,10 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
     private readonly long[] settling = new long[4];
 
     /// <summary>Every table opened from now on records its rounds into the store's history (<see cref="Nen.Rounds"/> as it is then).</summary>
-    public static void Install() => BanChoi.QuanSatVan = _ => new RoundRecorder(r => new RoundHistory(Nen.Rounds).Add(r));
+    public static void Install() => BanChoi.QuanSatVan = _ => IntoHistory();
+
+    /// <summary>A recorder that keeps each finished round in the store's history (<see cref="Nen.Rounds"/> as it is then).</summary>
+    public static RoundRecorder IntoHistory() => new(r => new RoundHistory(Nen.Rounds).Add(r));
 
     /// <summary>The stored computer strength, or "standard" while nothing (or nothing known) is chosen.</summary>
     public static string Strength() => Strengths[(int)GameBai.Search.DoKhoMay.Doc()];

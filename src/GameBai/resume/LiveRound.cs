@@ -91,7 +91,9 @@ public sealed record LiveRound(RoundRecord Round, string? RandomState, float Van
         ArgumentNullException.ThrowIfNull(prefs);
         LiveRound? taken = null;
         bool other = false;
-        prefs.Batch(() =>
+        // a claim kept for later (another copy holds the store past the busy wait) would decide nothing:
+        // it is made on the file or not at all, and then the round counts as another copy's
+        bool made = prefs.BatchSeenByAll(() =>
         {
             if (KeptRoundCheck.Read(prefs) is not { } live) return;
             if (live.PlayedElsewhere)
@@ -103,6 +105,11 @@ public sealed record LiveRound(RoundRecord Round, string? RandomState, float Van
             taken = live with { Owner = ThisCopy };
             prefs.SetString(KEY_VAN_DANG_CHOI, taken.Encode());
         });
+        if (!made)
+        {
+            elsewhere = true;
+            return null;
+        }
         elsewhere = other;
         return taken;
     }

@@ -27,8 +27,19 @@ public sealed class LiveRoundKeeper(RoundRecorder recorder) : IRoundObserver
         RoundRecorder.Install();
         var record = BanChoi.QuanSatVan;
         BanChoi.QuanSatVan = ban => record?.Invoke(ban) is RoundRecorder r ? new LiveRoundKeeper(r) : null;
-        BanChoi.BoVanDangChoi = static () => LiveRound.Clear(Nen.Prefs);
+        BanChoi.BoVanDangChoi = BoVan;
     }
+
+    /// <summary>Gives <paramref name="ban"/> what keeps its rounds: the history's recorder with the round under way kept, and what leaving drops.</summary>
+    public static void GiveTo(BanChoi ban)
+    {
+        ArgumentNullException.ThrowIfNull(ban);
+        ban.Observer ??= new LiveRoundKeeper(RoundRecorder.IntoHistory());
+        ban.BoVan ??= BoVan;
+    }
+
+    /// <summary>What leaving a round under way drops: the round kept for resuming.</summary>
+    public static void BoVan() => LiveRound.Clear(Nen.Prefs);
 
     public void Dealt(BanChoi ban)
     {

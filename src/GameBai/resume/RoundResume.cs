@@ -3,6 +3,7 @@ using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Record;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Services;
 using GameBai.Table;
@@ -10,11 +11,12 @@ using GameBai.Table;
 namespace GameBai.Resume;
 
 /// <summary>
-/// Lays a round left under way back on a freshly opened table: the stake and mode it was played
-/// at, the seats' chips from the deal, the dealt hands, then every play, pass and trade again
-/// through the table's own steps at once (chops and payments as they came, seats out and frozen),
-/// and last the decision stream where the round left it, so the computer seats go on as they
-/// would have. The turn that was due comes next.
+/// Lays a round left under way back on a freshly opened table. Its actions are folded through the
+/// round's rules first (<see cref="RoundPass"/>): one the round could not make stops it before the
+/// table is touched. Then the stake and mode it was played at, the seats' chips from the deal, the
+/// dealt hands, then every play, pass and trade again through the table's own steps at once
+/// (chops and payments as they came, seats out and frozen), and last the decision stream where the
+/// round left it, so the computer seats go on as they would have. The turn that was due comes next.
 /// </summary>
 public static class RoundResume
 {
@@ -55,7 +57,7 @@ public static class RoundResume
         // the table as it stood, should the round not be laid back
         long[] chips = [.. ban.CacCho.Select(c => c.Tien)];
         (float thang, int thua) = (BanChoi.vanThang, BanChoi.vanThua);
-        string? problem = KeptRoundCheck.Problem(live);
+        string? problem = KeptRoundCheck.Problem(live) ?? Folded(r);
         if (problem is null)
         {
             var keeper = ban.Observer as LiveRoundKeeper;
@@ -110,6 +112,14 @@ public static class RoundResume
         LiveRound.Clear(Nen.Prefs);
         ban.StartRoutine(ban.BatDauChoi());
         return problem;
+    }
+
+    // the kept actions through the round's rules: each the seat's whose turn it is, of cards it
+    // holds, allowed on the table, and trades between computer seats only
+    private static string? Folded(RoundRecord r)
+    {
+        var pass = RoundPass.Of(r, static (int _, RoundEvent? _, IReadOnlyList<SuKien> _, in VanBai _) => { });
+        return pass.Problem is { } p ? $"action {pass.ProblemEvent + 1}: {p}" : null;
     }
 
     private sealed class NotLaidBack(string problem) : Exception(problem)
@@ -226,56 +236,43 @@ public static class RoundResume
         return null;
     }
 
-    // computer seats traded: each card goes to the seat named with it; the hands stay sorted
-    private static string? Trade(BanChoi ban, RoundEvent e)
+    // computer seats traded (each card to a computer seat, as the round's pass has checked): the
+    // card objects go to the seat named with each; the hands stay sorted
+    private static void Trade(BanChoi ban, RoundEvent e)
     {
         var mays = new May[] { ban.may1, ban.may2, ban.may3 };
         for (int k = 0; k < e.Cards.Length; k++)
         {
-            int to = e.To![k];
-            if (to is < 1 or > 3) return "a card traded to the human";
-            var from = mays.FirstOrDefault(m => m.lBaiTrenTay.Any(c => CardIndex.Of(c) == e.Cards[k]));
-            if (from is null) return $"{CardIndex.Code(e.Cards[k])} traded, which no computer seat held";
+            var from = mays.First(m => m.lBaiTrenTay.Any(c => CardIndex.Of(c) == e.Cards[k]));
             var card = from.lBaiTrenTay.First(c => CardIndex.Of(c) == e.Cards[k]);
             from.lBaiTrenTay.Remove(card);
-            mays[to - 1].lBaiTrenTay.Add(card);
+            mays[e.To![k] - 1].lBaiTrenTay.Add(card);
         }
         foreach (var m in mays)
         {
             SapXep.SapXepTuNhoDenTo(m.lBaiTrenTay);
             m.capNhatLaiBoBai2();
         }
-        return null;
     }
 
     // one turn as the turn routine takes it: the seat to act is chosen, then it plays or passes
+    // (the round's pass has held each action to the rules; the table asks the same rules)
     private static string? Act(BanChoi ban, RoundEvent e, List<RoundEvent> trades)
     {
         if (!ban.isNguoiKetTiep) ban.nguoiDanhTiep();
         var cho = ban.nguoiDangDanh;
-        if (cho is null || cho.ID != e.Seat) return $"seat {e.Seat} acts, but it is {cho?.Ten ?? "nobody"}'s turn";
-        foreach (var t in trades)
-            if (Trade(ban, t) is { } wrong) return wrong;
+        if (cho is null || cho.ID != e.Seat) return $"seat {e.Seat} acts, but the table has {cho?.Ten ?? "nobody"} to act";
+        foreach (var t in trades) Trade(ban, t);
         cho.chon(true);
-        bool lead = ban.listBaiVuaDanh.Count == 0;
         if (e.Kind == RoundEventKind.Pass)
         {
-            if (lead) return "a pass on an empty table";
             if (cho is NguoiChoi nguoi) nguoi.onClickBo();
             else cho.boLuot();
         }
         else
         {
-            if (lead != (e.Kind == RoundEventKind.Lead)) return lead ? "an answer to an empty table" : "a lead onto a play";
-            var cards = new List<BC>(e.Cards.Length);
-            foreach (byte c in e.Cards)
-            {
-                var held = cho.lBaiTrenTay.FirstOrDefault(h => CardIndex.Of(h) == c);
-                if (held is null) return $"{cho.Ten} plays {CardIndex.Code(c)}, which it does not hold";
-                cards.Add(held);
-            }
+            var cards = e.Cards.Select(c => cho.lBaiTrenTay.First(h => CardIndex.Of(h) == c)).ToList();
             var tt = KiemTra.Danh(cards, ban.listBaiVuaDanh);
-            if (tt.iKieuTrat == TrangThaiDanh.KHONG_HOP_LE) return $"{cho.Ten} makes a play that is not allowed";
             if (cho is May may) may.tudongDanh(cards, tt);
             else PlayHuman(ban, cards, tt);
             cho.capNhatLaiBoBai2();

@@ -32,9 +32,9 @@ public sealed class CanhBaoLuu : Component
     public void kiemTra()
     {
         bool day = Nen.Prefs.DiskFull;
-        string text = Nen.Loc.Text(KEY);
-        if (day && (!dangDay || !thongBao.Node.Shown)) thongBao.hienThongBao(text, GIAY);
-        else if (!day && dangDay && thongBao.Node.Shown && thongBao.Msg.Text == text) thongBao.anThongBao();
+        // the text is looked up only when the notice may change: this runs every frame
+        if (day && (!dangDay || !thongBao.Node.Shown)) thongBao.hienThongBao(Nen.Loc.Text(KEY), GIAY);
+        else if (!day && dangDay && thongBao.Node.Shown && thongBao.Msg.Text == Nen.Loc.Text(KEY)) thongBao.anThongBao();
         dangDay = day;
     }
 }

@@ -3,6 +3,7 @@ using GameBai.Engine;
 using GameBai.Presentation;
 using GameBai.Resume;
 using GameBai.Services;
+using GameBai.Table;
 
 namespace GameBai.Screens;
 
@@ -29,9 +30,19 @@ public static class GameStart
         foreach (var type in typeof(GameStart).Assembly.GetTypes())
         {
             if (type.IsAbstract || !type.IsSubclassOf(typeof(Screen)) || type.GetConstructor(Type.EmptyTypes) is not { } make) continue;
-            registry.Register(type.Name, () => (Screen)make.Invoke(null));
+            registry.Register(type.Name, () => GivenWhatItNeeds((Screen)make.Invoke(null)));
         }
         return registry;
+    }
+
+    // a table is given what it needs: its seat policy (the computer seats play at the strength
+    // stored in the settings), and what keeps its rounds (the history and the round under way)
+    private static Screen GivenWhatItNeeds(Screen screen)
+    {
+        if (screen is not BanChoi ban) return screen;
+        ban.ChinhSach ??= new Search.ChinhSachDoKho();
+        LiveRoundKeeper.GiveTo(ban);
+        return screen;
     }
 
     private const string RootedGame = "the game assembly is kept whole (TrimmerRootAssembly), so every screen and its constructor survive trimming";
@@ -47,10 +58,9 @@ public static class GameStart
         var ads = new SponsorAds(host, PromotionEntries, images: SponsorImages);
         Nen.Video = ads;
         Nen.Interstitials = ads;
+        // tables made outside the game's screens (a test's own room) still find the hooks
         LiveRoundKeeper.Install();
         RemoteConfig.Start();
-        // the computer seats play at the strength stored in the settings
-        Search.DoKhoBan.CaiDat();
         return FirstScreen;
     }
 

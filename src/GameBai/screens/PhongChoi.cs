@@ -100,7 +100,7 @@ public sealed partial class PhongChoi : BanChoi
                 Nen.Prefs.Batch(() =>
                 {
                     nguoiChoi.Pay(TienThuongPhat.SoTien(SO_CUOC_THOAT, TienCuoc));
-                    BoVanDangChoi?.Invoke();
+                    (BoVan ?? BoVanDangChoi)?.Invoke();
                 });
                 // a turn that ends in this same frame, before the screen switches, must not keep the given-up round again
                 Observer = null;

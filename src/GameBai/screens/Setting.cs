@@ -37,6 +37,9 @@ public sealed class Setting : FirstShown
     public Label lblTenDoKho = null!;
     public Button nutDoKho = null!;
 
+    /// <summary>The game's version, small in the panel's top left corner, so a player can say which one they have.</summary>
+    public Label lblPhienBan = null!;
+
     /// <summary>One line under the strength row: what Relaxed, Standard and Strong mean.</summary>
     public Label lblYNghiaDoKho = null!;
 
@@ -48,6 +51,7 @@ public sealed class Setting : FirstShown
         Y_NGON_NGU = Y_TIENG - 3 * BUOC_DONG - 2, Y_DO_KHO = Y_NGON_NGU - 50;
 
     private static readonly Colour MAU_TEN_NGON_NGU = new(190, 206, 236);
+    private static readonly Colour MAU_PHIEN_BAN = new(150, 166, 200);
 
     /// <summary>A hidden panel centred on <paramref name="parent"/>.</summary>
     public static Setting Tao(Node parent, Node? btDanh = null, Node? btBo = null)
@@ -76,6 +80,8 @@ public sealed class Setting : FirstShown
         s.nutDoKho.Clicked += _ => s.DoKhoClick();
         Mau.Anh(s.nutDoKho, "Nen", AtlasNames.ButtonSmall, new Vector2(40, 0), d + 2);
         s.lblTenDoKho = Mau.Chu(s.nutDoKho, "Ten", "", new Vector2(40, 0), 22, d + 3);
+        s.lblPhienBan = Mau.Chu(node, "PhienBan", "", new Vector2(-290, 172), 18, d + 2, MAU_PHIEN_BAN);
+        s.lblPhienBan.Align = TextAlign.Left;
         s.lblYNghiaDoKho = Mau.Chu(node, "YNghiaDoKho", "", new Vector2(0, Y_DO_KHO - 42), 18, d + 2, MAU_TEN_NGON_NGU);
         Mau.NutDong(node, d, s.onClickClose);
         return node.AddComponent(s);
@@ -106,6 +112,7 @@ public sealed class Setting : FirstShown
         lblTieuDe.Text = Nen.Loc.Text("Setting_TieuDe");
         lblNgonNgu.Text = Nen.Loc.Text("Setting_NgonNgu");
         lblTenNgonNgu.Text = Nen.Loc.Text(en ? "Setting_English" : "Setting_TiengViet");
+        lblPhienBan.Text = Nen.Loc.Text("Setting_PhienBan") + " " + Nen.Device.AppVersion;
         showDoKho();
     }
 

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Numerics;
 using GameBai.Rules;
 
@@ -28,13 +29,13 @@ public static class ChinhSachChuan
 
     private const int T = 6, P = 6, PD = 4, PS = 5;
 
-    public static ulong Chon(in VanMoHinh v) => Chon(v, 0);
+    public static ulong Chon(in VanBai v) => Chon(v, 0);
 
     /// <summary>The play for the seat to act, with <paramref name="nguoi"/> as the human seat (−1: none, as for the human's own choice).</summary>
-    public static ulong Chon(in VanMoHinh v, int nguoi) => Chon(v, nguoi, Nhom52.Xep(v.Tay[v.Dang]));
+    public static ulong Chon(in VanBai v, int nguoi) => Chon(v, nguoi, Nhom52.Xep(v.Tay[v.Dang]));
 
     /// <summary>As above, the groupings kept between turns: a seat's is worked out again only when its hand has changed.</summary>
-    public static ulong Chon(in VanMoHinh v, int nguoi, ref BoNhoNhom nho)
+    public static ulong Chon(in VanBai v, int nguoi, ref BoNhoNhom nho)
     {
         int cho = v.Dang;
         ulong tay = v.Tay[cho];
@@ -46,7 +47,7 @@ public static class ChinhSachChuan
         return Chon(v, nguoi, nho.Nhom[cho]);
     }
 
-    private static ulong Chon(in VanMoHinh v, int nguoi, in Nhom52 n)
+    private static ulong Chon(in VanBai v, int nguoi, in Nhom52 n)
     {
         int cho = v.Dang;
         ulong tay = v.Tay[cho];
@@ -60,7 +61,7 @@ public static class ChinhSachChuan
 
     // ---- leads
 
-    private static ulong Dan(in VanMoHinh v, ulong tay, in Nhom52 n, int soNguoi)
+    private static ulong Dan(in VanBai v, ulong tay, in Nhom52 n, int soNguoi)
     {
         ulong r = KhongMatCai(v, tay, n, soNguoi);
         if (r != 0) return r;
@@ -68,14 +69,14 @@ public static class ChinhSachChuan
         if (r == 0)
         {
             r = NhoNhat(n);
-            if (v.DemLa && r != 0 && BitOperations.PopCount(r) == 1 && ItNhat(v) == 1) r = 1UL << Bai52.Cao(n.Le);
+            if (v.DemLa && r != 0 && BitOperations.PopCount(r) == 1 && ItNhat(v) == 1) r = 1UL << MatBai.Cao(n.Le);
         }
         if (r == 0) r = ConLai(n);
         return r;
     }
 
     // the fewest cards of a seat still in the trick, as the table counts it
-    private static int ItNhat(in VanMoHinh v)
+    private static int ItNhat(in VanBai v)
     {
         int min = 13;
         for (int i = 0; i < 4; i++)
@@ -87,9 +88,9 @@ public static class ChinhSachChuan
         return min;
     }
 
-    private static ulong KhongMatCai(in VanMoHinh v, ulong tay, in Nhom52 n, int soNguoi)
+    private static ulong KhongMatCai(in VanBai v, ulong tay, in Nhom52 n, int soNguoi)
     {
-        ulong chua = Bai52.CA_BO & ~v.DaDanh & ~tay;
+        ulong chua = MatBai.CA_BO & ~v.DaDanh & ~tay;
         int le = BitOperations.PopCount(n.Le), hai = BitOperations.PopCount(n.Hai);
         int soDoi = Nhom52.SoNhom(n.Doi), soBa = Nhom52.SoNhom(n.Ba);
         int kLe = DemLe(n.Le, chua);
@@ -98,7 +99,7 @@ public static class ChinhSachChuan
         int kSanh = DemSanh(n, chua);
         int kHai = hai switch
         {
-            1 => CayLe(Bai52.Thap(n.Hai), chua) ? 1 : 0,
+            1 => CayLe(MatBai.Thap(n.Hai), chua) ? 1 : 0,
             2 => BoDoi(n.Hai, chua) ? 1 : 0,
             _ => 0,
         };
@@ -132,7 +133,7 @@ public static class ChinhSachChuan
         int k = BitOperations.PopCount(le);
         for (ulong x = le; x != 0; k--)
         {
-            int i = Bai52.Cao(x);
+            int i = MatBai.Cao(x);
             if (CayLe(i, chua)) return k;
             x &= ~(1UL << i);
         }
@@ -157,18 +158,18 @@ public static class ChinhSachChuan
 
     private static bool BoDoi(ulong g, ulong chua)
     {
-        int t = Bai52.Thap(g) >> 2;
-        int c = Bai52.Thap(g & (g - 1)) & 3;
+        int t = MatBai.Thap(g) >> 2;
+        int c = MatBai.Thap(g & (g - 1)) & 3;
         for (int i = 12; i > t; i--)
-            if (Bai52.SoCay(chua, i) >= 2) return true;
-        int row = Bai52.Nhom(chua, t);
+            if (MatBai.SoCay(chua, i) >= 2) return true;
+        int row = MatBai.Nhom(chua, t);
         return BitOperations.PopCount((uint)row) >= 2 && (31 - BitOperations.LeadingZeroCount((uint)row)) > c;
     }
 
     private static bool BoBa(int t, ulong chua)
     {
         for (int i = 12; i >= t; i--)
-            if (Bai52.SoCay(chua, i) >= 3) return true;
+            if (MatBai.SoCay(chua, i) >= 3) return true;
         return false;
     }
 
@@ -182,7 +183,7 @@ public static class ChinhSachChuan
     private static bool Sanh(ulong s, ulong chua)
     {
         int len = BitOperations.PopCount(s);
-        int top = Bai52.Cao(s);
+        int top = MatBai.Cao(s);
         int t = top >> 2;
         if (t > 11) return false;
         for (int i = 11; i >= t; i--)
@@ -190,7 +191,7 @@ public static class ChinhSachChuan
             bool co = true;
             for (int row = i; row > i - len && co; row--)
             {
-                int g = Bai52.Nhom(chua, row);
+                int g = MatBai.Nhom(chua, row);
                 if (row == t && i == t) g &= ~((2 << (top & 3)) - 1);
                 co = g != 0;
             }
@@ -217,10 +218,10 @@ public static class ChinhSachChuan
     private static ulong NhoNhat(in Nhom52 n)
     {
         const int Khong = 12;
-        int a = n.Le != 0 ? Bai52.Thap(n.Le) >> 2 : Khong;
-        int b = n.Doi != 0 ? Bai52.Thap(n.Doi) >> 2 : Khong;
-        int c = n.Ba != 0 ? Bai52.Thap(n.Ba) >> 2 : Khong;
-        int d = n.SoSanh > 0 && BitOperations.PopCount(n.Sanh[0]) <= 4 ? Bai52.Cao(n.Sanh[0]) >> 2 : Khong;
+        int a = n.Le != 0 ? MatBai.Thap(n.Le) >> 2 : Khong;
+        int b = n.Doi != 0 ? MatBai.Thap(n.Doi) >> 2 : Khong;
+        int c = n.Ba != 0 ? MatBai.Thap(n.Ba) >> 2 : Khong;
+        int d = n.SoSanh > 0 && BitOperations.PopCount(n.Sanh[0]) <= 4 ? MatBai.Cao(n.Sanh[0]) >> 2 : Khong;
         if (a < Khong && a <= b && a <= c && a <= d) return ThapNhat(n.Le);
         if (b < Khong && b <= a && b <= c && b <= d) return Nhom52.NhomThu(n.Doi, 0);
         if (d < Khong && d <= a && d <= b && d <= c) return n.Sanh[0];
@@ -240,12 +241,12 @@ public static class ChinhSachChuan
 
     // ---- answers
 
-    private static ulong Tra(in VanMoHinh v, ulong tay, in Nhom52 n, int soNguoi, bool laNguoi, int vd)
+    private static ulong Tra(in VanBai v, ulong tay, in Nhom52 n, int soNguoi, bool laNguoi, int vd)
     {
         ulong ban = v.Ban;
         ulong r = v.KieuBan switch
         {
-            TrangThaiDanh.CAY_QUE => CayQue(v, Bai52.Thap(ban), n, BitOperations.PopCount(tay), laNguoi, vd, soNguoi),
+            TrangThaiDanh.CAY_QUE => CayQue(v, MatBai.Thap(ban), n, BitOperations.PopCount(tay), laNguoi, vd, soNguoi),
             TrangThaiDanh.BO_DOI => Doi(ban, n),
             TrangThaiDanh.BO_BA => DauTien(n.Ba, ban),
             TrangThaiDanh.DAY_SANH => DauTienList(n.Sanh, n.SoSanh, ban, 0),
@@ -257,7 +258,7 @@ public static class ChinhSachChuan
         if (r != 0) return r;
         return v.KieuBan switch
         {
-            TrangThaiDanh.CAY_QUE => PhaQue(Bai52.Thap(ban), n, vd),
+            TrangThaiDanh.CAY_QUE => PhaQue(MatBai.Thap(ban), n, vd),
             TrangThaiDanh.BO_DOI => PhaDoi(v, ban, n, laNguoi, vd, soNguoi),
             TrangThaiDanh.BO_BA => PhaBa(ban, n, laNguoi, vd),
             TrangThaiDanh.DAY_SANH => PhaSanh(ban, n, laNguoi, vd),
@@ -265,14 +266,14 @@ public static class ChinhSachChuan
         };
     }
 
-    private static bool Thang(ulong bo, ulong ban) => PhanLoai.HopLe(PhanLoai.Danh(bo, ban));
+    private static bool Thang(ulong bo, ulong ban) => LoaiBo.HopLe(LoaiBo.Danh(bo, ban));
 
     // the first group of a one-group-per-rank mask that beats the table
     private static ulong DauTien(ulong m, ulong ban)
     {
         for (; m != 0;)
         {
-            int r = Bai52.Thap(m) >> 2;
+            int r = MatBai.Thap(m) >> 2;
             ulong g = m & (0xFUL << (r * 4));
             if (Thang(g, ban)) return g;
             m &= ~g;
@@ -302,7 +303,7 @@ public static class ChinhSachChuan
 
     private static ulong Doi(ulong ban, in Nhom52 n)
     {
-        if (Bai52.Thap(ban) >> 2 == 12)
+        if (MatBai.Thap(ban) >> 2 == 12)
         {
             ulong bom = BomChatHai(n);
             if (bom != 0) return bom;
@@ -322,11 +323,11 @@ public static class ChinhSachChuan
         return r != 0 ? r : DauTienDai(n.DoiThong, n.SoDoiThong, 8);
     }
 
-    private static ulong CayQue(in VanMoHinh v, int c, in Nhom52 n, int soBaiMay, bool laNguoi, int vd, int soNguoi)
+    private static ulong CayQue(in VanBai v, int c, in Nhom52 n, int soBaiMay, bool laNguoi, int vd, int soNguoi)
     {
         if (c >> 2 == 12 && (laNguoi || vd < T)) return TraHai(c, n, laNguoi, vd);
         ulong le = n.Le, hai = n.Hai;
-        int thapHai = hai != 0 ? Bai52.Thap(hai) : -1;
+        int thapHai = hai != 0 ? MatBai.Thap(hai) : -1;
         bool haiThapToHon = hai != 0 && thapHai >= c;
         int soLe = BitOperations.PopCount(le), soHai = BitOperations.PopCount(hai);
         if (le != 0)
@@ -335,12 +336,12 @@ public static class ChinhSachChuan
             {
                 if (v.DemLa)
                 {
-                    if (hai != 0 && Bai52.Cao(hai) >= c) return 1UL << Bai52.Cao(hai);
-                    if (Bai52.Cao(le) >= c) return 1UL << Bai52.Cao(le);
+                    if (hai != 0 && MatBai.Cao(hai) >= c) return 1UL << MatBai.Cao(hai);
+                    if (MatBai.Cao(le) >= c) return 1UL << MatBai.Cao(le);
                 }
                 else
                 {
-                    if (Bai52.Cao(le) >= c) return 1UL << Bai52.Cao(le);
+                    if (MatBai.Cao(le) >= c) return 1UL << MatBai.Cao(le);
                     if (haiThapToHon && (n.KhoeHon1() || laNguoi || vd <= T || soHai >= 2 || soLe == 1)) return 1UL << thapHai;
                 }
             }
@@ -375,7 +376,7 @@ public static class ChinhSachChuan
     private static ulong TopList(in BonNhom l, int so, int c, int minLen)
     {
         for (int i = 0; i < so; i++)
-            if (BitOperations.PopCount(l[i]) >= minLen && Bai52.Cao(l[i]) > c) return 1UL << Bai52.Cao(l[i]);
+            if (BitOperations.PopCount(l[i]) >= minLen && MatBai.Cao(l[i]) > c) return 1UL << MatBai.Cao(l[i]);
         return 0;
     }
 
@@ -383,9 +384,9 @@ public static class ChinhSachChuan
     {
         for (; m != 0;)
         {
-            int r = Bai52.Thap(m) >> 2;
+            int r = MatBai.Thap(m) >> 2;
             ulong g = m & (0xFUL << (r * 4));
-            if (Bai52.Cao(g) > c) return 1UL << Bai52.Cao(g);
+            if (MatBai.Cao(g) > c) return 1UL << MatBai.Cao(g);
             m &= ~g;
         }
         return 0;
@@ -417,22 +418,22 @@ public static class ChinhSachChuan
         return r;
     }
 
-    private static ulong PhaDoi(in VanMoHinh v, ulong ban, in Nhom52 n, bool laNguoi, int vd, int soNguoi)
+    private static ulong PhaDoi(in VanBai v, ulong ban, in Nhom52 n, bool laNguoi, int vd, int soNguoi)
     {
         int soHai = BitOperations.PopCount(n.Hai);
         if (v.DemLa && soNguoi == 2 && soHai >= 2) return Thap(n.Hai, 2);
-        int so = Bai52.Thap(ban) >> 2;
+        int so = MatBai.Thap(ban) >> 2;
         for (ulong m = n.Ba; m != 0;)
         {
-            int r = Bai52.Thap(m) >> 2;
+            int r = MatBai.Thap(m) >> 2;
             ulong g = m & (0xFUL << (r * 4));
             if (r > so) return Thap(g, 2);
             m &= ~g;
         }
-        if (soHai >= 2 && vd < PD && Bai52.Cao(Thap(n.Hai, 2)) > Bai52.Cao(ban)) return Thap(n.Hai, 2);
+        if (soHai >= 2 && vd < PD && MatBai.Cao(Thap(n.Hai, 2)) > MatBai.Cao(ban)) return Thap(n.Hai, 2);
         if (n.TuQuy != 0 && laNguoi && vd < PD)
         {
-            int r = Bai52.Cao(n.TuQuy) >> 2;
+            int r = MatBai.Cao(n.TuQuy) >> 2;
             if (r > so) return Thap(NhomTren(n.TuQuy, so), 2);
         }
         return 0;
@@ -443,7 +444,7 @@ public static class ChinhSachChuan
     {
         for (; m != 0;)
         {
-            int r = Bai52.Thap(m) >> 2;
+            int r = MatBai.Thap(m) >> 2;
             ulong g = m & (0xFUL << (r * 4));
             if (r > so) return g;
             m &= ~g;
@@ -453,7 +454,7 @@ public static class ChinhSachChuan
 
     private static ulong PhaBa(ulong ban, in Nhom52 n, bool laNguoi, int vd)
     {
-        int so = Bai52.Thap(ban) >> 2;
+        int so = MatBai.Thap(ban) >> 2;
         if (n.TuQuy != 0 && laNguoi && vd < PD)
         {
             ulong g = NhomTren(n.TuQuy, so);
@@ -467,7 +468,7 @@ public static class ChinhSachChuan
     {
         if (n.SoSanh == 0 || (vd > PS && !laNguoi)) return 0;
         int len = BitOperations.PopCount(ban);
-        int s = Bai52.Cao(ban);
+        int s = MatBai.Cao(ban);
         Span<int> the = stackalloc int[13];
         for (int i = 0; i < n.SoSanh; i++)
         {

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Numerics;
 
 namespace GameBai.Search;
@@ -24,9 +25,9 @@ public static class ChonManh
     public static ulong Chon(in ThongTinCho tt, ulong seed, int soLan)
     {
         var v0 = tt.Van;
-        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
+        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
         // the last place is kept for the pass
-        int k = SinhNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..SinhNuoc.TOI_DA]);
+        int k = CacNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..CacNuoc.TOI_DA]);
         if (v0.DuocBo) nuoc[k++] = 0;
         if (k == 0) return 0;
         if (k == 1) return nuoc[0];
@@ -77,13 +78,13 @@ public static class ChonManh
     }
 
     /// <summary>Plays the round to its end with the quick player in every seat.</summary>
-    public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng)
+    public static void ChoiHet(ref VanBai v, ref Rng64 rng)
     {
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++) v.Di(ChinhSachNhanh.Chon(v, ref rng));
     }
 
     /// <summary>Plays the round to its end: the quick player in seat <paramref name="minh"/>, the usual player's habits in the others.</summary>
-    public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng, int minh)
+    public static void ChoiHet(ref VanBai v, ref Rng64 rng, int minh)
     {
         var nho = new ChinhSachChuan.BoNhoNhom();
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++)

@@ -27,18 +27,9 @@ public static class ChonNhe
     {
         ArgumentNullException.ThrowIfNull(may);
         ArgumentNullException.ThrowIfNull(listDanh);
-        List<BC> chon;
         // the exchange gate is held shut: its hand-size limit below any hand
-        int moc = RemoteConfig.config_game_moc_doi;
-        try
-        {
-            RemoteConfig.config_game_moc_doi = int.MinValue / 4;
-            chon = TinhDanh.Danh(may, listDanh, trangThaiDanh, sobaiNguoiChoi, isNguoiChoi, soBaiNGuoivuaDanh, tienCuoc, soBaiConLaiItNhat);
-        }
-        finally
-        {
-            RemoteConfig.config_game_moc_doi = moc;
-        }
+        var chon = TinhDanh.Danh(may, listDanh, trangThaiDanh, sobaiNguoiChoi, isNguoiChoi, soBaiNGuoivuaDanh, tienCuoc, soBaiConLaiItNhat,
+            TinhDanh.KHONG_DOI);
         int xuc = Nen.Random.Range(0, 100);
         if (listDanh.Count == 0)
         {

@@ -1,4 +1,5 @@
 using GameBai.Cards;
+using GameBai.Round;
 using GameBai.Services;
 using GameBai.Table;
 
@@ -15,13 +16,8 @@ public static class DoKhoBan
     /// <summary>Installs the choice at every table. <paramref name="songSong"/> false searches on the calling thread (the simulator).</summary>
     public static void CaiDat(bool songSong = true)
     {
-        BanChoi.ChonMay = (ban, may) => DoKhoMay.Doc() switch
-        {
-            DoKho.Relaxed => Task.FromResult(Nhe(ban, may)),
-            DoKho.Strong => Manh(ban, may, songSong),
-            DoKho.Expert => ChuyenGia(ban, may, songSong),
-            _ => null,
-        };
+        var chinhSach = new ChinhSachDoKho(songSong: songSong);
+        BanChoi.ChonMay = chinhSach.Chon;
     }
 
     public static void Go() => BanChoi.ChonMay = null;
@@ -45,8 +41,8 @@ public static class DoKhoBan
         var tt = ThongTinBan.Tu(ban, cho);
         ulong seed = (ulong)Nen.Random.Range(0, int.MaxValue);
         var tay = new List<BC>(cho.lBaiTrenTay);
-        if (!songSong) return Task.FromResult(Bai52.ChonTu(tay, ChonManh.Chon(tt, seed)));
-        return Task.Run(() => Bai52.ChonTu(tay, ChonManh.Chon(tt, seed)));
+        if (!songSong) return Task.FromResult(MatBai.ChonTu(tay, ChonManh.Chon(tt, seed)));
+        return Task.Run(() => MatBai.ChonTu(tay, ChonManh.Chon(tt, seed)));
     }
 
     /// <summary>The expert player's choice for any seat, taken as the strong one's is.</summary>

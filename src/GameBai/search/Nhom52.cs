@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using GameBai.Round;
 
 namespace GameBai.Search;
 
@@ -26,12 +27,12 @@ public struct Nhom52
 
     public static Nhom52 Xep(ulong tay)
     {
-        var n = new Nhom52 { Hai = tay & Bai52.HAI };
+        var n = new Nhom52 { Hai = tay & MatBai.HAI };
         ulong lay = 0;
-        ulong thuong = tay & ~Bai52.HAI;
+        ulong thuong = tay & ~MatBai.HAI;
         // fours of a kind: every rank whose four cards are all there
         for (int r = 0; r < 12; r++)
-            if (Bai52.SoCay(thuong, r) == 4) n.TuQuy |= 0xFUL << (r * 4);
+            if (MatBai.SoCay(thuong, r) == 4) n.TuQuy |= 0xFUL << (r * 4);
         lay |= n.TuQuy;
         for (ulong bo = TimBoThong(thuong, lay); bo != 0 && n.SoDoiThong < 4; bo = TimBoThong(thuong, lay))
         {
@@ -166,18 +167,18 @@ public struct Nhom52
         for (int i = 0; i < SoSanh; i++)
         {
             int len = BitOperations.PopCount(Sanh[i]);
-            bool du = len > 4 || Bai52.Cao(Sanh[i]) >> 2 >= 10;
+            bool du = len > 4 || MatBai.Cao(Sanh[i]) >> 2 >= 10;
             diem += du ? 2 * len : len;
         }
         for (ulong d = Doi; d != 0;)
         {
-            int r = Bai52.Thap(d) >> 2;
+            int r = MatBai.Thap(d) >> 2;
             diem += r < 8 ? 2 : 4;
             d &= ~(0xFUL << (r * 4));
         }
         for (ulong l = Le; l != 0; l &= l - 1)
         {
-            int r = Bai52.Thap(l) >> 2;
+            int r = MatBai.Thap(l) >> 2;
             if (r >= 9) diem += 2;
             else if (r >= 6) diem += 1;
         }
@@ -189,7 +190,7 @@ public struct Nhom52
     {
         for (; m != 0; i--)
         {
-            int r = Bai52.Thap(m) >> 2;
+            int r = MatBai.Thap(m) >> 2;
             ulong g = m & (0xFUL << (r * 4));
             if (i == 0) return g;
             m &= ~g;
@@ -201,7 +202,7 @@ public struct Nhom52
     public static int SoNhom(ulong m)
     {
         int n = 0;
-        for (; m != 0; n++) m &= ~(0xFUL << ((Bai52.Thap(m) >> 2) * 4));
+        for (; m != 0; n++) m &= ~(0xFUL << ((MatBai.Thap(m) >> 2) * 4));
         return n;
     }
 }

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Economy;
 using GameBai.Table;
 
@@ -14,15 +15,15 @@ public static class ThongTinBan
         Span<ulong> tay = stackalloc ulong[4];
         Span<int> soBai = stackalloc int[4];
         for (int i = 0; i < 4; i++) soBai[i] = seats[i].lBaiTrenTay.Count;
-        tay[cho.ID] = Bai52.TuList(cho.lBaiTrenTay);
-        var v = VanMoHinh.BatDau(tay, cho.ID, HamHeThong.isKovanDemLa(), ban.TienCuoc);
+        tay[cho.ID] = MatBai.TuList(cho.lBaiTrenTay);
+        var v = VanBai.BatDau(tay, cho.ID, HamHeThong.isKovanDemLa(), ban.TienCuoc);
         ulong daDanh = 0;
         var bang = BanChoi.mangCacBaiDaDanh;
         for (int r = 0; r < 13; r++)
             for (int s = 0; s < 4; s++)
                 if (bang[r][s] == 1) daDanh |= 1UL << (r * 4 + s);
         v.DaDanh = daDanh;
-        v.Ban = Bai52.TuList(ban.listBaiVuaDanh);
+        v.Ban = MatBai.TuList(ban.listBaiVuaDanh);
         v.KieuBan = ban.trangThaiVuaDanh.iKieuBo;
         v.Truoc = ban.nguoiDanhTruoc?.ID ?? -1;
         for (int i = 0; i < 4; i++)
@@ -43,9 +44,9 @@ public static class ThongTinBan
         Span<int> daDanhCua = stackalloc int[4];
         for (int i = 0; i < lichSu.Length; i++)
         {
-            ulong m = Bai52.TuList(ban.LichSuDanh[i].Bai);
+            ulong m = MatBai.TuList(ban.LichSuDanh[i].Bai);
             lichSu[i] = m | (ulong)ban.LichSuDanh[i].Cho << 56;
-            daDanhCua[ban.LichSuDanh[i].Cho] += Bai52.Dem(m);
+            daDanhCua[ban.LichSuDanh[i].Cho] += MatBai.Dem(m);
         }
         // the plays are used only when they account for the whole round (a round taken up again may lack its start)
         bool du = true;

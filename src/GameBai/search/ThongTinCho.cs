@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Numerics;
 
 namespace GameBai.Search;
@@ -9,7 +10,7 @@ namespace GameBai.Search;
 /// </summary>
 public readonly struct ThongTinCho
 {
-    public readonly VanMoHinh Van;
+    public readonly VanBai Van;
     public readonly int Cho;
     private readonly int soBai; // four counts of 4 bits
 
@@ -19,10 +20,10 @@ public readonly struct ThongTinCho
     /// <summary>How many tries a deal gets to fit what the other seats did, and how many latest plays are checked.</summary>
     public const int SO_THU = 12, CUA_SO = 1000;
 
-    public ThongTinCho(in VanMoHinh van, int cho, ReadOnlySpan<int> soBai, ulong[]? lichSu)
+    public ThongTinCho(in VanBai van, int cho, ReadOnlySpan<int> soBai, ulong[]? lichSu)
         : this(van, cho, soBai) => LichSu = lichSu;
 
-    public ThongTinCho(in VanMoHinh van, int cho, ReadOnlySpan<int> soBai)
+    public ThongTinCho(in VanBai van, int cho, ReadOnlySpan<int> soBai)
     {
         var v = van;
         for (int i = 0; i < 4; i++)
@@ -35,7 +36,7 @@ public readonly struct ThongTinCho
     }
 
     /// <summary>The seat's view of a whole round state.</summary>
-    public static ThongTinCho Tu(in VanMoHinh van, int cho)
+    public static ThongTinCho Tu(in VanBai van, int cho)
     {
         Span<int> n = stackalloc int[4];
         for (int i = 0; i < 4; i++) n[i] = van.SoBai(i);
@@ -45,10 +46,10 @@ public readonly struct ThongTinCho
     public int SoBai(int cho) => (soBai >> (4 * cho)) & 0xF;
 
     /// <summary>The cards the seat has not seen: neither its own nor played.</summary>
-    public ulong ChuaThay => Bai52.CA_BO & ~Van.Tay[Cho] & ~Van.DaDanh;
+    public ulong ChuaThay => MatBai.CA_BO & ~Van.Tay[Cho] & ~Van.DaDanh;
 
     /// <summary>A whole round state: the unseen cards dealt at random to the other seats, each its own count.</summary>
-    public VanMoHinh ChiaThu(ref Rng64 rng, Span<int> tam)
+    public VanBai ChiaThu(ref Rng64 rng, Span<int> tam)
     {
         if (LichSu is { Length: > 0 }) return ChiaTheoLichSu(ref rng, tam);
         var v = ChiaMotLan(ref rng, tam);
@@ -59,7 +60,7 @@ public readonly struct ThongTinCho
     }
 
     // the other seats are most likely the usual player: of a few deals, the one under which it would have played as they did
-    private VanMoHinh ChiaTheoLichSu(ref Rng64 rng, Span<int> tam)
+    private VanBai ChiaTheoLichSu(ref Rng64 rng, Span<int> tam)
     {
         var tot = ChiaMotLan(ref rng, tam);
         int it = Lech(tot, int.MaxValue);
@@ -77,27 +78,27 @@ public readonly struct ThongTinCho
     }
 
     /// <summary>How many of the other seats' turns (among the latest plays) the usual player would have taken otherwise under this deal; stops at <paramref name="tran"/>.</summary>
-    public int Lech(in VanMoHinh chia, int tran)
+    public int Lech(in VanBai chia, int tran)
     {
         var ls = LichSu!;
         int n = ls.Length;
         Span<ulong> tay = stackalloc ulong[4];
         for (int i = 0; i < 4; i++) tay[i] = chia.Tay[i];
-        foreach (ulong e in ls) tay[(int)(e >> 56)] |= e & Bai52.CA_BO;
-        var v = VanMoHinh.BatDau(tay, (int)(ls[0] >> 56), Van.DemLa, Van.Cuoc);
+        foreach (ulong e in ls) tay[(int)(e >> 56)] |= e & MatBai.CA_BO;
+        var v = VanBai.BatDau(tay, (int)(ls[0] >> 56), Van.DemLa, Van.Cuoc);
         int j = 0, lech = 0, tu = n - CUA_SO;
         var nho = new ChinhSachChuan.BoNhoNhom();
         for (int buoc = 0; buoc < 400 && !v.KetThuc; buoc++)
         {
             int cho = v.Dang;
             if (j == n && cho == Cho) break;
-            ulong nuoc = j < n && (int)(ls[j] >> 56) == cho ? ls[j] & Bai52.CA_BO : 0;
+            ulong nuoc = j < n && (int)(ls[j] >> 56) == cho ? ls[j] & MatBai.CA_BO : 0;
             // a play the table would not take now was made after a pass, once the trick came back round
-            if (nuoc != 0 && !PhanLoai.HopLe(PhanLoai.Danh(nuoc, v.Ban))) nuoc = 0;
+            if (nuoc != 0 && !LoaiBo.HopLe(LoaiBo.Danh(nuoc, v.Ban))) nuoc = 0;
             if (cho != Cho && j >= tu)
             {
                 ulong du = ChinhSachChuan.Chon(v, 0, ref nho);
-                if (du != 0 && !PhanLoai.HopLe(PhanLoai.Danh(du, v.Ban))) du = 0;
+                if (du != 0 && !LoaiBo.HopLe(LoaiBo.Danh(du, v.Ban))) du = 0;
                 if (du != nuoc && ++lech >= tran) return lech;
             }
             v.Di(nuoc);
@@ -106,7 +107,7 @@ public readonly struct ThongTinCho
         return lech;
     }
 
-    private bool HopBoLuot(in VanMoHinh v)
+    private bool HopBoLuot(in VanBai v)
     {
         for (int cho = 0; cho < 4; cho++)
             if (cho != Cho && ((Van.BoLuot >> cho) & 1) != 0 && CoTraThuong(v.Tay[cho], Van.Ban, Van.KieuBan)) return false;
@@ -130,15 +131,15 @@ public readonly struct ThongTinCho
         if (can == 0) return false;
         if (can == 1)
         {
-            int top = Bai52.Nhom(tay, r0) & ~((2 << (c0 & 3)) - 1);
-            if (top != 0 && Bai52.SoCay(tay, r0) == 1) return true;
+            int top = MatBai.Nhom(tay, r0) & ~((2 << (c0 & 3)) - 1);
+            if (top != 0 && MatBai.SoCay(tay, r0) == 1) return true;
         }
         for (int r = r0 + 1; r < 12; r++)
-            if (Bai52.SoCay(tay, r) == can) return true;
+            if (MatBai.SoCay(tay, r) == can) return true;
         return false;
     }
 
-    private VanMoHinh ChiaMotLan(ref Rng64 rng, Span<int> tam)
+    private VanBai ChiaMotLan(ref Rng64 rng, Span<int> tam)
     {
         var v = Van;
         ulong chua = ChuaThay;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameBai.Record;
+using GameBai.Round;
 using GameBai.Search;
 
 namespace GameBai.Skill;

@@ -1,5 +1,5 @@
 using GameBai.Record;
-using GameBai.Search;
+using GameBai.Round;
 
 namespace GameBai.Skill;
 
@@ -7,12 +7,12 @@ namespace GameBai.Skill;
 public static class ModelRound
 {
     /// <summary>The dealt hands and the first leader of <paramref name="r"/>, at one stake a point, so its chips read in stakes.</summary>
-    public static VanMoHinh Deal(RoundRecord r)
+    public static VanBai Deal(RoundRecord r)
     {
         ArgumentNullException.ThrowIfNull(r);
         Span<ulong> tay = stackalloc ulong[4];
         for (int seat = 0; seat < 4; seat++) tay[seat] = Mask(r.Hands[seat]);
-        return VanMoHinh.BatDau(tay, r.FirstLeader & 3, r.Counting, 1);
+        return VanBai.BatDau(tay, r.FirstLeader & 3, r.Counting, 1);
     }
 
     public static ulong Mask(ReadOnlySpan<byte> cards)
@@ -25,15 +25,10 @@ public static class ModelRound
     /// <summary>A play as the search's history holds it: its cards with the seat in bits 56 and up.</summary>
     public static ulong HistoryEntry(int seat, ulong cards) => cards | (ulong)seat << 56;
 
-    /// <summary>Moves each card of an exchange to the hand named with it.</summary>
-    public static void Exchange(ref VanMoHinh v, RoundEvent e)
+    /// <summary>Moves each card of an exchange to the hand named with it, as the round does (<see cref="VanBai.DoiBai"/>).</summary>
+    public static void Exchange(ref VanBai v, RoundEvent e)
     {
         ArgumentNullException.ThrowIfNull(e);
-        for (int i = 0; i < e.Cards.Length; i++)
-        {
-            ulong bit = 1UL << e.Cards[i];
-            for (int seat = 0; seat < 4; seat++) v.Tay[seat] &= ~bit;
-            v.Tay[e.To![i] & 3] |= bit;
-        }
+        for (int i = 0; i < e.Cards.Length; i++) v.DoiBai(e.Cards[i], e.To is { } to && i < to.Length ? to[i] : -1, new KhongNghe());
     }
 }

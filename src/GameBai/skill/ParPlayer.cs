@@ -1,5 +1,6 @@
 using System.Numerics;
 using GameBai.Record;
+using GameBai.Round;
 using GameBai.Search;
 
 namespace GameBai.Skill;
@@ -60,14 +61,14 @@ public static class ParPlayer
     }
 
     /// <summary>The strong player's play for <paramref name="seat"/>, from that seat's view only.</summary>
-    public static ulong Strong(in VanMoHinh v, int seat, List<ulong> lichSu, ulong seed, int playouts)
+    public static ulong Strong(in VanBai v, int seat, List<ulong> lichSu, ulong seed, int playouts)
     {
         ArgumentNullException.ThrowIfNull(lichSu);
         return ChonManh.Chon(View(v, seat, lichSu), seed, playouts);
     }
 
     /// <summary>What <paramref name="seat"/> sees: its hand, the plays so far, every seat's count.</summary>
-    public static ThongTinCho View(in VanMoHinh v, int seat, List<ulong> lichSu)
+    public static ThongTinCho View(in VanBai v, int seat, List<ulong> lichSu)
     {
         ArgumentNullException.ThrowIfNull(lichSu);
         Span<int> counts = stackalloc int[4];
@@ -76,7 +77,7 @@ public static class ParPlayer
     }
 
     // the other seats as the round had them: relaxed, usual, strong or expert
-    private static ulong Other(string strength, in VanMoHinh v, List<ulong> lichSu, ref ChinhSachChuan.BoNhoNhom nho, ref Rng64 rng, int playouts) =>
+    private static ulong Other(string strength, in VanBai v, List<ulong> lichSu, ref ChinhSachChuan.BoNhoNhom nho, ref Rng64 rng, int playouts) =>
         strength switch
         {
             "strong" => Strong(v, v.Dang, lichSu, rng.Next(), playouts),
@@ -87,7 +88,7 @@ public static class ParPlayer
         };
 
     /// <summary>The relaxed seat's habits on the model: the usual play, now and then a lowest lead or a play let go by.</summary>
-    public static ulong Relaxed(in VanMoHinh v, ref ChinhSachChuan.BoNhoNhom nho, ref Rng64 rng)
+    public static ulong Relaxed(in VanBai v, ref ChinhSachChuan.BoNhoNhom nho, ref Rng64 rng)
     {
         ulong chon = ChinhSachChuan.Chon(v, 0, ref nho);
         ulong tay = v.Tay[v.Dang];

@@ -41,4 +41,16 @@ public interface IPrefs
 
     /// <summary>True while changes cannot be written because the disk is full; they are kept and written once it has room.</summary>
     bool DiskFull => false;
+
+    /// <summary>
+    /// As <see cref="Batch"/>, but only as a change other copies of the game see when it returns
+    /// true: false, with nothing changed, when the store cannot take it now (another copy holds the
+    /// file past the busy wait, the disk is full, the run keeps its values in memory). For a change
+    /// that decides between copies, such as taking a kept round, which must not be kept for later.
+    /// </summary>
+    bool BatchSeenByAll(Action writes)
+    {
+        Batch(writes);
+        return true;
+    }
 }

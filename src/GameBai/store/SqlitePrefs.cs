@@ -98,6 +98,61 @@ public sealed partial class SqlitePrefs : IPrefs, IDisposable
         }
     }
 
+    public bool BatchSeenByAll(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (gate)
+        {
+            if (batchDepth > 0)
+            {
+                // part of an outer batch, which decides for itself
+                writes();
+                return true;
+            }
+            if (db is null && memory is null) Open();
+            // kept changes or a run in memory are not seen by another copy: nothing is decided now
+            if (memory is not null || unsaved is not null || db is null) return false;
+            try
+            {
+                Exec(db, "BEGIN IMMEDIATE");
+            }
+            catch (SqliteException e) when (IsBusy(e) || IsFull(e))
+            {
+                return false;
+            }
+            batchDepth++;
+            journal = [];
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                if (journal is not null && db is not null) Rollback(db);
+                journal = null;
+                throw;
+            }
+            finally
+            {
+                batchDepth--;
+            }
+            // a disk found full half way keeps the writes for later: not seen by another copy now
+            if (journal is null || db is null) return false;
+            try
+            {
+                Exec(db, "COMMIT");
+                journal = null;
+                return true;
+            }
+            catch (SqliteException)
+            {
+                journal = null;
+                Rollback(db);
+                return false;
+            }
+        }
+    }
+
     private void InTransaction(Action writes)
     {
         try

@@ -3,6 +3,7 @@ using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Services;
 
@@ -29,7 +30,9 @@ public partial class BanChoi
             // nothing answers five or more pairs: the seat passes without looking for an answer
             bool khongTra = listBaiVuaDanh.Count > 0 && trangThaiVuaDanh.iKieuBo == TrangThaiDanh.DOI_THONG_5;
             // another strength of computer player may decide instead, its choice awaited in the thinking pause
-            var khac = khongTra || ScriptedChooser is not null ? null : ChonMay?.Invoke(this, may);
+            var khac = khongTra || ScriptedChooser is not null ? null
+                : ChinhSach is { } chinhSach ? chinhSach.Chon(this, may)
+                : ChonMay?.Invoke(this, may);
             var cards = khongTra || khac is not null
                 ? []
                 : ScriptedChooser is { } chon ? chon(may)
@@ -83,39 +86,22 @@ public partial class BanChoi
             isNguoiKetTiep = true;
             return;
         }
-        var cho = dang;
-        for (int i = 0; i < 3; i++)
-        {
-            cho = nguoiDanhSau(cho);
-            if ((cho.isBoLuot && !isBoThong4(cho)) || cho.lBaiTrenTay.Count == 0 || cho.isCong) continue;
-            nguoiDangDanh = cho;
-            isNguoiKetTiep = true;
-            if (cho == nguoiDanhTruoc) luotMoi();
-            return;
-        }
-        if (nguoiDanhTruoc is { } truoc && truoc.lBaiTrenTay.Count == 0) nguoiDangDanh = timNguoiHuongSai(truoc);
+        // who acts next is the round's rule; the table shows it
+        int ke = VanHienTai().NguoiKe(out bool moi, out bool sauHet);
+        nguoiDangDanh = sauHet && nguoiDanhTruoc is { } truoc ? timNguoiHuongSai(truoc) : ChoSo(ke);
         isNguoiKetTiep = true;
-        luotMoi();
+        if (moi) luotMoi();
     }
 
     /// <summary>A seat that passed comes back when it holds four pairs in a row and a two, a pair of twos, a run of pairs or a four of a kind is on the table.</summary>
-    public bool isBoThong4(ChoNgoi cho)
-    {
-        if (cho.baiTrenTay.doiThong.soBai() != 8) return false;
-        return TrangThaiDanh.BonDoiThongQuayLai(trangThaiVuaDanh.iKieuBo, listBaiVuaDanh.Count,
-            listBaiVuaDanh.Count > 0 && listBaiVuaDanh[0].so == BC.HAI);
-    }
+    public bool isBoThong4(ChoNgoi cho) =>
+        VanBai.QuayLai(MatBai.TuList(cho.lBaiTrenTay), trangThaiVuaDanh.iKieuBo, MatBai.TuList(listBaiVuaDanh));
 
     /// <summary>Who leads after <paramref name="cho"/> went out: the next seat that holds cards and is not frozen.</summary>
     public ChoNgoi timNguoiHuongSai(ChoNgoi cho)
     {
-        var s = cho;
-        for (int i = 0; i < 3; i++)
-        {
-            s = nguoiDanhSau(s);
-            if (s.lBaiTrenTay.Count > 0 && !s.isCong) return s;
-        }
-        Nen.Log.Error(ThoatKhoiWhileLine);
+        var s = ChoSo(VanHienTai().HuongSai(cho.ID));
+        if (s.lBaiTrenTay.Count == 0 || s.isCong) Nen.Log.Error(ThoatKhoiWhileLine);
         return s;
     }
 
@@ -123,8 +109,15 @@ public partial class BanChoi
     {
         var cho = nguoiDangDanh!;
         var truoc = listBaiVuaDanh;
+        int truocId = nguoiDanhTruoc?.ID ?? -1;
         int diemTratTruoc = iDiemTrat;
         tinhTrat(tt);
+        if (NgheVan is { } nghe)
+        {
+            nghe.Nghe(new SuKien(LoaiSuKien.Danh, cho.ID, MatBai.TuList(cards), tt.iKieuBo, tt.iKieuTrat, truocId));
+            if (tt.iKieuTrat > TrangThaiDanh.HOP_LE)
+                nghe.Nghe(new SuKien(LoaiSuKien.ChoTrat, biTrat?.ID ?? -1, Kieu: tt.iKieuTrat, Diem: iDiemTrat, Nhan: nguoiTrat?.ID ?? -1));
+        }
         nguoiDanhTruoc = cho;
         LichSuDanh.Add((cho.ID, [.. cards]));
         trangThaiVuaDanh = tt;
@@ -149,6 +142,7 @@ public partial class BanChoi
         {
             int a = soNguoiKhongDanh();
             Nen.Log.Info("out: " + cho.Ten);
+            KeSuKien(new SuKien(LoaiSuKien.HetBai, cho.ID, Diem: listHetBai.IndexOf(cho)));
             dauCua(cho)?.hienThuHang(listHetBai.IndexOf(cho) + 1);
             baoHetBai(cho);
             if (!PhatLaiNhanh) Nen.Audio.Play(cho != nguoiChoi && nguoiChoi.lBaiTrenTay.Count > 0 ? auThua : auThang);
@@ -158,13 +152,10 @@ public partial class BanChoi
                 kiemtraCong();
             }
             if (a <= 2 && cho == nguoiChoi && !isKetThucVan) btDanhNhanh.Shown = true;
-            if (HamHeThong.isKovanDemLa())
+            bool demLa = HamHeThong.isKovanDemLa();
+            if (!isKetThucVan && VanBai.HetVanSauKhiRa(demLa, a))
             {
-                if (!isKetThucVan) ketThucVan();
-            }
-            else if (a > 2 && !isKetThucVan)
-            {
-                if (cBet() is { } con) thoi(con);
+                if (!demLa && cBet() is { } con) thoi(con);
                 ketThucVan();
             }
         }
@@ -175,8 +166,15 @@ public partial class BanChoi
 
     public void DanhMotCay(Bai bai)
     {
-        bai.obj.RotationZ = Nen.Looks.Range(-60, 60);
-        Host.Tweens.RotateTo(bai.obj, 0, 0.5);
+        // the card lands turned and straightens; where nobody sees it, it lies straight at once
+        // (the angle is drawn all the same, so the looks' random stream stays as in a window)
+        float z = Nen.Looks.Range(-60, 60);
+        if (Host.IsDrawn)
+        {
+            bai.obj.RotationZ = z;
+            Host.Tweens.RotateTo(bai.obj, 0, 0.5);
+        }
+        else bai.obj.RotationZ = 0;
         bai.setNenY(0);
         bai.enabledButton(false);
         mangCacBaiDaDanh[bai.so - 1][bai.chat] = 1;
@@ -193,6 +191,7 @@ public partial class BanChoi
 
     public void luotMoi()
     {
+        if (nguoiDangDanh is { } ke && !isKetThucVan) KeSuKien(new SuKien(LoaiSuKien.HetLuot, ke.ID));
         traTrat();
         foreach (var cho in CacCho) cho.luotMoi();
         dsVuaDanh.xoaHetBai();

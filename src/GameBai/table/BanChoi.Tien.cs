@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Services;
@@ -33,10 +34,11 @@ public partial class BanChoi
     /// <summary>The pending chop is paid when its trick ends, unless the chopped seat has gone out.</summary>
     public void traTrat()
     {
-        if (iDiemTrat > 0 && biTrat is { } bi && nguoiTrat is { } trat && bi.lBaiTrenTay.Count > 0 && TinhTien)
+        if (biTrat is { } bi && nguoiTrat is { } trat && TienVan.TratPhaiTra(iDiemTrat, bi.lBaiTrenTay.Count > 0) && TinhTien)
         {
             Nen.Log.Info(Invariant($"chop paid: {bi.Ten} pays {trat.Ten} {iDiemTrat} stakes"));
             soSach.Trat(bi, trat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
+            KeSuKien(new SuKien(LoaiSuKien.TraTrat, bi.ID, Diem: iDiemTrat, Nhan: trat.ID));
             tra(bi, trat, iDiemTrat, chop: true);
             baoTraTrat(bi, trat, iDiemTrat, TienThuongPhat.SoTien(iDiemTrat, TienCuoc));
         }
@@ -54,6 +56,7 @@ public partial class BanChoi
         ThongBaoChung?.hienThongBao(cho.Ten + " " + Nen.Loc.Text("BanCHoi_thoi"), 2);
         Nen.Log.Info(Invariant($"leftovers: {cho.Ten} pays {listHetBai[^1].Ten} {b} stakes"));
         soSach.Thoi(cho, b);
+        KeSuKien(new SuKien(LoaiSuKien.TraThoi, cho.ID, Diem: b, Nhan: listHetBai[^1].ID));
         tra(cho, listHetBai[^1], b, chop: false);
     }
 

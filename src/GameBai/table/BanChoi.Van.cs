@@ -1,6 +1,7 @@
 using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Services;
 using static System.FormattableString;
@@ -82,6 +83,7 @@ public partial class BanChoi
         {
             listHetBai = [thang, nguoiDanhSau(thang), nguoiDanhSau(nguoiDanhSau(thang)), nguoiCuaTren(thang)];
             Nen.Log.Info("instant win: " + thang.Ten);
+            KeSuKien(new SuKien(LoaiSuKien.ThangTrang, thang.ID));
             baoThangTrang(thang);
             rung();
             isKetThucVan = true;
@@ -103,9 +105,11 @@ public partial class BanChoi
     public ChoNgoi? kiemTraThangTrang()
     {
         if (cai is null) return null;
+        // the round's own check (ThangTrang.Tim: from the leader in turn order, the rule book's
+        // test), on the groups the seats already hold instead of grouping every hand again
         var cho = cai;
         for (int i = 0; i < 4; i++, cho = nguoiDanhSau(cho))
-            if (KiemTraThangTrang.isThangTrang(cho.baiTrenTay, cho.lBaiTrenTay)) return cho;
+            if (ThangTrang.Thang(cho.baiTrenTay, cho.lBaiTrenTay)) return cho;
         return null;
     }
 
@@ -146,17 +150,20 @@ public partial class BanChoi
     /// <summary>When the first seat goes out: seats still holding all 13 cards are frozen.</summary>
     public void kiemtraCong()
     {
-        var cong = new List<ChoNgoi>();
+        int cong = VanHienTai().CongKhiRaDau();
+        for (int c = 0; c < 4; c++)
+            if (((cong >> c) & 1) != 0) KeSuKien(new SuKien(LoaiSuKien.Cong, c));
+        var dsCong = new List<ChoNgoi>();
         foreach (var cho in new ChoNgoi[] { may1, may2, may3, nguoiChoi })
         {
-            if (cho.lBaiTrenTay.Count != 13) continue;
+            if (((cong >> cho.ID) & 1) == 0) continue;
             cho.isCong = true;
             if (cho.goCong is not null) cho.goCong.Shown = true;
             Nen.Log.Info("frozen: " + cho.Ten);
-            cong.Add(cho);
+            dsCong.Add(cho);
         }
-        baoCong(cong);
-        if (cong.Count >= 2)
+        baoCong(dsCong);
+        if (VanBai.CongHetVan(cong))
         {
             btDanhNhanh.Shown = false;
             ketThucVan();
@@ -172,6 +179,7 @@ public partial class BanChoi
         foreach (var cho in CacCho)
             if (cho.isCong && !listHetBai.Contains(cho)) listHetBai.Add(cho);
         Nen.Log.Info("round over: " + string.Join(", ", listHetBai.Select(c => c.Ten)));
+        if (NgheVan is { } nghe) nghe.Nghe(new SuKien(LoaiSuKien.KetThuc, listHetBai[0].ID, Diem: XepHangCua(listHetBai)));
         rung();
         btDanhNhanh.Shown = false;
         isKetThucVan = true;

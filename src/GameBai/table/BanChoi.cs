@@ -2,6 +2,7 @@ using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Screens;
 using GameBai.Services;
@@ -99,6 +100,12 @@ public partial class BanChoi : Screen
     /// </summary>
     public static Func<BanChoi, May, Task<List<BC>>?>? ChonMay { get; set; }
 
+    /// <summary>
+    /// This table's seat policy, given to it (Standard when null and no <see cref="ChonMay"/> is
+    /// installed; see <see cref="IChinhSachCho"/>). It comes before <see cref="ChonMay"/>.
+    /// </summary>
+    public IChinhSachCho? ChinhSach { get; set; }
+
     /// <summary>Test seam: after each play is on the table, with the seat, its cards, their classification and the play they beat.</summary>
     public Action<ChoNgoi, List<Bai>, TrangThaiDanh, List<Bai>>? AfterPlay { get; set; }
 
@@ -129,11 +136,36 @@ public partial class BanChoi : Screen
     /// <summary>Runs inside the change that charges for leaving a round under way: the round kept for resuming goes with it.</summary>
     public static Action? BoVanDangChoi { get; set; }
 
+    /// <summary>This table's own step for leaving a round under way (given to it); it comes before <see cref="BoVanDangChoi"/>.</summary>
+    public Action? BoVan { get; set; }
+
     /// <summary>The seats in turn order: human, May 1, May 2, May 3.</summary>
-    public ChoNgoi[] CacCho => [nguoiChoi, may1, may2, may3];
+    /// <summary>The four seats, the human first; the same array while the seats stay (read every frame, so not made anew each time).</summary>
+    public ChoNgoi[] CacCho
+    {
+        get
+        {
+            var c = cacCho;
+            if (c is null || c[0] != nguoiChoi || c[1] != may1 || c[2] != may2 || c[3] != may3)
+                cacCho = c = [nguoiChoi, may1, may2, may3];
+            return c;
+        }
+    }
+
+    private ChoNgoi[]? cacCho;
 
     // the computer seats in turn order
-    private May[] CacMay => [may1, may2, may3];
+    private May[] CacMay
+    {
+        get
+        {
+            var c = cacMay;
+            if (c is null || c[0] != may1 || c[1] != may2 || c[2] != may3) cacMay = c = [may1, may2, may3];
+            return c;
+        }
+    }
+
+    private May[]? cacMay;
 
     protected override void OnCreated()
     {
@@ -227,7 +259,7 @@ public partial class BanChoi : Screen
     public int soNguoiKhongDanh() => CacCho.Count(c => c.lBaiTrenTay.Count == 0 || c.isCong);
 
     /// <summary>The first seat, human first, that still holds cards and is not frozen.</summary>
-    public ChoNgoi? cBet() => CacCho.FirstOrDefault(c => c.lBaiTrenTay.Count > 0 && !c.isCong);
+    public ChoNgoi? cBet() => KetToan.ConBai(VanHienTai()) is var c and >= 0 ? ChoSo(c) : null;
 
     public void anCacNut()
     {

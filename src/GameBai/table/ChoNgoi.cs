@@ -3,6 +3,7 @@ using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 using GameBai.Services;
 using GameBai.Store;
@@ -211,6 +212,7 @@ public class ChoNgoi : Component
         isBoLuot = true;
         Nen.Log.Info("pass: " + Ten);
         banChoi?.Observer?.Passed(this);
+        banChoi?.KeSuKien(new SuKien(LoaiSuKien.BoLuot, ID));
         if (banChoi is not null) banChoi.isLuotTiep = true;
         if (baiTayUp is not null)
         {

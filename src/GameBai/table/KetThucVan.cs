@@ -2,6 +2,7 @@ using System.Numerics;
 using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
+using GameBai.Round;
 using GameBai.Screens;
 using GameBai.Services;
 using static System.FormattableString;
@@ -29,18 +30,34 @@ public class KetThucVan : Component
     public Func<Node, int, Node> prefThuHang = BoCucKetThuc.TaoHuyHieu;
     public Func<Node, Node> prefThangTrang = BoCucKetThuc.TaoThangTrang;
 
-    public int tinhThoi(ChoNgoi cho) => DiemThoi(cho.baiTrenTay);
+    public int tinhThoi(ChoNgoi cho) => BanChoi.DiemThoi(cho.lBaiTrenTay);
 
-    /// <summary>The stakes a decomposed hand pays for the strong cards left in it (twos, runs of pairs, fours).</summary>
+    /// <summary>The stakes a decomposed hand pays for the strong cards left in it (twos, runs of pairs, fours), by the round's rule on the hand the groups hold.</summary>
     public static int DiemThoi(BaiTay bai)
     {
-        int diem = 0;
-        foreach (var hai in bai.quanHai)
-            diem += hai.chat <= BC.TEP ? TienThuongPhat.THOI_HAI_DEN : TienThuongPhat.THOI_HAI_DO;
-        foreach (var bo in bai.doiThong.boBai)
-            diem += bo.Count == 6 ? TienThuongPhat.THOI_BA_DOI_THONG : TienThuongPhat.THOI_BON_DOI_THONG;
-        diem += bai.tuQuy.soBo() * TienThuongPhat.THOI_TU_QUY;
-        return diem;
+        ArgumentNullException.ThrowIfNull(bai);
+        IEnumerable<BC> cards = [.. bai.tuQuy.getboBai(), .. bai.doiThong.getboBai(), .. bai.sanhDay.getboBai(), .. bai.boBa.getboBai(),
+            .. bai.boDoi.getboBai(), .. bai.quanLe, .. bai.quanHai];
+        return BanChoi.DiemThoi(cards);
+    }
+
+    /// <summary>
+    /// What each seat pays at the end, in stakes, in the order the board counts them: the round's
+    /// settlement of the table's final state (<see cref="KetToan"/>). The leftovers of the last
+    /// seat holding cards are paid before, by the table itself.
+    /// </summary>
+    private List<KhoanTra> khoanKetToan(List<ChoNgoi> l, bool thangNgay)
+    {
+        var v = phongChoi.VanHienTai(HamHeThong.isKovanDemLa());
+        v.XepHang = BanChoi.XepHangCua(l);
+        v.ThangNgay = thangNgay;
+        v.KetThuc = true;
+        Span<KhoanTra> ra = stackalloc KhoanTra[KetToan.TOI_DA];
+        int n = KetToan.CacKhoan(v, ra);
+        var khoan = new List<KhoanTra>(n);
+        foreach (var k in ra[..n])
+            if (k.Loai == LoaiSuKien.TraKetToan) khoan.Add(k);
+        return khoan;
     }
 
     public int tinhbaicon(ChoNgoi cho) => tinhThoi(cho) + cho.lBaiTrenTay.Count;
@@ -81,7 +98,7 @@ public class KetThucVan : Component
         Nen.Prefs.Batch(() =>
         {
             phongChoi.Observer?.Settling(phongChoi);
-            tong = baNguoiThuaTra(list);
+            tong = baNguoiThuaTra(list, khoanKetToan(list, thangNgay: true));
             addThangTrang(list[0]);
             nhan(list[0], tong);
             phongChoi.Observer?.Settled(phongChoi, list[0]);
@@ -99,9 +116,10 @@ public class KetThucVan : Component
         Nen.Prefs.Batch(() =>
         {
             phongChoi.Observer?.Settling(phongChoi);
+            var khoan = khoanKetToan(l, thangNgay: false);
             if (l[1].isCong)
             {
-                long tong = baNguoiThuaTra(l);
+                long tong = baNguoiThuaTra(l, khoan);
                 addThuHang(l[0], 1);
                 nhan(l[0], tong);
                 if (l[0].isMay) BanChoi.vanThua++;
@@ -114,11 +132,11 @@ public class KetThucVan : Component
                 return;
             }
             addThuHang(l[3], 4);
-            long bet = tra(l[3], (l[3].isCong ? tinhThoi(l[3]) : 0) + TienThuongPhat.VE_NHAT);
+            long bet = tra(l[3], khoan[0]);
             addThuHang(l[0], 1);
             nhan(l[0], bet);
             addThuHang(l[2], 3);
-            long ba = tra(l[2], (l[2].isCong ? tinhThoi(l[2]) : 0) + TienThuongPhat.VE_NHI);
+            long ba = tra(l[2], khoan[1]);
             addThuHang(l[1], 2);
             nhan(l[1], ba);
             if (!l[0].isMay)
@@ -146,8 +164,9 @@ public class KetThucVan : Component
         Nen.Prefs.Batch(() =>
         {
             phongChoi.Observer?.Settling(phongChoi);
+            var khoan = khoanKetToan(l, thangNgay: false);
             for (int i = 1; i < 4; i++)
-                tong = TienThuongPhat.Cong(tong, tra(l[i], tinhbaicon(l[i])));
+                tong = TienThuongPhat.Cong(tong, tra(l[i], khoan[i - 1]));
             addThuHang(l[0], 1);
             nhan(l[0], tong);
             phongChoi.Observer?.Settled(phongChoi, null);
@@ -157,15 +176,22 @@ public class KetThucVan : Component
     }
 
     // the three seats after the winner all come last: each pays a last place plus its penalties
-    private long baNguoiThuaTra(List<ChoNgoi> l)
+    private long baNguoiThuaTra(List<ChoNgoi> l, List<KhoanTra> khoan)
     {
         long tong = 0;
         for (int i = 1; i < 4; i++)
         {
             addThuHang(l[i], 4);
-            tong = TienThuongPhat.Cong(tong, tra(l[i], tinhThoi(l[i]) + TienThuongPhat.VE_NHAT));
+            tong = TienThuongPhat.Cong(tong, tra(l[i], khoan[i - 1]));
         }
         return tong;
+    }
+
+    /// <summary>A payment of the settlement, told to the round's listener: <paramref name="cho"/> pays as <paramref name="k"/> says.</summary>
+    private long tra(ChoNgoi cho, KhoanTra k)
+    {
+        phongChoi.KeSuKien(new SuKien(LoaiSuKien.TraKetToan, k.Tra, Diem: k.Diem, Nhan: k.Nhan));
+        return tra(cho, k.Diem);
     }
 
     /// <summary><paramref name="cho"/> pays <paramref name="k"/> stakes; returns the chips it owes.</summary>

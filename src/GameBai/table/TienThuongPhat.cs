@@ -1,39 +1,33 @@
-using GameBai.Rules;
+using GameBai.Round;
 
 namespace GameBai.Table;
 
 /// <summary>Payouts in stakes: places at the end of a round, chops, and strong cards left in hand.</summary>
 public static class TienThuongPhat
 {
-    public const int VE_NHAT = 6;
-    public const int VE_NHI = 2;
-    public const int VE_BA = -2;
-    public const int VE_BET = -6;
+    // the amounts are the round's (GameBai.Round.TienVan), written there once
+    public const int VE_NHAT = TienVan.VE_NHAT;
+    public const int VE_NHI = TienVan.VE_NHI;
+    public const int VE_BA = TienVan.VE_BA;
+    public const int VE_BET = TienVan.VE_BET;
 
-    public const int TRAT_HAI_DEN = 2;
-    public const int TRAT_HAI_DO = 4;
-    public const int TRAT_DAY_3 = 4;
-    public const int TRAT_TU_QUY = 4;
-    public const int TRAT_DAY_4 = 4;
+    public const int TRAT_HAI_DEN = TienVan.TRAT_HAI_DEN;
+    public const int TRAT_HAI_DO = TienVan.TRAT_HAI_DO;
+    public const int TRAT_DAY_3 = TienVan.TRAT_DAY_3;
+    public const int TRAT_TU_QUY = TienVan.TRAT_TU_QUY;
+    public const int TRAT_DAY_4 = TienVan.TRAT_DAY_4;
 
-    public const int THOI_HAI_DEN = 1;
-    public const int THOI_HAI_DO = 2;
-    public const int THOI_BA_DOI_THONG = 3;
-    public const int THOI_TU_QUY = 4;
-    public const int THOI_BON_DOI_THONG = 5;
+    public const int THOI_HAI_DEN = TienVan.THOI_HAI_DEN;
+    public const int THOI_HAI_DO = TienVan.THOI_HAI_DO;
+    public const int THOI_BA_DOI_THONG = TienVan.THOI_BA_DOI_THONG;
+    public const int THOI_TU_QUY = TienVan.THOI_TU_QUY;
+    public const int THOI_BON_DOI_THONG = TienVan.THOI_BON_DOI_THONG;
 
     /// <summary>
     /// The chop's pending stakes after a play of chop kind <paramref name="kieuTrat"/>: a two sets
     /// them, a bomb over a pending chop doubles it. Any other kind leaves them as they are.
     /// </summary>
-    public static int DiemTrat(int dangCho, int kieuTrat) => kieuTrat switch
-    {
-        TrangThaiDanh.TRAT_HAI_DEN => TRAT_HAI_DEN,
-        TrangThaiDanh.TRAT_HAI_DO => TRAT_HAI_DO,
-        TrangThaiDanh.TRAT_BO_DAY_3 or TrangThaiDanh.TRAT_TU_QUY or TrangThaiDanh.TRAT_BO_DAY_4
-            => dangCho > 0 ? dangCho * 2 : TRAT_TU_QUY,
-        _ => dangCho,
-    };
+    public static int DiemTrat(int dangCho, int kieuTrat) => TienVan.DiemTrat(dangCho, kieuTrat);
 
     /// <summary>k stakes in chips; a product past the 64-bit range is the largest amount, never a wrapped one.</summary>
     public static long SoTien(long k, long tienCuoc)

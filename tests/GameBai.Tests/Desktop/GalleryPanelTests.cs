@@ -26,6 +26,17 @@ public class GalleryPanelTests
     }
 
     [Fact]
+    public void The_title_ends_before_the_first_panel_button()
+    {
+        var (host, _) = Gallery();
+        var title = (Label)host.CurrentScreen!.Root.Find("title")!;
+        // letters at most about 0.55 of the font size wide on average (as the captions' check takes them)
+        float end = title.Position.X + title.Text.Length * 0.55f * title.FontSize;
+        float firstButton = GalleryBar.ButtonAt(0).X - GalleryBar.ButtonSize.X / 2;
+        Assert.True(end < firstButton - 8, $"the title \"{title.Text}\" runs to x {end:0}, under the first button at {firstButton:0}");
+    }
+
+    [Fact]
     public void The_back_key_closes_the_top_panel_first_and_a_modal_panel_holds_the_number_keys()
     {
         var (host, log) = Gallery(GalleryPanels.Cards);

@@ -44,6 +44,15 @@ public class OptionsTests
             Assert.Contains(name, output);
     }
 
+    [Fact]
+    public void Version_prints_what_the_settings_panel_shows_and_exits_cleanly()
+    {
+        // both read the build's informational version, which the release script sets to its VERSION
+        var (o, code, output, _) = Parse("--version");
+        Assert.Equal((null, 0), (o, code));
+        Assert.Equal(GameBai.Desktop.Services.DesktopDevice.VersionOf(typeof(GameBai.Desktop.Services.DesktopDevice).Assembly), output.Trim());
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -73,6 +82,12 @@ public class OptionsTests
     [InlineData("--screen", "Nowhere")]
     [InlineData("--screen", "banchoi")]
     [InlineData("--screen")]
+    [InlineData("--write-icons", " ")]
+    [InlineData("--write-icons")] // a string option with no value at all used to crash the start
+    [InlineData("--data-dir")]
+    [InlineData("--replay")]
+    [InlineData("--font")]
+    [InlineData("--screenshot")]
     [InlineData("@args.txt")]
     public void Bad_options_print_a_message_and_exit_2(params string[] args)
     {
@@ -97,6 +112,7 @@ public class OptionsTests
     [InlineData("--font", "a.ttf", "--font", "b.ttf")]
     [InlineData("--font=a.ttf", "--font", "b.ttf")]
     [InlineData("--screen", "BanChoi", "--screen", "Gallery")]
+    [InlineData("--write-icons", "a", "--write-icons", "b")]
     public void An_option_given_twice_is_refused_with_its_name(params string[] args)
     {
         var (o, code, _, err) = Parse(args);

@@ -112,6 +112,22 @@ public class MomentCaptionTests
         Assert.All(r, row => Assert.True(row.Length * MomentPresenter.CAPTION_SIZE * 0.5f <= MomentPresenter.CAPTION_WIDTH - 24, row));
     }
 
+    /// <summary>Where nothing is drawn the ribbon is not laid out, yet its texts are the same when asked for.</summary>
+    [Fact]
+    public void A_run_nobody_watches_lays_no_ribbon_out_and_keeps_the_same_caption_texts()
+    {
+        var rig = TableRig.Open(["", "2c", "3b,3t,4b,4t,5b,5t", ""], leader: 1);
+        rig.Host.Draws = false;
+        var p = Assert.IsType<MomentPresenter>(rig.Ban.Moments);
+        rig.Add("1:2c", "2:3b,3t,4b,4t,5b,5t", "3:-", "0:-", "1:-");
+        Assert.True(rig.Host.RunUntil(() => p.Shown.Any(m => m.Kind == MomentKind.Chop), 20));
+        rig.Host.Step(0.02);
+
+        Assert.Equal(["Chop! May 2 chops May 1: three pairs in a row over a red two. 4 stakes ($200) pending"], p.CaptionTexts);
+        Assert.All(p.Caption.Children.OfType<GameBai.Engine.Label>(), l => Assert.Equal("", l.Text));
+        Assert.False(rig.Host.Tweens.IsTweening(p.Caption));
+    }
+
     [Fact]
     public void A_caption_on_screen_follows_a_language_switch_at_once()
     {

@@ -51,6 +51,64 @@ public partial class LayerUsingsTests
     public void The_rule_sees_every_form_of_an_arrow_into_the_game(string line, bool arrow) =>
         Assert.Equal(arrow, GameNamespace().IsMatch(line));
 
+    // every folder of the game is a room with a namespace of its own (engine layers included)
+    private static string[] Rooms(string game) =>
+        [.. Directory.GetDirectories(game).Select(Path.GetFileName).OfType<string>()
+            .Where(d => d is not ("bin" or "obj") && Directory.EnumerateFiles(Path.Combine(game, d), "*.cs", SearchOption.AllDirectories).Any())];
+
+    private static string Namespace(string room) => $"GameBai.{char.ToUpperInvariant(room[0])}{room[1..]}";
+
+    // the GameBai.X namespaces a line points into: a using, an alias, a static using or a qualified name
+    [GeneratedRegex(@"\bGameBai\.([A-Z][A-Za-z]*)\b")]
+    private static partial Regex AnyGameBaiName();
+
+    /// <summary>What each room may point into besides itself; a room not named may use any game room.</summary>
+    private static readonly Dictionary<string, string[]> OnlyUses = new()
+    {
+        ["engine"] = ["Services", "Net", "Store"],
+        ["store"] = ["Services", "Net", "Engine"],
+        ["net"] = ["Services", "Store", "Engine"],
+        ["services"] = ["Engine", "Net", "Store"],
+        ["round"] = ["Cards", "Rules"],
+    };
+
+    [Fact]
+    public void Every_room_points_only_into_the_rooms_it_may_use_whatever_rooms_there_are()
+    {
+        var game = Path.Combine(RepoRoot(), "src", "GameBai");
+        var rooms = Rooms(game);
+        var known = rooms.Select(r => Namespace(r)["GameBai.".Length..]).ToHashSet();
+        // every game room the old list names is found, and the new ones too
+        Assert.Superset(new HashSet<string>(["cards", "rules", "ai", "table", "presentation", "economy", "screens", "search", "record", "resume", "review", "round"]), rooms.ToHashSet());
+        var arrows = new List<string>();
+        foreach (var room in rooms)
+        {
+            if (!OnlyUses.TryGetValue(room, out var allowed)) continue;
+            string own = Namespace(room)["GameBai.".Length..];
+            foreach (var f in Directory.EnumerateFiles(Path.Combine(game, room), "*.cs", SearchOption.AllDirectories))
+                foreach (var (line, i) in File.ReadLines(f).Select((l, i) => (l, i)))
+                    foreach (Match m in AnyGameBaiName().Matches(line))
+                    {
+                        string into = m.Groups[1].Value;
+                        if (into == own || allowed.Contains(into) || !known.Contains(into)) continue;
+                        arrows.Add($"{Path.GetRelativePath(game, f)}:{i + 1}: {line.Trim()}");
+                    }
+        }
+        Assert.Empty(arrows);
+    }
+
+    [Fact]
+    public void Every_room_of_the_game_holds_code_in_its_own_namespace()
+    {
+        var game = Path.Combine(RepoRoot(), "src", "GameBai");
+        foreach (var room in Rooms(game))
+        {
+            string ns = $"namespace {Namespace(room)};";
+            Assert.All(Directory.GetFiles(Path.Combine(game, room), "*.cs", SearchOption.AllDirectories),
+                f => Assert.Contains(ns, File.ReadAllText(f), StringComparison.Ordinal));
+        }
+    }
+
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

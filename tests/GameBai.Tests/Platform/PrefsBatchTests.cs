@@ -165,6 +165,25 @@ public sealed class PrefsBatchTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void A_change_that_decides_between_copies_is_made_on_the_file_or_not_at_all()
+    {
+        // taking a kept round: kept for later behind another copy's lock, both copies would take it
+        var game = OpenSqlite();
+        Start(game);
+        using var rival = new SqliteConnection($"Data Source={folder.File(SqlitePrefs.FileName)};Pooling=False");
+        rival.Open();
+        Exec(rival, "BEGIN IMMEDIATE");
+        Assert.False(game.BatchSeenByAll(() => game.SetString("owner", "me")));
+        Assert.Equal("", game.GetString("owner", ""));
+        Exec(rival, "ROLLBACK");
+        game.SetInt("key_tieng", 0);
+        Assert.Equal("", OpenSqlite().GetString("owner", ""));
+        Assert.True(game.BatchSeenByAll(() => game.SetString("owner", "me")));
+        Assert.Equal("me", OpenSqlite().GetString("owner", ""));
+        Assert.False(game.IsInMemory);
+    }
+
     private static void CopyFiles(TempFolder from, TempFolder to)
     {
         foreach (string name in new[] { SqlitePrefs.FileName, SqlitePrefs.FileName + "-wal" })

@@ -170,3 +170,41 @@ public class ScreenAndNodeTests
         protected override void OnDestroyed() => order.Add(name);
     }
 }
+
+public class AddInOrderTests
+{
+    // children "a".."e" under the parent, "x" and "y" under another node; the listed names are added in order
+    [Theory]
+    [InlineData("c,a,b")]
+    [InlineData("e,d,c,b,a")]
+    [InlineData("b,d")]
+    [InlineData("")]
+    [InlineData("a,b,c,d,e")]
+    [InlineData("x,c,y")]
+    [InlineData("c,a,c")]
+    public void Adding_in_order_leaves_the_children_as_adding_one_by_one_does(string listed)
+    {
+        static (Node Parent, Dictionary<string, Node> ByName, Node Other) Tree()
+        {
+            var parent = new Grid("p");
+            var other = new Node("o");
+            var byName = new Dictionary<string, Node>();
+            foreach (var n in "abcde") byName[n.ToString()] = parent.Add(new Node(n.ToString()));
+            foreach (var n in "xy") byName[n.ToString()] = other.Add(new Node(n.ToString()));
+            return (parent, byName, other);
+        }
+        static string Names(Node n) => string.Join(",", n.Children.Select(c => c.Name));
+        var names = listed.Split(',', StringSplitOptions.RemoveEmptyEntries);
+
+        var (one, oneNodes, oneOther) = Tree();
+        foreach (var n in names) one.Add(oneNodes[n]);
+        var (all, allNodes, allOther) = Tree();
+        ((Grid)all).Reposition();
+        all.AddInOrder([.. names.Select(n => allNodes[n])]);
+
+        Assert.Equal(Names(one), Names(all));
+        Assert.Equal(Names(oneOther), Names(allOther));
+        Assert.All(all.Children, c => Assert.Same(all, c.Parent));
+        Assert.Equal(names.Length > 0, ((Grid)all).NeedsLayout);
+    }
+}

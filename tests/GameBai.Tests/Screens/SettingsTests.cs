@@ -115,6 +115,19 @@ public class SettingsTests
         Assert.Equal("English", panel.lblTenNgonNgu.Text);
     }
 
+    [Theory]
+    [InlineData("0.1.0", "Version 0.1.0", "Phiên bản 0.1.0")]
+    [InlineData("1.2.3-rc.1", "Version 1.2.3-rc.1", "Phiên bản 1.2.3-rc.1")] // a release script's version, as given
+    public void The_panel_names_the_games_version_in_the_chosen_language(string version, string english, string vietnamese)
+    {
+        var (_, panel, _, _) = Room();
+        Nen.Device = new StubDevice { AppVersion = version };
+        panel.Show();
+        Assert.Equal(english, panel.lblPhienBan.Text);
+        panel.NgonNguClick();
+        Assert.Equal(vietnamese, panel.lblPhienBan.Text);
+    }
+
     [Fact]
     public void Any_other_stored_language_switches_to_English_first()
     {

@@ -43,7 +43,10 @@ public sealed partial class SimulateOutputTests
         Assert.All(rows, r => Assert.Equal(4, WholeShare().Matches(r).Count));
 
         using var json = JsonDocument.Parse(File.ReadAllText(dir.File("summary.json")));
-        Assert.Equal("ai", json.RootElement.GetProperty("options").GetProperty("Human").GetString());
+        // "ai" is read as the standard player and written everywhere by that name
+        Assert.Equal("standard", json.RootElement.GetProperty("options").GetProperty("Human").GetString());
+        Assert.Contains(", human standard,", output);
+        Assert.Contains("--human standard", File.ReadAllText(dir.File("options.txt")));
         foreach (string chart in new[] { "chips.png", "first-by-stake.png" })
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(dir.File(chart))[..4]);
     }
@@ -52,7 +55,7 @@ public sealed partial class SimulateOutputTests
     private static partial Regex WholeShare();
 
     // the bench program, as the simulator's tests start it, with its output to a pipe
-    private static (int Code, string Output, string Errors) RunBench(params string[] args)
+    internal static (int Code, string Output, string Errors) RunBench(params string[] args)
     {
         string dll = typeof(SimulateOutputTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(a => a.Key == "BenchProgram").Value!;

@@ -105,3 +105,34 @@ public sealed class SimulateTests : IDisposable
         else Assert.StartsWith(grown, growth);
     }
 }
+
+/// <summary>The simulator's check that every card is in one place after each play sees a hand tampered with after the deal.</summary>
+[Collection(StaticState.Name)]
+public sealed class CardPlaceCheckTests : IDisposable
+{
+    public void Dispose() => StaticState.Reset();
+
+    // May 2 gets a copy of one of May 1's cards (a card in two places), or May 3 loses one (a card in none)
+    [Theory]
+    [InlineData("copy", "in 2 places")]
+    [InlineData("drop", "in 0 places")]
+    [InlineData("none", null)]
+    public void A_card_in_two_places_or_none_is_a_violation(string fault, string? reported)
+    {
+        var runner = new TableRunner(new SimOptions { Rounds = 1, Seed = 3 })
+        {
+            Dealt = ban =>
+            {
+                if (fault == "copy") ban.may2.lBaiTrenTay.Add(new GameBai.Cards.BC(ban.may1.lBaiTrenTay[^1].so, ban.may1.lBaiTrenTay[^1].chat));
+                if (fault == "drop") ban.may3.lBaiTrenTay.RemoveAt(ban.may3.lBaiTrenTay.Count - 1);
+            },
+        };
+        var r = Assert.Single(runner.PlayUnit(0));
+        if (reported is null) Assert.Equal(0, r.Violations);
+        else
+        {
+            Assert.True(r.Violations > 0);
+            Assert.Contains(reported, r.FirstViolation, StringComparison.Ordinal);
+        }
+    }
+}

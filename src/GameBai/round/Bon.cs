@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace GameBai.Search;
+namespace GameBai.Round;
 
 /// <summary>Four hands, one per seat, held inline so a round state copies as one value.</summary>
 [InlineArray(4)]

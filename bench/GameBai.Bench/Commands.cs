@@ -16,6 +16,9 @@ public static class Commands
           simulate merge DIR...            the shards of one run (each written with --out) summed up as one
           searchtime [--positions N] [--playouts N]
                                            the strong player's time a decision, against a reference workload
+          expertcheck [--positions N] [--playouts N] [--skip-hidden]
+                                           the expert player's time a decision beside the strong one's, and that it
+                                           chooses the same for any deal of the hidden cards that fits its view
           modelcheck [--rounds N] [--seed S] [--mode standard|counting]
                                            the search's round model against the table, round by round
           mimiccheck [--rounds N] [--seed S] [--mode standard|counting] [--stake S]

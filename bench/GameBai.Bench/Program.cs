@@ -10,6 +10,7 @@ if (args.Length > 0 && args[0] is "--help" or "-h" or "help")
 }
 if (args.Length > 0 && args[0] == "fuzz") return FuzzCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "searchtime") return SearchTimeCommand.Run(args[1..]);
+if (args.Length > 0 && args[0] == "expertcheck") return ExpertCheckCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "partime") return ParTimeCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "modelcheck") return ModelCheckCommand.Run(args[1..]);
 if (args.Length > 0 && args[0] == "mimiccheck") return MimicCheckCommand.Run(args[1..]);

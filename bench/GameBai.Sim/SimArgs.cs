@@ -9,8 +9,8 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
     public const string RecordRoundsFlag = "--record-rounds";
 
     public const string Usage =
-        "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|standard|relaxed|strong] " +
-        "[--seats relaxed|standard|strong] [--playouts N] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N] [--record DIR]" +
+        "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|standard|relaxed|strong|expert] " +
+        "[--seats relaxed|standard|strong|expert] [--playouts N] [--noise PERCENT] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N] [--record DIR]" +
         "\n       simulate merge DIR...";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with the reason for a bad one.</summary>
@@ -46,6 +46,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                         "ai" or "standard" => o with { Human = HumanPolicy.Ai },
                         "relaxed" => o with { Human = HumanPolicy.Relaxed },
                         "strong" => o with { Human = HumanPolicy.Strong },
+                        "expert" => o with { Human = HumanPolicy.Expert },
                         var h => throw new ArgumentException($"unknown human policy {h}"),
                     };
                     break;
@@ -69,6 +70,10 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                     break;
                 case "--playouts": o = o with { Playouts = Positive(Next(), "--playouts") }; break;
                 case "--duplicate": o = o with { Duplicate = true }; break;
+                case "--noise":
+                    int noise = int.Parse(Next(), CultureInfo.InvariantCulture);
+                    o = noise is >= 0 and <= 100 ? o with { Noise = noise } : throw new ArgumentException("--noise is a percent, 0 to 100");
+                    break;
                 case "--workers": workers = Positive(Next(), "--workers"); break;
                 case "--out": output = Next(); break;
                 case "--memory-every": memoryEvery = Positive(Next(), "--memory-every"); break;

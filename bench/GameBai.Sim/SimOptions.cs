@@ -19,6 +19,9 @@ public enum HumanPolicy
 
     /// <summary>The strong (search) player's choice for the human's cards.</summary>
     Strong,
+
+    /// <summary>The expert (search) player's choice for the human's cards.</summary>
+    Expert,
 }
 
 /// <summary>What a simulation plays: how many rounds, from which seed, at which stakes and values.</summary>
@@ -32,6 +35,9 @@ public sealed record SimOptions
 
     /// <summary>Playouts per decision of the strong player.</summary>
     public int Playouts { get; init; } = Search.ChonManh.SO_LAN;
+
+    /// <summary>Percent of the standard computer seats' turns made as a random move the rules allow (0: none).</summary>
+    public int Noise { get; init; }
 
     /// <summary>The strength of the three computer seats.</summary>
     public Search.DoKho Seats { get; init; } = Search.DoKho.Standard;
@@ -74,6 +80,11 @@ public sealed record SimOptions
             a.Add("--remote");
             a.Add(k + "=" + v);
         }
+        if (Noise > 0)
+        {
+            a.Add("--noise");
+            a.Add(Noise.ToString(CultureInfo.InvariantCulture));
+        }
         if (Duplicate) a.Add("--duplicate");
         if (Record) a.Add(SimArgs.RecordRoundsFlag);
         return a;
@@ -85,6 +96,7 @@ public sealed record SimOptions
         HumanPolicy.Ai => "standard",
         HumanPolicy.Relaxed => "relaxed",
         HumanPolicy.Strong => "strong",
+        HumanPolicy.Expert => "expert",
         _ => "greedy",
     };
 

@@ -21,6 +21,7 @@ public sealed partial class TableRunner
             HumanPolicy.Ai => AiTurn(row, false),
             HumanPolicy.Relaxed => AiTurn(row, true),
             HumanPolicy.Strong => ChosenTurn(row, Search.DoKhoBan.Manh(ban, ban.nguoiChoi, songSong: false).Result),
+            HumanPolicy.Expert => ChosenTurn(row, Search.DoKhoBan.ChuyenGia(ban, ban.nguoiChoi, songSong: false).Result),
             _ => GreedyTurn(row),
         };
         if (!played)

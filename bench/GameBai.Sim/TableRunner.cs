@@ -79,6 +79,7 @@ public sealed partial class TableRunner
         // the computer seats' strength: the standard seats are the table's own player, untouched
         Search.DoKhoBan.Go();
         if (options.Seats != Search.DoKho.Standard) ban.ChinhSach = new Search.ChinhSachDoKho(options.Seats, songSong: false);
+        else if (options.Noise > 0) ban.ChinhSach = new NoisySeats(options.Noise);
         if (options.Record) ban.Observer = new RoundRecorder(r => current.Record = RoundCodec.Encode(r));
         // the round the screen starts by itself is only dealt (its turns start in a later frame): the first counted round replaces it
     }
@@ -160,6 +161,7 @@ public sealed partial class TableRunner
     private void StartRound(long stake, int seed)
     {
         Nen.UseSeed(seed);
+        NoisySeats.Seed(seed);
         Nen.Prefs = new MemoryPrefs();
         Nen.Prefs.SetInt(HangSo.KEY_KIEU_CHOI, options.Counting ? 0 : 1);
         if (options.Seats != Search.DoKho.Standard) Nen.Prefs.SetInt(Search.DoKhoMay.KEY_DO_KHO, (int)options.Seats);

@@ -15,7 +15,7 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
 {
     public const string StandardStrength = "standard";
 
-    private static readonly string[] Strengths = ["relaxed", StandardStrength, "strong"];
+    private static readonly string[] Strengths = ["relaxed", StandardStrength, "strong", "expert"];
 
     private RoundRecord? round;
     private BanChoi? table;

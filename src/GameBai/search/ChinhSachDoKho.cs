@@ -5,7 +5,7 @@ namespace GameBai.Search;
 
 /// <summary>
 /// A table's seat policy at one strength: Standard leaves the table's own player (card exchange
-/// included), Relaxed decides at once, Strong searches (on a worker thread from a view taken on
+/// included), Relaxed decides at once, Strong and Expert search (on a worker thread from a view taken on
 /// the main thread while the thinking pause runs, or on the calling thread when
 /// <paramref name="songSong"/> is false). With no strength given it reads the stored choice on
 /// every turn, as the settings' "Computer seats" option sets it.
@@ -16,6 +16,7 @@ public sealed class ChinhSachDoKho(DoKho? doKho = null, bool songSong = true) : 
     {
         DoKho.Relaxed => Task.FromResult(DoKhoBan.Nhe(ban, may)),
         DoKho.Strong => DoKhoBan.Manh(ban, may, songSong),
+        DoKho.Expert => DoKhoBan.ChuyenGia(ban, may, songSong),
         _ => null,
     };
 }

@@ -13,6 +13,9 @@ public enum DoKho
 
     /// <summary>The search player.</summary>
     Strong = 2,
+
+    /// <summary>The search player that fits its deals to what was seen and each seat to how it plays.</summary>
+    Expert = 3,
 }
 
 /// <summary>The stored choice of strength.</summary>
@@ -28,6 +31,7 @@ public static class DoKhoMay
     {
         DoKho.Relaxed => "Setting_DoKho_Relaxed",
         DoKho.Strong => "Setting_DoKho_Strong",
+        DoKho.Expert => "Setting_DoKho_Expert",
         _ => "Setting_DoKho_Standard",
     };
 
@@ -35,7 +39,7 @@ public static class DoKhoMay
     public static DoKho Doc()
     {
         int v = Nen.Prefs.GetInt(KEY_DO_KHO, DEFAULT_DO_KHO);
-        return v is >= 0 and <= 2 ? (DoKho)v : DoKho.Standard;
+        return v is >= 0 and <= 3 ? (DoKho)v : DoKho.Standard;
     }
 
     public static void Luu(DoKho d)
@@ -47,11 +51,12 @@ public static class DoKhoMay
     /// <summary>After each stored change, so what shows the strength can follow.</summary>
     public static event Action<DoKho>? DaDoi;
 
-    /// <summary>The next strength, round the three in order (the settings option's tap).</summary>
+    /// <summary>The next strength, round the four in order (the settings option's tap).</summary>
     public static DoKho Sau(DoKho d) => d switch
     {
         DoKho.Relaxed => DoKho.Standard,
         DoKho.Standard => DoKho.Strong,
+        DoKho.Strong => DoKho.Expert,
         _ => DoKho.Relaxed,
     };
 
@@ -62,6 +67,7 @@ public static class DoKhoMay
             case "relaxed": d = DoKho.Relaxed; return true;
             case "standard" or "ai": d = DoKho.Standard; return true;
             case "strong": d = DoKho.Strong; return true;
+            case "expert": d = DoKho.Expert; return true;
             default: d = DoKho.Standard; return false;
         }
     }

@@ -44,4 +44,27 @@ public static class DoKhoBan
         if (!songSong) return Task.FromResult(MatBai.ChonTu(tay, ChonManh.Chon(tt, seed)));
         return Task.Run(() => MatBai.ChonTu(tay, ChonManh.Chon(tt, seed)));
     }
+
+    /// <summary>The expert player's choice for any seat, taken as the strong one's is.</summary>
+    public static Task<List<BC>> ChuyenGia(BanChoi ban, ChoNgoi cho, bool songSong)
+    {
+        var tt = VoiLichSu(ThongTinBan.Tu(ban, cho), ban);
+        ulong seed = (ulong)Nen.Random.Range(0, int.MaxValue);
+        var tay = new List<BC>(cho.lBaiTrenTay);
+        if (!songSong) return Task.FromResult(Bai52.ChonTu(tay, ChonChuyenGia.Chon(tt, seed)));
+        return Task.Run(() => Bai52.ChonTu(tay, ChonChuyenGia.Chon(tt, seed)));
+    }
+
+    // the expert weighs the plays so far even when they do not account for the hands (cards traded
+    // between computer seats): a seat's replay then runs otherwise more often, which its share absorbs
+    private static ThongTinCho VoiLichSu(in ThongTinCho tt, BanChoi ban)
+    {
+        if (tt.LichSu is not null || ban.LichSuDanh.Count == 0) return tt;
+        var lichSu = new ulong[ban.LichSuDanh.Count];
+        for (int i = 0; i < lichSu.Length; i++)
+            lichSu[i] = Bai52.TuList(ban.LichSuDanh[i].Bai) | (ulong)ban.LichSuDanh[i].Cho << 56;
+        Span<int> n = stackalloc int[4];
+        for (int i = 0; i < 4; i++) n[i] = tt.SoBai(i);
+        return new ThongTinCho(tt.Van, tt.Cho, n, lichSu);
+    }
 }

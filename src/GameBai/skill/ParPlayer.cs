@@ -76,11 +76,13 @@ public static class ParPlayer
         return new ThongTinCho(v, seat, counts, [.. lichSu]);
     }
 
-    // the other seats as the round had them: relaxed, usual or strong
+    // the other seats as the round had them: relaxed, usual, strong or expert
     private static ulong Other(string strength, in VanBai v, List<ulong> lichSu, ref ChinhSachChuan.BoNhoNhom nho, ref Rng64 rng, int playouts) =>
         strength switch
         {
             "strong" => Strong(v, v.Dang, lichSu, rng.Next(), playouts),
+            // the expert plays half the strong playouts: it spends the rest fitting its deals
+            "expert" => ChonChuyenGia.Chon(View(v, v.Dang, lichSu), rng.Next(), Math.Max(1, playouts / 2)),
             "relaxed" => Relaxed(v, ref nho, ref rng),
             _ => ChinhSachChuan.Chon(v, 0, ref nho),
         };

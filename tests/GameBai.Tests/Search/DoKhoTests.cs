@@ -13,17 +13,23 @@ namespace GameBai.Tests.Search;
 [Collection(StaticState.Name)]
 public sealed class DoKhoTests : IDisposable
 {
-    public DoKhoTests() => ChonManh.SoLan = 400; // the headless clock runs far ahead of a search on a worker
+    public DoKhoTests()
+    {
+        // the headless clock runs far ahead of a search on a worker
+        ChonManh.SoLan = 400;
+        ChonChuyenGia.SoLan = 400;
+    }
 
     public void Dispose()
     {
         ChonManh.SoLan = ChonManh.SO_LAN;
+        ChonChuyenGia.SoLan = ChonChuyenGia.SO_LAN;
         DoKhoBan.Go();
         StaticState.Reset();
     }
 
     [Fact]
-    public void The_option_starts_at_standard_and_a_tap_turns_it_round_the_three_and_stores_it()
+    public void The_option_starts_at_standard_and_a_tap_turns_it_round_the_strengths_and_stores_it()
     {
         var (_, screen) = EngineRig.Open();
         var panel = Setting.Tao(screen.Root);
@@ -34,6 +40,8 @@ public sealed class DoKhoTests : IDisposable
         panel.DoKhoClick();
         Assert.Equal(("Strong", (int)DoKho.Strong), (panel.lblTenDoKho.Text, Nen.Prefs.GetInt("key_do_kho", -1)));
         panel.DoKhoClick();
+        Assert.Equal(("Expert", 3), (panel.lblTenDoKho.Text, Nen.Prefs.GetInt("key_do_kho", -1)));
+        panel.DoKhoClick();
         Assert.Equal(("Relaxed", DoKho.Relaxed), (panel.lblTenDoKho.Text, DoKhoMay.Doc()));
         panel.NgonNguClick();
         Assert.Equal(("Máy chơi", "Dễ"), (panel.lblDoKho.Text, panel.lblTenDoKho.Text));
@@ -43,7 +51,8 @@ public sealed class DoKhoTests : IDisposable
 
     [Theory]
     [InlineData(-1, DoKho.Standard)]
-    [InlineData(3, DoKho.Standard)]
+    [InlineData(4, DoKho.Standard)]
+    [InlineData(3, DoKho.Expert)]
     [InlineData(0, DoKho.Relaxed)]
     [InlineData(2, DoKho.Strong)]
     public void A_stored_value_reads_as_a_strength_and_anything_unknown_as_standard(int stored, DoKho d)
@@ -79,6 +88,8 @@ public sealed class DoKhoTests : IDisposable
     [InlineData(DoKho.Strong, false)]
     [InlineData(DoKho.Strong, true)]
     [InlineData(DoKho.Relaxed, false)]
+    [InlineData(DoKho.Expert, false)]
+    [InlineData(DoKho.Expert, true)]
     public void Strong_and_relaxed_seats_play_whole_rounds_by_the_rules_without_trading_cards(DoKho d, bool counting)
     {
         var rig = TableRig.Open([], -1, counting: counting, stake: 10_000_000_000, scripted: false, before: () =>

@@ -42,6 +42,7 @@ public sealed class ShardTests : IDisposable
     [InlineData("--human strong", HumanPolicy.Strong, GameBai.Search.DoKho.Standard)]
     [InlineData("--human standard --seats strong", HumanPolicy.Ai, GameBai.Search.DoKho.Strong)]
     [InlineData("--human relaxed --seats relaxed", HumanPolicy.Relaxed, GameBai.Search.DoKho.Relaxed)]
+    [InlineData("--human expert --seats expert", HumanPolicy.Expert, GameBai.Search.DoKho.Expert)]
     public void The_strong_and_relaxed_players_sit_in_any_seat_and_play_by_the_rules(string args, HumanPolicy human, GameBai.Search.DoKho seats)
     {
         var a = SimArgs.Parse(("--rounds 12 --seed 4 --playouts 300 " + args).Split(' '));

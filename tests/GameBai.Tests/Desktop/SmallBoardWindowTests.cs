@@ -50,7 +50,8 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
         File.WriteAllText(file, Round.Replace("\r", "", StringComparison.Ordinal) + "\n");
         using var display = new XvfbServer(W, H);
         var env = new Dictionary<string, string> { [TextBoxes.Variable] = boxes, [Renderer.DrawAllVariable] = "1" };
-        using var game = session.StartOn(display.Display, env, ["--data-dir", dataDir, "--lang", language, "--replay", file]);
+        // seeded: the computer seats' choices in the replayed deal, and so the amounts looked for below, are the same every run
+        using var game = session.StartOn(display.Display, env, ["--data-dir", dataDir, "--lang", language, "--seed", "7", "--replay", file]);
         Assert.True(game.WaitFor("first frame"), game.Log);
         string window = session.XdoToolOn(display.Display, "search", "--sync", "--pid", game.Process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
 
@@ -82,7 +83,8 @@ public sealed class SmallBoardWindowTests(DesktopSession session) : IClassFixtur
             await Task.Delay(100);
             board = Read(boxes).Where(t => Inside(t, a, b)).ToList();
         }
-        Assert.Contains(board, t => t[5].Contains("$1600", StringComparison.Ordinal));
+        Assert.True(board.Any(t => t[5].Contains("$1600", StringComparison.Ordinal)),
+            "no \"$1600\" among the board's texts: " + string.Join(" | ", board.Select(t => t[5])) + "\n" + game.Log);
         var all = Read(boxes);
         foreach (var t in all)
             Assert.True(F(t[4]) >= 11f - 0.05f, $"\"{t[5]}\" is drawn {t[4]} pixels high");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using GameBai.Services;
+using GameBai.Store;
 
 namespace GameBai.Desktop.Rendering;
 
@@ -48,10 +49,8 @@ public sealed class TextBoxes
         written = text;
         try
         {
-            // a reader never sees half a frame: the whole file is put in place at once
-            string part = path + ".part";
-            File.WriteAllText(part, text);
-            File.Move(part, path, overwrite: true);
+            // a reader never sees half a frame, and nothing planted at the temporary name is written through
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -72,9 +72,7 @@ public static class RoundResume
                 Nen.Prefs.Batch(() =>
                 {
                     Deal(ban, live);
-                    // the start check as after any deal: an instant win settles at once, else the first turn is due
-                    if (r.Events.Count == 0) ban.batDauChoi2();
-                    else
+                    if (r.Events.Count > 0)
                     {
                         var tay = lay.Van.Tay;
                         (ban.Observer switch { LiveRoundKeeper k => k.Recorder, RoundRecorder rec => rec, _ => null })?.TakeUp(r.Events, tay);
@@ -178,5 +176,7 @@ public static class RoundResume
         ban.isKetThucVan = false;
         ban.VanChoiLai = r.Replay;
         ban.Observer?.Dealt(ban);
+        // the start check as after any deal: an instant win settles at once, else the first turn is due
+        ban.batDauChoi2();
     }
 }

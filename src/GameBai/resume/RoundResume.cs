@@ -162,20 +162,13 @@ public static class RoundResume
         // chips as they were at the deal, shown only; the payments laid back below bring them to where they were
         for (int i = 0; i < 4; i++) seats[i].DatTienVan(r.ChipsBefore[i]);
         ban.soSach.BatDau(seats);
-        ban.cai = seats[r.FirstLeader];
-        BanChoi.bobai ??= new BoBai();
-        var deck = BanChoi.bobai;
-        deck.traoBai();
-        for (int i = 0; i < 4; i++) seats[i].chiaBai([.. r.Hands[i].Select(c => deck.chia(CardIndex.Card(c))!)]);
-        var hang = ban.nguoiChoi.dsBaiTay;
-        hang.themDsBai(ban.nguoiChoi.lBaiTrenTay, true);
-        ban.nguoiChoi.xeplaibai();
-        foreach (var may in new May[] { ban.may1, ban.may2, ban.may3 })
-            if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
-        ban.isChiaXong = true;
-        ban.isKetThucVan = false;
+        // the table's own deal, of the kept hands and first leader, at once
         ban.VanChoiLai = r.Replay;
-        ban.Observer?.Dealt(ban);
+        ban.ScriptedHands = [.. r.Hands.Select(h => h.Select(c => CardIndex.Card(c)).ToList())];
+        ban.ScriptedLeader = r.FirstLeader;
+        using (var deal = ban.chiaBai())
+            while (deal.MoveNext()) { }
+        (ban.ScriptedHands, ban.ScriptedLeader) = (null, null);
         // the start check as after any deal: an instant win settles at once, else the first turn is due
         ban.batDauChoi2();
     }

@@ -125,15 +125,6 @@ public sealed class RoundPass
         return null;
     }
 
-    /// <summary>Card indexes as a mask (indexes past the deck left out).</summary>
-    internal static ulong Mask(IEnumerable<byte> cards)
-    {
-        ulong m = 0;
-        foreach (byte c in cards)
-            if (c < 52) m |= 1UL << c;
-        return m;
-    }
-
     private static string Code(byte c) => c < 52 ? CardIndex.Code(c) : $"card {c}";
 
     internal static string Codes(IEnumerable<byte> cards) => string.Join(",", cards.Select(Code));

@@ -122,10 +122,11 @@ public static class RoundResume
         var paid = new List<(int At, SuKien E)>();
         var pass = RoundPass.Of(r, (int i, RoundEvent? e, IReadOnlyList<SuKien> told, in VanBai _) =>
         {
-            if (e is { Kind: RoundEventKind.Play or RoundEventKind.Lead })
-                plays.Add(new NuocDaDanh(e.Seat, RoundPass.Mask(e.Cards), e.Kind == RoundEventKind.Lead));
             foreach (var t in told)
+            {
+                if (t.Loai == LoaiSuKien.Danh) plays.Add(new NuocDaDanh(t.Cho, t.Bai, e!.Kind == RoundEventKind.Lead));
                 if (t.Loai is LoaiSuKien.TraTrat or LoaiSuKien.TraThoi) paid.Add((i, t));
+            }
         });
         if (pass.Problem is { } p) return $"action {pass.ProblemEvent + 1}: {p}";
         int kept = r.Payments.Count;

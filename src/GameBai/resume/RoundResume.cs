@@ -133,9 +133,7 @@ public static class RoundResume
         if (kept > paid.Count) return $"{kept} payments kept, {paid.Count} made by its actions";
         for (int i = 0; i < kept; i++)
         {
-            var (k, m) = (r.Payments[i], paid[i].E);
-            if (k != new RoundPayment(m.Cho, m.Nhan, m.Diem, TienThuongPhat.SoTien(m.Diem, r.Stake), m.Loai == LoaiSuKien.TraTrat))
-                return $"payment {i + 1} is not the one its actions make";
+            if (r.Payments[i] != RoundPass.Payment(paid[i].E, r.Stake)) return $"payment {i + 1} is not the one its actions make";
         }
         // a payment is kept with the change that makes it, so one made before a later action is kept
         int last = r.Events.FindLastIndex(e => e.Kind != RoundEventKind.Exchange);

@@ -94,17 +94,10 @@ public sealed class RoundWalk
                 table = [];
                 break;
             case LoaiSuKien.TraTrat or LoaiSuKien.TraThoi:
-                Pay(k.Cho, k.Nhan, k.Diem, k.Loai == LoaiSuKien.TraTrat);
+                paid.Add(RoundPass.Payment(k, r.Stake)!);
+                RoundPass.Move(chips, k, r.Stake);
                 break;
         }
-    }
-
-    private void Pay(int payer, int receiver, int stakes, bool isChop)
-    {
-        long amount = TienThuongPhat.SoTien(stakes, r.Stake);
-        paid.Add(new RoundPayment(payer, receiver, stakes, amount, isChop));
-        chips[receiver] = Math.Max(0, TienThuongPhat.Cong(chips[receiver], amount));
-        chips[payer] = Math.Max(0, TienThuongPhat.Cong(chips[payer], -amount));
     }
 
     private void Snap(RoundEvent? e, int actor, in VanBai van)

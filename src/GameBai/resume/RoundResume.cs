@@ -1,10 +1,7 @@
-using GameBai.Cards;
 using GameBai.Economy;
 using GameBai.Engine;
-using GameBai.Presentation;
 using GameBai.Record;
 using GameBai.Round;
-using GameBai.Rules;
 using GameBai.Services;
 using GameBai.Table;
 

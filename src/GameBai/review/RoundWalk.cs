@@ -1,6 +1,5 @@
 using GameBai.Record;
 using GameBai.Round;
-using GameBai.Table;
 
 namespace GameBai.Review;
 

@@ -24,7 +24,8 @@ public static class TudongChon
         SapXep.SapXepTuNhoDenTo(goiY);
         // a suggestion is only worth making when it is the human's own cards and may be played:
         // some searches stop at a group that loses to the table, and then the tap stays a plain tap
-        if (!goiY.TrueForAll(b => TrongTay(listBaiTay, b))) return [];
+        foreach (var b in goiY)
+            if (!TrongTay(listBaiTay, b)) return [];
         if (KiemTra.Danh(goiY, baiCanTrat).iKieuTrat == KHONG_HOP_LE) return [];
         return goiY;
     }
@@ -54,15 +55,12 @@ public static class TudongChon
         {
             case CAY_QUE:
                 if (top.so != BC.HAI) return [];
-                return DauTien(
-                    () => TimBoDay(hand, t, bottom, 4),
-                    () => TimBoDay(hand, t, bottom, 3),
-                    () => TimBoNgang(hand, t, bottom, 4));
+                return HoacLa(HoacLa(TimBoDay(hand, t, bottom, 4), hand, t, bottom, 3), hand, t, bottom);
             case BO_DOI:
             {
                 var doi = TimBoNgang(hand, t, top, 2);
                 if (doi.Count > 0 || top.so != BC.HAI) return doi;
-                return DauTien(() => TimBoDay(hand, t, bottom, 4), () => TimBoNgang(hand, t, bottom, 4));
+                return HoacLa(TimBoDay(hand, t, bottom, 4), hand, t, bottom);
             }
             case BO_BA:
                 return TimBoNgang(hand, t, top, 3);
@@ -77,22 +75,24 @@ public static class TudongChon
                 return TimBoNgang(hand, t, bottom, 4);
             }
             case TU_QUY:
-                return DauTien(() => TimBoNgang(hand, t, top, 4), () => TimBoDay(hand, t, bottom, 4));
+                var tuQuy = TimBoNgang(hand, t, top, 4);
+                return tuQuy.Count > 0 ? tuQuy : TimBoDay(hand, t, bottom, 4);
             default:
                 return [];
         }
     }
 
-    /// <summary>The first non-empty result of the searches, tried in order.</summary>
-    private static List<Bai> DauTien(params Func<List<Bai>>[] cach)
-    {
-        foreach (var tim in cach)
-        {
-            var kq = tim();
-            if (kq.Count > 0) return kq;
-        }
-        return [];
-    }
+    // the searches are tried in order and the first that finds something decides; each is run only
+    // when the ones before it found nothing (a tap runs these for every card of the hand, so no
+    // closures are made for them)
+
+    /// <summary><paramref name="truoc"/> when it found something, else a run of <paramref name="soBo"/> pairs.</summary>
+    private static List<Bai> HoacLa(List<Bai> truoc, List<Bai> hand, Bai t, BC bcMin, int soBo) =>
+        truoc.Count > 0 ? truoc : TimBoDay(hand, t, bcMin, soBo);
+
+    /// <summary><paramref name="truoc"/> when it found something, else four of a kind.</summary>
+    private static List<Bai> HoacLa(List<Bai> truoc, List<Bai> hand, Bai t, BC bcMin) =>
+        truoc.Count > 0 ? truoc : TimBoNgang(hand, t, bcMin, 4);
 
     /// <summary>
     /// A straight through two cards of neighbouring ranks: downwards from the lower one through
@@ -109,7 +109,7 @@ public static class TudongChon
         var xuong = new List<Bai> { thap };
         for (int so = thap.so - 1; so >= BC.BA; so--)
         {
-            var b = listBaiTay.FindLast(c => c.so == so);
+            var b = CuoiCung(listBaiTay, so);
             if (b is null) break;
             xuong.Add(b);
         }
@@ -119,7 +119,7 @@ public static class TudongChon
         day.Add(cao);
         for (int so = cao.so + 1; so < BC.HAI; so++)
         {
-            var b = listBaiTay.Find(c => c.so == so);
+            var b = DauTien(listBaiTay, so);
             if (b is null) break;
             day.Add(b);
         }
@@ -131,8 +131,14 @@ public static class TudongChon
     {
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baichon);
-        var bo = listBaiTay.FindAll(c => c.so == baichon.so);
-        return bo.Count < 2 ? [] : bo;
+        int so = baichon.so, soCay = 0;
+        foreach (var c in listBaiTay)
+            if (c.so == so) soCay++;
+        var bo = new List<Bai>(soCay < 2 ? 0 : soCay);
+        if (soCay < 2) return bo;
+        foreach (var c in listBaiTay)
+            if (c.so == so) bo.Add(c);
+        return bo;
     }
 
     /// <summary>
@@ -145,15 +151,16 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(baichon);
         ArgumentNullException.ThrowIfNull(bcMin);
         if (listBaiTay.Count < soCay) return [];
-        var cua = new List<Bai>();
-        foreach (var c in listBaiTay)
+        // the window of same-rank cards being looked at: listBaiTay[dau..i]
+        int dau = 0;
+        for (int i = 0; i < listBaiTay.Count; i++)
         {
-            if (cua.Count > 0 && c.so == cua[0].so && c.ToHon(bcMin)) cua.Add(c);
-            else cua = [c];
-            if (cua.Count == soCay)
+            var c = listBaiTay[i];
+            if (i == 0 || c.so != listBaiTay[dau].so || !c.ToHon(bcMin)) dau = i;
+            if (i - dau + 1 == soCay)
             {
-                if (cua.Exists(b => b.GiongNhau(baichon))) return cua;
-                cua = [c];
+                if (CoBai(listBaiTay, dau, soCay, baichon)) return listBaiTay.GetRange(dau, soCay);
+                dau = i;
             }
         }
         return [];
@@ -276,13 +283,38 @@ public static class TudongChon
     /// </summary>
     private static List<Bai> DatBaiChon(List<Bai> bo, Bai t)
     {
-        var kq = new List<Bai>(bo);
-        if (kq.Exists(b => b.GiongNhau(t))) return kq;
-        int i = kq.FindLastIndex(b => b.so == t.so);
+        if (CoBai(bo, 0, bo.Count, t)) return new List<Bai>(bo);
+        int i = bo.Count - 1;
+        while (i >= 0 && bo[i].so != t.so) i--;
         if (i < 0) return [];
+        var kq = new List<Bai>(bo);
         kq[i] = t;
         return kq;
     }
 
-    private static bool TrongTay(List<Bai> hand, Bai b) => hand.Exists(c => c.GiongNhau(b));
+    private static bool TrongTay(List<Bai> hand, Bai b) => CoBai(hand, 0, hand.Count, b);
+
+    /// <summary>Whether one of <paramref name="dem"/> cards from <paramref name="tu"/> is <paramref name="b"/>'s card.</summary>
+    private static bool CoBai(List<Bai> bo, int tu, int dem, BC b)
+    {
+        for (int i = tu; i < tu + dem; i++)
+            if (bo[i].GiongNhau(b)) return true;
+        return false;
+    }
+
+    /// <summary>The first card of rank <paramref name="so"/>, in hand order; null when there is none.</summary>
+    private static Bai? DauTien(List<Bai> hand, int so)
+    {
+        foreach (var c in hand)
+            if (c.so == so) return c;
+        return null;
+    }
+
+    /// <summary>The last card of rank <paramref name="so"/>, in hand order; null when there is none.</summary>
+    private static Bai? CuoiCung(List<Bai> hand, int so)
+    {
+        for (int i = hand.Count - 1; i >= 0; i--)
+            if (hand[i].so == so) return hand[i];
+        return null;
+    }
 }

@@ -13,6 +13,27 @@ namespace GameBai.Ai;
 /// </summary>
 public static class TudongChon
 {
+    // the lowest card, the bar a group answering a two has to clear; only read
+    private static readonly BC BaBich = new(BC.BA, BC.BICH);
+
+    // the run being grown by a search; what is offered is always a copy of it (DatBaiChon)
+    [ThreadStatic] private static List<Bai>? dangTim;
+
+    private static List<Bai> BatDau(Bai a)
+    {
+        var run = dangTim ??= new List<Bai>(13);
+        run.Clear();
+        run.Add(a);
+        return run;
+    }
+
+    private static List<Bai> BatDau(Bai a, Bai b)
+    {
+        var run = BatDau(a);
+        run.Add(b);
+        return run;
+    }
+
     /// <summary>The suggestion for a tap on <paramref name="baiChon"/>; empty when there is none.</summary>
     public static List<Bai> TuDongChon(BaiTay? baiTrenTay, List<Bai> listBaiTay, Bai baiChon, List<Bai>? baiDaChon,
         List<Bai>? baiCanTrat, TrangThaiDanh? trangThaiDanh)
@@ -49,7 +70,7 @@ public static class TudongChon
         }
         if (hand.Count == 0) return [];
 
-        var bottom = new BC(BC.BA, BC.BICH);
+        var bottom = BaBich;
         var top = canTrat[^1];
         switch (trangThai?.iKieuBo ?? CAY_QUE)
         {
@@ -175,7 +196,7 @@ public static class TudongChon
         for (int i = 0; i + 1 < baitay.Count; i++)
         {
             if (!CapBatDau(baitay, i)) continue;
-            var run = new List<Bai> { baitay[i], baitay[i + 1] };
+            var run = BatDau(baitay[i], baitay[i + 1]);
             Bai? le = null;
             for (int j = i + 2; j < baitay.Count && run.Count < 8; j++)
                 NoiDoi(run, ref le, baitay[j]);
@@ -202,7 +223,7 @@ public static class TudongChon
         for (int i = 0; i + 1 < baitay.Count; i++)
         {
             if (!CapBatDau(baitay, i)) continue;
-            var run = new List<Bai> { baitay[i], baitay[i + 1] };
+            var run = BatDau(baitay[i], baitay[i + 1]);
             Bai? le = null;
             for (int j = i + 2; j < baitay.Count; j++)
             {
@@ -232,7 +253,7 @@ public static class TudongChon
         for (int i = 0; i < listBaiTay.Count; i++)
         {
             if (listBaiTay[i].so < tu) continue;
-            var day = new List<Bai> { listBaiTay[i] };
+            var day = BatDau(listBaiTay[i]);
             for (int j = i + 1; j < listBaiTay.Count; j++)
             {
                 var c = listBaiTay[j];

@@ -11,7 +11,7 @@ public static class TimBoThong
     {
         int a = -1;
         int k = 0;
-        var ds = new List<BC>();
+        var ds = FinderResult.Scratch();
         foreach (var c in dsBai)
         {
             if (c.so == BC.HAI) break;

@@ -10,7 +10,7 @@ public static class TimDay
     public static List<BC> tim(IReadOnlyList<BC> dsBai)
     {
         int a = -2;
-        var ds = new List<BC>();
+        var ds = FinderResult.Scratch();
         foreach (var c in dsBai)
         {
             if (c.so == BC.HAI) break;

@@ -10,7 +10,7 @@ public static class TimTuQuy
     public static List<BC> tim(IReadOnlyList<BC> dsBai)
     {
         int a = -1;
-        var ds = new List<BC>();
+        var ds = FinderResult.Scratch();
         foreach (var c in dsBai)
         {
             if (c.so == BC.HAI) break;

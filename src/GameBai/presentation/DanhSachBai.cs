@@ -63,8 +63,9 @@ public class DanhSachBai : Component
     {
         ArgumentNullException.ThrowIfNull(listBai);
         var given = listBai.ToArray(); // the caller may pass this row's own list
-        this.listBai = [];
-        listBc = [];
+        // new lists (a holder of the old ones keeps what they held), made at their size at once
+        this.listBai = new List<Bai>(given.Length);
+        listBc = new List<BC>(given.Length);
         foreach (var bai in given)
         {
             themBai(bai, false, true);
@@ -79,8 +80,8 @@ public class DanhSachBai : Component
         ArgumentNullException.ThrowIfNull(listBai);
         var given = listBai.ToArray();
         xoaHetBai();
-        this.listBai = [];
-        listBc = [];
+        this.listBai = new List<Bai>(given.Length);
+        listBc = new List<BC>(given.Length);
         foreach (var card in given)
         {
             var view = prefCard(grid);

@@ -47,7 +47,7 @@ public static class TudongChon
         // some searches stop at a group that loses to the table, and then the tap stays a plain tap
         foreach (var b in goiY)
             if (!TrongTay(listBaiTay, b)) return [];
-        if (KiemTra.Danh(goiY, baiCanTrat).iKieuTrat == KHONG_HOP_LE) return [];
+        if (KiemTra.KieuTrat(goiY, baiCanTrat) == KHONG_HOP_LE) return [];
         return goiY;
     }
 

@@ -271,5 +271,9 @@ public partial class BanChoi : Screen
 
     /// <summary>A card's two-letter code, e.g. "Tc" for the ten of hearts.</summary>
     internal static string MaBai(BC c) =>
-        c.so is >= 1 and <= 13 && c.chat is >= 0 and <= 3 ? $"{"3456789TJQKA2"[c.so - 1]}{"btrc"[c.chat]}" : "?";
+        c.so is >= 1 and <= 13 && c.chat is >= 0 and <= 3 ? CardCodes[(c.so - 1) * 4 + c.chat] : "?";
+
+    // made once: every play's log line names its cards
+    private static readonly string[] CardCodes =
+        [.. Enumerable.Range(0, 52).Select(i => $"{"3456789TJQKA2"[i / 4]}{"btrc"[i % 4]}")];
 }

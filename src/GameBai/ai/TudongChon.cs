@@ -40,8 +40,8 @@ public static class TudongChon
     {
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baiChon);
-        var goiY = GoiY(baiTrenTay, listBaiTay, baiChon, baiDaChon ?? [], baiCanTrat ?? [], trangThaiDanh);
-        if (goiY.Count == 0) return goiY;
+        // the searches answer null for nothing found: a tap that finds nothing makes one empty list, here
+        if (GoiY(baiTrenTay, listBaiTay, baiChon, baiDaChon ?? [], baiCanTrat ?? [], trangThaiDanh) is not { Count: > 0 } goiY) return [];
         SapXep.SapXepTuNhoDenTo(goiY);
         // a suggestion is only worth making when it is the human's own cards and may be played:
         // some searches stop at a group that loses to the table, and then the tap stays a plain tap
@@ -51,7 +51,7 @@ public static class TudongChon
         return goiY;
     }
 
-    private static List<Bai> GoiY(BaiTay? baiTrenTay, List<Bai> hand, Bai t, List<Bai> daChon, List<Bai> canTrat,
+    private static List<Bai>? GoiY(BaiTay? baiTrenTay, List<Bai> hand, Bai t, List<Bai> daChon, List<Bai> canTrat,
         TrangThaiDanh? trangThai)
     {
         if (canTrat.Count == 0)
@@ -63,57 +63,46 @@ public static class TudongChon
             }
             if (baiTrenTay is not null && baiTrenTay.doiThong.soBo() > 0)
             {
-                var run = TimBoDay(hand, t);
-                if (run.Count > 5) return run;
+                if (TimBoDayCore(hand, t) is { Count: > 5 } run) return run;
             }
-            return TimBoNgang(hand, t);
+            return TimBoNgangCore(hand, t);
         }
-        if (hand.Count == 0) return [];
+        if (hand.Count == 0) return null;
 
         var bottom = BaBich;
         var top = canTrat[^1];
         switch (trangThai?.iKieuBo ?? CAY_QUE)
         {
             case CAY_QUE:
-                if (top.so != BC.HAI) return [];
-                return HoacLa(HoacLa(TimBoDay(hand, t, bottom, 4), hand, t, bottom, 3), hand, t, bottom);
+                if (top.so != BC.HAI) return null;
+                return TimBoDayCore(hand, t, bottom, 4) ?? TimBoDayCore(hand, t, bottom, 3) ?? TimBoNgangCore(hand, t, bottom, 4);
             case BO_DOI:
             {
-                var doi = TimBoNgang(hand, t, top, 2);
-                if (doi.Count > 0 || top.so != BC.HAI) return doi;
-                return HoacLa(TimBoDay(hand, t, bottom, 4), hand, t, bottom);
+                var doi = TimBoNgangCore(hand, t, top, 2);
+                if (doi is not null || top.so != BC.HAI) return doi;
+                return TimBoDayCore(hand, t, bottom, 4) ?? TimBoNgangCore(hand, t, bottom, 4);
             }
             case BO_BA:
-                return TimBoNgang(hand, t, top, 3);
+                return TimBoNgangCore(hand, t, top, 3);
             case DAY_SANH:
-                return timDayTrat(hand, t, canTrat);
+                return TimDayTratCore(hand, t, canTrat);
             case DOI_THONG_3:
             case DOI_THONG_4:
             case DOI_THONG_5:
             {
-                var run = TimBoDay(hand, t, top, canTrat.Count / 2);
-                if (run.Count > 0 || canTrat.Count != 6) return run;
-                return TimBoNgang(hand, t, bottom, 4);
+                var run = TimBoDayCore(hand, t, top, canTrat.Count / 2);
+                if (run is not null || canTrat.Count != 6) return run;
+                return TimBoNgangCore(hand, t, bottom, 4);
             }
             case TU_QUY:
-                var tuQuy = TimBoNgang(hand, t, top, 4);
-                return tuQuy.Count > 0 ? tuQuy : TimBoDay(hand, t, bottom, 4);
+                return TimBoNgangCore(hand, t, top, 4) ?? TimBoDayCore(hand, t, bottom, 4);
             default:
-                return [];
+                return null;
         }
     }
 
-    // the searches are tried in order and the first that finds something decides; each is run only
-    // when the ones before it found nothing (a tap runs these for every card of the hand, so no
-    // closures are made for them)
-
-    /// <summary><paramref name="truoc"/> when it found something, else a run of <paramref name="soBo"/> pairs.</summary>
-    private static List<Bai> HoacLa(List<Bai> truoc, List<Bai> hand, Bai t, BC bcMin, int soBo) =>
-        truoc.Count > 0 ? truoc : TimBoDay(hand, t, bcMin, soBo);
-
-    /// <summary><paramref name="truoc"/> when it found something, else four of a kind.</summary>
-    private static List<Bai> HoacLa(List<Bai> truoc, List<Bai> hand, Bai t, BC bcMin) =>
-        truoc.Count > 0 ? truoc : TimBoNgang(hand, t, bcMin, 4);
+    // the searches are tried in order and the first that finds something decides (??): each runs
+    // only when the ones before it found nothing, and none makes a list for nothing found
 
     /// <summary>
     /// A straight through two cards of neighbouring ranks: downwards from the lower one through
@@ -124,8 +113,13 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baiChon1);
         ArgumentNullException.ThrowIfNull(baiChon2);
+        return TimDayCore(listBaiTay, baiChon1, baiChon2) ?? [];
+    }
+
+    private static List<Bai>? TimDayCore(List<Bai> listBaiTay, Bai baiChon1, Bai baiChon2)
+    {
         var (thap, cao) = baiChon1.so <= baiChon2.so ? (baiChon1, baiChon2) : (baiChon2, baiChon1);
-        if (listBaiTay.Count < 3 || cao.so == BC.HAI) return [];
+        if (listBaiTay.Count < 3 || cao.so == BC.HAI) return null;
 
         var xuong = new List<Bai> { thap };
         for (int so = thap.so - 1; so >= BC.BA; so--)
@@ -144,7 +138,7 @@ public static class TudongChon
             if (b is null) break;
             day.Add(b);
         }
-        return day.Count < 3 ? [] : day;
+        return day.Count < 3 ? null : day;
     }
 
     /// <summary>Every card of the tapped card's rank, in hand order; empty when it is alone.</summary>
@@ -152,11 +146,16 @@ public static class TudongChon
     {
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baichon);
+        return TimBoNgangCore(listBaiTay, baichon) ?? [];
+    }
+
+    private static List<Bai>? TimBoNgangCore(List<Bai> listBaiTay, Bai baichon)
+    {
         int so = baichon.so, soCay = 0;
         foreach (var c in listBaiTay)
             if (c.so == so) soCay++;
-        var bo = new List<Bai>(soCay < 2 ? 0 : soCay);
-        if (soCay < 2) return bo;
+        if (soCay < 2) return null;
+        var bo = new List<Bai>(soCay);
         foreach (var c in listBaiTay)
             if (c.so == so) bo.Add(c);
         return bo;
@@ -171,7 +170,12 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baichon);
         ArgumentNullException.ThrowIfNull(bcMin);
-        if (listBaiTay.Count < soCay) return [];
+        return TimBoNgangCore(listBaiTay, baichon, bcMin, soCay) ?? [];
+    }
+
+    private static List<Bai>? TimBoNgangCore(List<Bai> listBaiTay, Bai baichon, BC bcMin, int soCay)
+    {
+        if (listBaiTay.Count < soCay) return null;
         // the window of same-rank cards being looked at: listBaiTay[dau..i]
         int dau = 0;
         for (int i = 0; i < listBaiTay.Count; i++)
@@ -184,7 +188,7 @@ public static class TudongChon
                 dau = i;
             }
         }
-        return [];
+        return null;
     }
 
     /// <summary>A run of three or four pairs through the tapped card's rank (four preferred).</summary>
@@ -192,7 +196,12 @@ public static class TudongChon
     {
         ArgumentNullException.ThrowIfNull(baitay);
         ArgumentNullException.ThrowIfNull(baichon);
-        if (baitay.Count < 6) return [];
+        return TimBoDayCore(baitay, baichon) ?? [];
+    }
+
+    private static List<Bai>? TimBoDayCore(List<Bai> baitay, Bai baichon)
+    {
+        if (baitay.Count < 6) return null;
         for (int i = 0; i + 1 < baitay.Count; i++)
         {
             if (!CapBatDau(baitay, i)) continue;
@@ -203,11 +212,11 @@ public static class TudongChon
             if (run.Count >= 6)
             {
                 var offer = DatBaiChon(run, baichon);
-                if (offer.Count > 0) return offer;
+                if (offer is not null) return offer;
             }
             i++; // the next starting pair is looked for after this one
         }
-        return [];
+        return null;
     }
 
     /// <summary>
@@ -219,7 +228,12 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(baitay);
         ArgumentNullException.ThrowIfNull(bcChon);
         ArgumentNullException.ThrowIfNull(bcMin);
-        if (baitay.Count < 6) return [];
+        return TimBoDayCore(baitay, bcChon, bcMin, soBo) ?? [];
+    }
+
+    private static List<Bai>? TimBoDayCore(List<Bai> baitay, Bai bcChon, BC bcMin, int soBo)
+    {
+        if (baitay.Count < 6) return null;
         for (int i = 0; i + 1 < baitay.Count; i++)
         {
             if (!CapBatDau(baitay, i)) continue;
@@ -233,11 +247,11 @@ public static class TudongChon
                 bool duDieuKien = soDoi > soBo || (soDoi == soBo && (c.ToHon(bcMin) || bcMin.so == BC.HAI));
                 if (!duDieuKien) continue;
                 var offer = DatBaiChon(run, bcChon);
-                if (offer.Count > 0) return offer;
+                if (offer is not null) return offer;
             }
             i++;
         }
-        return [];
+        return null;
     }
 
     /// <summary>A straight with the tapped card, as long as the table's, whose top beats the table's top.</summary>
@@ -246,8 +260,13 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baiChon);
         ArgumentNullException.ThrowIfNull(listBoCanTrat);
+        return TimDayTratCore(listBaiTay, baiChon, listBoCanTrat) ?? [];
+    }
+
+    private static List<Bai>? TimDayTratCore(List<Bai> listBaiTay, Bai baiChon, List<Bai> listBoCanTrat)
+    {
         int dai = listBoCanTrat.Count;
-        if (dai == 0 || listBaiTay.Count < dai) return [];
+        if (dai == 0 || listBaiTay.Count < dai) return null;
         int tu = listBoCanTrat[0].so;
         var top = listBoCanTrat[^1];
         for (int i = 0; i < listBaiTay.Count; i++)
@@ -265,11 +284,11 @@ public static class TudongChon
                 if (day.Count == dai && c.ToHon(top))
                 {
                     var offer = DatBaiChon(day, baiChon);
-                    if (offer.Count > 0) return offer;
+                    if (offer is not null) return offer;
                 }
             }
         }
-        return [];
+        return null;
     }
 
     /// <summary>Two cards of one rank at <paramref name="i"/>, neither a two: where a run of pairs may start.</summary>
@@ -302,12 +321,12 @@ public static class TudongChon
     /// The group with the tapped card in it: unchanged when it holds it already, else the card of
     /// its rank nearest the top gives way to it; empty when the group has no card of that rank.
     /// </summary>
-    private static List<Bai> DatBaiChon(List<Bai> bo, Bai t)
+    private static List<Bai>? DatBaiChon(List<Bai> bo, Bai t)
     {
         if (CoBai(bo, 0, bo.Count, t)) return new List<Bai>(bo);
         int i = bo.Count - 1;
         while (i >= 0 && bo[i].so != t.so) i--;
-        if (i < 0) return [];
+        if (i < 0) return null;
         var kq = new List<Bai>(bo);
         kq[i] = t;
         return kq;

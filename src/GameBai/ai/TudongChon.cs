@@ -51,6 +51,8 @@ public static class TudongChon
         return goiY;
     }
 
+    // the searches are tried in order and the first that finds something decides (??): each runs
+    // only when the ones before it found nothing, and none makes a list for nothing found
     private static List<Bai>? GoiY(BaiTay? baiTrenTay, List<Bai> hand, Bai t, List<Bai> daChon, List<Bai> canTrat,
         TrangThaiDanh? trangThai)
     {
@@ -100,9 +102,6 @@ public static class TudongChon
                 return null;
         }
     }
-
-    // the searches are tried in order and the first that finds something decides (??): each runs
-    // only when the ones before it found nothing, and none makes a list for nothing found
 
     /// <summary>
     /// A straight through two cards of neighbouring ranks: downwards from the lower one through

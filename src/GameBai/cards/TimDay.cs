@@ -11,8 +11,9 @@ public static class TimDay
     {
         int a = -2;
         var ds = FinderResult.Scratch();
-        foreach (var c in dsBai)
+        for (int i = 0; i < dsBai.Count; i++) // by index: a foreach over the interface makes an enumerator
         {
+            var c = dsBai[i];
             if (c.so == BC.HAI) break;
             if (c.so == a + 1)
             {

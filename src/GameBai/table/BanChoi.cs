@@ -267,7 +267,21 @@ public partial class BanChoi : Screen
         btBo.Shown = false;
     }
 
-    internal static string TheBai(IEnumerable<BC> cards) => string.Join(",", cards.Select(MaBai));
+    internal static string TheBai(IEnumerable<BC> cards)
+    {
+        if (cards is not IReadOnlyList<BC> list) return string.Join(",", cards.Select(MaBai));
+        // every play's log line names its cards: joined in one builder, no iterator made
+        var text = theBaiText ??= new System.Text.StringBuilder(64);
+        text.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (i > 0) text.Append(',');
+            text.Append(MaBai(list[i]));
+        }
+        return text.ToString();
+    }
+
+    [ThreadStatic] private static System.Text.StringBuilder? theBaiText;
 
     /// <summary>A card's two-letter code, e.g. "Tc" for the ten of hearts.</summary>
     internal static string MaBai(BC c) =>

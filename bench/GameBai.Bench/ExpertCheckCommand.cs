@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Diagnostics;
 using System.Globalization;
 using GameBai.Search;
@@ -93,10 +94,10 @@ public static class ExpertCheckCommand
     }
 
     // the best play when every hand is known: each option played out on the real deal
-    private static ulong Peek(in VanMoHinh v, int cho, ulong seed)
+    private static ulong Peek(in VanBai v, int cho, ulong seed)
     {
-        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
-        int k = SinhNuoc.Sinh(v.Tay[cho], v.Ban, nuoc[..SinhNuoc.TOI_DA]);
+        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
+        int k = CacNuoc.Sinh(v.Tay[cho], v.Ban, nuoc[..CacNuoc.TOI_DA]);
         if (v.DuocBo) nuoc[k++] = 0;
         if (k == 0) return 0;
         long tot = long.MinValue;

@@ -1,3 +1,5 @@
+using GameBai.Round;
+
 namespace GameBai.Search;
 
 /// <summary>
@@ -35,8 +37,8 @@ public static partial class ChonChuyenGia
     public static ulong Chon(in ThongTinCho tt, ulong seed, int soLan)
     {
         var v0 = tt.Van;
-        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
-        int k = SinhNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..SinhNuoc.TOI_DA]);
+        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
+        int k = CacNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..CacNuoc.TOI_DA]);
         if (v0.DuocBo) nuoc[k++] = 0;
         if (k == 0) return 0;
         if (k == 1) return nuoc[0];
@@ -123,16 +125,16 @@ public static partial class ChonChuyenGia
     /// itself, each other seat as the usual player who now and then (its share in
     /// <paramref name="nhieu"/>, in 1/65536) makes any other move the rules allow.
     /// </summary>
-    public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng, int minh, ReadOnlySpan<int> nhieu)
+    public static void ChoiHet(ref VanBai v, ref Rng64 rng, int minh, ReadOnlySpan<int> nhieu)
     {
         var nho = new ChinhSachChuan.BoNhoNhom();
-        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
+        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++)
         {
             int cho = v.Dang;
             if (cho != minh && nhieu[cho] > 0 && (int)(rng.Next() & 0xFFFF) < nhieu[cho])
             {
-                int k = SinhNuoc.Sinh(v.Tay[cho], v.Ban, nuoc[..SinhNuoc.TOI_DA]);
+                int k = CacNuoc.Sinh(v.Tay[cho], v.Ban, nuoc[..CacNuoc.TOI_DA]);
                 if (v.DuocBo) nuoc[k++] = 0;
                 if (k > 0)
                 {

@@ -15,13 +15,15 @@ namespace GameBai.Search;
 /// <item>it spends the second half of its playouts on the three best options only, so the close
 /// calls between them are decided on more deals;</item>
 /// <item>with few cards left in its hand it searches its own later turns in full on each kept
-/// deal instead of playing itself out as the usual player.</item>
+/// deal instead of playing itself out as the usual player;</item>
+/// <item>at the stakes where the usual computer seats trade cards, its playouts make their
+/// exchanges as the table does (<see cref="DoiBaiMay"/>), so it expects them to go out sooner.</item>
 /// </list>
 /// It reads only the seat's own view and a seed: the same view and seed give the same play.
 /// </summary>
 public static partial class ChonChuyenGia
 {
-    /// <summary>Playouts per decision in the game (searchtime --expert gives the spread).</summary>
+    /// <summary>Playouts per decision in the game (expertcheck gives the spread; more gave no more on a tuning seed).</summary>
     public const int SO_LAN = 8000;
 
     /// <summary>Playouts per decision at the table (the simulator may set another budget).</summary>

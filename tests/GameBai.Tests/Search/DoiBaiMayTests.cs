@@ -6,6 +6,15 @@ namespace GameBai.Tests.Search;
 public class DoiBaiMayTests
 {
     [Theory]
+    // the lowest stake never trades; every higher one may, unless the remote values shut the gates
+    [InlineData(50, 6, 12, false)]
+    [InlineData(100, 6, 12, true)]
+    [InlineData(10_000_000_000, 6, 12, true)]
+    [InlineData(10_000_000_000, -5, 12, false)]
+    public void The_exchange_is_modelled_only_where_a_gate_can_open(long cuoc, int moc, int soRut, bool co) =>
+        Assert.Equal(co, new DoiBaiMay(cuoc, moc, soRut).Co);
+
+    [Theory]
     // a straight of the seat's count takes it out; one card shorter leaves it one card
     [InlineData("3b,4t,5r,6c,9b,Tb", 4, "3b,4t,5r,6c")]
     [InlineData("3b,4t,5r,9b,9t,9r", 4, "3b,4t,5r")]

@@ -59,10 +59,16 @@ public sealed partial class TableRunner
     }
 
     /// <summary>Taps each card from the lowest up; the first tap whose selection the play button takes is played.</summary>
+    private readonly List<Bai> greedyOrder = new(13);
+    private static readonly Comparison<Bai> ByCard = static (a, b) => (a.so * 10 + a.chat).CompareTo(b.so * 10 + b.chat);
+
     private bool GreedyTurn(DanhSachBaiNguoiChoi row)
     {
-        var hand = row.listBai.ToArray();
-        Array.Sort(hand, static (a, b) => (a.so * 10 + a.chat).CompareTo(b.so * 10 + b.chat));
+        // the taps' order in one list kept between turns: the row changes as cards are tapped
+        var hand = greedyOrder;
+        hand.Clear();
+        hand.AddRange(row.listBai);
+        hand.Sort(ByCard);
         foreach (var bai in hand)
         {
             if (bai.nut is { } nut) nut.Click();

@@ -99,15 +99,16 @@ public sealed partial class TableRunner
                 ban.ScriptedHands = [.. Enumerable.Range(0, 4).Select(i => (IReadOnlyList<BC>)hands[(i + turn) % 4])];
                 ban.ScriptedLeader = ((leader - turn) % 4 + 4) % 4;
             }
+            // the first deal is copied only where the unit's later rounds replay it
             var r = PlayRound(unit * options.UnitSize + turn, stake, options.RoundSeed(unit, turn),
-                dealt => { if (turn == 0) (hands, leader) = dealt; });
+                turn == 0 && options.UnitSize > 1 ? dealt => (hands, leader) = dealt : null);
             ban.ScriptedHands = null;
             ban.ScriptedLeader = null;
             yield return r;
         }
     }
 
-    private RoundResult PlayRound(int index, long stake, int seed, Action<(List<BC>[], int)> dealt)
+    private RoundResult PlayRound(int index, long stake, int seed, Action<(List<BC>[], int)>? dealt)
     {
         current = new RoundResult { Index = index, Stake = stake };
         log.Reset();
@@ -115,13 +116,13 @@ public sealed partial class TableRunner
         {
             StartRound(stake, seed);
             long[] start = [.. ban.CacCho.Select(c => c.Tien)];
-            if (!host.RunUntil(() => ban.isChiaXong, MaxWait)) throw new InvalidOperationException("the deal did not finish");
-            dealt(([.. ban.CacCho.Select(c => c.lBaiTrenTay.Select(b => new BC(b.so, b.chat)).ToList())], ban.cai?.ID ?? 1));
+            if (!host.RunUntil(dealtOut ??= () => ban.isChiaXong, MaxWait)) throw new InvalidOperationException("the deal did not finish");
+            dealt?.Invoke(([.. ban.CacCho.Select(c => c.lBaiTrenTay.Select(b => new BC(b.so, b.chat)).ToList())], ban.cai?.ID ?? 1));
             Dealt?.Invoke(ban);
             Snapshot();
             while (!ban.isKetThucVan)
             {
-                if (!host.RunUntil(() => ban.isKetThucVan || IsHumanTurn, MaxWait))
+                if (!host.RunUntil(humanOrEnd ??= () => ban.isKetThucVan || IsHumanTurn, MaxWait))
                 {
                     Violation("the round stalled");
                     break;
@@ -175,6 +176,9 @@ public sealed partial class TableRunner
         ban.ScriptedChooser = Chooser is { } chon ? may => chon(may.ID) : null;
         ban.onClickVanMoi();
     }
+
+    // the waits' conditions, made once (they read the current table through the field)
+    private Func<bool>? dealtOut, humanOrEnd;
 
     private bool IsHumanTurn => ban.isChiaXong && ban.btDanh.Shown && ban.nguoiDangDanh == ban.nguoiChoi && !ban.isKetThucVan;
 

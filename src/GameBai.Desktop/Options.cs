@@ -36,6 +36,14 @@ public sealed record Options
         ArgumentNullException.ThrowIfNull(args);
         // a player's plain start has nothing to parse: the parser's first use costs the start 15-25 ms
         if (args.Length == 0) return (new Options(), 0);
+        // nor has the usual start from a script or a test: plain values the parser would take as they stand
+        if (Plain(args) is { } plain) return (plain, 0);
+        return ParseAll(args, output, error);
+    }
+
+    /// <summary>Every argument through the parser: the only way for --help, a mistake, or anything <see cref="Plain"/> does not take.</summary>
+    internal static (Options? Options, int ExitCode) ParseAll(string[] args, TextWriter output, TextWriter error)
+    {
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Keep the game's data (chips, settings, log) in DIR instead of the user's data folder." };
         // numbers are read the same on every machine: "0.5" is half a second under a German or
         // Vietnamese culture too, whose own parse takes the dot for a thousands mark
@@ -142,6 +150,67 @@ public sealed record Options
             WriteIcons = result.GetValue(icons),
         }, 0);
     }
+
+    /// <summary>
+    /// The options when <paramref name="args"/> are only options given once each as "--name value"
+    /// (or --gallery), with values the parser reads as they stand and accepts; null for anything
+    /// else (help, a mistake, a value that starts with a dash, --screen, whose names come from a
+    /// look through the game's types), which the parser then reads and explains. Its first use
+    /// costs the start 15-25 ms.
+    /// </summary>
+    internal static Options? Plain(string[] args)
+    {
+        var given = new Dictionary<string, string>(StringComparer.Ordinal);
+        bool gallery = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string name = args[i];
+            if (name == "--gallery")
+            {
+                if (gallery) return null;
+                gallery = true;
+                continue;
+            }
+            if (Array.IndexOf(PlainValued, name) < 0 || i + 1 >= args.Length || given.ContainsKey(name)) return null;
+            string value = args[++i];
+            if (string.IsNullOrWhiteSpace(value) || value[0] is '-' or '@' or '[') return null;
+            given.Add(name, value);
+        }
+        string? Value(string name) => given.GetValueOrDefault(name);
+        int? seed = null;
+        if (Value("--seed") is { } seedText)
+        {
+            if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return null;
+            seed = n;
+        }
+        double? after = null;
+        if (Value("--after") is { } afterText)
+        {
+            if (!double.TryParse(afterText, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out double a)
+                || !double.IsFinite(a) || a < 0) return null;
+            after = a;
+        }
+        string? shot = Value("--screenshot");
+        if ((shot is null) != (after is null) || (shot is not null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))) return null;
+        if (Value("--lang") is { } lang && lang is not (JsonLoc.English or JsonLoc.Vietnamese)) return null;
+        if (Value("--gallery-panel") is { } panel && !GalleryPanels.Names.Contains(panel, StringComparer.Ordinal)) return null;
+        return new Options
+        {
+            DataDir = Value("--data-dir"),
+            Seed = seed,
+            Language = Value("--lang"),
+            ScreenshotPath = shot,
+            ScreenshotAfter = after,
+            Gallery = gallery,
+            GalleryPanel = Value("--gallery-panel"),
+            FontPath = Value("--font"),
+            Replay = Value("--replay"),
+            WriteIcons = Value("--write-icons"),
+        };
+    }
+
+    private static readonly string[] PlainValued =
+        ["--data-dir", "--seed", "--lang", "--screenshot", "--after", "--gallery-panel", "--font", "--replay", "--write-icons"];
 
     private static IEnumerable<string> GivenTwice(System.CommandLine.Parsing.CommandResult r, IEnumerable<Option> options)
     {

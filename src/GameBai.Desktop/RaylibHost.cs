@@ -45,6 +45,10 @@ public sealed class RaylibHost : Host
     private readonly ILog log;
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly FrameStats stats = new();
+    // the first second's frames also carry the start's tail (the later atlas sheets, the one
+    // collection, the icon, code compiled again as it warms): the frames after it are the play's own
+    private readonly FrameStats steady = new();
+    private const double SteadyAfter = 1.0;
     private bool quitRequested;
     private double shakeStart = double.NegativeInfinity;
     private bool focused = true, minimized;
@@ -125,7 +129,13 @@ public sealed class RaylibHost : Host
                 Raylib.EndDrawing();
                 Gather(); // EndDrawing polls the window's events
                 lastDraw = frameStart;
-                stats.Add(wall.Elapsed.TotalSeconds - frameStart);
+                // the screenshot's frame also writes the PNG file: not a frame the player waits for
+                double took = wall.Elapsed.TotalSeconds - frameStart;
+                if (!screenshotDue)
+                {
+                    stats.Add(took);
+                    if (drawnOnce && frameStart - firstFrameAt >= SteadyAfter) steady.Add(took);
+                }
                 if (!drawnOnce)
                 {
                     drawnOnce = true;
@@ -144,6 +154,7 @@ public sealed class RaylibHost : Host
             }
         }
         log.Info(stats.Summary());
+        if (steady.Count > 0) log.Info("from the second second on, " + steady.Summary());
         log.Info(renderer.Counts.Summary());
         clicks?.Dispose();
         return exitCode;

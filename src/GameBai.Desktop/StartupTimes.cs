@@ -24,7 +24,9 @@ public sealed class StartupTimes
     private static readonly Lazy<Task<Reading>> ProcessStart = new(() => Task.Run(() => Read(ReadProcessStart)));
 
     /// <summary>When the process started, or why that is not known.</summary>
-    internal readonly record struct Reading(DateTime? Start, string? Problem);
+    // a class, so the task that reads it runs the runtime's shared, precompiled code instead of
+    // code the JIT makes for this one type on the main thread at the start
+    internal sealed record Reading(DateTime? Start, string? Problem);
 
     /// <param name="sinceProcessStart">how long the process had run when this was made (the runtime's start)</param>
     public StartupTimes(double? sinceProcessStart = null)

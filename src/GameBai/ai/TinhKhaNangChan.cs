@@ -16,8 +16,9 @@ public static class TinhKhaNangChan
     /// <summary>The estimate for the seat, from its hand and its groups.</summary>
     public static KhaNangChan TinhKhaNang(May may)
     {
-        // a copy: the table's own record of played cards must never change here
-        var daThay = HamVeMang.cloneMangChuaSoCayBai(BanChoi.mangCacBaiDaDanh);
+        // a copy: the table's own record of played cards must never change here (into this
+        // thread's one table: every computer decision asks, and the copy lives only for this call)
+        var daThay = BanSao(BanChoi.mangCacBaiDaDanh);
         foreach (var bc in may.lBaiTrenTay) daThay[bc.so - 1][bc.chat] = 1;
 
         var baiTay = may.baiTrenTay;
@@ -29,6 +30,20 @@ public static class TinhKhaNangChan
             Sanh = daySanh(baiTay.sanhDay.boBai, daThay),
             Hai = cayHai(baiTay.quanHai, daThay),
         };
+    }
+
+    [ThreadStatic] private static int[][]? banSao;
+
+    private static int[][] BanSao(int[][] goc)
+    {
+        var sao = banSao;
+        if (sao is null || sao.Length != goc.Length) sao = banSao = new int[goc.Length][];
+        for (int i = 0; i < goc.Length; i++)
+        {
+            if (sao[i]?.Length != goc[i].Length) sao[i] = new int[goc[i].Length];
+            goc[i].CopyTo(sao[i], 0);
+        }
+        return sao;
     }
 
     // The group counts walk from the highest group down: the first beatable one's position

@@ -13,23 +13,47 @@ namespace GameBai.Ai;
 /// </summary>
 public static class TudongChon
 {
+    // the lowest card, the bar a group answering a two has to clear; only read
+    private static readonly BC BaBich = new(BC.BA, BC.BICH);
+
+    // the run being grown by a search; what is offered is always a copy of it (DatBaiChon)
+    [ThreadStatic] private static List<Bai>? dangTim;
+
+    private static List<Bai> BatDau(Bai a)
+    {
+        var run = dangTim ??= new List<Bai>(13);
+        run.Clear();
+        run.Add(a);
+        return run;
+    }
+
+    private static List<Bai> BatDau(Bai a, Bai b)
+    {
+        var run = BatDau(a);
+        run.Add(b);
+        return run;
+    }
+
     /// <summary>The suggestion for a tap on <paramref name="baiChon"/>; empty when there is none.</summary>
     public static List<Bai> TuDongChon(BaiTay? baiTrenTay, List<Bai> listBaiTay, Bai baiChon, List<Bai>? baiDaChon,
         List<Bai>? baiCanTrat, TrangThaiDanh? trangThaiDanh)
     {
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baiChon);
-        var goiY = GoiY(baiTrenTay, listBaiTay, baiChon, baiDaChon ?? [], baiCanTrat ?? [], trangThaiDanh);
-        if (goiY.Count == 0) return goiY;
+        // the searches answer null for nothing found: a tap that finds nothing makes one empty list, here
+        if (GoiY(baiTrenTay, listBaiTay, baiChon, baiDaChon ?? [], baiCanTrat ?? [], trangThaiDanh) is not { Count: > 0 } goiY) return [];
         SapXep.SapXepTuNhoDenTo(goiY);
         // a suggestion is only worth making when it is the human's own cards and may be played:
         // some searches stop at a group that loses to the table, and then the tap stays a plain tap
-        if (!goiY.TrueForAll(b => TrongTay(listBaiTay, b))) return [];
-        if (KiemTra.Danh(goiY, baiCanTrat).iKieuTrat == KHONG_HOP_LE) return [];
+        foreach (var b in goiY)
+            if (!TrongTay(listBaiTay, b)) return [];
+        if (KiemTra.KieuTrat(goiY, baiCanTrat) == KHONG_HOP_LE) return [];
         return goiY;
     }
 
-    private static List<Bai> GoiY(BaiTay? baiTrenTay, List<Bai> hand, Bai t, List<Bai> daChon, List<Bai> canTrat,
+    // the searches are tried in order and the first that finds something decides (??): each runs
+    // only when the ones before it found nothing, and none makes a list for nothing found
+    private static List<Bai>? GoiY(BaiTay? baiTrenTay, List<Bai> hand, Bai t, List<Bai> daChon, List<Bai> canTrat,
         TrangThaiDanh? trangThai)
     {
         if (canTrat.Count == 0)
@@ -41,57 +65,42 @@ public static class TudongChon
             }
             if (baiTrenTay is not null && baiTrenTay.doiThong.soBo() > 0)
             {
-                var run = TimBoDay(hand, t);
-                if (run.Count > 5) return run;
+                if (TimBoDayCore(hand, t) is { Count: > 5 } run) return run;
             }
-            return TimBoNgang(hand, t);
+            return TimBoNgangCore(hand, t);
         }
-        if (hand.Count == 0) return [];
+        if (hand.Count == 0) return null;
 
-        var bottom = new BC(BC.BA, BC.BICH);
+        var bottom = BaBich;
         var top = canTrat[^1];
         switch (trangThai?.iKieuBo ?? CAY_QUE)
         {
             case CAY_QUE:
-                if (top.so != BC.HAI) return [];
-                return DauTien(
-                    () => TimBoDay(hand, t, bottom, 4),
-                    () => TimBoDay(hand, t, bottom, 3),
-                    () => TimBoNgang(hand, t, bottom, 4));
+                if (top.so != BC.HAI) return null;
+                return TimBoDayCore(hand, t, bottom, 4) ?? TimBoDayCore(hand, t, bottom, 3) ?? TimBoNgangCore(hand, t, bottom, 4);
             case BO_DOI:
             {
-                var doi = TimBoNgang(hand, t, top, 2);
-                if (doi.Count > 0 || top.so != BC.HAI) return doi;
-                return DauTien(() => TimBoDay(hand, t, bottom, 4), () => TimBoNgang(hand, t, bottom, 4));
+                var doi = TimBoNgangCore(hand, t, top, 2);
+                if (doi is not null || top.so != BC.HAI) return doi;
+                return TimBoDayCore(hand, t, bottom, 4) ?? TimBoNgangCore(hand, t, bottom, 4);
             }
             case BO_BA:
-                return TimBoNgang(hand, t, top, 3);
+                return TimBoNgangCore(hand, t, top, 3);
             case DAY_SANH:
-                return timDayTrat(hand, t, canTrat);
+                return TimDayTratCore(hand, t, canTrat);
             case DOI_THONG_3:
             case DOI_THONG_4:
             case DOI_THONG_5:
             {
-                var run = TimBoDay(hand, t, top, canTrat.Count / 2);
-                if (run.Count > 0 || canTrat.Count != 6) return run;
-                return TimBoNgang(hand, t, bottom, 4);
+                var run = TimBoDayCore(hand, t, top, canTrat.Count / 2);
+                if (run is not null || canTrat.Count != 6) return run;
+                return TimBoNgangCore(hand, t, bottom, 4);
             }
             case TU_QUY:
-                return DauTien(() => TimBoNgang(hand, t, top, 4), () => TimBoDay(hand, t, bottom, 4));
+                return TimBoNgangCore(hand, t, top, 4) ?? TimBoDayCore(hand, t, bottom, 4);
             default:
-                return [];
+                return null;
         }
-    }
-
-    /// <summary>The first non-empty result of the searches, tried in order.</summary>
-    private static List<Bai> DauTien(params Func<List<Bai>>[] cach)
-    {
-        foreach (var tim in cach)
-        {
-            var kq = tim();
-            if (kq.Count > 0) return kq;
-        }
-        return [];
     }
 
     /// <summary>
@@ -103,13 +112,18 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baiChon1);
         ArgumentNullException.ThrowIfNull(baiChon2);
+        return TimDayCore(listBaiTay, baiChon1, baiChon2) ?? [];
+    }
+
+    private static List<Bai>? TimDayCore(List<Bai> listBaiTay, Bai baiChon1, Bai baiChon2)
+    {
         var (thap, cao) = baiChon1.so <= baiChon2.so ? (baiChon1, baiChon2) : (baiChon2, baiChon1);
-        if (listBaiTay.Count < 3 || cao.so == BC.HAI) return [];
+        if (listBaiTay.Count < 3 || cao.so == BC.HAI) return null;
 
         var xuong = new List<Bai> { thap };
         for (int so = thap.so - 1; so >= BC.BA; so--)
         {
-            var b = listBaiTay.FindLast(c => c.so == so);
+            var b = CuoiCung(listBaiTay, so);
             if (b is null) break;
             xuong.Add(b);
         }
@@ -119,11 +133,11 @@ public static class TudongChon
         day.Add(cao);
         for (int so = cao.so + 1; so < BC.HAI; so++)
         {
-            var b = listBaiTay.Find(c => c.so == so);
+            var b = DauTien(listBaiTay, so);
             if (b is null) break;
             day.Add(b);
         }
-        return day.Count < 3 ? [] : day;
+        return day.Count < 3 ? null : day;
     }
 
     /// <summary>Every card of the tapped card's rank, in hand order; empty when it is alone.</summary>
@@ -131,8 +145,19 @@ public static class TudongChon
     {
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baichon);
-        var bo = listBaiTay.FindAll(c => c.so == baichon.so);
-        return bo.Count < 2 ? [] : bo;
+        return TimBoNgangCore(listBaiTay, baichon) ?? [];
+    }
+
+    private static List<Bai>? TimBoNgangCore(List<Bai> listBaiTay, Bai baichon)
+    {
+        int so = baichon.so, soCay = 0;
+        foreach (var c in listBaiTay)
+            if (c.so == so) soCay++;
+        if (soCay < 2) return null;
+        var bo = new List<Bai>(soCay);
+        foreach (var c in listBaiTay)
+            if (c.so == so) bo.Add(c);
+        return bo;
     }
 
     /// <summary>
@@ -144,19 +169,25 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baichon);
         ArgumentNullException.ThrowIfNull(bcMin);
-        if (listBaiTay.Count < soCay) return [];
-        var cua = new List<Bai>();
-        foreach (var c in listBaiTay)
+        return TimBoNgangCore(listBaiTay, baichon, bcMin, soCay) ?? [];
+    }
+
+    private static List<Bai>? TimBoNgangCore(List<Bai> listBaiTay, Bai baichon, BC bcMin, int soCay)
+    {
+        if (listBaiTay.Count < soCay) return null;
+        // the window of same-rank cards being looked at: listBaiTay[dau..i]
+        int dau = 0;
+        for (int i = 0; i < listBaiTay.Count; i++)
         {
-            if (cua.Count > 0 && c.so == cua[0].so && c.ToHon(bcMin)) cua.Add(c);
-            else cua = [c];
-            if (cua.Count == soCay)
+            var c = listBaiTay[i];
+            if (i == 0 || c.so != listBaiTay[dau].so || !c.ToHon(bcMin)) dau = i;
+            if (i - dau + 1 == soCay)
             {
-                if (cua.Exists(b => b.GiongNhau(baichon))) return cua;
-                cua = [c];
+                if (CoBai(listBaiTay, dau, soCay, baichon)) return listBaiTay.GetRange(dau, soCay);
+                dau = i;
             }
         }
-        return [];
+        return null;
     }
 
     /// <summary>A run of three or four pairs through the tapped card's rank (four preferred).</summary>
@@ -164,22 +195,27 @@ public static class TudongChon
     {
         ArgumentNullException.ThrowIfNull(baitay);
         ArgumentNullException.ThrowIfNull(baichon);
-        if (baitay.Count < 6) return [];
+        return TimBoDayCore(baitay, baichon) ?? [];
+    }
+
+    private static List<Bai>? TimBoDayCore(List<Bai> baitay, Bai baichon)
+    {
+        if (baitay.Count < 6) return null;
         for (int i = 0; i + 1 < baitay.Count; i++)
         {
             if (!CapBatDau(baitay, i)) continue;
-            var run = new List<Bai> { baitay[i], baitay[i + 1] };
+            var run = BatDau(baitay[i], baitay[i + 1]);
             Bai? le = null;
             for (int j = i + 2; j < baitay.Count && run.Count < 8; j++)
                 NoiDoi(run, ref le, baitay[j]);
             if (run.Count >= 6)
             {
                 var offer = DatBaiChon(run, baichon);
-                if (offer.Count > 0) return offer;
+                if (offer is not null) return offer;
             }
             i++; // the next starting pair is looked for after this one
         }
-        return [];
+        return null;
     }
 
     /// <summary>
@@ -191,11 +227,16 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(baitay);
         ArgumentNullException.ThrowIfNull(bcChon);
         ArgumentNullException.ThrowIfNull(bcMin);
-        if (baitay.Count < 6) return [];
+        return TimBoDayCore(baitay, bcChon, bcMin, soBo) ?? [];
+    }
+
+    private static List<Bai>? TimBoDayCore(List<Bai> baitay, Bai bcChon, BC bcMin, int soBo)
+    {
+        if (baitay.Count < 6) return null;
         for (int i = 0; i + 1 < baitay.Count; i++)
         {
             if (!CapBatDau(baitay, i)) continue;
-            var run = new List<Bai> { baitay[i], baitay[i + 1] };
+            var run = BatDau(baitay[i], baitay[i + 1]);
             Bai? le = null;
             for (int j = i + 2; j < baitay.Count; j++)
             {
@@ -205,11 +246,11 @@ public static class TudongChon
                 bool duDieuKien = soDoi > soBo || (soDoi == soBo && (c.ToHon(bcMin) || bcMin.so == BC.HAI));
                 if (!duDieuKien) continue;
                 var offer = DatBaiChon(run, bcChon);
-                if (offer.Count > 0) return offer;
+                if (offer is not null) return offer;
             }
             i++;
         }
-        return [];
+        return null;
     }
 
     /// <summary>A straight with the tapped card, as long as the table's, whose top beats the table's top.</summary>
@@ -218,14 +259,19 @@ public static class TudongChon
         ArgumentNullException.ThrowIfNull(listBaiTay);
         ArgumentNullException.ThrowIfNull(baiChon);
         ArgumentNullException.ThrowIfNull(listBoCanTrat);
+        return TimDayTratCore(listBaiTay, baiChon, listBoCanTrat) ?? [];
+    }
+
+    private static List<Bai>? TimDayTratCore(List<Bai> listBaiTay, Bai baiChon, List<Bai> listBoCanTrat)
+    {
         int dai = listBoCanTrat.Count;
-        if (dai == 0 || listBaiTay.Count < dai) return [];
+        if (dai == 0 || listBaiTay.Count < dai) return null;
         int tu = listBoCanTrat[0].so;
         var top = listBoCanTrat[^1];
         for (int i = 0; i < listBaiTay.Count; i++)
         {
             if (listBaiTay[i].so < tu) continue;
-            var day = new List<Bai> { listBaiTay[i] };
+            var day = BatDau(listBaiTay[i]);
             for (int j = i + 1; j < listBaiTay.Count; j++)
             {
                 var c = listBaiTay[j];
@@ -237,11 +283,11 @@ public static class TudongChon
                 if (day.Count == dai && c.ToHon(top))
                 {
                     var offer = DatBaiChon(day, baiChon);
-                    if (offer.Count > 0) return offer;
+                    if (offer is not null) return offer;
                 }
             }
         }
-        return [];
+        return null;
     }
 
     /// <summary>Two cards of one rank at <paramref name="i"/>, neither a two: where a run of pairs may start.</summary>
@@ -274,15 +320,40 @@ public static class TudongChon
     /// The group with the tapped card in it: unchanged when it holds it already, else the card of
     /// its rank nearest the top gives way to it; empty when the group has no card of that rank.
     /// </summary>
-    private static List<Bai> DatBaiChon(List<Bai> bo, Bai t)
+    private static List<Bai>? DatBaiChon(List<Bai> bo, Bai t)
     {
+        if (CoBai(bo, 0, bo.Count, t)) return new List<Bai>(bo);
+        int i = bo.Count - 1;
+        while (i >= 0 && bo[i].so != t.so) i--;
+        if (i < 0) return null;
         var kq = new List<Bai>(bo);
-        if (kq.Exists(b => b.GiongNhau(t))) return kq;
-        int i = kq.FindLastIndex(b => b.so == t.so);
-        if (i < 0) return [];
         kq[i] = t;
         return kq;
     }
 
-    private static bool TrongTay(List<Bai> hand, Bai b) => hand.Exists(c => c.GiongNhau(b));
+    private static bool TrongTay(List<Bai> hand, Bai b) => CoBai(hand, 0, hand.Count, b);
+
+    /// <summary>Whether one of <paramref name="dem"/> cards from <paramref name="tu"/> is <paramref name="b"/>'s card.</summary>
+    private static bool CoBai(List<Bai> bo, int tu, int dem, BC b)
+    {
+        for (int i = tu; i < tu + dem; i++)
+            if (bo[i].GiongNhau(b)) return true;
+        return false;
+    }
+
+    /// <summary>The first card of rank <paramref name="so"/>, in hand order; null when there is none.</summary>
+    private static Bai? DauTien(List<Bai> hand, int so)
+    {
+        foreach (var c in hand)
+            if (c.so == so) return c;
+        return null;
+    }
+
+    /// <summary>The last card of rank <paramref name="so"/>, in hand order; null when there is none.</summary>
+    private static Bai? CuoiCung(List<Bai> hand, int so)
+    {
+        for (int i = hand.Count - 1; i >= 0; i--)
+            if (hand[i].so == so) return hand[i];
+        return null;
+    }
 }

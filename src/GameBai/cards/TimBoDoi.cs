@@ -15,9 +15,10 @@ public static class TimBoDoi
     public static List<BC> tim(IReadOnlyList<BC> dsBai)
     {
         int a = -1;
-        var ds = new List<BC>();
-        foreach (var c in dsBai)
+        var ds = FinderResult.Scratch();
+        for (int i = 0; i < dsBai.Count; i++) // by index: a foreach over the interface makes an enumerator
         {
+            var c = dsBai[i];
             if (c.so == BC.HAI) break;
             if (c.so != a)
             {

@@ -11,9 +11,10 @@ public static class TimBoThong
     {
         int a = -1;
         int k = 0;
-        var ds = new List<BC>();
-        foreach (var c in dsBai)
+        var ds = FinderResult.Scratch();
+        for (int i = 0; i < dsBai.Count; i++) // by index: a foreach over the interface makes an enumerator
         {
+            var c = dsBai[i];
             if (c.so == BC.HAI) break;
             bool free = !c.isTrongBo;
             if (c.so == a)

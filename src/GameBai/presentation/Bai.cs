@@ -39,11 +39,23 @@ public class Bai : BC
         laBai = this.matNgua.GetComponent<TaoBai>()
             ?? throw new ArgumentException("a card face needs its face builder", nameof(matNgua));
         nut = this.matNgua.Find(MauBai.NUT) as Button;
-        if (nut is not null) nut.Clicked += _ => onClick();
+        if (nut is not null) nut.Clicked += Tapped;
         // a card object dressed again keeps its link, now to this view
         if (obj.GetComponent<Link>() is { } link) link.Bai = this;
         else obj.AddComponent(new Link(this));
     }
+
+    // one handler for every card's button (a round makes dozens of views): the tap goes to the
+    // view its card object is linked to now, found from the button up
+    private static readonly Action<Button> Tapped = static button =>
+    {
+        for (var n = button.Parent; n is not null; n = n.Parent)
+            if (Of(n) is { } bai && ReferenceEquals(bai.nut, button))
+            {
+                bai.onClick();
+                return;
+            }
+    };
 
     /// <summary>Built by the face-up template and not yet let go of: its card object may be kept for another view.</summary>
     internal bool DungLai { get; set; }

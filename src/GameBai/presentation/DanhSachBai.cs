@@ -62,11 +62,14 @@ public class DanhSachBai : Component
     public void themDsBai(List<Bai> listBai, bool mo)
     {
         ArgumentNullException.ThrowIfNull(listBai);
-        var given = listBai.ToArray(); // the caller may pass this row's own list
-        this.listBai = [];
-        listBc = [];
-        foreach (var bai in given)
+        // the caller may pass this row's own list, which is replaced below: only then is it copied
+        IReadOnlyList<Bai> given = ReferenceEquals(listBai, this.listBai) ? listBai.ToArray() : listBai;
+        // new lists (a holder of the old ones keeps what they held), made at their size at once
+        this.listBai = new List<Bai>(given.Count);
+        listBc = new List<BC>(given.Count);
+        for (int i = 0; i < given.Count; i++)
         {
+            var bai = given[i];
             themBai(bai, false, true);
             if (mo) bai.laBai.setDanhDau(true);
         }
@@ -77,12 +80,14 @@ public class DanhSachBai : Component
     public void themDsBai(IReadOnlyList<BC> listBai, bool enabledButton)
     {
         ArgumentNullException.ThrowIfNull(listBai);
-        var given = listBai.ToArray();
+        // the row's own lists are emptied or replaced below: only those are copied
+        IReadOnlyList<BC> given = ReferenceEquals(listBai, this.listBai) || ReferenceEquals(listBai, listBc) ? listBai.ToArray() : listBai;
         xoaHetBai();
-        this.listBai = [];
-        listBc = [];
-        foreach (var card in given)
+        this.listBai = new List<Bai>(given.Count);
+        listBc = new List<BC>(given.Count);
+        for (int i = 0; i < given.Count; i++)
         {
+            var card = given[i];
             var view = prefCard(grid);
             view.init(card, this);
             view.enabledButton(enabledButton);

@@ -52,9 +52,9 @@ public partial class DanhSachBaiNguoiChoi : DanhSachBai
             if (trenBan.Count > 0 && !NoiBoDoiThong(baiChon))
             {
                 HuyChonTat(baiChon);
-                listChon = [];
+                listChon = [baiChon];
             }
-            listChon.Add(baiChon);
+            else listChon.Add(baiChon);
         }
         KiemTraChon();
         if (listChon.Count > 0) HuyChonDuoc(true);
@@ -93,7 +93,8 @@ public partial class DanhSachBaiNguoiChoi : DanhSachBai
     {
         HuyChonTat();
         if (banChoi?.btDanh is { } danh) danh.Enabled = false;
-        listChon = [];
+        // an empty selection is already a fresh one: the list a play took was replaced when played
+        if (listChon.Count > 0) listChon = [];
     }
 
     /// <summary>
@@ -117,8 +118,8 @@ public partial class DanhSachBaiNguoiChoi : DanhSachBai
     /// <summary>Sorts the selection and enables the play button exactly when it may be played on the table.</summary>
     public void KiemTraChon()
     {
-        var trangThai = KiemTra.Danh(BaiDuocChon, BaiTrenBan);
-        if (banChoi?.btDanh is { } danh) danh.Enabled = trangThai.iKieuTrat != TrangThaiDanh.KHONG_HOP_LE;
+        int trat = KiemTra.KieuTrat(BaiDuocChon, BaiTrenBan);
+        if (banChoi?.btDanh is { } danh) danh.Enabled = trat != TrangThaiDanh.KHONG_HOP_LE;
     }
 
     /// <summary>Six or seven cards of a run of pairs, and the tapped card is of the rank after them.</summary>

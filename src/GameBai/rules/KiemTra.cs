@@ -13,13 +13,28 @@ public static class KiemTra
     /// </summary>
     public static TrangThaiDanh Danh(IReadOnlyList<BC>? listDanh, IReadOnlyList<BC>? listCu)
     {
+        var kieu = Xep(listDanh, listCu);
+        return new(kieu.Trat, kieu.Bo);
+    }
+
+    /// <summary>
+    /// The legality and chop code of <see cref="Danh"/>'s classification, with nothing made: a
+    /// tap on the hand asks it for the selection and for each suggestion.
+    /// </summary>
+    internal static int KieuTrat(IReadOnlyList<BC>? listDanh, IReadOnlyList<BC>? listCu) => Xep(listDanh, listCu).Trat;
+
+    /// <summary>A classification as two numbers: <see cref="TrangThaiDanh.iKieuTrat"/> and <see cref="TrangThaiDanh.iKieuBo"/>.</summary>
+    private readonly record struct Kieu(int Trat, int Bo);
+
+    private static Kieu Xep(IReadOnlyList<BC>? listDanh, IReadOnlyList<BC>? listCu)
+    {
         if (listDanh is null || listDanh.Count == 0) return Illegal();
         if (listCu is null || listCu.Count == 0) return Lead(listDanh);
         return Answer(listDanh, listCu) ?? Illegal();
     }
 
     /// <summary>A lead: any single, same-rank set, run of pairs or straight.</summary>
-    private static TrangThaiDanh Lead(IReadOnlyList<BC> d)
+    private static Kieu Lead(IReadOnlyList<BC> d)
     {
         int n = d.Count;
         if (n == 1) return new(HOP_LE, CAY_QUE);
@@ -46,7 +61,7 @@ public static class KiemTra
     /// The play <paramref name="d"/> answering the play <paramref name="c"/> on the table. The rules are
     /// tried in a fixed order and the first that matches decides; null when none does.
     /// </summary>
-    private static TrangThaiDanh? Answer(IReadOnlyList<BC> d, IReadOnlyList<BC> c)
+    private static Kieu? Answer(IReadOnlyList<BC> d, IReadOnlyList<BC> c)
     {
         int n = d.Count;
         int m = c.Count;
@@ -83,5 +98,5 @@ public static class KiemTra
         return null;
     }
 
-    private static TrangThaiDanh Illegal() => new(KHONG_HOP_LE, CAY_QUE);
+    private static Kieu Illegal() => new(KHONG_HOP_LE, CAY_QUE);
 }

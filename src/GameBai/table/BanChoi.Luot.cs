@@ -66,11 +66,32 @@ public partial class BanChoi
     /// </summary>
     private static bool PlayAllowed(May may, List<BC> cards, TrangThaiDanh tt)
     {
-        var tay = new List<BC>(may.lBaiTrenTay);
-        bool coBai = cards.All(c => HamVeMang.xoaBC(tay, c));
+        bool coBai = TrongTay(may.lBaiTrenTay, cards);
         if (tt.iKieuTrat != TrangThaiDanh.KHONG_HOP_LE && coBai) return true;
         Nen.Log.Error($"{may.Ten} chose a play that is not allowed ({TheBai(cards)}{(coBai ? "" : ", not all in hand")}); it passes");
         return false;
+    }
+
+    /// <summary>Each card of <paramref name="cards"/> matches a card of <paramref name="tay"/> of its own (a card twice needs it twice).</summary>
+    private static bool TrongTay(List<BC> tay, List<BC> cards)
+    {
+        // asked at every computer play: the hand's cards already matched are bits, no copy of the hand
+        if (tay.Count > 64) return HetTrongBanSao(tay, cards);
+        ulong daDung = 0;
+        foreach (var c in cards)
+        {
+            int i = 0;
+            while (i < tay.Count && ((daDung >> i & 1) != 0 || !tay[i].GiongNhau(c))) i++;
+            if (i == tay.Count) return false;
+            daDung |= 1UL << i;
+        }
+        return true;
+    }
+
+    private static bool HetTrongBanSao(List<BC> tay, List<BC> cards)
+    {
+        var banSao = new List<BC>(tay);
+        return cards.All(c => HamVeMang.xoaBC(banSao, c));
     }
 
     public void nguoiDanhTiep()

@@ -267,9 +267,27 @@ public partial class BanChoi : Screen
         btBo.Shown = false;
     }
 
-    internal static string TheBai(IEnumerable<BC> cards) => string.Join(",", cards.Select(MaBai));
+    internal static string TheBai(IEnumerable<BC> cards)
+    {
+        if (cards is not IReadOnlyList<BC> list) return string.Join(",", cards.Select(MaBai));
+        // every play's log line names its cards: joined in one builder, no iterator made
+        var text = theBaiText ??= new System.Text.StringBuilder(64);
+        text.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (i > 0) text.Append(',');
+            text.Append(MaBai(list[i]));
+        }
+        return text.ToString();
+    }
+
+    [ThreadStatic] private static System.Text.StringBuilder? theBaiText;
 
     /// <summary>A card's two-letter code, e.g. "Tc" for the ten of hearts.</summary>
     internal static string MaBai(BC c) =>
-        c.so is >= 1 and <= 13 && c.chat is >= 0 and <= 3 ? $"{"3456789TJQKA2"[c.so - 1]}{"btrc"[c.chat]}" : "?";
+        c.so is >= 1 and <= 13 && c.chat is >= 0 and <= 3 ? CardCodes[(c.so - 1) * 4 + c.chat] : "?";
+
+    // made once: every play's log line names its cards
+    private static readonly string[] CardCodes =
+        [.. Enumerable.Range(0, 52).Select(i => $"{"3456789TJQKA2"[i / 4]}{"btrc"[i % 4]}")];
 }

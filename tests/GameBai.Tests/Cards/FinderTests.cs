@@ -97,4 +97,39 @@ public class FinderTests
     [InlineData("boDoi")]
     [InlineData("day")]
     public void Twos_only_give_nothing(string finder) => Assert.Equal("", Repeatedly(finder, "2b,2t,2r,2c"));
+
+    // the finders scan into one list per thread: what each call gives is the caller's own
+    [Theory]
+    [InlineData("tuQuy", "3b,3t,3r,3c,5b,5t,5r,5c")]
+    [InlineData("boThong", "3b,3t,4b,4t,5b,5t,7b,7t,8b,8t,9b,9t")]
+    [InlineData("boDoi", "3b,3t,5b,5t")]
+    [InlineData("day", "3b,4b,5b,7t,8t,9t")]
+    public void A_found_group_stays_as_found_when_the_finder_runs_again(string finder, string codes)
+    {
+        var hand = Decomposition.Marked(codes);
+        var first = Tim(finder, hand);
+        string found = Hand.Codes(first);
+        var second = Tim(finder, hand);
+        var none = Tim(finder, hand);
+        Assert.NotEqual("", found);
+        Assert.Equal(found, Hand.Codes(first));
+        Assert.NotEqual(found, Hand.Codes(second));
+        Assert.Empty(none);
+        none.Add(hand[0]); // nothing found is a list of the caller's own too
+        Assert.Empty(Tim(finder, Decomposition.Marked(codes.Split(',')[0])));
+        Assert.Equal(found, Hand.Codes(first));
+    }
+
+    [Fact]
+    public void Hands_decomposed_on_several_threads_at_once_are_decomposed_as_on_one()
+    {
+        var deck = Hand.Of("3b,3t,3r,3c,4b,4t,4r,4c,5b,5t,5r,5c,6b,6t,6r,6c,7b,7t,7r,7c,8b,8t,8r,8c,9b,9t,9r,9c,Tb,Tt,Tr,Tc,Jb,Jt,Jr,Jc,Qb,Qt,Qr,Qc,Kb,Kt,Kr,Kc,Ab,At,Ar,Ac,2b,2t,2r,2c");
+        var random = new Random(34);
+        var hands = Enumerable.Range(0, 400).Select(_ => Hand.Codes(deck.OrderBy(_ => random.Next()).Take(13).OrderBy(c => c.so * 4 + c.chat).ToList())).ToList();
+        string Decompose(string codes) => Decomposition.Describe(Decomposition.Of(Hand.Of(codes)));
+        var alone = hands.Select(Decompose).ToList();
+        var together = new string[hands.Count];
+        Parallel.For(0, hands.Count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => together[i] = Decompose(hands[i]));
+        Assert.Equal(alone, together);
+    }
 }

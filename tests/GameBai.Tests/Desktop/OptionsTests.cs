@@ -186,4 +186,47 @@ public class OptionsTests
         var (o, code, _, err) = Parse("--screen", name);
         Assert.Equal((0, "", name), (code, err, o!.Screen));
     }
+
+    // the start reads plain arguments without the parser; what it reads must be what the parser reads
+    [Theory]
+    [InlineData("--data-dir", "/tmp/x", "--screenshot", "s.png", "--after", "0.3")]
+    [InlineData("--seed", "7", "--lang", "Vietnamese", "--font", "f.ttf")]
+    [InlineData("--screenshot", "A.PNG", "--after", "1e-1", "--gallery")]
+    [InlineData("--gallery", "--gallery-panel", "cards", "--seed", "+3")]
+    [InlineData("--replay", "round.txt", "--data-dir", "d=1:2")]
+    [InlineData("--write-icons", "icons", "--lang", "English")]
+    [InlineData("--data-dir", " spaced ", "--after", "2", "--screenshot", "x.png")]
+    public void Plain_arguments_are_read_as_the_parser_reads_them(params string[] args)
+    {
+        var (full, code) = Options.ParseAll(args, new StringWriter(), new StringWriter());
+        Assert.Equal(0, code);
+        Assert.NotNull(full);
+        Assert.Equal(full, Options.Plain(args));
+        Assert.Equal(full, Parse(args).Options);
+    }
+
+    // anything else is the parser's to read, refuse or explain
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    [InlineData("--seed", "-7")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--data-dir=/tmp/x")]
+    [InlineData("--data-dir", "--seed")]
+    [InlineData("--data-dir", "a", "--data-dir", "a")]
+    [InlineData("--gallery", "--gallery")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir")]
+    [InlineData("--screen", "BanChoi")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--screenshot", "a.jpg", "--after", "1")]
+    [InlineData("--screenshot", "a.png", "--after", "Infinity")]
+    [InlineData("--screenshot", "a.png", "--after", "0,5")]
+    [InlineData("--lang", "english")]
+    [InlineData("--gallery-panel", "lobby")]
+    [InlineData("--font", "@list")]
+    [InlineData("[diagram]", "--seed", "1")]
+    [InlineData("extra")]
+    public void Anything_but_plain_arguments_is_left_to_the_parser(params string[] args) =>
+        Assert.Null(Options.Plain(args));
 }

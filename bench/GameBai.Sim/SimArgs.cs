@@ -87,7 +87,20 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
+        if (range is not null) CheckRange(range, o.TotalUnits);
         return new SimArgs(o with { Remote = remote }, workers, output, range, memoryEvery, shard, record);
+    }
+
+    // A worker's block counts units (whole deals with --duplicate), so a range written in rounds
+    // ran past the last unit and stopped on an index error half-way through the output.
+    private static void CheckRange(string range, int units)
+    {
+        var parts = range.Split(':');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int to))
+            throw new ArgumentException($"{Simulator.WorkerFlag} {range}: expected FROM:TO");
+        if (from > to || to > units)
+            throw new ArgumentException($"{Simulator.WorkerFlag} {range}: the run has units 0:{units}");
     }
 
     private static int Positive(string text, string name)

@@ -18,6 +18,9 @@ public class BenchCommandLineTests
     [InlineData("simulate --help", 0, "--human greedy|standard|relaxed|strong")]
     [InlineData("simulate -h", 0, "simulate merge DIR")]
     [InlineData("simulate --rounds", 2, "--rounds needs a value")]
+    [InlineData("simulate --duplicate --rounds 200 --worker 0:200", 2, "--worker 0:200: the run has units 0:50")] // a range in rounds, not deals, stopped half-way on an index error
+    [InlineData("simulate --rounds 20 --worker 5:2", 2, "--worker 5:2: the run has units 0:20")]
+    [InlineData("simulate --rounds 20 --worker 5", 2, "--worker 5: expected FROM:TO")]
     public void Each_command_answers_help_and_refuses_what_it_cannot_use(string args, int code, string said)
     {
         var (exit, output, errors) = SimulateOutputTests.RunBench(args.Split(' '));

@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Diagnostics;
 using System.Globalization;
 using GameBai.Search;
@@ -6,7 +7,7 @@ using GameBai.Sim;
 namespace GameBai.Bench;
 
 /// <summary>
-/// `expertcheck [--positions N] [--playouts N] [--skip-hidden]`: the expert player over positions of
+/// `expertcheck [--positions N] [--playouts N] [--stake S] [--skip-hidden]`: the expert player over positions of
 /// rounds the usual player plays in every seat, each with the plays so far as the table keeps
 /// them. Per-decision times (median, 95th and 99th percentile, largest), also as ratios to the
 /// reference workload and to the strong player's decisions timed on the same positions in the
@@ -19,6 +20,7 @@ public static class ExpertCheckCommand
     public static int Run(string[] args)
     {
         int positions = 1000, playouts = ChonChuyenGia.SO_LAN;
+        long stake = 0;
         bool hidden = true;
         for (int i = 0; i < args.Length; i++)
         {
@@ -27,6 +29,7 @@ public static class ExpertCheckCommand
                 case "--positions": positions = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--playouts": playouts = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--skip-hidden": hidden = false; break;
+                case "--stake": stake = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
                     Console.Error.WriteLine("expertcheck [--positions N] [--playouts N] [--skip-hidden]");
                     return 2;
@@ -35,6 +38,8 @@ public static class ExpertCheckCommand
         var inv = CultureInfo.InvariantCulture;
         double refNs = SearchTimeCommand.Reference();
         var list = StandardPositions.Make(positions, 2027);
+        // the same positions at another stake, where the computer seats may trade cards (the expert then plays their exchanges out)
+        if (stake > 0) list = [.. list.Select(p => (AtStake(p.Tt, stake), AtStake(p.Real, stake)))];
         long sink = 0;
         for (int i = 0; i < 10; i++) sink += (long)ChonChuyenGia.Chon(list[i].Tt, 1, playouts);
         var te = new double[list.Count];
@@ -93,10 +98,23 @@ public static class ExpertCheckCommand
     }
 
     // the best play when every hand is known: each option played out on the real deal
-    private static ulong Peek(in VanMoHinh v, int cho, ulong seed)
+    private static VanBai AtStake(VanBai v, long stake)
     {
-        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
-        int k = SinhNuoc.Sinh(v.Tay[cho], v.Ban, nuoc[..SinhNuoc.TOI_DA]);
+        v.Cuoc = stake;
+        return v;
+    }
+
+    private static ThongTinCho AtStake(in ThongTinCho tt, long stake)
+    {
+        Span<int> n = stackalloc int[4];
+        for (int c = 0; c < 4; c++) n[c] = tt.SoBai(c);
+        return new ThongTinCho(AtStake(tt.Van, stake), tt.Cho, n, tt.LichSu);
+    }
+
+    private static ulong Peek(in VanBai v, int cho, ulong seed)
+    {
+        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
+        int k = CacNuoc.Sinh(v.Tay[cho], v.Ban, nuoc[..CacNuoc.TOI_DA]);
         if (v.DuocBo) nuoc[k++] = 0;
         if (k == 0) return 0;
         long tot = long.MinValue;

@@ -10,7 +10,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
 
     public const string Usage =
         "simulate [--rounds N] [--seed S] [--stake 50|50,1000|ladder] [--mode standard|counting] [--human greedy|standard|relaxed|strong|expert] " +
-        "[--seats relaxed|standard|strong|expert] [--playouts N] [--noise PERCENT] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N] [--record DIR]" +
+        "[--seats relaxed|standard|strong|expert] [--playouts N] [--expert-playouts N] [--noise PERCENT] [--remote KEY=VALUE]... [--duplicate] [--workers N] [--out DIR] [--memory-every N] [--shard K/N] [--record DIR]" +
         "\n       simulate merge DIR...";
 
     /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with the reason for a bad one.</summary>
@@ -69,6 +69,7 @@ public sealed record SimArgs(SimOptions Options, int Workers, string? Out, strin
                     shard = (k, n);
                     break;
                 case "--playouts": o = o with { Playouts = Positive(Next(), "--playouts") }; break;
+                case "--expert-playouts": o = o with { ExpertPlayouts = Positive(Next(), "--expert-playouts") }; break;
                 case "--duplicate": o = o with { Duplicate = true }; break;
                 case "--noise":
                     int noise = int.Parse(Next(), CultureInfo.InvariantCulture);

@@ -36,6 +36,9 @@ public sealed record SimOptions
     /// <summary>Playouts per decision of the strong player.</summary>
     public int Playouts { get; init; } = Search.ChonManh.SO_LAN;
 
+    /// <summary>Playouts per decision of the expert player (0: its own default).</summary>
+    public int ExpertPlayouts { get; init; }
+
     /// <summary>Percent of the standard computer seats' turns made as a random move the rules allow (0: none).</summary>
     public int Noise { get; init; }
 
@@ -79,6 +82,11 @@ public sealed record SimOptions
         {
             a.Add("--remote");
             a.Add(k + "=" + v);
+        }
+        if (ExpertPlayouts > 0)
+        {
+            a.Add("--expert-playouts");
+            a.Add(ExpertPlayouts.ToString(CultureInfo.InvariantCulture));
         }
         if (Noise > 0)
         {

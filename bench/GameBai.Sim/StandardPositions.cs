@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Search;
 
 namespace GameBai.Sim;
@@ -6,10 +7,10 @@ namespace GameBai.Sim;
 public static class StandardPositions
 {
     /// <summary>Positions from rounds the usual player plays in every seat, the acting seat's view with the plays so far, and the whole state.</summary>
-    public static List<(ThongTinCho Tt, VanMoHinh Real)> Make(int count, ulong seed)
+    public static List<(ThongTinCho Tt, VanBai Real)> Make(int count, ulong seed)
     {
         var rng = new Rng64(seed);
-        var list = new List<(ThongTinCho, VanMoHinh)>();
+        var list = new List<(ThongTinCho, VanBai)>();
         while (list.Count < count)
         {
             var v = RandomModelDeal.Deal(ref rng, rng.Range(2) == 1);

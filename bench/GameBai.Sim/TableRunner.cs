@@ -76,6 +76,7 @@ public sealed partial class TableRunner
         ban = made!;
         ban.AfterPlay = AfterPlay;
         Search.ChonManh.SoLan = options.Playouts;
+        Search.ChonChuyenGia.SoLan = options.ExpertPlayouts > 0 ? options.ExpertPlayouts : Search.ChonChuyenGia.SO_LAN;
         // the computer seats' strength: the standard seats are the table's own player, untouched
         Search.DoKhoBan.Go();
         if (options.Seats != Search.DoKho.Standard) ban.ChinhSach = new Search.ChinhSachDoKho(options.Seats, songSong: false);

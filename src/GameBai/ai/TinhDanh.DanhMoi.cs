@@ -130,9 +130,12 @@ public static partial class TinhDanh
     /// time, also when the stake keeps the gate shut, so a seeded run draws the same numbers.
     /// </summary>
     /// <param name="m">The hand-size limit's base (the remote value config_game_moc_doi).</param>
-    public static bool MoDoiBaiDanh(int soBainguoichoi, long cuoc, int m, int soBai, int soBaiDanh)
+    public static bool MoDoiBaiDanh(int soBainguoichoi, long cuoc, int m, int soBai, int soBaiDanh) =>
+        LeadGateOpen(ExchangeDraw(), cuoc, m, soBainguoichoi, soBai, soBaiDanh);
+
+    /// <summary>The lead gate for a draw <paramref name="b"/> already made (the expert's playouts draw their own).</summary>
+    public static bool LeadGateOpen(int b, long cuoc, int m, int soBainguoichoi, int soBai, int soBaiDanh)
     {
-        int b = ExchangeDraw();
         // by stake: the cut the draw must not exceed, and the hand size the seat must stay below
         (int cut, int limit) = cuoc switch
         {

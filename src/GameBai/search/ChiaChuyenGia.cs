@@ -1,3 +1,4 @@
+using GameBai.Round;
 using System.Numerics;
 
 namespace GameBai.Search;
@@ -35,7 +36,7 @@ public sealed class ChiaChuyenGia
     // how many other moves a seat has on a turn, on average: a turn otherwise is one of them
     private const double SO_KHAC = 5;
 
-    private readonly VanMoHinh[] hat;
+    private readonly VanBai[] hat;
     private int lay;
     private readonly ThongTinCho tt;
     private readonly int[] an = new int[3];
@@ -58,7 +59,7 @@ public sealed class ChiaChuyenGia
     public ChiaChuyenGia(in ThongTinCho tt, ref Rng64 rng)
     {
         this.tt = tt;
-        hat = new VanMoHinh[SO_HAT];
+        hat = new VanBai[SO_HAT];
         Span<int> tam = stackalloc int[52];
         for (int i = 0; i < hat.Length; i++) hat[i] = ChiaDeu(tt, ref rng, tam);
         for (int c = 0; c < 4; c++) Nhieu[c] = c == tt.Cho ? 0 : NHIEU_DAU;
@@ -142,7 +143,7 @@ public sealed class ChiaChuyenGia
     }
 
     /// <summary>The next deal: the kept deals in turn, each moved on by a step before it is handed out, so no two are alike for long.</summary>
-    public VanMoHinh Lay(ref Rng64 rng)
+    public VanBai Lay(ref Rng64 rng)
     {
         int i = lay;
         lay = (lay + 1) % hat.Length;
@@ -157,7 +158,7 @@ public sealed class ChiaChuyenGia
     }
 
     /// <summary>The kept deal <paramref name="i"/>.</summary>
-    public VanMoHinh Hat(int i) => hat[i];
+    public VanBai Hat(int i) => hat[i];
 
     // the weight a turn otherwise takes off a deal, as a log factor (negative)
     private static double Gia(int nhieu)
@@ -169,7 +170,7 @@ public sealed class ChiaChuyenGia
     }
 
     // one card of one hidden hand for one card of another
-    private static void Doi(ref VanMoHinh v, ReadOnlySpan<int> an, ref Rng64 rng)
+    private static void Doi(ref VanBai v, ReadOnlySpan<int> an, ref Rng64 rng)
     {
         int a = an[rng.Range(an.Length)];
         int b = an[rng.Range(an.Length - 1)];
@@ -187,7 +188,7 @@ public sealed class ChiaChuyenGia
     }
 
     /// <summary>The unseen cards dealt at random, each other seat its own count.</summary>
-    public static VanMoHinh ChiaDeu(in ThongTinCho tt, ref Rng64 rng, Span<int> tam)
+    public static VanBai ChiaDeu(in ThongTinCho tt, ref Rng64 rng, Span<int> tam)
     {
         var v = tt.Van;
         int n = 0;
@@ -212,7 +213,7 @@ public sealed class ChiaChuyenGia
     /// The round so far replayed from the deal it implies: each other seat's turns (plays and
     /// passes) and how many of them the usual player would have taken otherwise.
     /// </summary>
-    public static void Lech(in ThongTinCho tt, in VanMoHinh chia, Span<int> lech, Span<int> luot)
+    public static void Lech(in ThongTinCho tt, in VanBai chia, Span<int> lech, Span<int> luot)
     {
         lech.Clear();
         luot.Clear();
@@ -220,21 +221,21 @@ public sealed class ChiaChuyenGia
         int n = ls.Length;
         Span<ulong> tay = stackalloc ulong[4];
         for (int i = 0; i < 4; i++) tay[i] = chia.Tay[i];
-        foreach (ulong e in ls) tay[(int)(e >> 56)] |= e & Bai52.CA_BO;
-        var v = VanMoHinh.BatDau(tay, (int)(ls[0] >> 56), tt.Van.DemLa, tt.Van.Cuoc);
+        foreach (ulong e in ls) tay[(int)(e >> 56)] |= e & MatBai.CA_BO;
+        var v = VanBai.BatDau(tay, (int)(ls[0] >> 56), tt.Van.DemLa, tt.Van.Cuoc);
         int j = 0;
         var nho = new ChinhSachChuan.BoNhoNhom();
         for (int buoc = 0; buoc < 400 && !v.KetThuc; buoc++)
         {
             int cho = v.Dang;
             if (j == n && cho == tt.Cho) break;
-            ulong nuoc = j < n && (int)(ls[j] >> 56) == cho ? ls[j] & Bai52.CA_BO : 0;
+            ulong nuoc = j < n && (int)(ls[j] >> 56) == cho ? ls[j] & MatBai.CA_BO : 0;
             // a play the table would not take now was made after a pass, once the trick came back round
-            if (nuoc != 0 && !PhanLoai.HopLe(PhanLoai.Danh(nuoc, v.Ban))) nuoc = 0;
+            if (nuoc != 0 && !LoaiBo.HopLe(LoaiBo.Danh(nuoc, v.Ban))) nuoc = 0;
             if (cho != tt.Cho)
             {
                 ulong du = ChinhSachChuan.Chon(v, 0, ref nho);
-                if (du != 0 && !PhanLoai.HopLe(PhanLoai.Danh(du, v.Ban))) du = 0;
+                if (du != 0 && !LoaiBo.HopLe(LoaiBo.Danh(du, v.Ban))) du = 0;
                 luot[cho]++;
                 if (du != nuoc) lech[cho]++;
             }

@@ -47,6 +47,23 @@ public static class ChinhSachChuan
         return Chon(v, nguoi, nho.Nhom[cho]);
     }
 
+    /// <summary>
+    /// The lead that keeps the seat to act in control (0: none), with <paramref name="nguoi"/> as
+    /// the human seat: the one lead the usual player never trades for an exchange.
+    /// </summary>
+    public static ulong GiuCai(in VanBai v, int nguoi, ref BoNhoNhom nho)
+    {
+        int cho = v.Dang;
+        ulong tay = v.Tay[cho];
+        if (nho.Tay[cho] != tay)
+        {
+            nho.Tay[cho] = tay;
+            nho.Nhom[cho] = Nhom52.Xep(tay);
+        }
+        int soNguoi = nguoi < 0 || ((v.BoLuot >> nguoi) & 1) != 0 ? 13 : v.SoBai(nguoi);
+        return KhongMatCai(v, tay, nho.Nhom[cho], soNguoi);
+    }
+
     private static ulong Chon(in VanBai v, int nguoi, in Nhom52 n)
     {
         int cho = v.Dang;

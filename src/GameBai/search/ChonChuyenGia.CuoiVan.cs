@@ -1,3 +1,5 @@
+using GameBai.Round;
+
 namespace GameBai.Search;
 
 // The end of a round: with few cards in the seat's hand, each option is worth the best the seat can
@@ -30,13 +32,13 @@ public static partial class ChonChuyenGia
     }
 
     // the other seats play as the usual player up to the seat's next turn, where each of its moves is tried
-    private static long TotNhatTu(ref VanMoHinh v, int minh, ref ChinhSachChuan.BoNhoNhom nho, ref int nut)
+    private static long TotNhatTu(ref VanBai v, int minh, ref ChinhSachChuan.BoNhoNhom nho, ref int nut)
     {
         for (int buoc = 0; !v.KetThuc && v.Dang != minh && buoc < 400; buoc++) v.Di(ChinhSachChuan.Chon(v, 0, ref nho));
         if (v.KetThuc) return v.Tien[minh];
         if (--nut < 0) return 0;
-        Span<ulong> cac = stackalloc ulong[SinhNuoc.TOI_DA + 1];
-        int k = SinhNuoc.Sinh(v.Tay[minh], v.Ban, cac[..SinhNuoc.TOI_DA]);
+        Span<ulong> cac = stackalloc ulong[CacNuoc.TOI_DA + 1];
+        int k = CacNuoc.Sinh(v.Tay[minh], v.Ban, cac[..CacNuoc.TOI_DA]);
         if (v.DuocBo) cac[k++] = 0;
         long tot = long.MinValue;
         for (int i = 0; i < k && nut >= 0; i++)

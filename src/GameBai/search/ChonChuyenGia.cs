@@ -1,3 +1,5 @@
+using GameBai.Round;
+
 namespace GameBai.Search;
 
 /// <summary>
@@ -13,14 +15,16 @@ namespace GameBai.Search;
 /// <item>it spends the second half of its playouts on the three best options only, so the close
 /// calls between them are decided on more deals;</item>
 /// <item>with few cards left in its hand it searches its own later turns in full on each kept
-/// deal instead of playing itself out as the usual player.</item>
+/// deal instead of playing itself out as the usual player;</item>
+/// <item>at the stakes where the usual computer seats trade cards, its playouts make their
+/// exchanges as the table does (<see cref="DoiBaiMay"/>), so it expects them to go out sooner.</item>
 /// </list>
 /// It reads only the seat's own view and a seed: the same view and seed give the same play.
 /// </summary>
 public static partial class ChonChuyenGia
 {
-    /// <summary>Playouts per decision in the game (searchtime --expert gives the spread).</summary>
-    public const int SO_LAN = 3000;
+    /// <summary>Playouts per decision in the game (expertcheck gives the spread; more gave no more on a tuning seed).</summary>
+    public const int SO_LAN = 8000;
 
     /// <summary>Playouts per decision at the table (the simulator may set another budget).</summary>
     public static int SoLan { get; set; } = SO_LAN;
@@ -35,8 +39,8 @@ public static partial class ChonChuyenGia
     public static ulong Chon(in ThongTinCho tt, ulong seed, int soLan)
     {
         var v0 = tt.Van;
-        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
-        int k = SinhNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..SinhNuoc.TOI_DA]);
+        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
+        int k = CacNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..CacNuoc.TOI_DA]);
         if (v0.DuocBo) nuoc[k++] = 0;
         if (k == 0) return 0;
         if (k == 1) return nuoc[0];
@@ -45,7 +49,10 @@ public static partial class ChonChuyenGia
 
         var rng = new Rng64(seed);
         var chia = new ChiaChuyenGia(tt, ref rng);
-        if (v0.SoBai(tt.Cho) <= CUOI_VAN)
+        // the usual computer seats trade cards at the higher stakes when the seat is the human one
+        var doi = tt.Cho == 0 ? DoiBaiMay.Tu(v0) : default;
+        // the end search plays the others without their exchanges: where they may trade, the playouts value the end
+        if (v0.SoBai(tt.Cho) <= CUOI_VAN && !doi.Co)
         {
             Span<long> cuoi = stackalloc long[k];
             var r = rng;
@@ -64,7 +71,7 @@ public static partial class ChonChuyenGia
         Span<int> so = stackalloc int[k];
         Span<bool> con = stackalloc bool[k];
         con.Fill(true);
-        ChoiCacNuoc(tt, chia, ref rng, nuoc[..k], con, tong, so, n1);
+        ChoiCacNuoc(tt, chia, doi, ref rng, nuoc[..k], con, tong, so, n1);
 
         int tot = TotNhat(tong, so, con);
         int conLai = Math.Min(SO_VONG_HAI, k);
@@ -79,7 +86,7 @@ public static partial class ChonChuyenGia
             }
             lay.CopyTo(con);
             int n2 = Math.Max(4, soLan / 2 / conLai);
-            ChoiCacNuoc(tt, chia, ref rng, nuoc[..k], con, tong, so, n2);
+            ChoiCacNuoc(tt, chia, doi, ref rng, nuoc[..k], con, tong, so, n2);
             tot = TotNhat(tong, so, con);
         }
         return nuoc[tot];
@@ -98,7 +105,7 @@ public static partial class ChonChuyenGia
     }
 
     // each option still in play, on soChia deals from the fitted set, the same playout luck for each
-    private static void ChoiCacNuoc(in ThongTinCho tt, ChiaChuyenGia chia, ref Rng64 rng, ReadOnlySpan<ulong> nuoc,
+    private static void ChoiCacNuoc(in ThongTinCho tt, ChiaChuyenGia chia, in DoiBaiMay doi, ref Rng64 rng, ReadOnlySpan<ulong> nuoc,
         ReadOnlySpan<bool> con, Span<long> tong, Span<int> so, int soChia)
     {
         for (int d = 0; d < soChia; d++)
@@ -111,7 +118,7 @@ public static partial class ChonChuyenGia
                 var v = van;
                 v.Di(nuoc[i]);
                 var r = new Rng64(hat);
-                ChoiHet(ref v, ref r, tt.Cho, chia.NhieuChoi);
+                ChoiHet(ref v, ref r, tt.Cho, chia.NhieuChoi, doi);
                 tong[i] += v.Tien[tt.Cho];
                 so[i]++;
             }
@@ -121,18 +128,19 @@ public static partial class ChonChuyenGia
     /// <summary>
     /// Plays the round to its end: the seat <paramref name="minh"/> as the usual player would for
     /// itself, each other seat as the usual player who now and then (its share in
-    /// <paramref name="nhieu"/>, in 1/65536) makes any other move the rules allow.
+    /// <paramref name="nhieu"/>, in 1/65536) makes any other move the rules allow, the computer
+    /// seats trading cards as <paramref name="doi"/> has them.
     /// </summary>
-    public static void ChoiHet(ref VanMoHinh v, ref Rng64 rng, int minh, ReadOnlySpan<int> nhieu)
+    public static void ChoiHet(ref VanBai v, ref Rng64 rng, int minh, ReadOnlySpan<int> nhieu, in DoiBaiMay doi)
     {
         var nho = new ChinhSachChuan.BoNhoNhom();
-        Span<ulong> nuoc = stackalloc ulong[SinhNuoc.TOI_DA + 1];
+        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
         for (int buoc = 0; !v.KetThuc && buoc < 400; buoc++)
         {
             int cho = v.Dang;
             if (cho != minh && nhieu[cho] > 0 && (int)(rng.Next() & 0xFFFF) < nhieu[cho])
             {
-                int k = SinhNuoc.Sinh(v.Tay[cho], v.Ban, nuoc[..SinhNuoc.TOI_DA]);
+                int k = CacNuoc.Sinh(v.Tay[cho], v.Ban, nuoc[..CacNuoc.TOI_DA]);
                 if (v.DuocBo) nuoc[k++] = 0;
                 if (k > 0)
                 {
@@ -140,7 +148,9 @@ public static partial class ChonChuyenGia
                     continue;
                 }
             }
-            v.Di(ChinhSachChuan.Chon(v, cho == minh ? -1 : 0, ref nho));
+            ulong c = ChinhSachChuan.Chon(v, cho == minh ? -1 : 0, ref nho);
+            if (doi.Co && cho != minh) c = doi.Sau(ref v, c, ref rng, ref nho);
+            v.Di(c);
         }
     }
 }

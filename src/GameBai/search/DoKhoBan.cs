@@ -51,8 +51,8 @@ public static class DoKhoBan
         var tt = VoiLichSu(ThongTinBan.Tu(ban, cho), ban);
         ulong seed = (ulong)Nen.Random.Range(0, int.MaxValue);
         var tay = new List<BC>(cho.lBaiTrenTay);
-        if (!songSong) return Task.FromResult(Bai52.ChonTu(tay, ChonChuyenGia.Chon(tt, seed)));
-        return Task.Run(() => Bai52.ChonTu(tay, ChonChuyenGia.Chon(tt, seed)));
+        if (!songSong) return Task.FromResult(MatBai.ChonTu(tay, ChonChuyenGia.Chon(tt, seed)));
+        return Task.Run(() => MatBai.ChonTu(tay, ChonChuyenGia.Chon(tt, seed)));
     }
 
     // the expert weighs the plays so far even when they do not account for the hands (cards traded

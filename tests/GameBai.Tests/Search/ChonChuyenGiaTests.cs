@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Search;
 using GameBai.Sim;
 
@@ -6,10 +7,10 @@ namespace GameBai.Tests.Search;
 public class ChonChuyenGiaTests
 {
     // positions of rounds the usual player plays in every seat, with the plays so far as the table keeps them
-    private static readonly List<(ThongTinCho Tt, VanMoHinh Real)> Cases = StandardPositions.Make(48, 7);
+    private static readonly List<(ThongTinCho Tt, VanBai Real)> Cases = StandardPositions.Make(48, 7);
 
     // late positions, where the end of the round is searched in full
-    private static readonly List<(ThongTinCho Tt, VanMoHinh Real)> Late =
+    private static readonly List<(ThongTinCho Tt, VanBai Real)> Late =
         [.. StandardPositions.Make(600, 8).Where(p => p.Real.SoBai(p.Tt.Cho) <= ChonChuyenGia.CUOI_VAN).Take(24)];
 
     [Theory]

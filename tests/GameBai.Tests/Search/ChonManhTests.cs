@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Search;
 using GameBai.Sim;
 
@@ -6,7 +7,7 @@ namespace GameBai.Tests.Search;
 public class ChonManhTests
 {
     // rounds played a random number of turns by the quick player, and the acting seat's view
-    private static IEnumerable<VanMoHinh> Positions(int count, ulong seed, bool counting = false)
+    private static IEnumerable<VanBai> Positions(int count, ulong seed, bool counting = false)
     {
         var rng = new Rng64(seed);
         int made = 0;
@@ -82,7 +83,7 @@ public class ChonManhTests
     {
         Span<ulong> tay = [Bai52.Doc("3b,3t,4b,4t,5b,5t"), Bai52.Doc("6b,7b,8b,9b,Tb,Jb,Qb,Kb,Ab,2b,6t,7t,8t"),
             Bai52.Doc("9t,Tt,Jt,Qt,Kt,At,2t,6r,7r,8r,9r,Tr,Jr"), Bai52.Doc("Qr,Kr,Ar,2r,6c,7c,8c,9c,Tc,Jc,Qc,Kc,Ac")];
-        var v = VanMoHinh.BatDau(tay, 0, false, 50);
+        var v = VanBai.BatDau(tay, 0, false, 50);
         Assert.Equal(tay[0], ChonManh.Chon(ThongTinCho.Tu(v, 0), 1, 500));
     }
 

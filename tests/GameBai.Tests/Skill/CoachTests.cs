@@ -1,3 +1,4 @@
+using GameBai.Round;
 using GameBai.Sim;
 using GameBai.Search;
 using GameBai.Skill;
@@ -28,7 +29,7 @@ public class CoachTests
     public void A_single_led_from_a_pair_that_would_go_out_is_the_costliest_kind_of_play()
     {
         Span<ulong> tay = [Bai52.Doc("5b,5t"), Bai52.Doc("3b,4t,6r,7c,8b,9t,Tr,Jc,Qb,Kt,Ar,2b,3t"), Bai52.Doc("3r,4b,6b,7b,8t,9r,Tc,Jb,Qt,Kr,Ac,2t,3c"), Bai52.Doc("4r,4c,6t,7t,8r,9c,Tb,Jt,Qr,Kc,Ab,2r,6c")];
-        var v = VanMoHinh.BatDau(tay, 0, false, 1);
+        var v = VanBai.BatDau(tay, 0, false, 1);
         var judged = Coach.Judge(ThongTinCho.Tu(v, 0), Bai52.Doc("5b"), 11, 400);
         Assert.NotNull(judged);
         Assert.Equal(Bai52.Doc("5b,5t"), judged.Suggested);

@@ -80,8 +80,8 @@ public static partial class TinhDanh
         foreach (var t in target)
         {
             if (t.isDoi) continue;
-            touched1 |= TakeFrom(s, o1, t);
-            if (!t.isDoi) touched2 |= TakeFrom(s, o2, t);
+            touched1 |= TakeFrom(pool.Seat, pool.Other1, t);
+            if (!t.isDoi) touched2 |= TakeFrom(pool.Seat, pool.Other2, t);
         }
 
         // received cards sit where the given ones were, and the grouping expects ascending order
@@ -94,11 +94,12 @@ public static partial class TinhDanh
     }
 
     /// <summary>
-    /// When <paramref name="other"/> holds the target card: marks it taken and trades it for the
+    /// When <paramref name="otherMay"/> holds the target card: marks it taken and trades it for the
     /// seat's first unmarked card, if the seat has one left. True when a trade was made.
     /// </summary>
-    private static bool TakeFrom(List<BC> seat, List<BC> other, BC t)
+    private static bool TakeFrom(May seatMay, May otherMay, BC t)
     {
+        var (seat, other) = (seatMay.lBaiTrenTay, otherMay.lBaiTrenTay);
         int theirs = other.FindIndex(c => c.GiongNhau(t));
         if (theirs < 0) return false;
         t.isDoi = true;
@@ -106,6 +107,8 @@ public static partial class TinhDanh
         int spare = seat.FindIndex(c => !c.isDoi);
         if (spare < 0) return false;
         seat[spare].isDoi = true;
+        // the table tells the trade as the round's own exchange events
+        seatMay.banChoi?.KeDoiBai(other[theirs], seatMay, seat[spare], otherMay);
         (seat[spare], other[theirs]) = (other[theirs], seat[spare]);
         return true;
     }

@@ -1,4 +1,5 @@
 using GameBai.Round;
+using GameBai.Table;
 
 namespace GameBai.Record;
 
@@ -123,6 +124,21 @@ public sealed class RoundPass
         van.Di(bai, told);
         onTable = e.Cards;
         return null;
+    }
+
+    /// <summary>A payment inside the round the round told (a chop, the leftovers), as a record keeps it; null for any other event.</summary>
+    public static RoundPayment? Payment(in SuKien k, long stake) => k.Loai is LoaiSuKien.TraTrat or LoaiSuKien.TraThoi
+        ? new RoundPayment(k.Cho, k.Nhan, k.Diem, TienThuongPhat.SoTien(k.Diem, stake), k.Loai == LoaiSuKien.TraTrat)
+        : null;
+
+    /// <summary>Moves the chips of a payment the round told (any, the settlement's too) as the table does: a seat never below 0.</summary>
+    public static void Move(long[] chips, in SuKien k, long stake)
+    {
+        ArgumentNullException.ThrowIfNull(chips);
+        if (k.Loai is not (LoaiSuKien.TraTrat or LoaiSuKien.TraThoi or LoaiSuKien.TraKetToan)) return;
+        long amount = TienThuongPhat.SoTien(k.Diem, stake);
+        chips[k.Cho] = Math.Max(0, TienThuongPhat.Cong(chips[k.Cho], -amount));
+        chips[k.Nhan] = Math.Max(0, TienThuongPhat.Cong(chips[k.Nhan], amount));
     }
 
     private static string Code(byte c) => c < 52 ? CardIndex.Code(c) : $"card {c}";

@@ -72,6 +72,14 @@ public sealed class RoundRecorder(Action<RoundRecord> keep) : IRoundObserver
         }
     }
 
+    /// <summary>A round taken up again just after its deal: its kept events are this record's so far, and the seats hold <paramref name="hands"/>.</summary>
+    public void TakeUp(IEnumerable<RoundEvent> events, ReadOnlySpan<ulong> hands)
+    {
+        if (round is null) return;
+        round.Events.AddRange(events);
+        hands[..4].CopyTo(held);
+    }
+
     public void Played(ChoNgoi cho, IReadOnlyList<BC> cards, bool lead)
     {
         if (round is null) return;

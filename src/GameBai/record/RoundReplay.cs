@@ -1,5 +1,4 @@
 using GameBai.Round;
-using GameBai.Table;
 
 namespace GameBai.Record;
 
@@ -22,11 +21,8 @@ public static class RoundReplay
         {
             foreach (var k in told)
             {
-                if (k.Loai is not (LoaiSuKien.TraTrat or LoaiSuKien.TraThoi or LoaiSuKien.TraKetToan)) continue;
-                long amount = TienThuongPhat.SoTien(k.Diem, record.Stake);
-                if (k.Loai != LoaiSuKien.TraKetToan) payments.Add(new RoundPayment(k.Cho, k.Nhan, k.Diem, amount, k.Loai == LoaiSuKien.TraTrat));
-                chips[k.Cho] = Math.Max(0, TienThuongPhat.Cong(chips[k.Cho], -amount));
-                chips[k.Nhan] = Math.Max(0, TienThuongPhat.Cong(chips[k.Nhan], amount));
+                if (RoundPass.Payment(k, record.Stake) is { } paid) payments.Add(paid);
+                RoundPass.Move(chips, k, record.Stake);
             }
         });
         var van = pass.Van;

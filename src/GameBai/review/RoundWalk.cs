@@ -1,6 +1,5 @@
 using GameBai.Record;
 using GameBai.Round;
-using GameBai.Table;
 
 namespace GameBai.Review;
 
@@ -16,8 +15,6 @@ public sealed class RoundWalk
     private readonly RoundRecord r;
     private readonly long[] chips;
     private readonly bool[] passed = new bool[4];
-    private readonly bool[] frozen = new bool[4];
-    private readonly List<int> outs = [];
     private readonly List<RoundStep> steps = [];
     private readonly List<SuKien> nextStep = [];
     private byte[] table = [];
@@ -90,36 +87,25 @@ public sealed class RoundWalk
             case LoaiSuKien.ChoTrat:
                 chop = k.Diem;
                 break;
-            case LoaiSuKien.HetBai:
-                outs.Add(k.Cho);
-                break;
-            case LoaiSuKien.Cong:
-                frozen[k.Cho] = true;
-                break;
             case LoaiSuKien.HetLuot:
                 chop = 0;
                 Array.Clear(passed);
                 table = [];
                 break;
             case LoaiSuKien.TraTrat or LoaiSuKien.TraThoi:
-                Pay(k.Cho, k.Nhan, k.Diem, k.Loai == LoaiSuKien.TraTrat);
+                paid.Add(RoundPass.Payment(k, r.Stake)!);
+                RoundPass.Move(chips, k, r.Stake);
                 break;
         }
     }
 
-    private void Pay(int payer, int receiver, int stakes, bool isChop)
-    {
-        long amount = TienThuongPhat.SoTien(stakes, r.Stake);
-        paid.Add(new RoundPayment(payer, receiver, stakes, amount, isChop));
-        chips[receiver] = Math.Max(0, TienThuongPhat.Cong(chips[receiver], amount));
-        chips[payer] = Math.Max(0, TienThuongPhat.Cong(chips[payer], -amount));
-    }
-
     private void Snap(RoundEvent? e, int actor, in VanBai van)
     {
-        var hands = new byte[4][];
-        for (int s = 0; s < 4; s++) hands[s] = Indexes(van.Tay[s]);
-        steps.Add(new RoundStep(steps.Count, e, actor, hands, [.. table], table.Length > 0 ? last : -1, [.. passed], [.. frozen], [.. outs], chop, paid, [.. chips]));
+        // hands, seats out and frozen as the round holds them; what the table shows of the trick is kept here
+        var (hands, frozen, outs) = (new byte[4][], new bool[4], new int[van.SoHet]);
+        for (int s = 0; s < 4; s++) (hands[s], frozen[s]) = (Indexes(van.Tay[s]), van.BiCong(s));
+        for (int i = 0; i < outs.Length; i++) outs[i] = van.HetThu(i);
+        steps.Add(new RoundStep(steps.Count, e, actor, hands, [.. table], table.Length > 0 ? last : -1, [.. passed], frozen, outs, chop, paid, [.. chips]));
     }
 
     private static byte[] Indexes(ulong m)

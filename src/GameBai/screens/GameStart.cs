@@ -58,8 +58,6 @@ public static class GameStart
         var ads = new SponsorAds(host, PromotionEntries, images: SponsorImages);
         Nen.Video = ads;
         Nen.Interstitials = ads;
-        // tables made outside the game's screens (a test's own room) still find the hooks
-        LiveRoundKeeper.Install();
         RemoteConfig.Start();
         return FirstScreen;
     }
@@ -72,7 +70,13 @@ public static class GameStart
     public static HeadlessHost Headless(Action<ScreenRegistry>? extraScreens = null)
     {
         var screens = Screens();
-        extraScreens?.Invoke(screens);
+        if (extraScreens is not null)
+        {
+            // screens put in beside the game's (a test's own room) are given what a table needs as the game's are
+            var extra = new ScreenRegistry();
+            extraScreens(extra);
+            foreach (string name in extra.Names) screens.Register(name, () => GivenWhatItNeeds(extra.Create(name)));
+        }
         var host = new HeadlessHost(screens);
         host.LoadScreen(Start(host));
         return host;

@@ -12,34 +12,17 @@ public static class ThongTinBan
         ArgumentNullException.ThrowIfNull(ban);
         ArgumentNullException.ThrowIfNull(cho);
         var seats = ban.CacCho;
-        Span<ulong> tay = stackalloc ulong[4];
         Span<int> soBai = stackalloc int[4];
         for (int i = 0; i < 4; i++) soBai[i] = seats[i].lBaiTrenTay.Count;
-        tay[cho.ID] = MatBai.TuList(cho.lBaiTrenTay);
-        var v = VanBai.BatDau(tay, cho.ID, HamHeThong.isKovanDemLa(), ban.TienCuoc);
-        ulong daDanh = 0;
+        // the round as the table holds it, seen from this seat: its own hand only, and every card played
+        var v = ban.VanHienTai(HamHeThong.isKovanDemLa());
+        for (int i = 0; i < 4; i++)
+            if (i != cho.ID) v.Tay[i] = 0;
+        (v.Dang, v.KetThuc) = (cho.ID, false);
         var bang = BanChoi.mangCacBaiDaDanh;
         for (int r = 0; r < 13; r++)
             for (int s = 0; s < 4; s++)
-                if (bang[r][s] == 1) daDanh |= 1UL << (r * 4 + s);
-        v.DaDanh = daDanh;
-        v.Ban = MatBai.TuList(ban.listBaiVuaDanh);
-        v.KieuBan = ban.trangThaiVuaDanh.iKieuBo;
-        v.Truoc = ban.nguoiDanhTruoc?.ID ?? -1;
-        for (int i = 0; i < 4; i++)
-        {
-            if (seats[i].isBoLuot) v.BoLuot |= 1 << i;
-            if (seats[i].isCong) v.Cong |= 1 << i;
-            if (seats[i].lBaiTrenTay.Count == 0) v.Het |= 1 << i;
-        }
-        foreach (var het in ban.listHetBai)
-        {
-            v.ThuTu |= het.ID << (2 * v.SoHet);
-            v.SoHet++;
-        }
-        v.DiemTrat = ban.iDiemTrat;
-        v.BiTrat = ban.biTrat?.ID ?? -1;
-        v.NguoiTrat = ban.nguoiTrat?.ID ?? -1;
+                if (bang[r][s] == 1) v.DaDanh |= 1UL << (r * 4 + s);
         var lichSu = new ulong[ban.LichSuDanh.Count];
         Span<int> daDanhCua = stackalloc int[4];
         for (int i = 0; i < lichSu.Length; i++)

@@ -53,7 +53,8 @@ public partial class BanChoi
             nguoiChoi.xeplaibai();
             foreach (var may in CacMay)
                 if (may.soBaiLable is not null) may.soBaiLable.Text = "13";
-            hoatCanhChiaDau();
+            // a round laid back at once (a round taken up again) is not dealt again on screen
+            if (!PhatLaiNhanh) hoatCanhChiaDau();
             isChiaXong = true;
             isKetThucVan = false;
             Observer?.Dealt(this);

@@ -1,6 +1,7 @@
 using GameBai.Cards;
 using GameBai.Moments;
 using GameBai.Presentation;
+using GameBai.Round;
 using GameBai.Rules;
 
 namespace GameBai.Table;
@@ -67,20 +68,24 @@ public partial class BanChoi
     }
 
     /// <summary>
-    /// The seats just frozen and what each will pay: the finishing order puts them last, in seat
-    /// order, so with two frozen the first pays as third and the other as last; with three, each
-    /// pays as last; in the card-count mode each pays its thirteen cards. Strong cards come on top.
+    /// The seats just frozen and what each will pay, as the settlement counts it from the round
+    /// as it stands (<see cref="KetToan"/>): the finishing order puts them last, in seat order, so
+    /// with two frozen the first pays as third and the other as last; with three, each pays as
+    /// last; in the card-count mode each pays its thirteen cards. Strong cards come on top.
     /// </summary>
     private void baoCong(List<ChoNgoi> cong)
     {
         if (Moments is null) return;
-        var theoCho = CacCho.Where(cong.Contains).ToList();
-        for (int i = 0; i < theoCho.Count; i++)
+        var v = VanHienTai(cheDoDemLa);
+        v.XepHang = KetToan.XepHang(v);
+        Span<KhoanTra> khoan = stackalloc KhoanTra[KetToan.TOI_DA];
+        var cacKhoan = khoan[..KetToan.CacKhoan(v, khoan)];
+        foreach (var cho in CacCho)
         {
-            var cho = theoCho[i];
-            int thoi = KetThucVan.DiemThoi(cho.baiTrenTay);
-            int diem = cheDoDemLa ? thoi + cho.lBaiTrenTay.Count
-                : thoi + (theoCho.Count == 2 && i == 0 ? TienThuongPhat.VE_NHI : TienThuongPhat.VE_NHAT);
+            if (!cong.Contains(cho)) continue;
+            int diem = 0;
+            foreach (var k in cacKhoan)
+                if (k.Tra == cho.ID && k.Loai == LoaiSuKien.TraKetToan) diem += k.Diem;
             baoKhoanhKhac(new Moment(MomentKind.Frozen, cho.ID, []) { Stakes = diem, Chips = TienThuongPhat.SoTien(diem, TienCuoc) });
         }
     }

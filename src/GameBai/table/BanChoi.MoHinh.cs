@@ -52,6 +52,23 @@ public partial class BanChoi
         return v;
     }
 
+    /// <summary>
+    /// Two computer seats trade, about to: <paramref name="a"/> goes to <paramref name="toiA"/> and
+    /// <paramref name="b"/> to <paramref name="toiB"/>, told to <see cref="NgheVan"/> as the round's
+    /// exchange events (<see cref="VanBai.DoiBai"/>). The computer player's exchange calls it.
+    /// </summary>
+    public void KeDoiBai(BC a, ChoNgoi toiA, BC b, ChoNgoi toiB)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(toiA);
+        ArgumentNullException.ThrowIfNull(b);
+        ArgumentNullException.ThrowIfNull(toiB);
+        if (NgheVan is not { } nghe) return;
+        var v = VanHienTai();
+        v.DoiBai(MatBai.Ma(a), toiA.ID, nghe);
+        v.DoiBai(MatBai.Ma(b), toiB.ID, nghe);
+    }
+
     /// <summary>The seat of number <paramref name="id"/> (0 the human, 1..3 May 1..3), without building <see cref="CacCho"/>.</summary>
     public ChoNgoi ChoSo(int id) => id switch { 0 => nguoiChoi, 1 => may1, 2 => may2, _ => may3 };
 

@@ -214,11 +214,15 @@ public class ChoNgoi : Component
         banChoi?.Observer?.Passed(this);
         banChoi?.KeSuKien(new SuKien(LoaiSuKien.BoLuot, ID));
         if (banChoi is not null) banChoi.isLuotTiep = true;
-        if (baiTayUp is not null)
-        {
-            baiTayUp.Tint = Colour.White;
-            baiTayUp.Alpha = 0.5f;
-        }
+        toiMatLung();
+    }
+
+    /// <summary>A seat that passed shows its face-down hand dimmed until the trick ends.</summary>
+    internal void toiMatLung()
+    {
+        if (baiTayUp is null) return;
+        baiTayUp.Tint = Colour.White;
+        baiTayUp.Alpha = 0.5f;
     }
 
     public void danh(List<Bai> cards, TrangThaiDanh classification)

@@ -134,13 +134,23 @@ public sealed class DesktopSession : IDisposable
             {
                 if (!lines.TryTake(out var line, 100))
                 {
-                    if (Process.HasExited && lines.Count == 0) return false;
+                    if (Ended()) return false;
                     continue;
                 }
                 seen.Add(line);
                 if (line.Contains(text, StringComparison.Ordinal)) return true;
             }
             return false;
+        }
+
+        // The output is read on other threads: a game that has just exited may still have its last
+        // lines in the pipe (the close line and the exit figures), so wait for the streams' end before
+        // taking an empty queue as the end of the log.
+        private bool Ended()
+        {
+            if (!Process.HasExited) return false;
+            Process.WaitForExit();
+            return lines.Count == 0;
         }
 
         private int read;
@@ -160,7 +170,7 @@ public sealed class DesktopSession : IDisposable
                     if (match(seen[read])) return seen[read++];
                 if (until.Elapsed >= TimeSpan.FromSeconds(seconds)) return null;
                 if (lines.TryTake(out var line, 100)) seen.Add(line);
-                else if (Process.HasExited && lines.Count == 0) return null;
+                else if (Ended()) return null;
             }
         }
 

@@ -35,7 +35,9 @@ public static class ChinhSachChuan
     public static ulong Chon(in VanBai v, int nguoi) => Chon(v, nguoi, Nhom52.Xep(v.Tay[v.Dang]));
 
     /// <summary>As above, the groupings kept between turns: a seat's is worked out again only when its hand has changed.</summary>
-    public static ulong Chon(in VanBai v, int nguoi, ref BoNhoNhom nho)
+    public static ulong Chon(in VanBai v, int nguoi, ref BoNhoNhom nho) => Chon(v, nguoi, in NhomCua(v, ref nho));
+
+    private static ref readonly Nhom52 NhomCua(in VanBai v, ref BoNhoNhom nho)
     {
         int cho = v.Dang;
         ulong tay = v.Tay[cho];
@@ -44,7 +46,7 @@ public static class ChinhSachChuan
             nho.Tay[cho] = tay;
             nho.Nhom[cho] = Nhom52.Xep(tay);
         }
-        return Chon(v, nguoi, nho.Nhom[cho]);
+        return ref nho.Nhom[cho];
     }
 
     /// <summary>
@@ -53,15 +55,9 @@ public static class ChinhSachChuan
     /// </summary>
     public static ulong GiuCai(in VanBai v, int nguoi, ref BoNhoNhom nho)
     {
-        int cho = v.Dang;
-        ulong tay = v.Tay[cho];
-        if (nho.Tay[cho] != tay)
-        {
-            nho.Tay[cho] = tay;
-            nho.Nhom[cho] = Nhom52.Xep(tay);
-        }
+        ref readonly var nhom = ref NhomCua(v, ref nho);
         int soNguoi = nguoi < 0 || ((v.BoLuot >> nguoi) & 1) != 0 ? 13 : v.SoBai(nguoi);
-        return KhongMatCai(v, tay, nho.Nhom[cho], soNguoi);
+        return KhongMatCai(v, v.Tay[v.Dang], in nhom, soNguoi);
     }
 
     private static ulong Chon(in VanBai v, int nguoi, in Nhom52 n)

@@ -39,13 +39,9 @@ public static partial class ChonChuyenGia
     public static ulong Chon(in ThongTinCho tt, ulong seed, int soLan)
     {
         var v0 = tt.Van;
-        Span<ulong> nuoc = stackalloc ulong[CacNuoc.TOI_DA + 1];
-        int k = CacNuoc.Sinh(v0.Tay[tt.Cho], v0.Ban, nuoc[..CacNuoc.TOI_DA]);
-        if (v0.DuocBo) nuoc[k++] = 0;
-        if (k == 0) return 0;
-        if (k == 1) return nuoc[0];
-        for (int i = 0; i < k; i++)
-            if (nuoc[i] == v0.Tay[tt.Cho]) return nuoc[i];
+        Span<ulong> nuoc = stackalloc ulong[CacLuaChon.TOI_DA];
+        int k = CacLuaChon.Sinh(tt, nuoc, out ulong? ro);
+        if (ro is { } chac) return chac;
 
         var rng = new Rng64(seed);
         var chia = new ChiaChuyenGia(tt, ref rng);
